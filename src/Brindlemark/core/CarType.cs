@@ -1,0 +1,19 @@
+using Brindlemark.Platform;
+
+namespace Brindlemark.Core;
+
+/// <summary>A family of the catalogue: one body style, its paints and its models.</summary>
+public sealed class CarType
+{
+    public CarData.Style style;
+    public List<PaintMaterial> availableColors = new();
+    public List<CarSpecification> carSpecifications = new();
+
+    /// <summary>True when at least one of the family's models is unlocked.</summary>
+    public bool IsUnlocked() => carSpecifications.Any(s => s.IsUnlocked());
+
+    public bool IsUnlocked(int visibleLevel) => carSpecifications.Any(s => s.IsUnlocked(visibleLevel));
+
+    /// <summary>The name of a uniformly drawn paint of the family.</summary>
+    public string GetRandomKolorKey() => availableColors.GetRandom().name;
+}

@@ -1,0 +1,109 @@
+using Brindlemark.Market;
+
+namespace Brindlemark.Core;
+
+/// <summary>The rules every authored asset must keep; the first broken rule stops the start.</summary>
+internal static class ConfigRules
+{
+    public static void Check(GameConfig c)
+    {
+        CheckCars(c.Cars);
+        CheckInventory(c.Inventory);
+        CheckNames(c.Names);
+        CheckAuctions(c.Auctions);
+        CheckEconomy(c.Economy);
+        CheckAdvertising(c.Advertising);
+    }
+
+    private static void Require(bool ok, string file, string rule)
+    {
+        if (!ok) throw new ConfigException(file, rule);
+    }
+
+    private static void CheckCars(CarsConfig cars)
+    {
+        const string f = GameConfig.CarsFile;
+        Require(cars.carTypes is { Count: 5 }, f, "the catalogue must hold exactly five car families, one per style");
+        for (var i = 0; i < 5; i++)
+        {
+            var family = cars.carTypes[i];
+            Require(family != null, f, $"family {i} is empty");
+            Require((int)family!.style == i, f, $"family {i} must have style {(CarData.Style)i} (families in style order)");
+            Require(family.availableColors is { Count: > 0 }, f, $"the {family.style} family must have at least one paint");
+            Require(family.availableColors.All(p => p != null && !string.IsNullOrWhiteSpace(p.name)), f, $"every paint of the {family.style} family must have a name");
+            Require(family.availableColors.Select(p => p.name).Distinct().Count() == family.availableColors.Count, f, $"paint names of the {family.style} family must be unique");
+            Require(family.carSpecifications is { Count: > 0 }, f, $"the {family.style} family must have at least one model");
+            foreach (var m in family.carSpecifications)
+            {
+                Require(m != null && !string.IsNullOrWhiteSpace(m.carName), f, $"every model of the {family.style} family must have a name");
+                Require(m!.basePrice > 0, f, $"model \"{m.carName}\" must have a positive base price");
+                Require(m.unlocksAt >= 0, f, $"model \"{m.carName}\" must not unlock at a negative level");
+            }
+            Require(family.carSpecifications.Any(m => m.unlocksAt > 0 && !m.isUnique), f,
+                $"the {family.style} family must have a non-unique model that unlocks by level");
+        }
+        var names = cars.carTypes.SelectMany(t => t.carSpecifications).Select(m => m.carName).ToList();
+        var dup = names.GroupBy(n => n, StringComparer.OrdinalIgnoreCase).FirstOrDefault(g => g.Count() > 1);
+        Require(dup == null, f, $"model names must be unique across the catalogue (\"{dup?.Key}\" appears twice)");
+        Require(cars.carTypes[0].carSpecifications.Any(m => m.carName == "Blitz"), f, "the Truck family must contain the starting model \"Blitz\"");
+        Require(cars.carTypes[0].availableColors.Any(), f, "the Truck family must have a paint");
+    }
+
+    private static void CheckInventory(InventoryConfig i)
+    {
+        const string f = GameConfig.InventoryFile;
+        Require(i.initialSoftCurrency >= 0 && i.initialPremiumCurrency >= 0, f, "starting currencies must not be negative");
+        Require(i.initialParkingSlots >= 1, f, "a new player needs at least one parking slot");
+        Require(i.minCarAge >= 1 && i.maxCarAge >= i.minCarAge, f, "car ages need 1 ≤ minCarAge ≤ maxCarAge");
+        Require(i.maxCarAge >= 2, f, "maxCarAge must be at least 2 (the starting car is up to two years old)");
+        Require(i.carFirstYearFactor > 0 && i.carBaseYearFactor > 0 && i.carEngineFactor > 0
+            && i.carTransmissionFactor > 0 && i.carMileageFactor > 0, f, "pricing factors must be positive");
+    }
+
+    private static void CheckNames(NamesConfig n)
+    {
+        const string f = GameConfig.NamesFile;
+        Require(n.maleNames is { Count: > 0 } && n.femaleNames is { Count: > 0 }, f, "both name lists need at least one name");
+    }
+
+    private static void CheckAuctions(AuctionsConfig a)
+    {
+        const string f = GameConfig.AuctionsFile;
+        Require(a.advertisementsNumber >= 1, f, "a refresh must draw at least one listing");
+        Require(a.advertisementsChangeInterval >= 1, f, "the refresh interval must be positive");
+        Require(a.startingPriceMultipliers is { Length: 5 }, f, "startingPriceMultipliers needs one value per car style (five)");
+        Require(a.startingPriceMultipliers.All(m => m > 0), f, "starting price multipliers must be positive");
+        Require(a.dealsBounds is { Length: 4 }, f, "dealsBounds needs exactly four grades (fair price, good, great, super deal)");
+        for (var i = 1; i < 4; i++)
+            Require(a.dealsBounds[i].min < a.dealsBounds[i - 1].min, f, "deal bounds must fall from the fair price to the super deal");
+        Require(a.minOfferTimeInSeconds > 0 && a.maxOfferTimeInSeconds >= a.minOfferTimeInSeconds, f,
+            "offer times need 0 < minOfferTimeInSeconds ≤ maxOfferTimeInSeconds");
+        Require(a.carPurchasedMessages is { Count: > 0 }, f, "at least one purchase remark is needed");
+        Require(a.proportionOfSuperDeals is >= 0 and <= 1 && a.proportionOfActionsToFixedOffers is >= 0 and <= 1, f,
+            "proportions must lie between 0 and 1");
+    }
+
+    private static void CheckEconomy(EconomyConfig e)
+    {
+        const string f = GameConfig.EconomyFile;
+        Require(e.economyData != null, f, "the economy record is missing");
+        Require(e.economyData!.gemValue > 0, f, "gemValue must be positive");
+        Require(e.economyData.garageCarRepaintPrice >= 0 && e.economyData.clientSpeedUpPremiumCurrencyPrice >= 0
+            && e.economyData.clientSpeedUpSoftCurrencyPrice >= 0 && e.economyData.auctionsSpeedUpPremiumCurrencyPrice >= 0
+            && e.economyData.auctionsSpeedUpSoftCurrencyPrice >= 0, f, "prices must not be negative");
+    }
+
+    private static void CheckAdvertising(Brindlemark.Advertising.AdvertisingConfig a)
+    {
+        const string f = GameConfig.AdvertisingFile;
+        Require(a.campaigns is { Count: > 0 }, f, "at least one campaign is needed");
+        for (var i = 0; i < a.campaigns.Count; i++)
+        {
+            var c = a.campaigns[i];
+            Require((int)c.campaignType == i, f, $"campaign {i} must be of kind {i} (campaigns in kind order)");
+            Require(c.prices.Length > 0 && c.prices.Length == c.campaignDurations.Length, f,
+                $"campaign {i} needs as many durations as prices, at least one");
+            Require(c.clientSpeedUpBoost > 0, f, $"campaign {i} needs a positive speed-up boost");
+        }
+    }
+}

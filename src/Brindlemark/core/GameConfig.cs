@@ -1,0 +1,71 @@
+using System.Reflection;
+using System.Text.Json;
+using Brindlemark.Advertising;
+using Brindlemark.Market;
+using Brindlemark.Platform;
+
+namespace Brindlemark.Core;
+
+/// <summary>
+/// The authored configuration assets, loaded once at start from the JSON files under config/ and
+/// checked against the rules the game relies on. A broken asset stops the start with a
+/// <see cref="ConfigException"/> naming the file and the rule.
+/// </summary>
+public sealed class GameConfig
+{
+    public const string CarsFile = "config/cars.json";
+    public const string InventoryFile = "config/inventory.json";
+    public const string NamesFile = "config/names.json";
+    public const string AuctionsFile = "config/auctions.json";
+    public const string EconomyFile = "config/economy.json";
+    public const string AdvertisingFile = "config/advertising.json";
+
+    public required CarsConfig Cars { get; init; }
+    public required InventoryConfig Inventory { get; init; }
+    public required NamesConfig Names { get; init; }
+    public required AuctionsConfig Auctions { get; init; }
+    public required EconomyConfig Economy { get; init; }
+    public required AdvertisingConfig Advertising { get; init; }
+
+    /// <summary>The assets shipped inside the game.</summary>
+    public static GameConfig LoadBuiltIn() => Load(ReadBuiltIn);
+
+    /// <summary>The built-in text of an asset, or null when there is none.</summary>
+    public static string? ReadBuiltIn(string file)
+    {
+        using var stream = typeof(GameConfig).Assembly.GetManifestResourceStream(file);
+        if (stream == null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Loads every asset through the reader (file name → text, null when absent) and checks it.</summary>
+    public static GameConfig Load(Func<string, string?> read)
+    {
+        var config = new GameConfig
+        {
+            Cars = Parse<CarsConfig>(read, CarsFile),
+            Inventory = Parse<InventoryConfig>(read, InventoryFile),
+            Names = Parse<NamesConfig>(read, NamesFile),
+            Auctions = Parse<AuctionsConfig>(read, AuctionsFile),
+            Economy = Parse<EconomyConfig>(read, EconomyFile),
+            Advertising = Parse<AdvertisingConfig>(read, AdvertisingFile),
+        };
+        ConfigRules.Check(config);
+        return config;
+    }
+
+    private static T Parse<T>(Func<string, string?> read, string file) where T : class
+    {
+        var text = read(file) ?? throw new ConfigException(file, "the asset is missing");
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, GameJson.Engine)
+                ?? throw new ConfigException(file, "the asset is empty");
+        }
+        catch (JsonException e)
+        {
+            throw new ConfigException(file, $"the asset is not readable JSON ({e.Message})", e);
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using Brindlemark.Platform;
+
+namespace Brindlemark.Core;
+
+/// <summary>The scenes of the game, in build order, and the objects each one creates.</summary>
+public static class GameScenes
+{
+    public const string Startup = "Startup";
+    public const string Garage = "Garage";
+    public const string MainScene = "MainScene";
+
+    public static SceneCatalog Build(GameConfig config) => new SceneCatalog()
+        .Add(Startup, _ => new GameBehaviour[] { new InitializationSplash(), new Init() })
+        .Add(Garage, _ => GarageObjects(config))
+        .Add(MainScene, _ => MainSceneObjects(config));
+
+    private static IEnumerable<GameBehaviour> GarageObjects(GameConfig config)
+    {
+        yield return new MainSceneLoader();
+    }
+
+    private static IEnumerable<GameBehaviour> MainSceneObjects(GameConfig config)
+    {
+        // The economy manager must exist before the remote-configuration manager is created.
+        yield return new Brindlemark.Inventory.EconomyManager(config.Economy);
+        yield return new Brindlemark.Services.RemoteConfigManager();
+        yield return new UtilityManager(config.Names);
+        yield return new Brindlemark.Inventory.InventoryManager(config);
+        yield return new PlayerStats();
+        yield return new Brindlemark.Tutorial.TutorialFSM();
+        // The loader comes after the managers it calls, and its creation hook runs before any
+        // first-frame hook of this scene.
+        yield return new InventoryLoader();
+        yield return new PeriodicSave();
+    }
+}

@@ -1,0 +1,29 @@
+using System.Collections;
+using Brindlemark.Inventory;
+using Brindlemark.Platform;
+
+namespace Brindlemark.Core;
+
+/// <summary>
+/// Saves the profile and the transaction log every minute of real time while the main scene
+/// runs, so a killed game loses at most a minute of play.
+/// </summary>
+public sealed class PeriodicSave : GameBehaviour
+{
+    public const float IntervalSeconds = 60f;
+
+    public int SavesMade { get; private set; }
+
+    public override void Start() => StartCoroutine(Loop());
+
+    private IEnumerator Loop()
+    {
+        while (true)
+        {
+            yield return new WaitForSecondsRealtime(IntervalSeconds);
+            InventoryManager.Instance?.Save();
+            PlayerStats.Instance?.Save();
+            SavesMade++;
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using Brindlemark.Bartering;
+using Brindlemark.Inventory;
+using Brindlemark.Platform;
+
+namespace Brindlemark.Core;
+
+/// <summary>
+/// Owns the transaction log: loads it when created, appends an entry for every purchase, sale,
+/// refusal and offer, and saves it on pause and quit.
+/// </summary>
+public sealed class PlayerStats : GameBehaviour
+{
+    private PlayerStatsStorage? storage;
+    private PlayerStatsData data = new();
+
+    /// <summary>Set only by the log's own creation hook.</summary>
+    public static PlayerStats? Instance => World.CurrentOrNull?.GetService<PlayerStats>();
+
+    /// <summary>False for a second log object, which stays inactive.</summary>
+    public bool IsActive { get; private set; }
+
+    /// <summary>The log, in logging order.</summary>
+    public PlayerStatsData PlayerStatsData => data;
+
+    public override void Awake()
+    {
+        if (World.GetService<PlayerStats>() is { IsDestroyed: false } other && !ReferenceEquals(other, this))
+        {
+            World.Log.Error("Double PlayerStats instance!");
+            return;
+        }
+        World.SetService(this);
+        IsActive = true;
+        Load();
+    }
+
+    private void Load()
+    {
+        storage = new PlayerStatsStorage(World.Store, World.Clock.Zone);
+        try
+        {
+            data = new PlayerStatsData { transactions = storage.Load() };
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or InvalidCastException or FormatException)
+        {
+            World.Log.Error($"The transaction log could not be read ({e.Message}); the statistics start empty and new entries are added after the stored ones.");
+            data = new PlayerStatsData();
+        }
+    }
+
+    public void LogTransaction(TransactionType type, CarData car, int price) =>
+        LogTransaction(type, car, null, price, 0);
+
+    public void LogTransaction(TransactionType type, CarData car, ClientData? client, int price, int attempt)
+    {
+        if (!IsActive) return;
+        var profile = InventoryManager.Instance?.playerProfile;
+        data.transactions.Add(new Transaction
+        {
+            id = data.transactions.Count,
+            transactionType = type,
+            attempts = attempt,
+            transactionValue = price,
+            carData = car.ShallowCopy(),
+            clientID = client?.id ?? -1,
+            clientBudget = client?.budget ?? 0,
+            clientRequestedCar = client?.requestedCar?.ShallowCopy(),
+            walletBalance = profile?.softCurrency ?? 0,
+            garageValue = profile?.GetTotalGarageValue() ?? 0,
+            TimeStamp = World.Clock.Now,
+        });
+    }
+
+    /// <summary>Writes the entries logged since the last save.</summary>
+    public void Save()
+    {
+        if (!IsActive || storage == null) return;
+        try
+        {
+            storage.Save(data.transactions);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            World.Log.Error($"The transaction log could not be saved: {e.Message}");
+        }
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused) Save();
+    }
+
+    public override void OnApplicationQuit() => Save();
+
+    public override void OnDestroy()
+    {
+        if (ReferenceEquals(World.GetService<PlayerStats>(), this)) World.RemoveService<PlayerStats>();
+    }
+}

@@ -1,0 +1,19 @@
+namespace Brindlemark.Core;
+
+/// <summary>
+/// What the settings flags drive in one running game: the sound-effect volume, whether haptics
+/// are on, and the listeners of the sound and music flags.
+/// </summary>
+public sealed class SettingsState
+{
+    public event Action<bool>? SoundEnabledChanged;
+    public event Action<bool>? MusicEnabledChanged;
+
+    /// <summary>Volume of sound effects, 1 or 0.</summary>
+    public float SoundVolume { get; set; } = 1f;
+
+    public bool HapticsEnabled { get; set; } = true;
+
+    internal void RaiseSound(bool on) => SoundEnabledChanged?.Invoke(on);
+    internal void RaiseMusic(bool on) => MusicEnabledChanged?.Invoke(on);
+}

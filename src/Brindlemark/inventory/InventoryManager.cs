@@ -1,0 +1,171 @@
+using Brindlemark.Advertising;
+using Brindlemark.Core;
+using Brindlemark.Platform;
+using Brindlemark.Rewards;
+using Brindlemark.Tutorial;
+
+namespace Brindlemark.Inventory;
+
+/// <summary>
+/// Owns the one player profile for the whole run: loads it at start, saves it on pause, focus
+/// loss and quit, and is the only writer of the currencies and the owned cars.
+/// </summary>
+public sealed partial class InventoryManager : GameBehaviour
+{
+    public const int TargetFrameRate = 60;
+
+    public InventoryManager(GameConfig config)
+    {
+        Config = config;
+    }
+
+    public static InventoryManager? Instance => World.CurrentOrNull?.FindInstance<InventoryManager>();
+
+    /// <summary>All authored assets; the inventory and car catalogue assets are read through here.</summary>
+    public GameConfig Config { get; }
+
+    public InventoryConfig inventoryConfig => Config.Inventory;
+    public CarsConfig carsConfig => Config.Cars;
+
+    public PlayerProfile playerProfile { get; private set; } = null!;
+
+    public bool IsLoaded { get; private set; }
+
+    public event Action<int>? carsChanged;
+    public event Action<int>? softCurrencyChanged;
+    public event Action<int>? premiumCurrencyChanged;
+    public event Action<int>? keysChanged;
+    public event Action<int>? blueprintsChanged;
+
+    public override void Awake()
+    {
+        DontDestroyOnLoad();
+        World.CacheInstance(this);
+    }
+
+    /// <summary>Called once by the loader: frame rate, the profile, sound volume and haptics.</summary>
+    public void Initialize()
+    {
+        World.TargetFrameRate = TargetFrameRate;
+        Load();
+        SaveData.Events.SoundVolume = SaveData.SoundEnabled ? 1f : 0f;
+        SaveData.Events.HapticsEnabled = SaveData.Vibrations;
+    }
+
+    /// <summary>Reads the saved profile; an unfinished tutorial starts again from a new one.</summary>
+    public void Load()
+    {
+        playerProfile = DataHelper<PlayerProfile>.LoadData(StorageKeys.Inventory, CreateNewPlayerProfile);
+        FillAbsentParts(playerProfile);
+        playerProfile.OnLoad();
+        if (!playerProfile.tutorialFinished)
+        {
+            DataHelper<PlayerProfile>.ClearSavedData(StorageKeys.Inventory);
+            playerProfile = CreateNewPlayerProfile();
+            playerProfile.OnLoad();
+            TutorialFSM.Instance?.StartTutorial();
+        }
+        FillAbsentParts(playerProfile);
+        SetDataReferences();
+        carsChanged?.Invoke(playerProfile.cars.Count);
+        softCurrencyChanged?.Invoke(playerProfile.softCurrency);
+        premiumCurrencyChanged?.Invoke(playerProfile.premiumCurrency);
+        IsLoaded = true;
+    }
+
+    /// <summary>Writes the profile under "INVENTORY" in one store transaction.</summary>
+    public void Save()
+    {
+        if (playerProfile == null) return;
+        playerProfile.OnBeforeSave();
+        try
+        {
+            World.Store.InTransaction(() => DataHelper<PlayerProfile>.SaveData(StorageKeys.Inventory, playerProfile));
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            World.Log.Error($"The profile could not be saved: {e.Message}");
+        }
+    }
+
+    public PlayerProfile CreateNewPlayerProfile()
+    {
+        var inv = Config.Inventory;
+        var profile = new PlayerProfile
+        {
+            softCurrency = inv.initialSoftCurrency,
+            premiumCurrency = inv.initialPremiumCurrency,
+            parkingSlots = inv.initialParkingSlots,
+        };
+        for (var i = 0; i < Config.Advertising.campaigns.Count; i++)
+            profile.campaignsData.Add(new CampaignData { campaignType = (CampaignData.CampaignType)i });
+        profile.specialOfferDatas.Add(new SpecialOfferData
+        {
+            specialOfferName = SpecialOfferData.WelcomePackName,
+            isActive = true,
+            isExpired = false,
+            durationInSeconds = 86400,
+            timeLeftInSeconds = 86400,
+            startDateBinary = SavedMoment.ToText(World.Clock.Now, World.Clock.Zone),
+        });
+        return profile;
+    }
+
+    /// <summary>Attaches every saved car to the first catalogue family of its style.</summary>
+    public void SetDataReferences()
+    {
+        foreach (var car in playerProfile.cars) Attach(car);
+        foreach (var listing in playerProfile.currentAdvertisements) Attach(listing.carData);
+        if (playerProfile.spinnerData != null)
+        {
+            Attach(playerProfile.spinnerData.cheapCar);
+            Attach(playerProfile.spinnerData.expensiveCar);
+        }
+    }
+
+    private void Attach(CarData? car)
+    {
+        if (car == null) return;
+        car.carType = Config.Cars.carTypes.FirstOrDefault(t => t.style == car.style);
+    }
+
+    /// <summary>Lists an older save lacks become empty; nulls read from a damaged save become empty too.</summary>
+    private static void FillAbsentParts(PlayerProfile p)
+    {
+        p.completedOrders ??= new();
+        p.additionallyUnlockedCars ??= new();
+        p.welcomedEntrepreneurs ??= new();
+        p.firstOrderCompletedEntrepreneurs ??= new();
+        p.cars ??= new();
+        p.cars.RemoveAll(c => c == null);
+        p.currentAdvertisements ??= new();
+        p.currentAdvertisements.RemoveAll(a => a == null || a.carData == null);
+        p.campaignsData ??= new();
+        p.specialOfferDatas ??= new();
+        p.carShowData ??= new();
+        p.unlockedClassicCars ??= new();
+        p.customizationData ??= new();
+        p.customizationData.ownedCustomizationsIds ??= new();
+        p.buildingsData ??= new();
+        p.barteringManagerData ??= new();
+        p.barteringManagerData.waitingClients ??= new(3);
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused && !(World.Host?.IsStartupSceneActive ?? false)) Save();
+    }
+
+    public override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && !(World.Host?.IsStartupSceneActive ?? false)) Save();
+    }
+
+    public override void OnApplicationQuit() => Save();
+
+    internal void RaiseCarsChanged() => carsChanged?.Invoke(playerProfile.cars.Count);
+    internal void RaiseSoftCurrencyChanged() => softCurrencyChanged?.Invoke(playerProfile.softCurrency);
+    internal void RaisePremiumCurrencyChanged() => premiumCurrencyChanged?.Invoke(playerProfile.premiumCurrency);
+    internal void RaiseKeysChanged() => keysChanged?.Invoke(playerProfile.keys);
+    internal void RaiseBlueprintsChanged() => blueprintsChanged?.Invoke(playerProfile.blueprints);
+}

@@ -1,0 +1,8 @@
+namespace Brindlemark.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,79 @@
+using Brindlemark.Core;
+using Brindlemark.Inventory;
+using Brindlemark.Platform;
+
+namespace Brindlemark.Tutorial;
+
+/// <summary>
+/// The tutorial's state machine. It runs from the profile load of a player who has not finished
+/// it; the rest of the game advances its script through <see cref="PerformNextTutorialAction"/>.
+/// </summary>
+public sealed class TutorialFSM : GameBehaviour
+{
+    public static TutorialFSM? Instance => World.CurrentOrNull?.FindInstance<TutorialFSM>();
+
+    public bool isTutorialRunning;
+    public TutorialBaseState? currentState;
+    public int tutorialStep;
+    public DateTime tutorialStartTime;
+
+    /// <summary>The state the tutorial starts in.</summary>
+    public TutorialBaseState? entryState;
+
+    /// <summary>Raised when the tutorial starts (the map hides its floating character).</summary>
+    public event Action? TutorialStarted;
+
+    /// <summary>Raised when the tutorial finishes; true for the main tutorial.</summary>
+    public event Action<bool>? TutorialEnded;
+
+    /// <summary>Step numbers logged so far, for the step analytics.</summary>
+    public event Action<int>? TutorialStepLogged;
+
+    public void StartTutorial()
+    {
+        World.Log.Info("Tutorial fsm StartTutorial");
+        TutorialStarted?.Invoke();
+        isTutorialRunning = true;
+        currentState = entryState;
+        currentState?.EnterState(this);
+        tutorialStartTime = World.Clock.Now;
+    }
+
+    public void PerformNextTutorialAction()
+    {
+        if (isTutorialRunning && currentState != null) currentState.PerformNextAction(this);
+    }
+
+    /// <summary>Enters the next state of the flow.</summary>
+    public void SetState(TutorialBaseState state)
+    {
+        currentState = state;
+        state.EnterState(this);
+    }
+
+    public void LogTutorialStep()
+    {
+        var profile = InventoryManager.Instance?.playerProfile;
+        if (profile is { tutorialFinished: true }) return;
+        World.Log.Info($"{tutorialStep} - TutorialStep");
+        TutorialStepLogged?.Invoke(tutorialStep);
+        tutorialStep++;
+    }
+
+    public void TutorialFinished(bool mainTutorial = false)
+    {
+        isTutorialRunning = false;
+        var profile = InventoryManager.Instance?.playerProfile;
+        if (profile != null) profile.tutorialFinished = true;
+        TutorialEnded?.Invoke(mainTutorial);
+    }
+
+    /// <summary>Seconds since the tutorial started, for the finish report.</summary>
+    public int SecondsSinceStart => (int)(World.Clock.Now - tutorialStartTime).TotalSeconds;
+
+    public void SkipTutorial()
+    {
+        World.Log.Info("TUTORIAL SKIPPED");
+        TutorialFinished(true);
+    }
+}
