@@ -192,7 +192,11 @@ public static class Utility
         return GetRandomCar(true, false);
     }
 
-    /// <summary>A requested car resembling one of the player's cars, a year younger or older at most.</summary>
+    /// <summary>A requested car resembling one of the player's own cars.</summary>
+    public static CarData GetMatchingCar() =>
+        GetMatchingCar(Brindlemark.Inventory.InventoryManager.Instance?.playerProfile?.cars ?? new List<CarData>());
+
+    /// <summary>A requested car resembling one of the given cars, a year younger or older at most.</summary>
     public static CarData GetMatchingCar(IReadOnlyList<CarData> ownedCars)
     {
         if (ownedCars.Count == 0) return GetRandomCar(true, false);
