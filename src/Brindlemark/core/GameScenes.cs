@@ -33,5 +33,7 @@ public static class GameScenes
         // first-frame hook of this scene.
         yield return new InventoryLoader();
         yield return new PeriodicSave();
+        yield return new Brindlemark.Market.AuctionsManager(config.Auctions);
+        yield return new Brindlemark.Market.AuctionsWindow();
     }
 }
