@@ -70,7 +70,7 @@ public sealed class MarketGame
     {
         var listing = Read(() =>
         {
-            var car = style == null ? Utility.GetRandomCar(false, false) : Utility.GetRandomCarOfStyle(style.Value, false, false);
+            var car = style == null ? Utility.GetRandomCar(false, false) : Utility.GetRandomCar(Game.Session.Config.Cars.carTypes[(int)style.Value], false, true);
             return new AdvertisementData { advertisementType = type, price = price, carData = car, priority = priority };
         });
         Do(() => AuctionsManager.Instance!.AddAdvertisement(listing));
