@@ -60,19 +60,22 @@ public class BidPanelTests
         Assert.Equal(20, listing.carData.paidValue);
     }
 
-    [Fact]
-    public void ATapThatCarriesThePricePastTheLowerBoundBuysAtThatPriceNextFrame()
+    [Theory]
+    [InlineData(76_000f, 72_500)]   // carried past the bound: that price is paid
+    [InlineData(78_500f, 75_000)]   // landing on the bound ends it too
+    public void ATapThatReachesTheLowerBoundBuysAtThatPriceOnTheNextFrame(float before, int paid)
     {
         var m = Seasoned();
         var listing = m.AddListing(100_000);
         m.Open(listing);
         m.Do(() => m.Bid.BidButton());
-        m.Bid.currentPrice = 76_000f;
+        m.Bid.currentPrice = before;
         m.Do(() => m.Bid.BidButton());
-        Assert.Equal(72_500f, m.Bid.currentPrice);
+        Assert.Equal((float)paid, m.Bid.currentPrice);
         Assert.False(m.Bid.purchased);
         m.Game.Frame(1f / 60f);
-        Assert.Equal(72_500, listing.carData.paidValue);
+        Assert.True(m.Bid.purchased);
+        Assert.Equal(paid, listing.carData.paidValue);
         Assert.Contains(listing.carData, m.Profile.cars);
     }
 
