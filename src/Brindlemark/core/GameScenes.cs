@@ -32,5 +32,7 @@ public static class GameScenes
         // first-frame hook of this scene.
         yield return new InventoryLoader();
         yield return new PeriodicSave();
+        // Survives scene changes; makes its sound sources once per run.
+        yield return new Brindlemark.Audio.AudioManager();
     }
 }
