@@ -300,6 +300,23 @@ public static class Utility
         return TruncateToInt(MathF.Round(d, MidpointRounding.ToEven));
     }
 
+    // ---- Levels --------------------------------------------------------------------------
+
+    /// <summary>
+    /// How far the player is from the current level's threshold to the next one, 0 to 1. At the
+    /// highest level, where there is no next threshold, the bar is full.
+    /// </summary>
+    public static float GetProgressToNextLevel()
+    {
+        var profile = Brindlemark.Inventory.InventoryManager.Instance!.playerProfile;
+        var thresholds = Config.Experience.levelExperience;
+        var level = Math.Clamp(profile.level, 0, thresholds.Count - 1);
+        var cur = thresholds[level];
+        var next = thresholds[Math.Min(level + 1, thresholds.Count - 1)];
+        if (next == cur) return 1f;
+        return Math.Clamp((profile.experience - cur) / (float)(next - cur), 0f, 1f);
+    }
+
     // ---- Names ---------------------------------------------------------------------------
 
     public static string GetRandomName(bool isMale)
