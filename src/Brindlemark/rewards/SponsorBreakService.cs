@@ -20,7 +20,7 @@ public sealed class SponsorBreakService : IRewardedVideoService
         new SponsorCard("Harbor Lane Tyres", "Grip you can trust since 1962", "Four tyres fitted for the price of three this week", 0xFFB020FF, 0x1E2A44FF),
         new SponsorCard("Copperpot Diner", "Where the dealers of Brindlemark have breakfast", "Bottomless coffee with every pancake stack", 0xE5484DFF, 0x2B1E1AFF),
         new SponsorCard("Bluefin Car Wash", "Showroom shine in seven minutes", "Wax and vacuum free on your first visit", 0x4CC3F0FF, 0x12324AFF),
-        new SponsorCard("Marlow & Finch Insurance", "Cover for every car on your lot", "Fleet policies from 19 a month per car", 0x2EBD59FF, 0x17332AFF),
+        new SponsorCard("Marlow & Finch Insurance", "Cover for every car on your lot", "Fleet policies from $19 a month per car", 0x2EBD59FF, 0x17332AFF),
     };
 
     private readonly ILog? log;
