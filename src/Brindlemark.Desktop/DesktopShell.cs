@@ -64,6 +64,7 @@ public sealed class DesktopShell
         var mainFrame = new MainFrameView(fonts);
         var banner = new ProblemBanner(fonts);
         var watcher = new WindowStateWatcher(session.Pause, session.Focus);
+        using var services = Brindlemark.Desktop.Services.DesktopServices.Register(session.World, options.DataDir, typeof(DesktopShell).Assembly.GetName().Version?.ToString(3) ?? "0.1.0");
         session.Host.QuitRequested += () => gameAskedToQuit = true;
 
         var exitCode = 0;
@@ -77,6 +78,7 @@ public sealed class DesktopShell
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 watcher.Observe(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
 
+                services.Overlay.Update(Raylib.GetFrameTime());
                 session.Frame(Raylib.GetFrameTime());
                 frames++;
 
@@ -115,6 +117,7 @@ public sealed class DesktopShell
                     if (t < 1f) splash.Draw(canvas, EaseInOut(Math.Clamp(t, 0f, 1f)));
                 }
                 Raylib.EndMode2D();
+                services.Overlay.Draw();
                 if (last && options.Screenshot != null && !Screenshot.Write(options.Screenshot, game.Log))
                     exitCode = 1;
                 Raylib.EndDrawing();
