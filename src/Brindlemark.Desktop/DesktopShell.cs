@@ -92,7 +92,7 @@ public sealed class DesktopShell
                 if (model != null)
                 {
                     var problems = LoadProblems.Of(session.World);
-                    if (problems.Problems.Any(p => !p.Reported))
+                    if (problems.HasUnreported)
                         banner.Show(problems.TakeUnreported().Select(p => p.Message));
                     else if (banner.IsShown && (Raylib.GetKeyPressed() != 0 || AnyMouseButtonPressed()))
                         banner.Dismiss();
