@@ -151,7 +151,6 @@ public class AdsManagerTests
 
     [Theory]
     [InlineData(RewardType.ClientSpeedUp, "ClientSpeedUp")]
-    [InlineData(RewardType.AuctionsRefresh, "AuctionsRefresh")]
     [InlineData(RewardType.MultiplyLevelUp, "MultiplyLevelUp")]
     [InlineData(RewardType.MultiplyDailyReward, "MultiplyDailyReward")]
     [InlineData(RewardType.MultiplySpinner, "MultiplySpinner")]
@@ -164,6 +163,19 @@ public class AdsManagerTests
         Assert.Equal(1, rig.Profile.rewardedAdsSeenTotal);
         Assert.Contains("IS-rewarded-complete=" + placement, rig.Tags);
         Assert.True(rig.Game.Log.Contains("No benefit is connected for the rewarded advertisement " + placement));
+    }
+
+    [Fact]
+    public void A_market_refresh_video_refreshes_the_listings_when_it_pays_out()
+    {
+        var rig = Start();
+        var refreshes = 0;
+        rig.Game.Do(() => Brindlemark.Market.AuctionsManager.Instance!.advertisementsRefreshed += _ => refreshes++);
+        rig.Show(RewardType.AuctionsRefresh);
+        Assert.Equal(0, refreshes);
+        rig.Watch(5.25f);
+        Assert.Equal(1, refreshes);
+        Assert.False(rig.Game.Log.Contains("No benefit is connected for the rewarded advertisement AuctionsRefresh"));
     }
 
     [Fact]
