@@ -257,7 +257,7 @@ public sealed class BarteringManager : GameBehaviour
         if (!IsQueueFull)
         {
             // What is left of the interval that was running when the countdown stopped.
-            secondsToNextClient = i - (float)(elapsed % i);
+            secondsToNextClient = i - (float)elapsed % i;
         }
         else secondsToNextClient = i;
         StampCountdownStart();
