@@ -15,7 +15,79 @@ internal static class ConfigRules
         CheckAdvertising(c.Advertising);
         CheckExperience(c.Experience);
         CheckRanks(c.Ranks);
+        foreach (var (file, algorithm) in c.BarteringAlgorithms) CheckBarteringAlgorithm(file, algorithm);
+        CheckBartering(c);
+        CheckClients(c.Clients);
+        CheckClientCharacters(c.ClientCharacters);
     }
+
+    private static void CheckBarteringAlgorithm(string f, Brindlemark.Bartering.BarteringAlgorithm a)
+    {
+        Require(a.baseChance >= 0, f, "baseChance must not be negative");
+        switch (a)
+        {
+            case Brindlemark.Bartering.SimpleBarteringAlgorithm s:
+                Require(s.minimumEndChance is >= 0 and <= 1, f, "minimumEndChance must lie between 0 and 1");
+                break;
+            case Brindlemark.Bartering.WeightedBarteringAlgorithm w:
+                Require(new[] { w.typeWeight, w.yearWeight, w.mileageWeight, w.engineWeight, w.drivetrainWeight }.All(x => x >= 0), f,
+                    "the five feature weights must not be negative");
+                Require(w.minimumEndChanceStyleNotMatching >= 0
+                    && w.minimumEndChanceStyleNotMatching <= w.minimumEndChanceStyleMatching
+                    && w.minimumEndChanceStyleMatching <= Brindlemark.Bartering.WeightedBarteringAlgorithm.MaximumChance, f,
+                    "the chance floors need 0 ≤ minimumEndChanceStyleNotMatching ≤ minimumEndChanceStyleMatching ≤ 0.95");
+                Require(w.styleDecreaseFactor is >= 0 and <= 1 && w.styleLowerSegmentFactor is >= 0 and <= 1, f,
+                    "styleDecreaseFactor and styleLowerSegmentFactor must lie between 0 and 1");
+                break;
+        }
+    }
+
+    private static void CheckBartering(GameConfig c)
+    {
+        const string f = GameConfig.BarteringFile;
+        var b = c.Bartering;
+        Require(b.barteringAlgorithm != null, f,
+            $"barteringAlgorithm must name one of the algorithm assets ({string.Join(", ", c.BarteringAlgorithms.Keys)})");
+        Require(b.barteringAlgorithm is Brindlemark.Bartering.BarteringAlgorithmV3, f,
+            "barteringAlgorithm must name a V3 algorithm (the tuning parameters write its feature weights)");
+        Require(b.clientInterval > 0, f, "clientInterval must be positive");
+        Require(b.minOfferMultiplier > 0 && b.maxOfferMultiplier >= b.minOfferMultiplier, f,
+            "offer multipliers need 0 < minOfferMultiplier ≤ maxOfferMultiplier");
+        Require(b.clientWithMatchingCarProportion is >= 0 and <= 1 && b.clientWithMatchingStyleProportion is >= 0 and <= 1, f,
+            "client proportions must lie between 0 and 1");
+        Require(b.clientDeskCapacityPerLevel is { Length: > 0 } && b.clientDeskCapacityPerLevel.All(n => n >= 1), f,
+            "clientDeskCapacityPerLevel needs at least one capacity, each at least 1");
+        for (var i = 1; i < b.clientDeskCapacityPerLevel.Length; i++)
+            Require(b.clientDeskCapacityPerLevel[i] >= b.clientDeskCapacityPerLevel[i - 1], f, "desk capacities must not fall with the level");
+    }
+
+    private static void CheckClients(Brindlemark.Bartering.ClientConfig clients)
+    {
+        const string f = GameConfig.ClientsFile;
+        foreach (var (name, sayings) in clients.Lists())
+            Require(sayings is { Count: > 0 } && sayings.All(x => !string.IsNullOrWhiteSpace(x)), f,
+                $"{name} needs at least one saying, none of them blank");
+    }
+
+    private static void CheckClientCharacters(Brindlemark.Bartering.ClientCharactersConfig cast)
+    {
+        const string f = GameConfig.ClientCharactersFile;
+        Require(cast.characters is { Count: > 0 }, f, "at least one client character is needed");
+        foreach (var ch in cast.characters)
+        {
+            Require(ch != null && !string.IsNullOrWhiteSpace(ch.id) && !string.IsNullOrWhiteSpace(ch.name), f, "every character needs an id and a name");
+            Require(new[] { ch!.skinColor, ch.hairColor, ch.outfitColor }.All(IsColor), f, $"the colours of \"{ch.id}\" must be written #RRGGBB");
+            Require(Brindlemark.Bartering.ClientCharacter.HairStyles.Contains(ch.hairStyle), f,
+                $"\"{ch.id}\" has an unknown hair style \"{ch.hairStyle}\" ({string.Join(", ", Brindlemark.Bartering.ClientCharacter.HairStyles)})");
+            Require(Brindlemark.Bartering.ClientCharacter.Accessories.Contains(ch.accessory), f,
+                $"\"{ch.id}\" has an unknown accessory \"{ch.accessory}\" ({string.Join(", ", Brindlemark.Bartering.ClientCharacter.Accessories)})");
+        }
+        var dup = cast.characters.GroupBy(ch => ch.id, StringComparer.OrdinalIgnoreCase).FirstOrDefault(g => g.Count() > 1);
+        Require(dup == null, f, $"character ids must be unique (\"{dup?.Key}\" appears twice)");
+    }
+
+    private static bool IsColor(string? text) =>
+        text is { Length: 7 } && text[0] == '#' && text.Skip(1).All(Uri.IsHexDigit);
 
     private static void CheckExperience(Brindlemark.Progression.ExperienceConfig e)
     {

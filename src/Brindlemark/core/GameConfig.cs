@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Brindlemark.Advertising;
+using Brindlemark.Bartering;
 using Brindlemark.Market;
 using Brindlemark.Platform;
 using Brindlemark.Progression;
@@ -22,6 +23,12 @@ public sealed class GameConfig
     public const string AdvertisingFile = "config/advertising.json";
     public const string ExperienceFile = "config/experience.json";
     public const string RanksFile = "config/ranks.json";
+    public const string BarteringFile = "config/bartering.json";
+    public const string BarteringAlgorithmSimpleFile = "config/bartering-algorithm-simple.json";
+    public const string BarteringAlgorithmV2File = "config/bartering-algorithm-v2.json";
+    public const string BarteringAlgorithmV3File = "config/bartering-algorithm-v3.json";
+    public const string ClientsFile = "config/clients.json";
+    public const string ClientCharactersFile = "config/client-characters.json";
 
     public required CarsConfig Cars { get; init; }
     public required InventoryConfig Inventory { get; init; }
@@ -31,6 +38,13 @@ public sealed class GameConfig
     public required AdvertisingConfig Advertising { get; init; }
     public required ExperienceConfig Experience { get; init; }
     public required RankConfig Ranks { get; init; }
+    public required BarteringConfig Bartering { get; init; }
+
+    /// <summary>The sale-chance algorithm assets by file; the bartering configuration names one of them.</summary>
+    public required IReadOnlyDictionary<string, BarteringAlgorithm> BarteringAlgorithms { get; init; }
+
+    public required ClientConfig Clients { get; init; }
+    public required ClientCharactersConfig ClientCharacters { get; init; }
 
     /// <summary>The assets shipped inside the game.</summary>
     public static GameConfig LoadBuiltIn() => Load(ReadBuiltIn);
@@ -57,7 +71,17 @@ public sealed class GameConfig
             Advertising = Parse<AdvertisingConfig>(read, AdvertisingFile),
             Experience = Parse<ExperienceConfig>(read, ExperienceFile),
             Ranks = Parse<RankConfig>(read, RanksFile),
+            Bartering = Parse<BarteringConfig>(read, BarteringFile),
+            BarteringAlgorithms = new Dictionary<string, BarteringAlgorithm>
+            {
+                [BarteringAlgorithmSimpleFile] = Parse<SimpleBarteringAlgorithm>(read, BarteringAlgorithmSimpleFile),
+                [BarteringAlgorithmV2File] = Parse<BarteringAlgorithmV2>(read, BarteringAlgorithmV2File),
+                [BarteringAlgorithmV3File] = Parse<BarteringAlgorithmV3>(read, BarteringAlgorithmV3File),
+            },
+            Clients = Parse<ClientConfig>(read, ClientsFile),
+            ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
         };
+        config.Bartering.barteringAlgorithm = config.BarteringAlgorithms.GetValueOrDefault(config.Bartering.barteringAlgorithmAsset);
         ConfigRules.Check(config);
         return config;
     }

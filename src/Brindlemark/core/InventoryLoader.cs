@@ -5,7 +5,7 @@ namespace Brindlemark.Core;
 
 /// <summary>
 /// Loads the profile in its creation hook, so every first-frame hook of the scene finds it
-/// loaded. (The client desk takes its saved queue here too, once the desk exists.)
+/// loaded, and hands the saved client queue to the desk right after.
 /// </summary>
 public sealed class InventoryLoader : GameBehaviour
 {
@@ -14,5 +14,6 @@ public sealed class InventoryLoader : GameBehaviour
         var inventory = InventoryManager.Instance
             ?? throw new InvalidOperationException("The inventory manager must exist before the loader.");
         inventory.Initialize();
+        Brindlemark.Bartering.BarteringManager.Instance?.Initialize();
     }
 }

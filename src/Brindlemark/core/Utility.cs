@@ -300,6 +300,19 @@ public static class Utility
         return TruncateToInt(MathF.Round(d, MidpointRounding.ToEven));
     }
 
+    // ---- Clients -------------------------------------------------------------------------
+
+    /// <summary>
+    /// How well an owned car suits a client, 0 to 1: the configured algorithm's chance that the
+    /// client buys it at its market value.
+    /// </summary>
+    public static float GetMatchRate(CarData carInGarage, Brindlemark.Bartering.ClientData client)
+    {
+        var algorithm = Config.Bartering.barteringAlgorithm
+            ?? throw new InvalidOperationException("No sale-chance algorithm is configured.");
+        return algorithm.GetBuyChance(client, carInGarage, carInGarage.MarketValue);
+    }
+
     // ---- Levels --------------------------------------------------------------------------
 
     /// <summary>

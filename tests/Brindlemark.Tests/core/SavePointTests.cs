@@ -76,7 +76,10 @@ public class SavePointTests
         game.Profile.tutorialFinished = true;
         game.Profile.barteringManagerData.lastClientLeftDate = left;
         game.Session.Quit();
+        // The desk stamps the date again once it runs, so the saved text itself is what is checked.
+        var saved = GameJson.FromEngineJson<PlayerProfile>(store.GetString(StorageKeys.Inventory)!)!;
+        Assert.Equal(left, SavedMoment.FromText(saved.barteringManagerData.lastClientLeftDateBinary, TimeZoneInfo.Utc));
         var again = new TestGame(store).Started();
-        Assert.Equal(left, again.Profile.barteringManagerData.lastClientLeftDate);
+        Assert.True(again.Profile.tutorialFinished);
     }
 }

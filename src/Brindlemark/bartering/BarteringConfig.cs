@@ -1,0 +1,59 @@
+using System.Text.Json.Serialization;
+using Brindlemark.Core;
+using Brindlemark.Platform;
+
+namespace Brindlemark.Bartering;
+
+/// <summary>
+/// The desk's authored settings: which sale-chance algorithm decides, how often clients come, the
+/// bounds of an offer, and how often a client asks for what the player has in stock.
+/// </summary>
+public sealed class BarteringConfig
+{
+    /// <summary>The algorithm of every negotiation and match rate; resolved from <see cref="barteringAlgorithmAsset"/> at load.</summary>
+    [JsonIgnore] public BarteringAlgorithm? barteringAlgorithm;
+
+    /// <summary>The algorithm asset's file, as the JSON names it under "barteringAlgorithm".</summary>
+    [JsonPropertyName("barteringAlgorithm")] public string barteringAlgorithmAsset = "";
+
+    /// <summary>Base seconds between two clients.</summary>
+    public float clientInterval = 60f;
+
+    public float minOfferMultiplier = 0.25f;
+    public float maxOfferMultiplier = 2f;
+
+    /// <summary>Probability that a new client asks for a car like one the player owns.</summary>
+    public float clientWithMatchingCarProportion = 0.8f;
+
+    /// <summary>Probability, among the other clients, of asking for the newest unlocked style.</summary>
+    public float clientWithMatchingStyleProportion = 0.8f;
+
+    /// <summary>
+    /// The queue's capacity at each level of the client desk, used until the desk building itself
+    /// sets it (the desk starts unbuilt, at level −1, which takes the first entry).
+    /// </summary>
+    public int[] clientDeskCapacityPerLevel = { 1, 2, 3, 4 };
+
+    /// <summary>The lowest and highest offer for a car of this market value, each truncated toward zero.</summary>
+    public (int lower, int upper) GetNegotiationOfferBounds(int marketValue) =>
+        (Utility.TruncateToInt(minOfferMultiplier * marketValue), Utility.TruncateToInt(maxOfferMultiplier * marketValue));
+
+    /// <summary>The desk capacity at a desk level: the entry at min(level, count − 1), at least the first.</summary>
+    public int DeskCapacityAtLevel(int deskLevel)
+    {
+        if (clientDeskCapacityPerLevel.Length == 0) return 1;
+        return clientDeskCapacityPerLevel[Math.Clamp(deskLevel, 0, clientDeskCapacityPerLevel.Length - 1)];
+    }
+
+    /// <summary>
+    /// Takes what a refreshed tuning record sets here: the five feature weights of the algorithm
+    /// (always; only a V3 takes them) and the two client proportions (each when above 0).
+    /// </summary>
+    public void ApplyParameters(Parameters parameters, ILog? log = null)
+    {
+        if (barteringAlgorithm is BarteringAlgorithmV3 v3) v3.ApplyWeights(parameters);
+        else log?.Error($"The sale-chance weights were not applied: the configured algorithm is {barteringAlgorithm?.GetType().Name ?? "missing"}, not a V3.");
+        if (parameters.clientWithMatchingCarProportion > 0) clientWithMatchingCarProportion = parameters.clientWithMatchingCarProportion;
+        if (parameters.clientWithMatchingStyleProportion > 0) clientWithMatchingStyleProportion = parameters.clientWithMatchingStyleProportion;
+    }
+}

@@ -1,0 +1,38 @@
+using Brindlemark.Core;
+
+namespace Brindlemark.Bartering;
+
+/// <summary>What clients say at the desk, one list per moment; one saying is drawn each time a list is used.</summary>
+public sealed class ClientConfig
+{
+    /// <summary>Greetings; the budget follows the saying in the speech bubble.</summary>
+    public List<string> initialMessages = new();
+
+    /// <summary>Authored, but no moment of the desk uses it.</summary>
+    public List<string> refuseMessages = new();
+
+    public List<string> exitUnhappyMessages = new();
+    public List<string> exitHappyMessages = new();
+    public List<string> exitNeutralMessages = new();
+    public List<string> marketValueTooLowMessages = new();
+    public List<string> priceToValueTooHighMessages = new();
+    public List<string> carNotMatchingMessages = new();
+    public List<string> overBudgetMessages = new();
+
+    /// <summary>Every list with its name, for the load rules.</summary>
+    public IEnumerable<(string name, List<string> sayings)> Lists()
+    {
+        yield return (nameof(initialMessages), initialMessages);
+        yield return (nameof(refuseMessages), refuseMessages);
+        yield return (nameof(exitUnhappyMessages), exitUnhappyMessages);
+        yield return (nameof(exitHappyMessages), exitHappyMessages);
+        yield return (nameof(exitNeutralMessages), exitNeutralMessages);
+        yield return (nameof(marketValueTooLowMessages), marketValueTooLowMessages);
+        yield return (nameof(priceToValueTooHighMessages), priceToValueTooHighMessages);
+        yield return (nameof(carNotMatchingMessages), carNotMatchingMessages);
+        yield return (nameof(overBudgetMessages), overBudgetMessages);
+    }
+
+    /// <summary>A uniformly drawn saying of the list.</summary>
+    public static string Draw(List<string> sayings) => sayings.GetRandom();
+}
