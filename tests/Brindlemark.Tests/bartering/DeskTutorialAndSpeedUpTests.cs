@@ -120,11 +120,25 @@ public class DeskTutorialAndSpeedUpTests
     }
 
     [Fact]
-    public void WithoutConnectedServicesTheDeskWritesWhatItWouldHaveDoneToTheLog()
+    public void WithLoggingServicesTheDeskWritesWhatItWouldHaveDoneToTheLog()
     {
-        var game = new TestGame().Started();
+        var game = new TestGame();
+        game.World.SetService(BarteringServices.Logging(game.Log));
+        game.Started();
         game.Do(() => SellChance.InfoButton(game.World));
         Assert.True(game.Log.Contains("Desk sound \"click\""));
         Assert.True(game.Log.Contains("Desk analytics \"bartering-info-displayed\""));
+    }
+
+    [Fact]
+    public void InAWholeGameTheDeskReachesTheRealSoundAndAnalytics()
+    {
+        var game = new TestGame();
+        var sink = new Brindlemark.Analytics.MemoryAnalyticsSink();
+        game.World.SetService<Brindlemark.Analytics.IAnalyticsSink>(sink);
+        game.Started();
+        game.Do(() => SellChance.InfoButton(game.World));
+        Assert.False(game.Log.Contains("Desk sound \"click\""));
+        Assert.Contains(sink.Events, e => e.name.Contains("bartering-info-displayed"));
     }
 }

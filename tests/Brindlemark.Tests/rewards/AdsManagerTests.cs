@@ -150,7 +150,6 @@ public class AdsManagerTests
     }
 
     [Theory]
-    [InlineData(RewardType.ClientSpeedUp, "ClientSpeedUp")]
     [InlineData(RewardType.MultiplyLevelUp, "MultiplyLevelUp")]
     [InlineData(RewardType.MultiplyDailyReward, "MultiplyDailyReward")]
     [InlineData(RewardType.MultiplySpinner, "MultiplySpinner")]
@@ -176,6 +175,17 @@ public class AdsManagerTests
         rig.Watch(5.25f);
         Assert.Equal(1, refreshes);
         Assert.False(rig.Game.Log.Contains("No benefit is connected for the rewarded advertisement AuctionsRefresh"));
+    }
+
+    [Fact]
+    public void A_client_speed_up_video_brings_a_client_when_it_pays_out()
+    {
+        var rig = Start();
+        rig.Game.Do(() => Brindlemark.Tutorial.TutorialFSM.Instance!.SkipTutorial());
+        var before = rig.Profile.barteringManagerData.waitingClients.Count;
+        rig.Show(RewardType.ClientSpeedUp);
+        rig.Watch(5.25f);
+        Assert.Equal(before + 1, rig.Profile.barteringManagerData.waitingClients.Count);
     }
 
     [Fact]
