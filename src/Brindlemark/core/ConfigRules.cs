@@ -13,6 +13,32 @@ internal static class ConfigRules
         CheckAuctions(c.Auctions);
         CheckEconomy(c.Economy);
         CheckAdvertising(c.Advertising);
+        CheckExperience(c.Experience);
+        CheckRanks(c.Ranks);
+    }
+
+    private static void CheckExperience(Brindlemark.Progression.ExperienceConfig e)
+    {
+        const string f = GameConfig.ExperienceFile;
+        Require(e.levelExperience is { Count: >= 40 }, f, "levelExperience needs thresholds for at least 40 levels");
+        Require(e.levelExperience[0] == 0, f, "the first threshold must be 0");
+        for (var i = 1; i < e.levelExperience.Count; i++)
+            Require(e.levelExperience[i] > e.levelExperience[i - 1], f, "level thresholds must rise");
+        Require(e.expBoundsList is { Count: 5 }, f, "expBoundsList needs one range per car style (five)");
+        Require(e.expBoundsList.All(b => b.minExp >= 0 && b.minExp <= b.maxExp), f, "every experience range needs 0 ≤ minExp ≤ maxExp");
+        Require(e.levelUpRewards is { Count: > 0 }, f, "at least one level-up package is needed");
+        foreach (var pkg in e.levelUpRewards.Append(e.tutorialLevelUpReward))
+        {
+            Require(pkg?.rewards is { Count: >= 2 }, f, "every level-up package needs at least cash and gems");
+            Require(pkg!.rewards[0].type == Brindlemark.Progression.Reward.Type.SoftCurrency
+                && pkg.rewards[1].type == Brindlemark.Progression.Reward.Type.PremiumCurrency, f,
+                "every level-up package lists cash first and gems second");
+        }
+    }
+
+    private static void CheckRanks(Brindlemark.Progression.RankConfig r)
+    {
+        Require(r.ranks is { Count: > 0 } && r.ranks.All(x => !string.IsNullOrWhiteSpace(x.rankName)), GameConfig.RanksFile, "at least one named rank is needed");
     }
 
     private static void Require(bool ok, string file, string rule)

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Brindlemark.Advertising;
 using Brindlemark.Market;
 using Brindlemark.Platform;
+using Brindlemark.Progression;
 
 namespace Brindlemark.Core;
 
@@ -19,6 +20,8 @@ public sealed class GameConfig
     public const string AuctionsFile = "config/auctions.json";
     public const string EconomyFile = "config/economy.json";
     public const string AdvertisingFile = "config/advertising.json";
+    public const string ExperienceFile = "config/experience.json";
+    public const string RanksFile = "config/ranks.json";
 
     public required CarsConfig Cars { get; init; }
     public required InventoryConfig Inventory { get; init; }
@@ -26,6 +29,8 @@ public sealed class GameConfig
     public required AuctionsConfig Auctions { get; init; }
     public required EconomyConfig Economy { get; init; }
     public required AdvertisingConfig Advertising { get; init; }
+    public required ExperienceConfig Experience { get; init; }
+    public required RankConfig Ranks { get; init; }
 
     /// <summary>The assets shipped inside the game.</summary>
     public static GameConfig LoadBuiltIn() => Load(ReadBuiltIn);
@@ -50,6 +55,8 @@ public sealed class GameConfig
             Auctions = Parse<AuctionsConfig>(read, AuctionsFile),
             Economy = Parse<EconomyConfig>(read, EconomyFile),
             Advertising = Parse<AdvertisingConfig>(read, AdvertisingFile),
+            Experience = Parse<ExperienceConfig>(read, ExperienceFile),
+            Ranks = Parse<RankConfig>(read, RanksFile),
         };
         ConfigRules.Check(config);
         return config;

@@ -27,6 +27,7 @@ public static class GameScenes
         yield return new UtilityManager(config.Names);
         yield return new Brindlemark.Inventory.InventoryManager(config);
         yield return new PlayerStats();
+        yield return new Brindlemark.Progression.ExperienceManager(config.Experience, config.Ranks);
         yield return new Brindlemark.Tutorial.TutorialFSM();
         // The loader comes after the managers it calls, and its creation hook runs before any
         // first-frame hook of this scene.

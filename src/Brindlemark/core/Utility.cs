@@ -192,7 +192,11 @@ public static class Utility
         return GetRandomCar(true, false);
     }
 
-    /// <summary>A requested car resembling one of the player's cars, a year younger or older at most.</summary>
+    /// <summary>A requested car resembling one of the player's own cars.</summary>
+    public static CarData GetMatchingCar() =>
+        GetMatchingCar(Brindlemark.Inventory.InventoryManager.Instance?.playerProfile?.cars ?? new List<CarData>());
+
+    /// <summary>A requested car resembling one of the given cars, a year younger or older at most.</summary>
     public static CarData GetMatchingCar(IReadOnlyList<CarData> ownedCars)
     {
         if (ownedCars.Count == 0) return GetRandomCar(true, false);
@@ -294,6 +298,23 @@ public static class Utility
         if (value == 0) return 0;
         var d = ((float)price / value - 1f) * 100f;
         return TruncateToInt(MathF.Round(d, MidpointRounding.ToEven));
+    }
+
+    // ---- Levels --------------------------------------------------------------------------
+
+    /// <summary>
+    /// How far the player is from the current level's threshold to the next one, 0 to 1. At the
+    /// highest level, where there is no next threshold, the bar is full.
+    /// </summary>
+    public static float GetProgressToNextLevel()
+    {
+        var profile = Brindlemark.Inventory.InventoryManager.Instance!.playerProfile;
+        var thresholds = Config.Experience.levelExperience;
+        var level = Math.Clamp(profile.level, 0, thresholds.Count - 1);
+        var cur = thresholds[level];
+        var next = thresholds[Math.Min(level + 1, thresholds.Count - 1)];
+        if (next == cur) return 1f;
+        return Math.Clamp((profile.experience - cur) / (float)(next - cur), 0f, 1f);
     }
 
     // ---- Names ---------------------------------------------------------------------------
