@@ -24,6 +24,8 @@ public static class GameScenes
         // The economy manager must exist before the remote-configuration manager is created.
         yield return new Brindlemark.Inventory.EconomyManager(config.Economy);
         yield return new Brindlemark.Services.RemoteConfigManager();
+        yield return new Brindlemark.Analytics.AnalyticsManager();
+        yield return new Brindlemark.Rewards.AdsManager();
         yield return new UtilityManager(config.Names);
         yield return new Brindlemark.Inventory.InventoryManager(config);
         yield return new PlayerStats();
@@ -33,6 +35,10 @@ public static class GameScenes
         // first-frame hook of this scene.
         yield return new InventoryLoader();
         yield return new PeriodicSave();
+        // Survives scene changes; makes its sound sources once per run.
+        yield return new Brindlemark.Audio.AudioManager();
+        yield return new Brindlemark.Market.AuctionsManager(config.Auctions);
+        yield return new Brindlemark.Market.AuctionsWindow();
         // The window manager and every window it knows.
         yield return new Brindlemark.UI.UIManager();
         yield return new Brindlemark.UI.TopHud();

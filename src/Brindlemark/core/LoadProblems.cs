@@ -14,6 +14,9 @@ public sealed class LoadProblems
 
     public IReadOnlyList<LoadProblem> Problems => problems;
 
+    /// <summary>True while some problem has not been shown to the player.</summary>
+    public bool HasUnreported => problems.Any(p => !p.Reported);
+
     /// <summary>Problems the player has not been told about yet; reading marks them told.</summary>
     public List<LoadProblem> TakeUnreported()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Brindlemark.Platform;
 using Microsoft.Data.Sqlite;
@@ -6,17 +7,18 @@ using Microsoft.Data.Sqlite;
 namespace Brindlemark.Core;
 
 /// <summary>
-/// Keeps the transaction log in the preference database. The log only grows, so each entry is a
-/// row of its own table and a save appends just the entries logged since the last one: the cost
-/// of a save does not grow with the length of the log. The "PlayerStats" key still names the
-/// log: it holds a small document with the number of entries stored. A whole log stored in the
-/// key itself (the older form) is moved into the table on load.
+/// Keeps the transaction log in the preference database. The log only grows, so it is stored in
+/// packed chunks of <see cref="ChunkSize"/> entries: a save rewrites just the last, partly filled
+/// chunk and appends new ones, so its cost does not grow with the length of the log, and a load
+/// reads a few hundred blobs instead of many thousand rows. The "PlayerStats" key still names the
+/// log: it holds a small document with the number of entries stored. A whole log kept in the key
+/// itself (the older form) is taken over on load.
 /// </summary>
 internal sealed class PlayerStatsStorage
 {
-    private const string Table = "player_stats";
-    private const string CarColumns = "name, style, engine, transmission, age, year, quality, color, paid, mileage, repainted, is_unique";
-    private const string RequestedColumns = "r_name, r_style, r_engine, r_transmission, r_age, r_year, r_quality, r_color, r_paid, r_mileage, r_repainted, r_is_unique";
+    public const int ChunkSize = 1024;
+    private const string Table = "player_stats_chunks";
+    private const byte FormatVersion = 1;
 
     private readonly PreferenceStore store;
     private readonly TimeZoneInfo zone;
@@ -25,29 +27,27 @@ internal sealed class PlayerStatsStorage
     {
         this.store = store;
         this.zone = zone;
-        using var cmd = store.Command(
-            $"CREATE TABLE IF NOT EXISTS {Table}(id INTEGER PRIMARY KEY, type INTEGER, attempts INTEGER, value INTEGER, " +
-            "client_id INTEGER, client_budget INTEGER, wallet INTEGER, garage INTEGER, time INTEGER, " +
-            "name TEXT, style INTEGER, engine INTEGER, transmission INTEGER, age INTEGER, year INTEGER, quality INTEGER, color TEXT, paid INTEGER, mileage INTEGER, repainted INTEGER, is_unique INTEGER, " +
-            "r_name TEXT, r_style INTEGER, r_engine INTEGER, r_transmission INTEGER, r_age INTEGER, r_year INTEGER, r_quality INTEGER, r_color TEXT, r_paid INTEGER, r_mileage INTEGER, r_repainted INTEGER, r_is_unique INTEGER);");
+        using var cmd = store.Command($"CREATE TABLE IF NOT EXISTS {Table}(chunk INTEGER PRIMARY KEY, entries INTEGER NOT NULL, data BLOB NOT NULL);");
         cmd.ExecuteNonQuery();
     }
 
-    /// <summary>Entries already in the table.</summary>
+    /// <summary>Entries already stored.</summary>
     public int StoredCount { get; private set; }
 
-    /// <summary>Reads the whole log. An unreadable "PlayerStats" text is kept aside and the table is read alone.</summary>
+    /// <summary>Reads the whole log. An unreadable "PlayerStats" text is kept aside and the chunks are read alone.</summary>
     public List<Transaction> Load()
     {
-        var list = new List<Transaction>();
-        using (var cmd = store.Command($"SELECT id, type, attempts, value, client_id, client_budget, wallet, garage, time, {CarColumns}, {RequestedColumns} FROM {Table} ORDER BY id;"))
+        var text = store.GetString(StorageKeys.PlayerStats);
+        var list = new List<Transaction>(ExpectedCount(text));
+        var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        using (var cmd = store.Command($"SELECT data FROM {Table} ORDER BY chunk;"))
         using (var r = cmd.ExecuteReader())
         {
-            while (r.Read()) list.Add(ReadRow(r));
+            while (r.Read()) ReadChunk(r.GetFieldValue<byte[]>(0), list, strings);
         }
+        for (var i = 0; i < list.Count; i++) list[i].id = i;
         StoredCount = list.Count;
 
-        var text = store.GetString(StorageKeys.PlayerStats);
         if (!string.IsNullOrEmpty(text) && text != "null")
         {
             PlayerStatsData? legacy = null;
@@ -61,16 +61,21 @@ internal sealed class PlayerStatsStorage
             }
             if (legacy?.transactions is { Count: > 0 } old)
             {
-                // A whole log kept in the key: take it over, in front of anything already in the table.
-                foreach (var t in old) t.TimeStamp = SavedMoment.FromText(t.timeStampSerialized, zone);
-                var merged = old.Concat(list).ToList();
+                // A whole log kept in the key: take it over, in front of anything already stored.
+                foreach (var t in old.Where(t => t != null))
+                {
+                    t.TimeStamp = SavedMoment.FromText(t.timeStampSerialized, zone);
+                    t.carData ??= new CarData();
+                }
+                var merged = old.Where(t => t != null).Concat(list).ToList();
                 for (var i = 0; i < merged.Count; i++) merged[i].id = i;
                 store.InTransaction(() =>
                 {
                     using var del = store.Command($"DELETE FROM {Table};");
                     del.ExecuteNonQuery();
                     StoredCount = 0;
-                    Append(merged);
+                    WriteFrom(merged, 0);
+                    WriteHeader(merged.Count);
                 });
                 list = merged;
             }
@@ -78,7 +83,7 @@ internal sealed class PlayerStatsStorage
         return list;
     }
 
-    /// <summary>Appends the entries not yet stored, in one transaction with the key's document.</summary>
+    /// <summary>Writes the entries not yet stored, and the key's document, in one transaction.</summary>
     public void Save(IReadOnlyList<Transaction> log)
     {
         var before = StoredCount;
@@ -86,9 +91,8 @@ internal sealed class PlayerStatsStorage
         {
             store.InTransaction(() =>
             {
-                if (log.Count > StoredCount) Append(log);
-                store.SetString(StorageKeys.PlayerStats,
-                    string.Create(CultureInfo.InvariantCulture, $"{{\"storedEntries\":{log.Count},\"table\":\"{Table}\"}}"));
+                if (log.Count > StoredCount) WriteFrom(log, StoredCount);
+                WriteHeader(log.Count);
             });
         }
         catch
@@ -98,104 +102,222 @@ internal sealed class PlayerStatsStorage
         }
     }
 
-    private void Append(IReadOnlyList<Transaction> log)
+    private static int ExpectedCount(string? header)
     {
-        using var cmd = store.Command(
-            $"INSERT OR REPLACE INTO {Table}(id, type, attempts, value, client_id, client_budget, wallet, garage, time, {CarColumns}, {RequestedColumns}) VALUES " +
-            "($id, $type, $attempts, $value, $client_id, $client_budget, $wallet, $garage, $time, " +
-            "$name, $style, $engine, $transmission, $age, $year, $quality, $color, $paid, $mileage, $repainted, $is_unique, " +
-            "$r_name, $r_style, $r_engine, $r_transmission, $r_age, $r_year, $r_quality, $r_color, $r_paid, $r_mileage, $r_repainted, $r_is_unique);");
-        var names = new[] { "$id", "$type", "$attempts", "$value", "$client_id", "$client_budget", "$wallet", "$garage", "$time" };
-        var p = new Dictionary<string, SqliteParameter>();
-        foreach (var n in names.Concat(CarParameterNames("$")).Concat(CarParameterNames("$r_")))
-            p[n] = cmd.Parameters.Add(n, SqliteType.Integer);
-        p["$name"].SqliteType = SqliteType.Text;
-        p["$color"].SqliteType = SqliteType.Text;
-        p["$r_name"].SqliteType = SqliteType.Text;
-        p["$r_color"].SqliteType = SqliteType.Text;
-        cmd.Prepare();
-        for (var i = StoredCount; i < log.Count; i++)
+        const string marker = "\"storedEntries\":";
+        if (header == null) return 0;
+        var at = header.IndexOf(marker, StringComparison.Ordinal);
+        if (at < 0) return 0;
+        var digits = new string(header.Skip(at + marker.Length).TakeWhile(char.IsDigit).Take(9).ToArray());
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+    }
+
+    private void WriteHeader(int count) =>
+        store.SetString(StorageKeys.PlayerStats,
+            string.Create(CultureInfo.InvariantCulture, $"{{\"storedEntries\":{count},\"storage\":\"{Table}\"}}"));
+
+    /// <summary>Rewrites every chunk from the one that holds entry <paramref name="from"/> to the end.</summary>
+    private void WriteFrom(IReadOnlyList<Transaction> log, int from)
+    {
+        using var cmd = store.Command($"INSERT OR REPLACE INTO {Table}(chunk, entries, data) VALUES($chunk, $entries, $data);");
+        var pChunk = cmd.Parameters.Add("$chunk", SqliteType.Integer);
+        var pEntries = cmd.Parameters.Add("$entries", SqliteType.Integer);
+        var pData = cmd.Parameters.Add("$data", SqliteType.Blob);
+        for (var chunk = from / ChunkSize; chunk * ChunkSize < log.Count; chunk++)
         {
-            var t = log[i];
-            t.timeStampSerialized = SavedMoment.ToText(t.TimeStamp, zone);
-            p["$id"].Value = t.id;
-            p["$type"].Value = (int)t.transactionType;
-            p["$attempts"].Value = t.attempts;
-            p["$value"].Value = t.transactionValue;
-            p["$client_id"].Value = t.clientID;
-            p["$client_budget"].Value = t.clientBudget;
-            p["$wallet"].Value = t.walletBalance;
-            p["$garage"].Value = t.garageValue;
-            p["$time"].Value = SavedMoment.ToBinary(t.TimeStamp, zone);
-            BindCar(p, "$", t.carData);
-            BindCar(p, "$r_", t.clientRequestedCar);
+            var start = chunk * ChunkSize;
+            var end = Math.Min(log.Count, start + ChunkSize);
+            using var ms = new MemoryStream();
+            using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
+            {
+                w.Write(FormatVersion);
+                w.Write(end - start);
+                for (var i = start; i < end; i++) WriteEntry(w, log[i]);
+            }
+            pChunk.Value = chunk;
+            pEntries.Value = end - start;
+            pData.Value = ms.ToArray();
             cmd.ExecuteNonQuery();
         }
         StoredCount = log.Count;
     }
 
-    private static IEnumerable<string> CarParameterNames(string prefix) =>
-        new[] { "name", "style", "engine", "transmission", "age", "year", "quality", "color", "paid", "mileage", "repainted", "is_unique" }
-            .Select(n => prefix + n);
-
-    private static void BindCar(Dictionary<string, SqliteParameter> p, string prefix, CarData? car)
+    private void WriteEntry(BinaryWriter w, Transaction t)
     {
-        if (car == null)
+        t.timeStampSerialized = SavedMoment.ToText(t.TimeStamp, zone);
+        w.Write((byte)t.transactionType);
+        w.Write(t.attempts);
+        w.Write(t.transactionValue);
+        w.Write(t.clientID);
+        w.Write(t.clientBudget);
+        w.Write(t.walletBalance);
+        w.Write(t.garageValue);
+        w.Write(SavedMoment.ToBinary(t.TimeStamp, zone));
+        WriteCar(w, t.carData ?? new CarData());
+        w.Write(t.clientRequestedCar != null);
+        if (t.clientRequestedCar != null) WriteCar(w, t.clientRequestedCar);
+    }
+
+    private static void WriteCar(BinaryWriter w, CarData car)
+    {
+        w.Write(car.carName ?? "");
+        w.Write(car.colorKey ?? "");
+        w.Write((byte)car.style);
+        w.Write((byte)car.engine);
+        w.Write((byte)car.transmission);
+        w.Write((byte)car.quality);
+        w.Write(car.age);
+        w.Write(car.yearOfProduction);
+        w.Write(car.paidValue);
+        w.Write(car.mileage);
+        w.Write((byte)((car.repainted ? 1 : 0) | (car.isUnique ? 2 : 0)));
+    }
+
+    private void ReadChunk(byte[] data, List<Transaction> into, Dictionary<string, string> strings)
+    {
+        var r = new ChunkReader(data, strings.GetAlternateLookup<ReadOnlySpan<char>>());
+        var version = r.Byte();
+        if (version != FormatVersion) throw new FormatException($"Unknown transaction log chunk format {version}.");
+        var n = r.Int();
+        for (var i = 0; i < n; i++)
         {
-            foreach (var n in CarParameterNames(prefix)) p[n].Value = DBNull.Value;
-            return;
+            var t = new Transaction
+            {
+                transactionType = (TransactionType)r.Byte(),
+                attempts = r.Int(),
+                transactionValue = r.Int(),
+                clientID = r.Int(),
+                clientBudget = r.Int(),
+                walletBalance = r.Int(),
+                garageValue = r.Int(),
+            };
+            t.TimeStamp = LocalTime(r.Long());
+            t.timeStampSerialized = "";
+            t.carData = ReadCar(ref r);
+            if (r.Byte() != 0) t.clientRequestedCar = ReadCar(ref r);
+            into.Add(t);
         }
-        p[prefix + "name"].Value = car.carName ?? "";
-        p[prefix + "style"].Value = (int)car.style;
-        p[prefix + "engine"].Value = (int)car.engine;
-        p[prefix + "transmission"].Value = (int)car.transmission;
-        p[prefix + "age"].Value = car.age;
-        p[prefix + "year"].Value = car.yearOfProduction;
-        p[prefix + "quality"].Value = (int)car.quality;
-        p[prefix + "color"].Value = car.colorKey ?? "";
-        p[prefix + "paid"].Value = car.paidValue;
-        p[prefix + "mileage"].Value = car.mileage;
-        p[prefix + "repainted"].Value = car.repainted ? 1 : 0;
-        p[prefix + "is_unique"].Value = car.isUnique ? 1 : 0;
     }
 
-    private Transaction ReadRow(SqliteDataReader r)
+    private static CarData ReadCar(ref ChunkReader r)
     {
-        var time = r.GetInt64(8);
-        return new Transaction
+        var car = new CarData
         {
-            id = r.GetInt32(0),
-            transactionType = (TransactionType)r.GetInt32(1),
-            attempts = r.GetInt32(2),
-            transactionValue = r.GetInt32(3),
-            clientID = r.GetInt32(4),
-            clientBudget = r.GetInt32(5),
-            walletBalance = r.GetInt32(6),
-            garageValue = r.GetInt32(7),
-            TimeStamp = SavedMoment.FromBinary(time, zone),
-            timeStampSerialized = time.ToString(CultureInfo.InvariantCulture),
-            carData = ReadCar(r, 9) ?? new CarData(),
-            clientRequestedCar = ReadCar(r, 21),
+            carName = r.String(),
+            colorKey = r.String(),
+            style = (CarData.Style)r.Byte(),
+            engine = (CarData.Engine)r.Byte(),
+            transmission = (CarData.Transmission)r.Byte(),
+            quality = (CarData.Quality)r.Byte(),
+            age = r.Int(),
+            yearOfProduction = r.Int(),
+            paidValue = r.Int(),
+            mileage = r.Int(),
         };
+        var flags = r.Byte();
+        car.repainted = (flags & 1) != 0;
+        car.isUnique = (flags & 2) != 0;
+        return car;
     }
 
-    private static CarData? ReadCar(SqliteDataReader r, int at)
+    /// <summary>Reads what a <see cref="BinaryWriter"/> wrote, without a stream; repeated texts share one string.</summary>
+    private ref struct ChunkReader
     {
-        if (r.IsDBNull(at)) return null;
-        return new CarData
+        private readonly ReadOnlySpan<byte> data;
+        private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> strings;
+        private int at;
+
+        public ChunkReader(byte[] data, Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> strings)
         {
-            carName = r.GetString(at),
-            style = (CarData.Style)r.GetInt32(at + 1),
-            engine = (CarData.Engine)r.GetInt32(at + 2),
-            transmission = (CarData.Transmission)r.GetInt32(at + 3),
-            age = r.GetInt32(at + 4),
-            yearOfProduction = r.GetInt32(at + 5),
-            quality = (CarData.Quality)r.GetInt32(at + 6),
-            colorKey = r.GetString(at + 7),
-            paidValue = r.GetInt32(at + 8),
-            mileage = r.GetInt32(at + 9),
-            repainted = r.GetInt32(at + 10) != 0,
-            isUnique = r.GetInt32(at + 11) != 0,
+            this.data = data;
+            this.strings = strings;
+            at = 0;
+        }
+
+        public byte Byte() => data[at++];
+
+        public int Int()
+        {
+            var v = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(data[at..]);
+            at += 4;
+            return v;
+        }
+
+        public long Long()
+        {
+            var v = System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(data[at..]);
+            at += 8;
+            return v;
+        }
+
+        public string String()
+        {
+            var length = 0;
+            var shift = 0;
+            byte b;
+            do
+            {
+                b = data[at++];
+                length |= (b & 0x7F) << shift;
+                shift += 7;
+            } while ((b & 0x80) != 0 && shift < 35);
+            var bytes = data.Slice(at, length);
+            at += length;
+            if (length == 0) return "";
+            Span<char> chars = length <= 256 ? stackalloc char[length] : new char[length];
+            var count = Encoding.UTF8.GetChars(bytes, chars);
+            var text = chars[..count];
+            if (strings.TryGetValue(text, out var known)) return known;
+            var made = new string(text);
+            strings[made] = made;
+            return made;
+        }
+    }
+
+    private long cachedHour = long.MinValue;
+    private long cachedOffsetTicks;
+
+    /// <summary>A saved moment in local time; the zone's offset is looked up once per hour of log.</summary>
+    private DateTime LocalTime(long binary)
+    {
+        if (((ulong)binary & 0xC000000000000000) != 0x8000000000000000) return SavedMoment.FromBinary(binary, zone);
+        var utcTicks = binary & 0x3FFFFFFFFFFFFFFF;
+        var hour = utcTicks / TimeSpan.TicksPerHour;
+        if (hour != cachedHour)
+        {
+            cachedHour = hour;
+            cachedOffsetTicks = zone.GetUtcOffset(new DateTime(hour * TimeSpan.TicksPerHour, DateTimeKind.Utc)).Ticks;
+        }
+        var local = utcTicks + cachedOffsetTicks;
+        if (local < 0 || local > DateTime.MaxValue.Ticks) return SavedMoment.FromBinary(binary, zone);
+        return new DateTime(local, DateTimeKind.Local);
+    }
+
+    private static CarData ReadCar(BinaryReader r, Dictionary<string, string> strings)
+    {
+        var car = new CarData
+        {
+            carName = Intern(r.ReadString(), strings),
+            colorKey = Intern(r.ReadString(), strings),
+            style = (CarData.Style)r.ReadByte(),
+            engine = (CarData.Engine)r.ReadByte(),
+            transmission = (CarData.Transmission)r.ReadByte(),
+            quality = (CarData.Quality)r.ReadByte(),
+            age = r.ReadInt32(),
+            yearOfProduction = r.ReadInt32(),
+            paidValue = r.ReadInt32(),
+            mileage = r.ReadInt32(),
         };
+        var flags = r.ReadByte();
+        car.repainted = (flags & 1) != 0;
+        car.isUnique = (flags & 2) != 0;
+        return car;
+    }
+
+    private static string Intern(string s, Dictionary<string, string> strings)
+    {
+        if (strings.TryGetValue(s, out var known)) return known;
+        strings[s] = s;
+        return s;
     }
 }

@@ -13,7 +13,7 @@ public sealed class Transaction
     public int attempts;
 
     public int transactionValue;
-    public CarData carData = new();
+    public CarData carData = null!;
     public int clientID = -1;
     public int clientBudget;
     public CarData? clientRequestedCar;

@@ -50,6 +50,7 @@ public sealed partial class InventoryManager : GameBehaviour
         Load();
         SaveData.Events.SoundVolume = SaveData.SoundEnabled ? 1f : 0f;
         SaveData.Events.HapticsEnabled = SaveData.Vibrations;
+        if (AdsManager.Instance is { } ads) ads.refundGranted += OnRefundGranted;
     }
 
     /// <summary>Reads the saved profile; an unfinished tutorial starts again from a new one.</summary>

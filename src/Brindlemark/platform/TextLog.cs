@@ -8,6 +8,7 @@ public sealed class TextLog : ILog, IDisposable
 
     public TextLog(params TextWriter[] writers) => this.writers = writers;
 
+    /// <summary>Lines below this level go to the files only, not to the console.</summary>
     public LogLevel ConsoleLevel { get; init; } = LogLevel.Info;
 
     public void Write(LogLevel level, string message)
@@ -17,6 +18,7 @@ public sealed class TextLog : ILog, IDisposable
         {
             foreach (var w in writers)
             {
+                if (level < ConsoleLevel && (w == Console.Out || w == Console.Error)) continue;
                 try { w.WriteLine(line); w.Flush(); }
                 catch (IOException) { }
                 catch (ObjectDisposedException) { }

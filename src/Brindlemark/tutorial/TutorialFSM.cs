@@ -17,6 +17,9 @@ public sealed class TutorialFSM : GameBehaviour
     public int tutorialStep;
     public DateTime tutorialStartTime;
 
+    /// <summary>The car of the market listing the player opened during the tutorial.</summary>
+    public CarData? purchasedCarData;
+
     /// <summary>The state the tutorial starts in.</summary>
     public TutorialBaseState? entryState;
 

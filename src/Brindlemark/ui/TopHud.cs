@@ -1,5 +1,6 @@
 using Brindlemark.Core;
 using Brindlemark.Inventory;
+using Brindlemark.Platform;
 
 namespace Brindlemark.UI;
 
@@ -39,7 +40,7 @@ public sealed class TopHud : Window
             var now = World.Time.UnscaledTime;
             Cash.Set(inventory.playerProfile.softCurrency, now);
             Gems.Set(inventory.playerProfile.premiumCurrency, now);
-            GarageValue.Set(inventory.playerProfile.GetTotalGarageValue(), now);
+            if (TryGarageValue(inventory.playerProfile, out var value)) GarageValue.Set(value, now);
         }
         inventory.softCurrencyChanged += OnCashChanged;
         inventory.premiumCurrencyChanged += OnGemsChanged;
@@ -69,7 +70,26 @@ public sealed class TopHud : Window
     private void OnCarsChanged(int _)
     {
         var profile = inventory?.playerProfile;
-        if (profile != null) GarageValue.Set(profile.GetTotalGarageValue(), World.Time.UnscaledTime);
+        if (profile != null && TryGarageValue(profile, out var value)) GarageValue.Set(value, World.Time.UnscaledTime);
+    }
+
+    /// <summary>
+    /// The garage value, or false when a car cannot be priced (a model missing from the
+    /// catalogue): the bar keeps its last figure and the purchase that announced the change goes on.
+    /// </summary>
+    private bool TryGarageValue(PlayerProfile profile, out int value)
+    {
+        try
+        {
+            value = profile.GetTotalGarageValue();
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            World.Log.Error($"The garage value cannot be shown: {e.Message}");
+            value = 0;
+            return false;
+        }
     }
 
     public void ChangeButtonsStates(bool enabled) => ButtonsEnabled = enabled;

@@ -78,7 +78,7 @@ public class CarGenerationTests
     {
         var game = Game();
         var car = game.Read(() => Utility.GetCarByName("No Such Car"));
-        Assert.True(game.Session.Config.Cars.carTypes[0].carSpecifications.Any(s => s.carName == car.carName && s.IsUnlocked(1)));
+        Assert.Contains(game.Session.Config.Cars.carTypes[0].carSpecifications, s => s.carName == car.carName && s.IsUnlocked(1));
     }
 
     [Fact]

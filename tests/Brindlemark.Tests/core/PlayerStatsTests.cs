@@ -49,6 +49,26 @@ public class PlayerStatsTests
     }
 
     [Fact]
+    public void ALogSpanningSeveralChunksKeepsEveryEntryInOrder()
+    {
+        var store = PreferenceStore.OpenInMemory();
+        var game = new TestGame(store).Started();
+        var client = new ClientData { id = 3, budget = 777, requestedCar = new CarData { carName = "Harrow", colorKey = "Sage", isUnique = true } };
+        game.Do(() => { for (var i = 0; i < 2500; i++) PlayerStats.Instance!.LogTransaction(TransactionType.SellAttempt, Blitz(i), client, i, i % 3); });
+        game.Session.Pause(true);
+        game.Do(() => { for (var i = 2500; i < 2503; i++) PlayerStats.Instance!.LogTransaction(TransactionType.SellFail, Blitz(i), i); });
+        game.Session.Quit();
+
+        var log = new TestGame(store).Started().Read(() => PlayerStats.Instance!.PlayerStatsData.transactions);
+        Assert.Equal(Enumerable.Range(0, 2503), log.Select(t => t.transactionValue));
+        Assert.Equal(Enumerable.Range(0, 2503), log.Select(t => t.carData.paidValue));
+        Assert.Equal(Enumerable.Range(0, 2503), log.Select(t => t.id));
+        Assert.Equal(("Harrow", "Sage", true, 777), (log[1500].clientRequestedCar!.carName, log[1500].clientRequestedCar!.colorKey, log[1500].clientRequestedCar!.isUnique, log[1500].clientBudget));
+        Assert.Null(log[2502].clientRequestedCar);
+        Assert.Equal(TransactionType.SellFail, log[2502].transactionType);
+    }
+
+    [Fact]
     public void AWholeLogKeptInTheKeyIsTakenOver()
     {
         var store = PreferenceStore.OpenInMemory();

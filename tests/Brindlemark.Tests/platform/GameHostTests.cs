@@ -140,16 +140,17 @@ public class GameHostTests
     }
 
     [Fact]
-    public void PostedWorkRunsOnTheFrameThread()
+    public async Task PostedWorkRunsOnTheFrameThread()
     {
         var world = new World(new ManualClock(new DateTime(2026, 1, 1)), PreferenceStore.OpenInMemory(), new MemoryLog(), 1);
         GameHost host;
         using (world.Enter()) host = new GameHost(world, new SceneCatalog().Add("S", _ => Array.Empty<GameBehaviour>()));
         host.Boot();
         var ranOn = -1;
-        Task.Run(() => world.Dispatcher.Post(() => ranOn = Environment.CurrentManagedThreadId)).Wait();
+        await Task.Run(() => world.Dispatcher.Post(() => ranOn = Environment.CurrentManagedThreadId)).ConfigureAwait(true);
         Assert.Equal(-1, ranOn);
+        var thread = Environment.CurrentManagedThreadId;
         host.Frame(0.016f);
-        Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
+        Assert.Equal(thread, ranOn);
     }
 }

@@ -1,0 +1,22 @@
+namespace Brindlemark.Desktop;
+
+/// <summary>How the player (or a test) asked the game to run.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Where the preferences, the saves and the log live.</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>Quit through the normal quit path after this many frames; null runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A PNG of the last frame is written here before quitting.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Seed of the game's random generator, so a run can be replayed.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The window's size in pixels at start.</summary>
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+}

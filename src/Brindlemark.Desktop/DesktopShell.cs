@@ -1,0 +1,148 @@
+using Brindlemark.Core;
+using Brindlemark.Platform;
+using Raylib_cs;
+
+namespace Brindlemark.Desktop;
+
+/// <summary>
+/// The game's window and its loop: each frame it passes the window's state to the session,
+/// runs one game frame on the real frame time and draws the current screen on the canvas.
+/// Closing the window, a quit signal, the game's own quit request or the end of
+/// <c>--frames</c> all leave through the session's quit path, which saves.
+/// </summary>
+public sealed class DesktopShell
+{
+    public const string Title = "Brindlemark";
+    private const float SplashLiftSeconds = 0.45f;
+
+    private readonly DesktopOptions options;
+    private readonly QuitSignals signals;
+    private bool windowOpen;
+    private bool gameAskedToQuit;
+
+    public DesktopShell(DesktopOptions options, QuitSignals signals)
+    {
+        this.options = options;
+        this.signals = signals;
+    }
+
+    /// <summary>Opens the window; false (with a message on standard error) when no window can be had.</summary>
+    public bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Brindlemark cannot start: no window could be opened (is a display available?)");
+            return false;
+        }
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetTargetFPS(60);
+        return true;
+    }
+
+    public void CloseWindow()
+    {
+        if (!windowOpen) return;
+        windowOpen = false;
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Runs the game in the open window until it is closed; returns the process exit code.</summary>
+    public int Run(GameStart game)
+    {
+        var session = game.Session;
+        int WantedFrameRate() => session.World.TargetFrameRate > 0 ? session.World.TargetFrameRate : 60;
+        var frameRate = WantedFrameRate();
+        Raylib.SetTargetFPS(frameRate);
+
+        var fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        var splash = new SplashView(fonts);
+        var mainFrame = new Views.UiRootView(fonts);
+        var banner = new ProblemBanner(fonts);
+        var watcher = new WindowStateWatcher(session.Pause, session.Focus);
+        using var services = Brindlemark.Desktop.Services.DesktopServices.Register(session.World, options.DataDir, typeof(DesktopShell).Assembly.GetName().Version?.ToString(3) ?? "0.1.0");
+        session.Host.QuitRequested += () => gameAskedToQuit = true;
+
+        var exitCode = 0;
+        try
+        {
+            session.Boot();
+            var frames = 0;
+            double? splashGoneAt = null;
+            while (!Raylib.WindowShouldClose() && !signals.Requested && !gameAskedToQuit)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                watcher.Observe(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
+
+                services.Overlay.Update(Raylib.GetFrameTime());
+                session.Frame(Raylib.GetFrameTime());
+                frames++;
+
+                var wanted = WantedFrameRate();
+                if (wanted != frameRate) Raylib.SetTargetFPS(frameRate = wanted);
+
+                var splashShown = session.World.FindObject<InitializationSplash>() is { HasCamera: true };
+                if (!splashShown && splashGoneAt == null) splashGoneAt = Raylib.GetTime();
+                var model = splashShown ? null : session.Read(TopBarModel.FromProfile);
+
+                if (model != null)
+                {
+                    var problems = LoadProblems.Of(session.World);
+                    if (problems.HasUnreported)
+                        banner.Show(problems.TakeUnreported().Select(p => p.Message));
+                    else if (banner.IsShown && (Raylib.GetKeyPressed() != 0 || AnyMouseButtonPressed()))
+                        banner.Dismiss();
+                }
+
+                var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                fonts.SetScale(canvas.Scale);
+                var last = options.Frames is { } n && frames >= n;
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Palette.Navy);
+                Raylib.BeginMode2D(canvas.Camera);
+                if (splashShown)
+                {
+                    splash.Draw(canvas);
+                }
+                else
+                {
+                    mainFrame.Frame(canvas, session);
+                    banner.Draw(canvas);
+                    var t = (float)((Raylib.GetTime() - splashGoneAt!.Value) / SplashLiftSeconds);
+                    if (t < 1f) splash.Draw(canvas, EaseInOut(Math.Clamp(t, 0f, 1f)));
+                }
+                Raylib.EndMode2D();
+                services.Overlay.Draw();
+                if (last && options.Screenshot != null && !Screenshot.Write(options.Screenshot, game.Log))
+                    exitCode = 1;
+                Raylib.EndDrawing();
+                if (last) break;
+            }
+        }
+        catch (Exception e)
+        {
+            game.Log.Error($"The game stopped after an error: {e}");
+            Console.Error.WriteLine($"Brindlemark stopped after an error: {e.Message}");
+            exitCode = 1;
+        }
+        finally
+        {
+            session.Quit();
+            fonts.Dispose();
+            CloseWindow();
+        }
+        if (signals.Requested) game.Log.Info("Closed by a signal.");
+        return exitCode;
+    }
+
+    private static float EaseInOut(float t) => t < 0.5f ? 4f * t * t * t : 1f - MathF.Pow(-2f * t + 2f, 3f) / 2f;
+
+    private static bool AnyMouseButtonPressed() =>
+        Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) ||
+        Raylib.IsMouseButtonPressed(MouseButton.Middle);
+}

@@ -1,0 +1,49 @@
+using Brindlemark.Desktop;
+
+// The window framework's picture gallery: every screen to DIR/<name>.png, then exit.
+if (args.Length >= 1 && args[0] == "--gallery")
+{
+    if (args.Length < 2) { Console.Error.WriteLine("brindlemark: --gallery needs a folder"); return 2; }
+    return Brindlemark.Desktop.Views.Gallery.Run(args[1]);
+}
+
+var parsed = CommandLine.Parse(args, Environment.GetEnvironmentVariable);
+switch (parsed.Action)
+{
+    case CommandLineAction.Help:
+        Console.Out.WriteLine(CommandLine.Usage);
+        return 0;
+    case CommandLineAction.Version:
+        Console.Out.WriteLine(CommandLine.VersionText);
+        return 0;
+    case CommandLineAction.Error:
+        Console.Error.WriteLine($"brindlemark: {parsed.Error}");
+        Console.Error.WriteLine(CommandLine.Usage);
+        return parsed.ExitCode;
+}
+
+var options = parsed.Options!;
+using var signals = new QuitSignals();
+
+// Reading the configuration and opening the saves take about as long as opening the window,
+// so both happen at once.
+var opening = Task.Run(() => GameStart.Open(options, Console.Out));
+var shell = new DesktopShell(options, signals);
+var windowOpened = shell.OpenWindow();
+
+GameStart game;
+try
+{
+    game = opening.GetAwaiter().GetResult();
+}
+catch (StartFailure failure)
+{
+    shell.CloseWindow();
+    Console.Error.WriteLine(failure.PlayerMessage);
+    return 1;
+}
+using (game)
+{
+    if (!windowOpened) return 1;
+    return shell.Run(game);
+}

@@ -1,0 +1,64 @@
+using Brindlemark.Analytics;
+using Brindlemark.Audio;
+using Brindlemark.Desktop.Audio;
+using Brindlemark.Platform;
+using Brindlemark.Rewards;
+
+namespace Brindlemark.Desktop.Services;
+
+/// <summary>
+/// The desktop's outside services, made and registered in one step: the sound device, the
+/// sponsor break standing in for rewarded videos, the local analytics file and the push platform,
+/// and the service settings (read from the environment, never logged).
+/// </summary>
+public sealed class DesktopServices : IDisposable
+{
+    private DesktopServices(RaylibAudioBackend audio, JsonLinesAnalyticsSink analytics, SponsorBreakService sponsorBreak)
+    {
+        Audio = audio;
+        Analytics = analytics;
+        SponsorBreak = sponsorBreak;
+        Overlay = new SponsorBreakOverlay(sponsorBreak);
+    }
+
+    public RaylibAudioBackend Audio { get; }
+    public JsonLinesAnalyticsSink Analytics { get; }
+    public SponsorBreakService SponsorBreak { get; }
+    public SponsorBreakOverlay Overlay { get; }
+
+    /// <summary>Registers the services in the world; call after the window opens and before the game boots.</summary>
+    public static DesktopServices Register(World world, string dataDirectory, string appVersion)
+    {
+        var audio = new RaylibAudioBackend(world.Log);
+        var analytics = new JsonLinesAnalyticsSink(dataDirectory, world.Log);
+        var sponsorBreak = new SponsorBreakService(world.Log);
+        world.SetService(SettingsFromEnvironment(appVersion));
+        world.SetService<IAudioBackend>(audio);
+        world.SetService<IAnalyticsSink>(analytics);
+        world.SetService<IPushPlatform>(new LocalPushPlatform(world.Dispatcher));
+        world.SetService<IRewardedVideoService>(sponsorBreak);
+        return new DesktopServices(audio, analytics, sponsorBreak);
+    }
+
+    /// <summary>
+    /// Keys of the outside services come from the environment of a deployment
+    /// (BRINDLEMARK_ADS_KEY, BRINDLEMARK_VANTOR_APP_ID, BRINDLEMARK_VANTOR_CAMPAIGN,
+    /// BRINDLEMARK_ATTRIBUTION_KEY, BRINDLEMARK_PACKAGE_ID); a desktop build runs without them.
+    /// </summary>
+    public static ServiceSettings SettingsFromEnvironment(string appVersion) => new()
+    {
+        appVersion = appVersion,
+        appPackageId = Environment.GetEnvironmentVariable("BRINDLEMARK_PACKAGE_ID") ?? "brindlemark.desktop",
+        adsApplicationKey = Environment.GetEnvironmentVariable("BRINDLEMARK_ADS_KEY") ?? "",
+        vantorAppId = Environment.GetEnvironmentVariable("BRINDLEMARK_VANTOR_APP_ID") ?? "",
+        vantorCampaignHash = Environment.GetEnvironmentVariable("BRINDLEMARK_VANTOR_CAMPAIGN") ?? "",
+        attributionDevKey = Environment.GetEnvironmentVariable("BRINDLEMARK_ATTRIBUTION_KEY") ?? "",
+    };
+
+    /// <summary>Writes the analytics still queued and closes the sound device (after the game's quit hooks).</summary>
+    public void Dispose()
+    {
+        Analytics.Dispose();
+        Audio.Dispose();
+    }
+}

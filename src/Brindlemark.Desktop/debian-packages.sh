@@ -1,0 +1,27 @@
+# The Debian packages the game's window needs at run time, and those its tests need on top.
+# Sourced by ./play, ./test and .ci/run:  ensure_debian_packages run|test
+# Installs what is missing when run as root; otherwise says what to install.
+
+BRINDLEMARK_RUN_PACKAGES=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxrandr2
+    libxinerama1 libxcursor1 libxi6 libxext6 libxrender1)
+BRINDLEMARK_TEST_PACKAGES=(xvfb xauth)
+
+ensure_debian_packages() {
+    local wanted=("${BRINDLEMARK_RUN_PACKAGES[@]}")
+    [[ "${1:-run}" == test ]] && wanted+=("${BRINDLEMARK_TEST_PACKAGES[@]}")
+    command -v dpkg-query >/dev/null 2>&1 || return 0   # not a Debian system: nothing to check
+    local missing=() p
+    for p in "${wanted[@]}"; do
+        dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+    done
+    ((${#missing[@]} == 0)) && return 0
+    if [[ "$(id -u)" == 0 ]]; then
+        echo "Installing ${missing[*]}"
+        export DEBIAN_FRONTEND=noninteractive
+        apt-get update -qq </dev/null
+        apt-get install -y -qq "${missing[@]}" </dev/null >/dev/null
+    else
+        echo "Missing Debian packages: ${missing[*]}" >&2
+        echo "Install them with: sudo apt-get install ${missing[*]}" >&2
+    fi
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using Brindlemark.Core;
+using Brindlemark.Inventory;
+using Brindlemark.Tutorial;
+
+namespace Brindlemark.Market;
+
+/// <summary>
+/// The open listing: the car with its specifications and the bid panel. Opening it with no free
+/// parking place shows a warning marker and the no-slot dialog (the listing still opens, to look at).
+/// </summary>
+public sealed class AuctionsCarPanel
+{
+    private readonly AuctionsWindow window;
+
+    public AuctionsCarPanel(AuctionsWindow window)
+    {
+        this.window = window;
+        bidPanel = new BidPanel(window, this);
+    }
+
+    public BidPanel bidPanel { get; }
+    public AdvertisementData? currentAdvertisement { get; private set; }
+
+    /// <summary>The cars of the neighbouring listings, for the car view to prepare.</summary>
+    public List<CarData> additionalCars { get; private set; } = new();
+
+    public bool isVisible { get; private set; }
+    public bool noSlotWarningShown { get; private set; }
+
+    public void Show(AdvertisementData listing, List<CarData> additionalCars)
+    {
+        currentAdvertisement = listing;
+        this.additionalCars = additionalCars ?? new List<CarData>();
+        isVisible = true;
+        var inventory = InventoryManager.Instance!;
+        noSlotWarningShown = !inventory.HasEmptyParkingSLot();
+        if (noSlotWarningShown) BidPanel.ShowNoSlotDialog();
+        var tutorial = TutorialFSM.Instance;
+        if (tutorial is { isTutorialRunning: true }) tutorial.purchasedCarData = listing.carData;
+        bidPanel.ResetAuction(listing);
+    }
+
+    public void Hide() => isVisible = false;
+
+    /// <summary>The back button: the market list again.</summary>
+    public void BackButton() => window.SetState(true);
+
+    public void NextButton()
+    {
+        if (bidPanel.navigationInteractable) window.ShowNextListing(true);
+    }
+
+    public void PreviousButton()
+    {
+        if (bidPanel.navigationInteractable) window.ShowNextListing(false);
+    }
+
+    /// <summary>The car's specifications as label and value, in display order.</summary>
+    public IReadOnlyList<(string Label, string Value)> Specifications
+    {
+        get
+        {
+            var car = currentAdvertisement?.carData;
+            if (car == null) return Array.Empty<(string, string)>();
+            return new[]
+            {
+                ("Model", car.carName),
+                ("Style", car.style.ToString()),
+                ("Year", car.yearOfProduction.ToString(CultureInfo.InvariantCulture)),
+                ("Mileage", car.mileage.ToString("#,##0", CultureInfo.InvariantCulture) + " km"),
+                ("Engine", car.engine.ToString()),
+                ("Drive", car.transmission.ToString()),
+                ("Condition", car.quality.ToString()),
+                ("Market value", Utility.FormatPrice(car.MarketValue)),
+            };
+        }
+    }
+}

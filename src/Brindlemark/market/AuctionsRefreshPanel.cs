@@ -1,0 +1,68 @@
+using System.Globalization;
+using Brindlemark.Core;
+using Brindlemark.Inventory;
+
+namespace Brindlemark.Market;
+
+/// <summary>
+/// The market screen's refresh panel: new listings at once, with a guaranteed super deal, for
+/// cash, for gems or for watching a rewarded video.
+/// </summary>
+public sealed class AuctionsRefreshPanel
+{
+    public bool isShown { get; private set; }
+
+    private static EconomyData Economy => EconomyManager.Instance!.economyConfig.economyData;
+
+    public int CashPrice => Economy.auctionsSpeedUpSoftCurrencyPrice;
+    public int GemPrice => Economy.auctionsSpeedUpPremiumCurrencyPrice;
+
+    public string CashPriceText => Utility.FormatPrice(CashPrice);
+    public string GemPriceText => GemPrice.ToString(CultureInfo.InvariantCulture);
+
+    public void Show() => isShown = true;
+    public void Close() => isShown = false;
+
+    public void BuyForSoftCurrency()
+    {
+        var services = MarketServices.Current;
+        var inventory = InventoryManager.Instance!;
+        var price = CashPrice;
+        if (inventory.playerProfile.softCurrency < price)
+        {
+            services.showInsufficientFunds("");
+            return;
+        }
+        inventory.SpendSoftCurrency(price);
+        AuctionsManager.Instance!.SpeedUpNewAuctions(true);
+        services.analytics("auctions-refresh", string.Format(CultureInfo.InvariantCulture, "softCurrency-{0}", price));
+        Close();
+    }
+
+    public void BuyForPremiumCurrency()
+    {
+        var services = MarketServices.Current;
+        var inventory = InventoryManager.Instance!;
+        var price = GemPrice;
+        if (inventory.playerProfile.premiumCurrency < price)
+        {
+            services.showInsufficientGems();
+            return;
+        }
+        inventory.SpendPremiumCurrency(price);
+        AuctionsManager.Instance!.SpeedUpNewAuctions(true);
+        services.reportMonetisation(MarketServices.UserActionAuctionsRefreshed);
+        services.analytics("auctions-refresh", string.Format(CultureInfo.InvariantCulture, "premiumCurrency-{0}", price));
+        Close();
+    }
+
+    /// <summary>Asks for a rewarded video of kind AuctionsRefresh; the list is refreshed when it pays out.</summary>
+    public void WatchRewardedVideo()
+    {
+        MarketServices.Current.requestRewardedVideo(MarketServices.RewardAuctionsRefresh, 0, () =>
+        {
+            AuctionsManager.Instance?.OnAuctionsRefreshRewarded();
+            Close();
+        });
+    }
+}
