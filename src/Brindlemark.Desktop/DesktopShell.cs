@@ -61,7 +61,7 @@ public sealed class DesktopShell
 
         var fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         var splash = new SplashView(fonts);
-        var mainFrame = new MainFrameView(fonts);
+        var mainFrame = new Views.UiRootView(fonts);
         var banner = new ProblemBanner(fonts);
         var watcher = new WindowStateWatcher(session.Pause, session.Focus);
         using var services = Brindlemark.Desktop.Services.DesktopServices.Register(session.World, options.DataDir, typeof(DesktopShell).Assembly.GetName().Version?.ToString(3) ?? "0.1.0");
@@ -111,7 +111,7 @@ public sealed class DesktopShell
                 }
                 else
                 {
-                    mainFrame.Draw(canvas, model);
+                    mainFrame.Frame(canvas, session);
                     banner.Draw(canvas);
                     var t = (float)((Raylib.GetTime() - splashGoneAt!.Value) / SplashLiftSeconds);
                     if (t < 1f) splash.Draw(canvas, EaseInOut(Math.Clamp(t, 0f, 1f)));

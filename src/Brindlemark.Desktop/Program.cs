@@ -1,5 +1,12 @@
 using Brindlemark.Desktop;
 
+// The window framework's picture gallery: every screen to DIR/<name>.png, then exit.
+if (args.Length >= 1 && args[0] == "--gallery")
+{
+    if (args.Length < 2) { Console.Error.WriteLine("brindlemark: --gallery needs a folder"); return 2; }
+    return Brindlemark.Desktop.Views.Gallery.Run(args[1]);
+}
+
 var parsed = CommandLine.Parse(args, Environment.GetEnvironmentVariable);
 switch (parsed.Action)
 {

@@ -41,5 +41,22 @@ public static class GameScenes
         yield return new Brindlemark.Audio.AudioManager();
         yield return new Brindlemark.Market.AuctionsManager(config.Auctions);
         yield return new Brindlemark.Market.AuctionsWindow();
+        // The window manager and every window it knows.
+        yield return new Brindlemark.UI.UIManager();
+        yield return new Brindlemark.UI.TopHud();
+        yield return new Brindlemark.UI.BottomHud();
+        yield return new Brindlemark.UI.MissionsWindow();
+        yield return new Brindlemark.UI.BarteringWindow();
+        yield return new Brindlemark.UI.AssetsWindow();
+        yield return new Brindlemark.UI.AuctionsWindow();
+        yield return new Brindlemark.UI.ShopWindow();
+        yield return new Brindlemark.UI.MapWindow();
+        yield return new Brindlemark.UI.MuseumWindow();
+        yield return new Brindlemark.UI.ExperienceWindow();
+        yield return new Brindlemark.UI.DialogWindow();
+        yield return new Brindlemark.UI.ConfirmPopup();
+        yield return new Brindlemark.UI.BuyPopup();
+        yield return new Brindlemark.UI.SettingsWindow();
+        yield return new Brindlemark.UI.CharacterDialogPopup();
     }
 }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+using Brindlemark.UI;
+using View = Brindlemark.UI.UIManager.View;
+
+namespace Brindlemark.Desktop.Views;
+
+/// <summary>The bottom bar: the eight views as icon-and-label buttons with count badges, the map raised in the middle.</summary>
+public sealed class BottomHudView
+{
+    public const float BarHeight = 76f;
+    private const float ButtonWidth = 104f;
+    private const float MapWidth = 128f;
+
+    /// <summary>Left to right as drawn; number keys 1 to 8 follow this order.</summary>
+    public static readonly View[] Order =
+        { View.Missions, View.Bartering, View.Garage, View.Auctions, View.Map, View.Shop, View.Museum, View.Experience };
+
+    public static string Label(View view) => view switch
+    {
+        View.Missions => "Missions",
+        View.Bartering => "Clients",
+        View.Garage => "Garage",
+        View.Auctions => "Market",
+        View.Shop => "Shop",
+        View.Map => "City",
+        View.Museum => "Museum",
+        View.Experience => "Profile",
+        _ => view.ToString(),
+    };
+
+    public static Rectangle BarRect(Canvas canvas)
+    {
+        var v = canvas.Visible;
+        var width = ButtonWidth * 7f + MapWidth + 24f;
+        return new Rectangle(canvas.Snap(v.X + (v.Width - width) / 2f), canvas.Snap(v.Y + v.Height - BarHeight - 12f), width, BarHeight);
+    }
+
+    public void Draw(UiContext ui, BottomHud hud)
+    {
+        var bar = BarRect(ui.Canvas);
+        Shapes.Panel(bar, 18f, Palette.Navy);
+        var input = ui.BaseInput && hud.AcceptsInput && hud.ButtonsEnabled;
+        var x = bar.X + 12f;
+        for (var i = 0; i < Order.Length; i++)
+        {
+            var view = Order[i];
+            var isMap = view == View.Map;
+            var r = isMap
+                ? new Rectangle(x + 6f, bar.Y - 22f, MapWidth - 12f, bar.Height + 14f)
+                : new Rectangle(x + 3f, bar.Y + 6f, ButtonWidth - 6f, bar.Height - 12f);
+            var index = (int)view;
+            var key = i + 1;
+            void Draw(bool interactive) => DrawButton(ui, hud, view, r, isMap, interactive, key);
+            Draw(input);
+            if (Widgets.Click(ui, r, input)) hud.ViewButton(index);
+            ui.Register(UiElementRef.BottomButton(view).Id, r, () => Draw(true), () => hud.ViewButton(index));
+            x += isMap ? MapWidth : ButtonWidth;
+        }
+    }
+
+    private static void DrawButton(UiContext ui, BottomHud hud, View view, Rectangle r, bool isMap, bool interactive, int key)
+    {
+        var selected = hud.IsSelected((int)view);
+        var hover = interactive && ui.Hover(r);
+        var pressed = hover && ui.Pressing(r);
+        Color fill;
+        if (isMap)
+        {
+            fill = selected ? Palette.Accent : Palette.NavyRaised;
+            if (hover) fill = Widgets.Lighten(fill, 0.15f);
+            if (pressed) fill = Widgets.Darken(fill, 0.12f);
+            Shapes.Panel(r, 22f, fill);
+            Shapes.RoundedOutline(r, 22f, 3f, Palette.Navy);
+        }
+        else
+        {
+            fill = selected ? Palette.NavyRaised : Palette.Navy;
+            if (hover) fill = Widgets.Lighten(fill, 0.1f);
+            if (pressed) fill = Widgets.Darken(fill, 0.15f);
+            Shapes.RoundedRect(r, 14f, fill);
+            if (selected) Shapes.RoundedRect(new Rectangle(r.X + r.Width / 2f - 18f, r.Y + r.Height - 5f, 36f, 4f), 2f, Palette.Accent);
+        }
+        var iconColour = isMap ? (selected ? Palette.Navy : Palette.White) : selected ? Palette.Accent : hover ? Palette.White : Palette.TextMuted;
+        var labelColour = isMap ? iconColour : selected ? Palette.White : Palette.TextMuted;
+        var dy = pressed ? 2f : 0f;
+        var iconCentre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height * (isMap ? 0.4f : 0.38f) + dy);
+        ViewIcons.ForView(view, iconCentre, isMap ? 17f : 13f, iconColour, fill);
+        ui.Fonts.DrawCentred(Label(view), new Vector2(r.X + r.Width / 2f, r.Y + r.Height - (isMap ? 20f : 15f) + dy),
+            isMap ? TypeScale.Body : TypeScale.Caption, labelColour, bold: true);
+        Widgets.Badge(ui, new Vector2(r.X + r.Width - 16f, r.Y + 8f), hud.NotificationCount(view));
+        if (hover) ui.SetTooltip($"{Label(view)} ({key})", r);
+    }
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Raylib_cs;
+using Brindlemark.Core;
+using Brindlemark.Platform;
+using Brindlemark.UI;
+using Character = Brindlemark.UI.DialogAvatar.Character;
+using Position = Brindlemark.UI.CharacterDialogPopup.PopupPosition;
+
+namespace Brindlemark.Desktop.Views;
+
+/// <summary>
+/// <c>--gallery DIR</c>: plays a fresh game on a fixed clock, opens each screen of the window
+/// framework in turn and writes it to DIR/&lt;name&gt;.png, then exits.
+/// </summary>
+public static class Gallery
+{
+    public static int Run(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        var log = new MemoryLog();
+        var session = GameSession.Create(new GameSessionOptions
+        {
+            Clock = new ManualClock(new DateTime(2026, 5, 4, 10, 0, 0)),
+            Store = PreferenceStore.OpenInMemory(),
+            Log = log,
+            Seed = 7,
+        });
+        session.Boot();
+        for (var i = 0; i < 600 && !Ready(session); i++) session.Frame(1f / 60f);
+        if (!Ready(session))
+        {
+            Console.Error.WriteLine("brindlemark: the gallery game did not reach the main screen");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Canvas.Width, Canvas.Height, "Brindlemark gallery");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("brindlemark: the gallery needs a display");
+            return 1;
+        }
+        var fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        var root = new UiRootView(fonts);
+        var written = 0;
+        try
+        {
+            foreach (var (name, setup) in Screens())
+            {
+                session.Do(() => Reset(session));
+                Settle(session, root, fonts);
+                session.Do(setup);
+                Settle(session, root, fonts);
+                if (Shoot(session, root, fonts, Path.Combine(directory, name + ".png"), log)) written++;
+            }
+            if (Portraits(fonts, Path.Combine(directory, "portraits.png"), log)) written++;
+            session.Do(() => { Reset(session); UIManager.Instance!.dialogWindow!.ShowInsufficientFunds(); });
+            Settle(session, root, fonts);
+            if (Shoot4K(session, root, fonts, Path.Combine(directory, "dialog-4k.png"))) written++;
+        }
+        finally
+        {
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        Console.Out.WriteLine($"{written} pictures in {directory}");
+        return 0;
+    }
+
+    private static bool Ready(GameSession s) =>
+        s.Host.IsSceneLoaded(GameScenes.MainScene) && s.Read(() => UIManager.Instance is { IsStarted: true })
+        && s.World.FindObject<InitializationSplash>() is not { HasCamera: true };
+
+    private static UIManager Ui => UIManager.Instance!;
+
+    private static IEnumerable<(string Name, Action Setup)> Screens()
+    {
+        foreach (var view in BottomHudView.Order)
+            yield return ("view-" + BottomHudView.Label(view).ToLowerInvariant(), () =>
+            {
+                Ui.bottomHud!.SetViewNotification(UIManager.View.Bartering, 2);
+                Ui.bottomHud.SetViewNotification(UIManager.View.Auctions, 12);
+                Ui.bottomHud.SetViewNotification(UIManager.View.Garage, 3);
+                Ui.SetView(view);
+            });
+        var d = () => Ui.dialogWindow!;
+        yield return ("dialog-message", () => d().Show("The harbour opens at level 5."));
+        yield return ("dialog-titled", () => d().Show("More content soon!", "Work in progress"));
+        yield return ("dialog-error", () => d().ShowError("That car is not for sale any more."));
+        yield return ("dialog-success", () => d().ShowSuccess("Your dealership has a new name."));
+        yield return ("dialog-success-titled", () => d().ShowSuccess("The order is on its way.", "Order completed"));
+        yield return ("dialog-error-action", () => d().ShowError("You need level 5 to access this building.", "Harbour is locked.", "OK", () => { }));
+        yield return ("dialog-action", () => d().Show("Your first client is waiting at the desk.", "A client!", () => { }, "LET'S GO"));
+        yield return ("dialog-question", () => d().Show("Sell this <b>Blitz</b> for <color=#2EBD59>$4.2K</color>?", "Quick sale", () => { }, () => { }, "SELL", "KEEP"));
+        yield return ("dialog-no-empty-slots", () => d().ShowNoEmptySlotsError("Every parking place is taken. Sell a car or build more places.", "Garage full", () => { }, () => { }));
+        yield return ("dialog-no-parking", () => d().ShowNoParkingSlotsError());
+        yield return ("dialog-insufficient-funds", () => d().ShowInsufficientFunds());
+        yield return ("dialog-insufficient-funds-text", () => d().ShowInsufficientFunds("You need $1.5K more for this bid."));
+        yield return ("dialog-insufficient-gems", () => d().ShowInsufficientGems());
+        yield return ("dialog-car-purchase", () => d().ShowCarPurchasePopup("The <b>Corvane GT</b> is parked in your garage.", "Car bought!", true, 1500, () => { }));
+        yield return ("dialog-feedback", () => { d().ShowFeedback("What would you like to see here?"); d().SetInputText("A car wash next to the garage, please!"); });
+        yield return ("buy-popup", () => Ui.buyPopup!.Show(25000, 40, "An extra <b>parking place</b> for your garage.", null));
+        yield return ("confirm-popup", () => Ui.confirmPopup!.Show("Sell the <b>Blitz</b> to the scrapyard for $900?", () => { }));
+        yield return ("settings", () => { SaveData.MusicEnabled = false; Ui.settingsWindow!.Show(); });
+        var a = () => Ui.characterDialogPopup!;
+        yield return ("assistant", () => a().Show("Welcome to <b>Brindlemark</b>! I'm Jenne, and I'll help you run the dealership.", "OK"));
+        yield return ("assistant-markup", () => a().Show("Sell cars <color=#66c43c><b>tailored to the customer</b></color>.\\nThe <size=44>type</size> of car matters the most.", "GOT IT", Position.Middle, Character.Mayor, swapOrder: true));
+        yield return ("assistant-no-dimmer", () => a().Show("Cars drive around town. Tap one to make its driver an offer.", "OK", Position.Top, Character.Mike, showDimmer: false));
+        yield return ("assistant-choice", () => a().ShowChoice("Want me to show you where the market is?", "OK", Position.MiddleUpper, Character.Mack, null, null, null, false, true, "Go to challenge", null));
+        yield return ("assistant-hole", () =>
+        {
+            a().Show("This is your dealership. Clients come to the desk inside.", "NEXT", Position.Bottom, Character.Assistant);
+            a().EnableHole(true, 0.3f, 0.5f, 0.5f);
+            a().SetSkipButton(true);
+        });
+        yield return ("assistant-pointer", () =>
+        {
+            var garage = UiElementRef.BottomButton(UIManager.View.Garage);
+            a().Show("Tap the <b>garage</b> to see your cars.", "", Position.MiddleLower, Character.Joe, new[] { garage },
+                targetTransform: garage, animationType: HandPointer.AnimationType.FastTap);
+        });
+        yield return ("assistant-hole-pointer", () =>
+        {
+            a().EnableHole(true, 0.22f, 0.3f, 0.6f);
+            a().ShowHighlightedObjects(new[] { UiElementRef.TopCash }, null, null, UiElementRef.TopCash);
+            a().SetSkipButton(true);
+        });
+        yield return ("assistant-top-corner", () =>
+            a().Show("Your level grows with every sale.", "", Position.Middle, Character.Rob, new[] { UiElementRef.TopLevel },
+                targetTransform: UiElementRef.TopLevel, animationType: HandPointer.AnimationType.TopCorner, dimmerStrength: 150));
+        yield return ("assistant-kate", () => a().Show("Car shows bring visitors and rewards. Put your rarest cars on display!", "OK", Position.Bottom, Character.Kate));
+    }
+
+    private static void Reset(GameSession session)
+    {
+        foreach (var w in Ui.windows)
+            if (w.IsShown && w is not TopHud && w is not BottomHud && Ui.WindowOf(Ui.CurrentView) != w) w.Hide();
+        Ui.characterDialogPopup!.EnableHole(false);
+        Ui.characterDialogPopup.SetSkipButton(false);
+        Ui.characterDialogPopup.ResetCallbacks();
+        session.World.Time.TimeScale = 1f;
+        Ui.SetView(UIManager.View.Map);
+    }
+
+    /// <summary>Two seconds of frames, drawn, so every transition and fade has finished.</summary>
+    private static void Settle(GameSession session, UiRootView root, Fonts fonts)
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            session.Frame(0.05f);
+            Draw(session, root, fonts, Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        }
+    }
+
+    private static void Draw(GameSession session, UiRootView root, Fonts fonts, Canvas canvas)
+    {
+        fonts.SetScale(canvas.Scale);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Palette.Navy);
+        Raylib.BeginMode2D(canvas.Camera);
+        root.Frame(canvas, session, readInput: false);
+        Raylib.EndMode2D();
+        Raylib.EndDrawing();
+    }
+
+    private static bool Shoot(GameSession session, UiRootView root, Fonts fonts, string path, ILog log)
+    {
+        var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        fonts.SetScale(canvas.Scale);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Palette.Navy);
+        Raylib.BeginMode2D(canvas.Camera);
+        root.Frame(canvas, session, readInput: false);
+        Raylib.EndMode2D();
+        var ok = Screenshot.Write(path, log);
+        Raylib.EndDrawing();
+        return ok;
+    }
+
+    /// <summary>The same screen drawn off-screen at 3840×2160, to check the text stays sharp.</summary>
+    private static bool Shoot4K(GameSession session, UiRootView root, Fonts fonts, string path)
+    {
+        var target = Raylib.LoadRenderTexture(3840, 2160);
+        var canvas = Canvas.Fit(3840, 2160);
+        fonts.SetScale(canvas.Scale);
+        Raylib.BeginDrawing();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Palette.Navy);
+        Raylib.BeginMode2D(canvas.Camera);
+        root.Frame(canvas, session, readInput: false);
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+        Raylib.EndDrawing();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(target);
+        fonts.SetScale(Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
+        return ok;
+    }
+
+    /// <summary>The seven characters side by side with their names.</summary>
+    private static bool Portraits(Fonts fonts, string path, ILog log)
+    {
+        var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        fonts.SetScale(canvas.Scale);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Palette.Navy);
+        Raylib.BeginMode2D(canvas.Camera);
+        fonts.DrawCentred("The people of Brindlemark", new Vector2(Canvas.Width / 2f, 120f), TypeScale.BigNumber, Palette.White, bold: true);
+        for (var i = 0; i < DialogAvatar.CharacterCount; i++)
+        {
+            var x = 60f + i * 168f;
+            Views.Portraits.Draw((Character)i, new Rectangle(x, 260f, 150f, 150f));
+            fonts.DrawCentred(DialogAvatar.NameOf((Character)i), new Vector2(x + 75f, 440f), TypeScale.Body, Palette.White, bold: true);
+        }
+        Raylib.EndMode2D();
+        var ok = Screenshot.Write(path, log);
+        Raylib.EndDrawing();
+        return ok;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Brindlemark.Desktop.Views;
+
+/// <summary>
+/// Lays out and draws the game's marked-up texts: <c>&lt;b&gt;</c>, <c>&lt;color=#RRGGBB&gt;</c>,
+/// <c>&lt;size=N&gt;</c> (sizes authored for the tall layout, shown at half on the canvas) and line breaks,
+/// wrapped to a width. Unknown tags are shown as written.
+/// </summary>
+public static class RichText
+{
+    private readonly record struct Style(bool Bold, Color? Colour, int Size);
+
+    private readonly record struct Word(string Text, Style Style, float Width, bool SpaceBefore);
+
+    /// <summary>The size a <c>&lt;size=N&gt;</c> tag asks for, on the canvas.</summary>
+    public static int CanvasSize(int authored) => Math.Clamp((int)MathF.Round(authored * 0.5f), 10, 72);
+
+    /// <summary>The text without its markup.</summary>
+    public static string Plain(string text)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var (piece, _) in Runs(text, TypeScale.Body)) sb.Append(piece);
+        return sb.ToString();
+    }
+
+    /// <summary>Draws the text wrapped to the width; returns its height. Centred lines when asked.</summary>
+    public static float Draw(Fonts fonts, string text, Rectangle box, int size, Color colour, bool centred = false, float alpha = 1f, bool draw = true)
+    {
+        var lines = Layout(fonts, text, size, box.Width);
+        var y = box.Y;
+        foreach (var line in lines)
+        {
+            var height = line.Count == 0 ? size * 1.3f : line.Max(w => w.Style.Size) * 1.3f;
+            var width = LineWidth(fonts, line);
+            var x = centred ? box.X + (box.Width - width) / 2f : box.X;
+            if (draw)
+            {
+                foreach (var w in line)
+                {
+                    if (w.SpaceBefore) x += fonts.Measure(" ", w.Style.Size, w.Style.Bold).X;
+                    var c = Palette.Fade(w.Style.Colour ?? colour, alpha);
+                    var top = y + (height - w.Style.Size * 1.3f) * 0.8f;
+                    fonts.Draw(w.Text, new Vector2(x, top), w.Style.Size, c, w.Style.Bold);
+                    x += w.Width;
+                }
+            }
+            y += height;
+        }
+        return y - box.Y;
+    }
+
+    public static float Measure(Fonts fonts, string text, int size, float width) =>
+        Draw(fonts, text, new Rectangle(0, 0, width, 0), size, Palette.White, draw: false);
+
+    private static float LineWidth(Fonts fonts, List<Word> line)
+    {
+        var w = 0f;
+        foreach (var word in line)
+        {
+            if (word.SpaceBefore) w += fonts.Measure(" ", word.Style.Size, word.Style.Bold).X;
+            w += word.Width;
+        }
+        return w;
+    }
+
+    private static List<List<Word>> Layout(Fonts fonts, string text, int size, float maxWidth)
+    {
+        var lines = new List<List<Word>> { new() };
+        var lineWidth = 0f;
+        var pendingSpace = false;
+        foreach (var (piece, style) in Runs(text, size))
+        {
+            var i = 0;
+            while (i < piece.Length)
+            {
+                var ch = piece[i];
+                if (ch == '\n')
+                {
+                    lines.Add(new());
+                    lineWidth = 0f;
+                    pendingSpace = false;
+                    i++;
+                    continue;
+                }
+                if (ch == ' ')
+                {
+                    pendingSpace = true;
+                    i++;
+                    continue;
+                }
+                var end = i;
+                while (end < piece.Length && piece[end] != ' ' && piece[end] != '\n') end++;
+                var token = piece[i..end];
+                var w = fonts.Measure(token, style.Size, style.Bold).X;
+                var line = lines[^1];
+                var space = pendingSpace && line.Count > 0 ? fonts.Measure(" ", style.Size, style.Bold).X : 0f;
+                if (line.Count > 0 && pendingSpace && lineWidth + space + w > maxWidth)
+                {
+                    line = new List<Word>();
+                    lines.Add(line);
+                    lineWidth = 0f;
+                    space = 0f;
+                }
+                line.Add(new Word(token, style, w, space > 0f));
+                lineWidth += space + w;
+                pendingSpace = false;
+                i = end;
+            }
+        }
+        return lines;
+    }
+
+    /// <summary>The text cut into pieces of one style.</summary>
+    private static IEnumerable<(string Text, Style Style)> Runs(string text, int size)
+    {
+        text = (text ?? "").Replace("\\n", "\n", StringComparison.Ordinal);
+        var bold = 0;
+        var colours = new Stack<Color>();
+        var sizes = new Stack<int>();
+        var sb = new System.Text.StringBuilder();
+        Style Current() => new(bold > 0, colours.Count > 0 ? colours.Peek() : null, sizes.Count > 0 ? sizes.Peek() : size);
+        var i = 0;
+        while (i < text.Length)
+        {
+            if (text[i] == '<')
+            {
+                var close = text.IndexOf('>', i);
+                if (close > i && TryTag(text[(i + 1)..close], out var apply))
+                {
+                    if (sb.Length > 0) { yield return (sb.ToString(), Current()); sb.Clear(); }
+                    apply(ref bold, colours, sizes);
+                    i = close + 1;
+                    continue;
+                }
+            }
+            sb.Append(text[i]);
+            i++;
+        }
+        if (sb.Length > 0) yield return (sb.ToString(), Current());
+    }
+
+    private delegate void TagAction(ref int bold, Stack<Color> colours, Stack<int> sizes);
+
+    private static bool TryTag(string tag, out TagAction apply)
+    {
+        apply = (ref int _, Stack<Color> _, Stack<int> _) => { };
+        switch (tag)
+        {
+            case "b": apply = (ref int b, Stack<Color> _, Stack<int> _) => b++; return true;
+            case "/b": apply = (ref int b, Stack<Color> _, Stack<int> _) => b = Math.Max(0, b - 1); return true;
+            case "/color": apply = (ref int _, Stack<Color> c, Stack<int> _) => { if (c.Count > 0) c.Pop(); }; return true;
+            case "/size": apply = (ref int _, Stack<Color> _, Stack<int> s) => { if (s.Count > 0) s.Pop(); }; return true;
+        }
+        if (tag.StartsWith("color=#", StringComparison.Ordinal) && tag.Length is 13 or 15
+            && uint.TryParse(tag[7..13], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var rgb))
+        {
+            var colour = Palette.Hex(rgb);
+            apply = (ref int _, Stack<Color> c, Stack<int> _) => c.Push(colour);
+            return true;
+        }
+        if (tag.StartsWith("size=", StringComparison.Ordinal) && int.TryParse(tag[5..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+        {
+            var canvasSize = CanvasSize(n);
+            apply = (ref int _, Stack<Color> _, Stack<int> s) => s.Push(canvasSize);
+            return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,6 @@
+using Raylib_cs;
+
+namespace Brindlemark.Desktop.Views;
+
+/// <summary>An element on screen: where it is, how to draw it again, and what a click on it does.</summary>
+public sealed record UiElement(Rectangle Rect, Action Draw, Action? Click);

@@ -1,0 +1,79 @@
+using Raylib_cs;
+using Brindlemark.Core;
+using Brindlemark.UI;
+
+namespace Brindlemark.Desktop.Views;
+
+/// <summary>
+/// Draws the main screen from the window manager: the city, the current view's frame, the two
+/// bars, then the open popups in the order they were shown. Only the top popup takes clicks;
+/// with none open the bars and views do. Esc closes the top popup; keys 1 to 8 switch views.
+/// </summary>
+public sealed class UiRootView
+{
+    private readonly UiContext ui;
+    private readonly ViewWindowView viewFrame = new();
+    private readonly TopHudView topHud = new();
+    private readonly BottomHudView bottomHud = new();
+    private readonly DialogWindowView dialog = new();
+    private readonly ConfirmPopupView confirm = new();
+    private readonly BuyPopupView buy = new();
+    private readonly SettingsWindowView settings = new();
+    private readonly CharacterDialogPopupView assistant = new();
+
+    public UiRootView(Fonts fonts) => ui = new UiContext(fonts);
+
+    public UiContext Context => ui;
+
+    /// <summary>Handles the keys and mouse and draws one frame; call between BeginMode2D and EndMode2D.</summary>
+    public void Frame(Canvas canvas, GameSession session, bool readInput = true)
+    {
+        session.Do(() =>
+        {
+            CityBackdrop.Draw(canvas);
+            var manager = UIManager.Instance;
+            if (manager == null) return;
+            ui.BeginFrame(canvas, session.World.Time.UnscaledTime, readInput);
+            var top = manager.TopPopup();
+            ui.InputOwner = top;
+            ui.BaseInput = top == null && manager.IsInputEnabled;
+            if (readInput) Keys(manager);
+
+            for (var v = 0; v < UIManager.ViewCount; v++)
+                if (manager.WindowOf((UIManager.View)v) is { IsActive: true } w) viewFrame.Draw(ui, w, (UIManager.View)v);
+            if (manager.topHud is { IsActive: true } th) topHud.Draw(ui, th);
+            if (manager.bottomHud is { IsActive: true } bh) bottomHud.Draw(ui, bh);
+
+            foreach (var w in manager.windows.Where(w => w.IsActive).OrderBy(w => w.ShowOrder).ToList())
+            {
+                switch (w)
+                {
+                    case DialogWindow d: dialog.Draw(ui, d); break;
+                    case ConfirmPopup c: confirm.Draw(ui, c); break;
+                    case BuyPopup b: buy.Draw(ui, b); break;
+                    case SettingsWindow s: settings.Draw(ui, s); break;
+                    case CharacterDialogPopup a: assistant.Draw(ui, a); break;
+                }
+            }
+            ui.DrawTooltip();
+        });
+    }
+
+    private void Keys(UIManager manager)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            manager.CloseTopPopup();
+            return;
+        }
+        if (!ui.BaseInput || manager.bottomHud is not { } hud) return;
+        for (var i = 0; i < BottomHudView.Order.Length; i++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.One + i) || Raylib.IsKeyPressed(KeyboardKey.Kp1 + i))
+            {
+                hud.ViewButton((int)BottomHudView.Order[i]);
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Brindlemark.Inventory;
+
+namespace Brindlemark.UI;
+
+/// <summary>
+/// The bottom bar: one button per view, the selected one highlighted, with count badges (owned
+/// cars on the garage; the market listings and the waiting clients once those features report them).
+/// </summary>
+public sealed class BottomHud : Window
+{
+    private readonly int[] counts = new int[UIManager.ViewCount];
+    private InventoryManager? inventory;
+
+    public BottomHud()
+    {
+        isVisibleOnActivation = true;
+    }
+
+    public int SelectedIndex { get; private set; } = (int)UIManager.View.Map;
+
+    public bool ButtonsEnabled { get; private set; } = true;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        var inv = InventoryManager.Instance;
+        if (inv is { IsLoaded: true }) SetViewNotification(UIManager.View.Garage, inv.playerProfile.cars.Count);
+    }
+
+    public override void Start()
+    {
+        inventory = InventoryManager.Instance;
+        if (inventory != null) inventory.carsChanged += OnCarsChanged;
+    }
+
+    public override void OnDestroy()
+    {
+        if (inventory != null) inventory.carsChanged -= OnCarsChanged;
+    }
+
+    private void OnCarsChanged(int count) => SetViewNotification(UIManager.View.Garage, count);
+
+    public void ViewButton(int index)
+    {
+        if (!ButtonsEnabled || index < 0 || index >= UIManager.ViewCount) return;
+        var ui = UIManager.Instance;
+        ui?.SetView((UIManager.View)index);
+        // When the daily reward takes the tap instead, the highlight stays on the view that is current.
+        SetSelectedButton(ui != null ? (int)ui.CurrentView : index);
+        if (index == (int)UIManager.View.Auctions) ui?.auctionsWindow?.SetState(AuctionsWindow.ListState);
+        UiSound.Play(World, "click");
+    }
+
+    public void SetSelectedButton(int index) => SelectedIndex = index;
+
+    public bool IsSelected(int index) => SelectedIndex == index;
+
+    public void SetViewNotification(UIManager.View view, int count) => counts[(int)view] = Math.Max(0, count);
+
+    /// <summary>The count on a view's badge.</summary>
+    public int NotificationCount(UIManager.View view) => counts[(int)view];
+
+    /// <summary>The badge shows only for a count above 0.</summary>
+    public bool IsBadgeShown(UIManager.View view) => counts[(int)view] > 0;
+
+    public void EnableButtons(bool enabled) => ButtonsEnabled = enabled;
+}

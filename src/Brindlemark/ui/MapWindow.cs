@@ -1,0 +1,29 @@
+namespace Brindlemark.UI;
+
+/// <summary>
+/// The window of the city map view. It carries the map's input switches that the map code reads:
+/// windows open over the map freeze its taps and camera dragging until the last of them closes.
+/// </summary>
+public class MapWindow : Window
+{
+    private readonly HashSet<Window> freezers = new();
+
+    public override string Title => "City";
+
+    /// <summary>The 3D city is shown (the map view is current).</summary>
+    public bool IsCityMapShown { get; private set; }
+
+    /// <summary>The map window's own hit-testing: taps on the map reach it.</summary>
+    public bool HitTestingEnabled => freezers.Count == 0;
+
+    /// <summary>Dragging moves the map's camera.</summary>
+    public bool TouchCameraMovementEnabled => freezers.Count == 0;
+
+    public bool IsInputFrozen => freezers.Count > 0;
+
+    public void SetCityMapShown(bool shown) => IsCityMapShown = shown;
+
+    public void FreezeInput(Window by) => freezers.Add(by);
+
+    public void ReleaseInput(Window by) => freezers.Remove(by);
+}

@@ -1,0 +1,38 @@
+using Brindlemark.Core;
+
+namespace Brindlemark.UI;
+
+/// <summary>The settings: sound effects, music and vibrations, each stored at once.</summary>
+public sealed class SettingsWindow : Popup
+{
+    public SettingsWindow()
+    {
+        transitionType = TransitionType.Scale;
+        transitionTime = 0.2f;
+    }
+
+    public override string Title => "Settings";
+
+    public bool SoundEnabled => SaveData.SoundEnabled;
+    public bool MusicEnabled => SaveData.MusicEnabled;
+    public bool VibrationsEnabled => SaveData.Vibrations;
+
+    public void ToggleSound()
+    {
+        SaveData.SoundEnabled = !SaveData.SoundEnabled;
+        // Heard only when the sound has just been switched on.
+        UiSound.Play(World, "click");
+    }
+
+    public void ToggleMusic()
+    {
+        UiSound.Play(World, "click");
+        SaveData.MusicEnabled = !SaveData.MusicEnabled;
+    }
+
+    public void ToggleVibrations()
+    {
+        UiSound.Play(World, "click");
+        SaveData.Vibrations = !SaveData.Vibrations;
+    }
+}

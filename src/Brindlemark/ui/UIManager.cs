@@ -1,0 +1,246 @@
+using Brindlemark.Platform;
+
+namespace Brindlemark.UI;
+
+/// <summary>
+/// Knows every window of the main scene, switches between the eight views with a transition
+/// during which input is blocked, and offers the shared dialogs to the rest of the game.
+/// </summary>
+public sealed class UIManager : GameBehaviour
+{
+    public enum View
+    {
+        Missions = 0,
+        Bartering = 1,
+        Garage = 2,
+        Auctions = 3,
+        Shop = 4,
+        Map = 5,
+        Museum = 6,
+        Experience = 7,
+    }
+
+    public const int ViewCount = 8;
+
+    public static UIManager? Instance => World.CurrentOrNull?.FindInstance<UIManager>();
+
+    public TopHud? topHud;
+    public BottomHud? bottomHud;
+    public MissionsWindow? missionsWindow;
+    public BarteringWindow? barteringWindow;
+    public AssetsWindow? assetsWindow;
+    public AuctionsWindow? auctionsWindow;
+    public ShopWindow? shopWindow;
+    public MapWindow? mapWindow;
+    public MuseumWindow? museumWindow;
+    public ExperienceWindow? experienceWindow;
+
+    public DialogWindow? dialogWindow;
+    public BuyPopup? buyPopup;
+    public SettingsWindow? settingsWindow;
+    public ConfirmPopup? confirmPopup;
+    public CharacterDialogPopup? characterDialogPopup;
+
+    // Overlays of the features that build on this manager; each sets its field when it exists.
+    public Window? rewardWindow;
+    public Window? statsWindow;
+    public Window? spinnerWindow;
+    public Window? advertisingWindow;
+    public Window? dailyRewardWindow;
+    public Window? collectionWindow;
+    public Window? portAuctionsWindow;
+    public Window? customizationWindow;
+    public Window? entrepreneurWindow;
+    public Window? levelUpWindow;
+    public Window? rewardInfoWindow;
+    public Window? tutorialDialogWindow;
+    public Window? introWindow;
+
+    /// <summary>Every window of the scene, collected on the first frame.</summary>
+    public readonly List<Window> windows = new();
+
+    private View currentView;
+    private bool hasView;
+    private Routine? pendingShow;
+    private Action? pendingShownHandler;
+    private Window? pendingShownWindow;
+
+    /// <summary>The view window whose showing is pending.</summary>
+    public Window? windowToShow { get; private set; }
+
+    /// <summary>
+    /// Tries to show the daily reward; true when it was shown. It returns false until the daily
+    /// reward exists, which then replaces it.
+    /// </summary>
+    public Func<bool> TryShowDailyReward = () => false;
+
+    public View CurrentView => currentView;
+
+    /// <summary>False from the start of a view change until the new view has shown.</summary>
+    public bool IsInputEnabled { get; private set; } = true;
+
+    public override void Awake()
+    {
+        World.CacheInstance(this);
+    }
+
+    public override void Start()
+    {
+        windows.Clear();
+        foreach (var w in World.FindObjects<Window>())
+            if (Scene == null || w.Scene == Scene) windows.Add(w);
+        Bind();
+        foreach (var w in windows) w.Initialize();
+        bottomHud?.SetSelectedButton((int)View.Map);
+        SetView(View.Map, true);
+        EnableInput(true);
+        TryShowDailyReward();
+    }
+
+    private void Bind()
+    {
+        topHud ??= GetWindow<TopHud>();
+        bottomHud ??= GetWindow<BottomHud>();
+        missionsWindow ??= GetWindow<MissionsWindow>();
+        barteringWindow ??= GetWindow<BarteringWindow>();
+        assetsWindow ??= GetWindow<AssetsWindow>();
+        auctionsWindow ??= GetWindow<AuctionsWindow>();
+        shopWindow ??= GetWindow<ShopWindow>();
+        mapWindow ??= GetWindow<MapWindow>();
+        museumWindow ??= GetWindow<MuseumWindow>();
+        experienceWindow ??= GetWindow<ExperienceWindow>();
+        dialogWindow ??= GetWindow<DialogWindow>();
+        buyPopup ??= GetWindow<BuyPopup>();
+        settingsWindow ??= GetWindow<SettingsWindow>();
+        confirmPopup ??= GetWindow<ConfirmPopup>();
+        characterDialogPopup ??= GetWindow<CharacterDialogPopup>();
+    }
+
+    /// <summary>The first window of type T, or none.</summary>
+    public T? GetWindow<T>() where T : Window
+    {
+        foreach (var w in windows)
+            if (w is T t) return t;
+        return null;
+    }
+
+    /// <summary>The window of a view.</summary>
+    public Window? WindowOf(View view) => view switch
+    {
+        View.Missions => missionsWindow,
+        View.Bartering => barteringWindow,
+        View.Garage => assetsWindow,
+        View.Auctions => auctionsWindow,
+        View.Shop => shopWindow,
+        View.Map => mapWindow,
+        View.Museum => museumWindow,
+        View.Experience => experienceWindow,
+        _ => null,
+    };
+
+    public void EnableInput(bool enabled)
+    {
+        IsInputEnabled = enabled;
+        foreach (var w in windows) w.EnableInput(enabled);
+    }
+
+    public void HidePopups()
+    {
+        if (buyPopup is { IsShown: true }) buyPopup.Hide();
+        if (confirmPopup is { IsShown: true }) confirmPopup.Hide();
+    }
+
+    public void SetView(View view, bool isInitialSet = false)
+    {
+        foreach (var overlay in new[] { advertisingWindow, statsWindow, entrepreneurWindow, collectionWindow, experienceWindow, customizationWindow })
+            // The experience window is also a view: as the current view it is left to the view change.
+            if (overlay is { IsShown: true } && !(hasView && ReferenceEquals(overlay, WindowOf(currentView))))
+                overlay.Hide();
+        if (!isInitialSet && TryShowDailyReward()) return;
+        if (buyPopup is { IsShown: true }) buyPopup.Hide();
+        mapWindow?.SetCityMapShown(view == View.Map);
+        if (hasView && view == currentView) return;
+
+        bottomHud?.SetSelectedButton((int)view);
+        var current = hasView ? WindowOf(currentView) : null;
+        var delay = 0f;
+        if (current != null)
+        {
+            // A window that was not shown has no hide transition to wait for.
+            if (current.IsShown && !current.supportsSimultaneousTransition) delay = current.transitionTime;
+            current.Hide();
+        }
+
+        CancelPendingShow();
+        windowToShow = WindowOf(view);
+        currentView = view;
+        hasView = true;
+        EnableInput(false);
+        if (delay > 0) pendingShow = Invoke(ShowPending, delay, realTime: true);
+        else ShowPending();
+    }
+
+    private void ShowPending()
+    {
+        pendingShow = null;
+        var window = windowToShow;
+        if (window == null)
+        {
+            EnableInput(true);
+            return;
+        }
+        pendingShownWindow = window;
+        pendingShownHandler = () =>
+        {
+            UnsubscribePending();
+            windowToShow = null;
+            EnableInput(true);
+        };
+        window.Shown += pendingShownHandler;
+        window.Show();
+        // A window that was already shown, or came back in the middle of its hide transition,
+        // is shown without a Shown event: input comes back at once.
+        if (pendingShownHandler != null && window.IsShown && !window.IsShowTransitionRunning)
+            pendingShownHandler();
+    }
+
+    private void CancelPendingShow()
+    {
+        if (pendingShow != null) StopCoroutine(pendingShow);
+        pendingShow = null;
+        UnsubscribePending();
+    }
+
+    private void UnsubscribePending()
+    {
+        if (pendingShownWindow != null && pendingShownHandler != null) pendingShownWindow.Shown -= pendingShownHandler;
+        pendingShownWindow = null;
+        pendingShownHandler = null;
+    }
+
+    /// <summary>The shown window drawn on top of the others, among the popups and dialogs.</summary>
+    public Window? TopPopup()
+    {
+        Window? top = null;
+        foreach (var w in windows)
+        {
+            if (!w.IsShown || w is TopHud || w is BottomHud || WindowOfViewIs(w)) continue;
+            if (top == null || w.ShowOrder > top.ShowOrder) top = w;
+        }
+        return top;
+    }
+
+    private bool WindowOfViewIs(Window w)
+    {
+        for (var v = 0; v < ViewCount; v++)
+            if (ReferenceEquals(WindowOf((View)v), w)) return true;
+        return false;
+    }
+
+    /// <summary>Esc: closes the top popup when it lets itself be closed; nothing at the top level.</summary>
+    public bool CloseTopPopup()
+    {
+        var top = TopPopup();
+        return top != null && top.Dismiss();
+    }
+}
