@@ -4,6 +4,7 @@ using Brindlemark.Bartering;
 using Brindlemark.Market;
 using Brindlemark.Platform;
 using Brindlemark.Rewards;
+using Brindlemark.UI;
 
 namespace Brindlemark.Core;
 
@@ -17,9 +18,53 @@ public sealed class GameConnections : GameBehaviour
     public override void Awake()
     {
         var log = World.Log;
+        ConnectWindows(log);
         ConnectDesk(log);
         ConnectMarket(log);
     }
+
+    private DialogWindow? Dialogs => UIManager.Instance?.dialogWindow ?? World.FindObject<DialogWindow>();
+
+    private CharacterDialogPopup? Assistant => UIManager.Instance?.characterDialogPopup ?? World.FindObject<CharacterDialogPopup>();
+
+    private void ConnectWindows(ILog log)
+    {
+        if (World.GetService<UiSoundPlayer>() == null) World.SetService<UiSoundPlayer>(name => AudioManager.Play(name));
+        if (World.GetService<UiAnalyticsSender>() == null) World.SetService<UiAnalyticsSender>((name, value) => Analytics(name, value));
+        if (World.GetService<ErrorDialogHook>() == null)
+            World.SetService(new ErrorDialogHook((text, title) =>
+            {
+                if (Dialogs is { } d) d.ShowError(text, title, "OK");
+                else log.Warning($"No dialog window to show \"{title}\": {text}");
+            }));
+    }
+
+    /// <summary>Shows one of the shared dialogs by the name a subsystem uses for it.</summary>
+    private void ShowNamedDialog(string name, string text)
+    {
+        var d = Dialogs;
+        switch (name)
+        {
+            case BarteringServices.InsufficientFundsDialog: d?.ShowInsufficientFunds(text); break;
+            case BarteringServices.InsufficientGemsDialog: d?.ShowInsufficientGems(); break;
+            case BarteringServices.AssistantDialog: Assistant?.Show(text, "OK"); break;
+            default: d?.Show(text); break;
+        }
+    }
+
+    private void ShowHint(MarketHint hint)
+    {
+        var popup = Assistant;
+        if (popup == null) { hint.Close(); return; }
+        popup.Show(hint.text, hint.acceptButtonText,
+            hint.position == MarketHintPosition.Middle ? CharacterDialogPopup.PopupPosition.Middle : CharacterDialogPopup.PopupPosition.Top,
+            closePopupCallback: hint.Close,
+            targetTransform: hint.highlightBargainButton ? new UiElementRef(BargainButtonId, true) : null,
+            animationType: hint.fastTapPointer ? HandPointer.AnimationType.FastTap : HandPointer.AnimationType.Default);
+    }
+
+    /// <summary>The element id of the market's "BARGAIN" button, which hints point at.</summary>
+    public const string BargainButtonId = "market-bargain";
 
     private static void Analytics(string name, object value)
     {
@@ -45,6 +90,7 @@ public sealed class GameConnections : GameBehaviour
         World.SetService(logging with
         {
             playSound = name => AudioManager.Play(name),
+            showDialog = ShowNamedDialog,
             analytics = Analytics,
             requestRewardedVideo = kind => RewardedVideo(log, kind, 0),
         });
@@ -58,6 +104,16 @@ public sealed class GameConnections : GameBehaviour
         World.SetService(market);
         market.playSound = (name, volume) => AudioManager.Play(name, volume);
         market.analytics = Analytics;
+        market.showDialog = (text, title, button) => Dialogs?.Show(text, title, null, button);
+        market.showInsufficientFunds = text => Dialogs?.ShowInsufficientFunds(text);
+        market.showInsufficientGems = () => Dialogs?.ShowInsufficientGems();
+        market.showQuestion = (text, title, ok, cancel) =>
+        {
+            if (Dialogs is { } d) d.Show(text, title, ok, cancel);
+            else cancel();
+        };
+        market.showAssistant = ShowHint;
+        market.showCarPurchasePopup = popup => Dialogs?.ShowCarPurchasePopup(popup.text, popup.title, popup.showRewardedOption, popup.refundAmount);
         market.logCarBought = listing => AnalyticsManager.Instance?.LogCarBoughtEvent(listing);
         // The refund of a purchase is paid by the advertisement manager itself; the market's own
         // payout callback is not used, so a refund is never paid twice.
@@ -69,6 +125,8 @@ public sealed class GameConnections : GameBehaviour
 
     public override void Start()
     {
+        if (Dialogs is { } dialogs && dialogs.RequestRefundAd == null)
+            dialogs.RequestRefundAd = amount => RewardedVideo(World.Log, (int)AdsManager.RewardType.Refund, amount);
         var ads = AdsManager.Instance;
         if (ads == null) return;
         if (ownsMarket)

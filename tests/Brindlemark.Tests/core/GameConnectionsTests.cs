@@ -1,0 +1,49 @@
+using Brindlemark.Market;
+using Brindlemark.Rewards;
+using Brindlemark.UI;
+
+namespace Brindlemark.Tests.Core;
+
+/// <summary>In a whole game the subsystems' requests reach the real windows.</summary>
+public class GameConnectionsTests
+{
+    private static (TestGame game, DialogWindow dialog) Game()
+    {
+        var game = new TestGame().Started();
+        return (game, game.Read(() => UIManager.Instance!.dialogWindow!));
+    }
+
+    [Fact]
+    public void AnUnavailableVideoShowsTheErrorDialog()
+    {
+        var (game, dialog) = Game();
+        game.Do(() => AdsManager.Instance!.ShowRewardedAd(AdsManager.RewardType.FreeGems));
+        Assert.True(dialog.IsShown);
+        Assert.Equal(("Something went wrong", "ADs are not available at the moment"), (dialog.TitleText, dialog.MessageText));
+    }
+
+    [Fact]
+    public void TheMarketsShortfallAndQuestionsUseTheSharedDialog()
+    {
+        var (game, dialog) = Game();
+        game.Do(() => MarketServices.Current.showInsufficientFunds(""));
+        Assert.Equal(("Not enough money", "Sell some cars or visit the shop to get more"), (dialog.TitleText, dialog.MessageText));
+        var answer = "";
+        game.Do(() => MarketServices.Current.showQuestion("Top up?", "Gems", () => answer = "yes", () => answer = "no"));
+        game.Do(() => dialog.CancelButton());
+        Assert.Equal("no", answer);
+    }
+
+    [Fact]
+    public void AMarketHintSpeaksThroughTheAssistantAndClosesWithIt()
+    {
+        var (game, _) = Game();
+        var hint = new MarketHint { text = "Tap to bargain!" };
+        game.Do(() => MarketServices.Current.showAssistant(hint));
+        var assistant = game.Read(() => UIManager.Instance!.characterDialogPopup!);
+        Assert.True(assistant.IsShown);
+        Assert.False(hint.IsClosed);
+        game.Do(() => assistant.CloseButton());
+        Assert.True(hint.IsClosed);
+    }
+}
