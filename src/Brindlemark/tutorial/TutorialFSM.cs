@@ -59,6 +59,7 @@ public sealed class TutorialFSM : GameBehaviour
         var profile = InventoryManager.Instance?.playerProfile;
         if (profile is { tutorialFinished: true }) return;
         World.Log.Info($"{tutorialStep} - TutorialStep");
+        Brindlemark.Analytics.AnalyticsManager.Instance?.LogTutorialStepEvent(tutorialStep);
         TutorialStepLogged?.Invoke(tutorialStep);
         tutorialStep++;
     }
@@ -68,6 +69,15 @@ public sealed class TutorialFSM : GameBehaviour
         isTutorialRunning = false;
         var profile = InventoryManager.Instance?.playerProfile;
         if (profile != null) profile.tutorialFinished = true;
+        var ui = Brindlemark.UI.UIManager.Instance;
+        ui?.topHud?.ChangeButtonsStates(true);
+        ui?.characterDialogPopup?.SetSkipButton(false);
+        if (mainTutorial)
+        {
+            // A regular client comes in asking for a starting truck; the market refreshes through its own listener.
+            Brindlemark.Bartering.BarteringManager.Instance?.FillInitialClient(Utility.GetRandomInitialCar());
+            Brindlemark.Analytics.AnalyticsManager.Instance?.LogTutorialFinishedEvent(SecondsSinceStart);
+        }
         TutorialEnded?.Invoke(mainTutorial);
     }
 
@@ -77,6 +87,11 @@ public sealed class TutorialFSM : GameBehaviour
     public void SkipTutorial()
     {
         World.Log.Info("TUTORIAL SKIPPED");
+        var ui = Brindlemark.UI.UIManager.Instance;
+        var popup = ui?.characterDialogPopup;
+        popup?.EnableHole(false);
+        var step = tutorialStep;
         TutorialFinished(true);
+        Brindlemark.Analytics.AnalyticsManager.Instance?.LogCustomEvent("tutorial-skip", $"main-tutorial-{step}");
     }
 }

@@ -24,18 +24,38 @@ public sealed class BottomHud : Window
     {
         base.Initialize();
         var inv = InventoryManager.Instance;
-        if (inv is { IsLoaded: true }) SetViewNotification(UIManager.View.Garage, inv.playerProfile.cars.Count);
+        if (inv is { IsLoaded: true })
+        {
+            SetViewNotification(UIManager.View.Garage, inv.playerProfile.cars.Count);
+            SetViewNotification(UIManager.View.Auctions, inv.playerProfile.currentAdvertisements?.Count ?? 0);
+            SetViewNotification(UIManager.View.Bartering, inv.playerProfile.barteringManagerData?.waitingClients?.Count ?? 0);
+        }
     }
 
     public override void Start()
     {
         inventory = InventoryManager.Instance;
         if (inventory != null) inventory.carsChanged += OnCarsChanged;
+        market = Brindlemark.Market.AuctionsManager.Instance;
+        if (market != null) market.advertisementsRefreshed += OnListingsRefreshed;
+        desk = Brindlemark.Bartering.BarteringManager.Instance;
+        if (desk != null) desk.clientListUpdated += OnClientsUpdated;
     }
+
+    private Brindlemark.Market.AuctionsManager? market;
+    private Brindlemark.Bartering.BarteringManager? desk;
+
+    private void OnListingsRefreshed(List<Brindlemark.Market.AdvertisementData> listings) =>
+        SetViewNotification(UIManager.View.Auctions, listings.Count);
+
+    private void OnClientsUpdated(List<Brindlemark.Bartering.ClientData> clients) =>
+        SetViewNotification(UIManager.View.Bartering, clients.Count);
 
     public override void OnDestroy()
     {
         if (inventory != null) inventory.carsChanged -= OnCarsChanged;
+        if (market != null) market.advertisementsRefreshed -= OnListingsRefreshed;
+        if (desk != null) desk.clientListUpdated -= OnClientsUpdated;
     }
 
     private void OnCarsChanged(int count) => SetViewNotification(UIManager.View.Garage, count);

@@ -29,8 +29,7 @@ public class DeskTutorialAndSpeedUpTests
         game.Do(() =>
         {
             BarteringManager.Instance!.RemoveClient();
-            TutorialFSM.Instance!.TutorialFinished(true);
-            BarteringManager.Instance!.FillInitialClient(Utility.GetRandomInitialCar());
+            TutorialFSM.Instance!.TutorialFinished(true);   // seats the first regular client itself
         });
         Assert.Equal(1, Assert.Single(game.Read(() => BarteringManager.Instance!.WaitingClients)).id);
 

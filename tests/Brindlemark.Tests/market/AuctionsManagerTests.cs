@@ -84,7 +84,7 @@ public class AuctionsManagerTests
     public void TheCountdownTicksTimedListingsOncePerSecondOfRealTime()
     {
         var m = new MarketGame();
-        var listing = m.Listings[^1];   // the super deal is timed
+        var listing = m.Listings.Last(l => l.advertisementSubtype == AdvertisementData.AdvertisementSubtype.SuperDeal);   // super deals are timed
         var before = listing.timeLeft;
         m.Game.Run(3, 0.25f);
         Assert.Equal(before - 3, listing.timeLeft);

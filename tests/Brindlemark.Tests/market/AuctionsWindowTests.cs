@@ -198,7 +198,7 @@ public class AuctionsWindowTests
     public void ASoldSuperDealAsksForARefresh()
     {
         var m = new MarketGame();
-        var super = m.Listings[^1];
+        var super = m.Listings.Last(l => l.advertisementSubtype == AdvertisementData.AdvertisementSubtype.SuperDeal);
         super.timeLeft = -1;
         m.Do(() => { m.Window.Show(); m.Window.OpenListing(super); });
         Assert.Equal(AuctionsWindow.SoldSuperDealText, m.Hints[^1].text);

@@ -111,6 +111,19 @@ public class HudTests
         Assert.False(hud.IsBadgeShown(View.Bartering));
     }
 
+    [Fact]
+    public void TheMarketAndDeskBadgesFollowTheirLists()
+    {
+        var g = new UiGame();
+        var hud = g.Ui.bottomHud!;
+        g.Do(() => Brindlemark.Market.AuctionsManager.Instance!.RefreshAuctions());
+        Assert.Equal(g.Game.Profile.currentAdvertisements.Count, hud.NotificationCount(View.Auctions));
+        Assert.True(hud.IsBadgeShown(View.Auctions));
+        g.Do(() => Brindlemark.Tutorial.TutorialFSM.Instance!.SkipTutorial());   // a regular client arrives
+        Assert.Equal(g.Game.Profile.barteringManagerData.waitingClients.Count, hud.NotificationCount(View.Bartering));
+        Assert.True(hud.IsBadgeShown(View.Bartering));
+    }
+
     private static TopHud Finished(UiGame g)
     {
         g.Run(1);
