@@ -55,6 +55,7 @@ public static class Gallery
                 if (Shoot(session, root, fonts, Path.Combine(directory, name + ".png"), log)) written++;
             }
             if (Portraits(fonts, Path.Combine(directory, "portraits.png"), log)) written++;
+            if (CarSheet(session, fonts, Path.Combine(directory, "car-pictures.png"), log)) written++;
             session.Do(() => { Reset(session); UIManager.Instance!.dialogWindow!.ShowInsufficientFunds(); });
             Settle(session, root, fonts);
             if (Shoot4K(session, root, fonts, Path.Combine(directory, "dialog-4k.png"))) written++;
@@ -216,6 +217,35 @@ public static class Gallery
             var x = 60f + i * 168f;
             Views.Portraits.Draw((Character)i, new Rectangle(x, 260f, 150f, 150f));
             fonts.DrawCentred(DialogAvatar.NameOf((Character)i), new Vector2(x + 75f, 440f), TypeScale.Body, Palette.White, bold: true);
+        }
+        Raylib.EndMode2D();
+        var ok = Screenshot.Write(path, log);
+        Raylib.EndDrawing();
+        return ok;
+    }
+
+    /// <summary>One car of every family in each of its paints.</summary>
+    private static bool CarSheet(GameSession session, Fonts fonts, string path, ILog log)
+    {
+        var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        fonts.SetScale(canvas.Scale);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Palette.SkyHorizon);
+        Raylib.BeginMode2D(canvas.Camera);
+        var families = session.Config.Cars.carTypes;
+        for (var f = 0; f < families.Count; f++)
+        {
+            var family = families[f];
+            var y = 40f + f * 132f;
+            fonts.Draw(family.style.ToString(), new Vector2(24f, y + 40f), TypeScale.Heading, Palette.TextDark, bold: true);
+            for (var p = 0; p < family.availableColors.Count; p++)
+            {
+                var car = new CarData { style = family.style, carName = family.carSpecifications[0].carName, colorKey = family.availableColors[p].name };
+                var cell = new Rectangle(140f + p * 140f, y, 128f, 96f);
+                Shapes.RoundedRect(cell, 12f, Palette.Card);
+                Cars.CarPictures.Draw(car, Shapes.Inset(cell, 10f), session.Config);
+                fonts.DrawCentred(car.colorKey, new Vector2(cell.X + 64f, y + 112f), TypeScale.Caption, Palette.TextDarkMuted);
+            }
         }
         Raylib.EndMode2D();
         var ok = Screenshot.Write(path, log);

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Brindlemark.Core;
+using Raylib_cs;
+
+namespace Brindlemark.Desktop.Cars;
+
+/// <summary>
+/// Pictures of cars for lists, cards and panels, keyed by the car's picture key (model and
+/// colour). Every screen that shows a car draws it through here, so they all look alike.
+/// This draws a side view of the car's body style in its paint; the rendered 3D pictures
+/// replace the drawing behind the same call.
+/// </summary>
+public static class CarPictures
+{
+    /// <summary>Draws the car fitted into the rectangle, facing right, standing on its bottom edge.</summary>
+    public static void Draw(CarData car, Rectangle area, GameConfig config, float alpha = 1f)
+    {
+        var paint = PaintOf(car, config);
+        DrawSideView(car.style, paint, area, alpha);
+    }
+
+    /// <summary>The paint colour of a car's colour key in its family, white when unknown.</summary>
+    public static Color PaintOf(CarData car, GameConfig config)
+    {
+        var families = config.Cars.carTypes;
+        var family = (int)car.style >= 0 && (int)car.style < families.Count ? families[(int)car.style] : null;
+        var material = family?.availableColors.FirstOrDefault(p => p.name == car.colorKey);
+        if (material == null) return new Color((byte)236, (byte)240, (byte)245, (byte)255);
+        var (r, g, b) = material.Rgb;
+        return new Color(r, g, b, (byte)255);
+    }
+
+    /// <summary>Body outline per style, in a unit box (x 0..1 front to the right, y 0..1 top to bottom).</summary>
+    private static Vector2[] Body(CarData.Style style) => style switch
+    {
+        CarData.Style.Truck => new Vector2[] { new(0.56f, 0.78f), new(0.56f, 0.47f), new(0.60f, 0.16f), new(0.83f, 0.16f), new(0.94f, 0.45f), new(0.99f, 0.52f), new(0.99f, 0.78f) },
+        CarData.Style.Sedan => new Vector2[] { new(0.02f, 0.78f), new(0.02f, 0.55f), new(0.16f, 0.48f), new(0.30f, 0.25f), new(0.66f, 0.25f), new(0.80f, 0.46f), new(0.97f, 0.52f), new(0.99f, 0.78f) },
+        CarData.Style.SUV => new Vector2[] { new(0.02f, 0.80f), new(0.02f, 0.30f), new(0.08f, 0.17f), new(0.64f, 0.17f), new(0.80f, 0.42f), new(0.98f, 0.48f), new(0.99f, 0.80f) },
+        CarData.Style.Coupe => new Vector2[] { new(0.02f, 0.78f), new(0.03f, 0.56f), new(0.22f, 0.47f), new(0.40f, 0.28f), new(0.62f, 0.28f), new(0.82f, 0.50f), new(0.98f, 0.56f), new(0.99f, 0.78f) },
+        _ => new Vector2[] { new(0.02f, 0.78f), new(0.03f, 0.60f), new(0.28f, 0.50f), new(0.46f, 0.34f), new(0.64f, 0.34f), new(0.86f, 0.55f), new(0.99f, 0.62f), new(0.99f, 0.78f) },
+    };
+
+    /// <summary>Window outline per style, in the same unit box.</summary>
+    private static Vector2[] Glass(CarData.Style style) => style switch
+    {
+        CarData.Style.Truck => new Vector2[] { new(0.62f, 0.21f), new(0.81f, 0.21f), new(0.89f, 0.45f), new(0.62f, 0.45f) },
+        CarData.Style.Sedan => new Vector2[] { new(0.33f, 0.29f), new(0.64f, 0.29f), new(0.75f, 0.45f), new(0.24f, 0.45f) },
+        CarData.Style.SUV => new Vector2[] { new(0.10f, 0.21f), new(0.62f, 0.21f), new(0.75f, 0.40f), new(0.08f, 0.40f) },
+        CarData.Style.Coupe => new Vector2[] { new(0.42f, 0.32f), new(0.61f, 0.32f), new(0.76f, 0.47f), new(0.32f, 0.47f) },
+        _ => new Vector2[] { new(0.48f, 0.38f), new(0.63f, 0.38f), new(0.79f, 0.53f), new(0.40f, 0.53f) },
+    };
+
+    private static (float Rear, float Front, float Radius) Wheels(CarData.Style style) => style switch
+    {
+        CarData.Style.Truck => (0.20f, 0.80f, 0.13f),
+        CarData.Style.SUV => (0.20f, 0.80f, 0.14f),
+        CarData.Style.Super => (0.20f, 0.80f, 0.12f),
+        _ => (0.20f, 0.80f, 0.12f),
+    };
+
+    private static void DrawSideView(CarData.Style style, Color paint, Rectangle area, float alpha)
+    {
+        // Keep a 2:1 car in the middle of the area.
+        var w = MathF.Min(area.Width, area.Height * 2.0f);
+        var h = w / 2.0f;
+        var box = new Rectangle(area.X + (area.Width - w) / 2f, area.Y + area.Height - h, w, h);
+        Vector2 P(Vector2 u) => new(box.X + u.X * box.Width, box.Y + u.Y * box.Height);
+        byte A(float a) => (byte)Math.Clamp(a * alpha * 255f, 0f, 255f);
+
+        Raylib.DrawEllipse((int)(box.X + box.Width / 2f), (int)(box.Y + box.Height * 0.92f), box.Width * 0.48f, box.Height * 0.07f,
+            new Color((byte)10, (byte)18, (byte)36, A(0.22f)));
+
+        var body = Body(style).Select(P).ToArray();
+        if (style == CarData.Style.Truck)
+        {
+            // The open bed behind the cab, with its tailgate rim.
+            var bed = new Rectangle(box.X + box.Width * 0.02f, box.Y + box.Height * 0.47f, box.Width * 0.56f, box.Height * 0.31f);
+            Raylib.DrawRectangleRec(bed, new Color(paint.R, paint.G, paint.B, A(1f)));
+            Raylib.DrawRectangleRec(new Rectangle(bed.X, bed.Y, bed.Width, box.Height * 0.04f), new Color((byte)(paint.R * 0.55f), (byte)(paint.G * 0.55f), (byte)(paint.B * 0.55f), A(1f)));
+        }
+        var shade = new Color((byte)(paint.R * 0.72f), (byte)(paint.G * 0.72f), (byte)(paint.B * 0.72f), A(1f));
+        var lit = new Color(paint.R, paint.G, paint.B, A(1f));
+        Shapes.Convex(body, lit);
+        // Lower half in shade, so the body reads as rounded.
+        var mid = box.Y + box.Height * 0.62f;
+        Raylib.DrawRectangleRec(new Rectangle(box.X + box.Width * 0.02f, mid, box.Width * 0.97f, box.Y + box.Height * 0.78f - mid), shade);
+        Raylib.DrawLineEx(new Vector2(box.X + box.Width * 0.04f, mid), new Vector2(box.X + box.Width * 0.97f, mid), MathF.Max(1f, box.Height * 0.012f),
+            new Color((byte)255, (byte)255, (byte)255, A(0.35f)));
+
+        Shapes.Convex(Glass(style).Select(P).ToArray(), new Color((byte)38, (byte)56, (byte)86, A(0.92f)));
+
+        // Lights.
+        var lightR = box.Height * 0.045f;
+        Raylib.DrawCircleV(P(new Vector2(0.965f, 0.58f)), lightR, new Color((byte)255, (byte)230, (byte)150, A(1f)));
+        Raylib.DrawCircleV(P(new Vector2(0.035f, 0.58f)), lightR * 0.9f, new Color((byte)229, (byte)72, (byte)77, A(1f)));
+
+        var (rear, front, radius) = Wheels(style);
+        foreach (var x in new[] { rear, front })
+        {
+            var c = P(new Vector2(x, 0.78f));
+            var r = radius * box.Width * 0.5f;
+            Raylib.DrawCircleV(c, r * 1.12f, new Color((byte)24, (byte)30, (byte)42, A(1f)));
+            Raylib.DrawCircleV(c, r * 0.58f, new Color((byte)168, (byte)178, (byte)194, A(1f)));
+            Raylib.DrawCircleV(c, r * 0.22f, new Color((byte)90, (byte)100, (byte)118, A(1f)));
+        }
+    }
+}
