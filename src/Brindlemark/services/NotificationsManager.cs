@@ -101,7 +101,9 @@ public sealed class NotificationsManager : GameBehaviour
         {
             var target = fire.Date.AddHours(7);
             if (fire.Hour > 21) target = target.AddDays(1);
-            seconds += (int)(target - fire).TotalSeconds;
+            // Whole seconds, rounded toward the later moment, so a clock between two seconds
+            // still lands on 07:00 and never just before it.
+            seconds += (int)Math.Ceiling((target - fire).TotalSeconds);
         }
         return seconds;
     }
