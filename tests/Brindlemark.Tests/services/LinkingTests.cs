@@ -103,7 +103,13 @@ public class LinkingTests
     public void View_names_convert_to_views_and_anything_else_to_the_map(string name, LinkView view)
     {
         Assert.Equal(view, LinkingManager.ConvertToView(name));
-        Assert.Equal(new[] { 3, 2, 1, 0, 6, 4, 5 }, new[] { LinkView.Auctions, LinkView.Garage, LinkView.Bartering, LinkView.Missions, LinkView.Museum, LinkView.Shop, LinkView.Map }.Select(v => (int)v));
+    }
+
+    [Fact]
+    public void Views_carry_the_window_manager_numbers()
+    {
+        Assert.Equal(new[] { 3, 2, 1, 0, 6, 4, 5 },
+            new[] { LinkView.Auctions, LinkView.Garage, LinkView.Bartering, LinkView.Missions, LinkView.Museum, LinkView.Shop, LinkView.Map }.Select(v => (int)v));
     }
 
     [Fact]
