@@ -19,9 +19,25 @@ public static class CommandLine
           --size WxH         window size in pixels at start (default 1280x720)
           --frames N         quit after N frames (saves as on a normal quit)
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
+          --link URL         open the game with a link; when the game already runs,
+                             the link is handed to it and this launch exits
+          --config-server URL  the dynamic-settings service the tuning document
+                             comes from (https, or http on this machine)
+          --time-server URL  a web server whose "date" header gives the network day
+          --data-feed URL    a text feed fetched once and written to the log
+          --app-id ID        the marketing-tag application identifier
+          --campaign-hash H  the marketing-tag campaign hash
+
+        The same service settings can be kept in settings.json in the data folder:
+          {"configServer": "", "timeServer": "", "dataFeed": "", "appId": "", "campaignHash": ""}
+        Options on the command line win over the file. Without a configuration
+        server the game plays on its built-in parameters and asks nothing.
           --help             show this help and exit
           --version          show the version and exit
         """;
+
+    /// <summary>The longest link the game takes from its command line or from another launch.</summary>
+    public const int MaxLinkLength = 8192;
 
     public static string VersionText
     {
@@ -40,6 +56,8 @@ public static class CommandLine
         int? seed = null;
         string? screenshot = null;
         (int W, int H)? size = null;
+        string? link = null;
+        var services = new Dictionary<string, string>();
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -64,6 +82,12 @@ public static class CommandLine
                 case "--seed":
                 case "--screenshot":
                 case "--size":
+                case "--link":
+                case "--config-server":
+                case "--time-server":
+                case "--data-feed":
+                case "--app-id":
+                case "--campaign-hash":
                     break;
                 default:
                     return arg.StartsWith('-')
@@ -98,6 +122,22 @@ public static class CommandLine
                         return Fail($"option --seed needs a whole number, not '{value}'");
                     seed = s;
                     break;
+                case "--link":
+                    if (value.Length > MaxLinkLength)
+                        return Fail($"option --link takes a link of at most {MaxLinkLength} characters");
+                    link = value;
+                    break;
+                case "--config-server":
+                case "--time-server":
+                case "--data-feed":
+                    if (Brindlemark.Platform.WebAddress.Check(value, out var problem) == null)
+                        return Fail($"option {name} cannot use '{value}': {problem}");
+                    services[name] = value;
+                    break;
+                case "--app-id":
+                case "--campaign-hash":
+                    services[name] = value;
+                    break;
                 case "--size":
                     if (!TrySize(value, out var wh))
                         return Fail($"option --size needs WIDTHxHEIGHT in pixels (at least 320x180), not '{value}'");
@@ -114,6 +154,12 @@ public static class CommandLine
             Screenshot = screenshot == null ? null : Path.GetFullPath(screenshot),
             Width = size?.W ?? 1280,
             Height = size?.H ?? 720,
+            Link = link,
+            ConfigServer = services.GetValueOrDefault("--config-server"),
+            TimeServer = services.GetValueOrDefault("--time-server"),
+            DataFeed = services.GetValueOrDefault("--data-feed"),
+            AppId = services.GetValueOrDefault("--app-id"),
+            CampaignHash = services.GetValueOrDefault("--campaign-hash"),
         };
         return new CommandLineResult(CommandLineAction.Run, options);
     }

@@ -19,4 +19,14 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
+
+    /// <summary>The link the game was opened with (<c>--link</c>).</summary>
+    public string? Link { get; init; }
+
+    /// <summary>Service settings given on the command line; they win over settings.json.</summary>
+    public string? ConfigServer { get; init; }
+    public string? TimeServer { get; init; }
+    public string? DataFeed { get; init; }
+    public string? AppId { get; init; }
+    public string? CampaignHash { get; init; }
 }

@@ -64,7 +64,7 @@ public sealed class DesktopShell
         var mainFrame = new Views.UiRootView(fonts);
         var banner = new ProblemBanner(fonts);
         var watcher = new WindowStateWatcher(session.Pause, session.Focus);
-        using var services = Brindlemark.Desktop.Services.DesktopServices.Register(session.World, options.DataDir, typeof(DesktopShell).Assembly.GetName().Version?.ToString(3) ?? "0.1.0");
+        using var services = Brindlemark.Desktop.Services.DesktopServices.Register(session.World, options, typeof(DesktopShell).Assembly.GetName().Version?.ToString(3) ?? "0.1.0");
         session.Host.QuitRequested += () => gameAskedToQuit = true;
 
         var exitCode = 0;

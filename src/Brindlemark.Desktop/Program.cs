@@ -23,6 +23,13 @@ switch (parsed.Action)
 }
 
 var options = parsed.Options!;
+
+// A link for a game that already runs is handed to it; this launch then ends.
+if (options.Link != null && Brindlemark.Desktop.Services.LinkSocket.TryForward(options.DataDir, options.Link))
+{
+    Console.Out.WriteLine("The link was handed to the Brindlemark that is already running.");
+    return 0;
+}
 using var signals = new QuitSignals();
 
 // Reading the configuration and opening the saves take about as long as opening the window,

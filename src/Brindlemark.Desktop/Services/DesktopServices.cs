@@ -9,35 +9,54 @@ namespace Brindlemark.Desktop.Services;
 /// <summary>
 /// The desktop's outside services, made and registered in one step: the sound device, the
 /// sponsor break standing in for rewarded videos, the local analytics file and the push platform,
-/// and the service settings (read from the environment, never logged).
+/// the web client, desktop notifications, links (from the command line and from later launches),
+/// and the service settings (environment, settings.json, command line; never logged).
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
-    private DesktopServices(RaylibAudioBackend audio, JsonLinesAnalyticsSink analytics, SponsorBreakService sponsorBreak)
+    private DesktopServices(RaylibAudioBackend audio, JsonLinesAnalyticsSink analytics, SponsorBreakService sponsorBreak,
+        HttpWebClient web, DesktopNotifications notifications, LinkSocket? links)
     {
         Audio = audio;
         Analytics = analytics;
         SponsorBreak = sponsorBreak;
         Overlay = new SponsorBreakOverlay(sponsorBreak);
+        Web = web;
+        Notifications = notifications;
+        Links = links;
     }
 
     public RaylibAudioBackend Audio { get; }
     public JsonLinesAnalyticsSink Analytics { get; }
     public SponsorBreakService SponsorBreak { get; }
     public SponsorBreakOverlay Overlay { get; }
+    public HttpWebClient Web { get; }
+    public DesktopNotifications Notifications { get; }
+
+    /// <summary>Receives links from later launches; null when another game already does.</summary>
+    public LinkSocket? Links { get; }
 
     /// <summary>Registers the services in the world; call after the window opens and before the game boots.</summary>
-    public static DesktopServices Register(World world, string dataDirectory, string appVersion)
+    public static DesktopServices Register(World world, DesktopOptions options, string appVersion)
     {
+        var dataDirectory = options.DataDir;
         var audio = new RaylibAudioBackend(world.Log);
         var analytics = new JsonLinesAnalyticsSink(dataDirectory, world.Log);
         var sponsorBreak = new SponsorBreakService(world.Log);
-        world.SetService(SettingsFromEnvironment(appVersion));
+        var web = new HttpWebClient(world.Dispatcher, "Brindlemark/" + appVersion);
+        var notifications = new DesktopNotifications(() => world.Clock.Now, world.Log,
+            DesktopNotifications.FindNotifySend(Environment.GetEnvironmentVariable));
+        var deepLinks = new DeepLinks(options.Link);
+        var links = LinkSocket.Listen(dataDirectory, link => world.Dispatcher.Post(() => deepLinks.Activate(link)), world.Log);
+        world.SetService(ServiceSettingsFile.Resolve(options, appVersion, world.Log));
+        world.SetService<IWebClient>(web);
+        world.SetService<ILocalNotifications>(notifications);
+        world.SetService(deepLinks);
         world.SetService<IAudioBackend>(audio);
         world.SetService<IAnalyticsSink>(analytics);
         world.SetService<IPushPlatform>(new LocalPushPlatform(world.Dispatcher));
         world.SetService<IRewardedVideoService>(sponsorBreak);
-        return new DesktopServices(audio, analytics, sponsorBreak);
+        return new DesktopServices(audio, analytics, sponsorBreak, web, notifications, links);
     }
 
     /// <summary>
@@ -58,6 +77,9 @@ public sealed class DesktopServices : IDisposable
     /// <summary>Writes the analytics still queued and closes the sound device (after the game's quit hooks).</summary>
     public void Dispose()
     {
+        Links?.Dispose();
+        Notifications.Dispose();
+        Web.Dispose();
         Analytics.Dispose();
         Audio.Dispose();
     }

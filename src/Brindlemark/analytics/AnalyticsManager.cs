@@ -61,6 +61,14 @@ public sealed partial class AnalyticsManager : GameBehaviour
         if (!settings.HasValidAttributionDevKey)
             World.Log.Warning("The attribution developer key is not set or not well formed; attribution events are recorded locally only.");
         vantorSdk.Init(settings.vantorAppId, settings.vantorCampaignHash, DataCenter);
+        StartCoroutine(StartRemoteConfiguration());
+    }
+
+    /// <summary>Once "MainScene" has loaded, the remote configuration starts with this manager's client.</summary>
+    private System.Collections.IEnumerator StartRemoteConfiguration()
+    {
+        yield return new WaitUntil(() => World.Host?.IsSceneLoaded(GameScenes.MainScene) == true);
+        Brindlemark.Services.RemoteConfigManager.Instance?.Init(vantorSdk);
     }
 
     public override void OnApplicationPause(bool paused)

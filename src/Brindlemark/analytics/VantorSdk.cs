@@ -10,7 +10,7 @@ namespace Brindlemark.Analytics;
 /// tags sent before that wait in a queue, which is stored under "VANTOR_STORED_EVENTS" when the
 /// app is paused, loses focus or quits, and restored when the identifier arrives.
 /// </summary>
-public sealed class VantorSdk
+public sealed partial class VantorSdk
 {
     /// <summary>The platform label on desktops, where the advertising identifier is "test".</summary>
     public const string DesktopPlatform = "DESKTOP";
@@ -46,7 +46,9 @@ public sealed class VantorSdk
         platform = DesktopPlatform;
         IsInitialized = true;
         // Only phones have an advertising identifier; everywhere else it is "test" at once.
-        OnAdvertisingId(TestAdvertisingId);
+        var identifier = world.GetService<IAdvertisingIdentifier>();
+        if (identifier == null) OnAdvertisingId(TestAdvertisingId);
+        else identifier.Request(OnAdvertisingId);
     }
 
     /// <summary>The platform's answer to the advertising-identifier request.</summary>

@@ -26,6 +26,9 @@ public static class GameScenes
         yield return new Brindlemark.Inventory.EconomyManager(config.Economy);
         yield return new Brindlemark.Services.RemoteConfigManager();
         yield return new Brindlemark.Analytics.AnalyticsManager();
+        yield return new Brindlemark.Services.NetTimeManager();
+        yield return new Brindlemark.Services.NotificationsManager();
+        yield return new Brindlemark.Services.DataGetter();
         yield return new Brindlemark.Rewards.AdsManager();
         yield return new UtilityManager(config.Names);
         yield return new Brindlemark.Inventory.InventoryManager(config);
@@ -37,6 +40,8 @@ public static class GameScenes
         // first-frame hook of this scene.
         yield return new InventoryLoader();
         yield return new PeriodicSave();
+        // Acts on the launch link at creation, so it comes after the managers a link reaches.
+        yield return new Brindlemark.Services.LinkingManager();
         // Survives scene changes; makes its sound sources once per run.
         yield return new Brindlemark.Audio.AudioManager();
         yield return new Brindlemark.Market.AuctionsManager(config.Auctions);

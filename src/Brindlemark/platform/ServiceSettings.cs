@@ -26,6 +26,18 @@ public sealed class ServiceSettings
     /// <summary>Attribution service developer key: 22 characters.</summary>
     public string attributionDevKey = "";
 
+    /// <summary>
+    /// The dynamic-settings service the tuning document is fetched from. Empty: the game plays on
+    /// its built-in parameters and makes no request.
+    /// </summary>
+    public string remoteConfigEndpoint = "";
+
+    /// <summary>The text feed the feed reader fetches and logs. Empty: nothing is fetched.</summary>
+    public string dataFeedAddress = "";
+
+    /// <summary>A web server whose "date" header gives the network day. Empty: the network day stays unknown.</summary>
+    public string netTimeServer = "";
+
     public bool HasValidAdsApplicationKey => Matches(adsApplicationKey, "^[0-9a-fA-F]{8}$");
     public bool HasValidVantorAppId => Matches(vantorAppId, "^[0-9a-fA-F]{32}$");
     public bool HasValidVantorCampaignHash => Matches(vantorCampaignHash, "^[0-9A-Za-z]{20}$");

@@ -1,0 +1,86 @@
+using System.Text.Json;
+using Brindlemark.Platform;
+
+namespace Brindlemark.Desktop.Services;
+
+/// <summary>
+/// The service settings a player keeps in settings.json in the data folder: the configuration
+/// server, the time server, the data feed and the marketing-tag identifiers. Members are optional
+/// and empty by default; unknown members are ignored; a file that cannot be read is reported and
+/// left out. The values themselves are never written to the log.
+/// </summary>
+public static class ServiceSettingsFile
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>Keys the settings file may carry, each with the setting it fills.</summary>
+    private static readonly (string Key, Action<ServiceSettings, string> Set)[] Members =
+    {
+        ("configServer", (s, v) => s.remoteConfigEndpoint = v),
+        ("timeServer", (s, v) => s.netTimeServer = v),
+        ("dataFeed", (s, v) => s.dataFeedAddress = v),
+        ("appId", (s, v) => s.vantorAppId = v),
+        ("campaignHash", (s, v) => s.vantorCampaignHash = v),
+    };
+
+    /// <summary>Fills the settings from the data folder's file, when there is one.</summary>
+    public static void Apply(ServiceSettings settings, string dataDirectory, ILog log)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        if (!File.Exists(path)) return;
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > 64 * 1024)
+            {
+                log.Warning($"{path} is larger than 64 KiB and was not read.");
+                return;
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"{path} cannot be read ({e.Message}); the service settings stay as they are.");
+            return;
+        }
+        ApplyText(settings, text, path, log);
+    }
+
+    /// <summary>Fills the settings from the text of a settings file.</summary>
+    public static void ApplyText(ServiceSettings settings, string text, string source, ILog log)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Warning($"{source} does not hold an object of settings; it was left out.");
+                return;
+            }
+            foreach (var (key, set) in Members)
+            {
+                if (!document.RootElement.TryGetProperty(key, out var value)) continue;
+                if (value.ValueKind == JsonValueKind.String) set(settings, value.GetString() ?? "");
+                else log.Warning($"{source}: \"{key}\" is not a text; it was left out.");
+            }
+        }
+        catch (JsonException e)
+        {
+            log.Warning($"{source} is not readable JSON ({e.Message}); the service settings stay as they are.");
+        }
+    }
+
+    /// <summary>The settings of a run: the environment, then the file, then the command line.</summary>
+    public static ServiceSettings Resolve(DesktopOptions options, string appVersion, ILog log)
+    {
+        var settings = DesktopServices.SettingsFromEnvironment(appVersion);
+        Apply(settings, options.DataDir, log);
+        if (options.ConfigServer != null) settings.remoteConfigEndpoint = options.ConfigServer;
+        if (options.TimeServer != null) settings.netTimeServer = options.TimeServer;
+        if (options.DataFeed != null) settings.dataFeedAddress = options.DataFeed;
+        if (options.AppId != null) settings.vantorAppId = options.AppId;
+        if (options.CampaignHash != null) settings.vantorCampaignHash = options.CampaignHash;
+        return settings;
+    }
+}

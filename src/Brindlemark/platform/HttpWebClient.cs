@@ -1,0 +1,96 @@
+using System.Net;
+using System.Text;
+
+namespace Brindlemark.Platform;
+
+/// <summary>
+/// The game's web client over <see cref="HttpClient"/>. An answer larger than
+/// <see cref="MaxBodyBytes"/> or slower than <see cref="Timeout"/> counts as a network failure.
+/// Redirects are not followed, so an https address never ends on a plain-http one.
+/// </summary>
+public sealed class HttpWebClient : IWebClient, IDisposable
+{
+    public const long DefaultMaxBodyBytes = 1024 * 1024;
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
+
+    private readonly MainThreadDispatcher dispatcher;
+    private readonly HttpClient http;
+    private readonly CancellationTokenSource closing = new();
+
+    public HttpWebClient(MainThreadDispatcher dispatcher, string userAgent = "Brindlemark")
+    {
+        this.dispatcher = dispatcher;
+        http = new HttpClient(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = false,
+            AutomaticDecompression = DecompressionMethods.All,
+            ConnectTimeout = DefaultTimeout,
+        })
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
+        http.DefaultRequestHeaders.UserAgent.ParseAdd(userAgent);
+    }
+
+    public TimeSpan Timeout { get; init; } = DefaultTimeout;
+
+    public long MaxBodyBytes { get; init; } = DefaultMaxBodyBytes;
+
+    public void Get(Uri address, Action<WebResponse> done)
+    {
+        _ = Task.Run(async () =>
+        {
+            var response = await Fetch(address).ConfigureAwait(false);
+            dispatcher.Post(() => done(response));
+        });
+    }
+
+    private async Task<WebResponse> Fetch(Uri address)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(closing.Token);
+        limit.CancelAfter(Timeout);
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            using var answer = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            if (answer.Content.Headers.ContentLength is { } length && length > MaxBodyBytes)
+                return TooLarge();
+            await using var stream = await answer.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
+            var buffer = new MemoryStream();
+            var chunk = new byte[16 * 1024];
+            int read;
+            while ((read = await stream.ReadAsync(chunk, limit.Token).ConfigureAwait(false)) > 0)
+            {
+                if (buffer.Length + read > MaxBodyBytes) return TooLarge();
+                buffer.Write(chunk, 0, read);
+            }
+            var headers = answer.Headers.Concat(answer.Content.Headers)
+                .Select(h => new KeyValuePair<string, string>(h.Key, string.Join(", ", h.Value)));
+            var body = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+            return WebResponse.Answer((int)answer.StatusCode, body, headers);
+        }
+        catch (OperationCanceledException)
+        {
+            return WebResponse.Failure(closing.IsCancellationRequested
+                ? "the game is closing"
+                : $"no answer within {Timeout.TotalSeconds:0.##} s");
+        }
+        catch (HttpRequestException e)
+        {
+            return WebResponse.Failure(e.Message);
+        }
+        catch (IOException e)
+        {
+            return WebResponse.Failure(e.Message);
+        }
+    }
+
+    private WebResponse TooLarge() => WebResponse.Failure($"the answer is larger than {MaxBodyBytes} bytes");
+
+    public void Dispose()
+    {
+        closing.Cancel();
+        http.Dispose();
+        closing.Dispose();
+    }
+}

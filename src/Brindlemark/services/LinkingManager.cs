@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Text.Json;
+using Brindlemark.Analytics;
+using Brindlemark.Core;
+using Brindlemark.Platform;
+using Brindlemark.Progression;
+
+namespace Brindlemark.Services;
+
+/// <summary>
+/// Acts on deep links and on the data of pushed messages: a gift of gems or cash, a special market
+/// deal, or a jump to a view. Everything a link carries is untrusted: amounts are read strictly,
+/// a deal that cannot be read falls back to a plain one, and the text only ever becomes a catalogue
+/// lookup, a number or a view name.
+/// </summary>
+public sealed class LinkingManager : GameBehaviour
+{
+    public const string AuctionsCarKey = "auctions-car";
+    public const string FreeGemsKey = "free-gems";
+    public const string FreeCashKey = "free-cash";
+    public const string SetViewKey = "set-view";
+    public const string GrantedEvent = "push-reward-granted";
+    public const float ViewChangeDelaySeconds = 0.2f;
+
+    public static LinkingManager? Instance => World.CurrentOrNull?.FindInstance<LinkingManager>();
+
+    /// <summary>A view jump has been performed in this run.</summary>
+    public bool viewChanged;
+
+    private DeepLinks? links;
+
+    public override void Awake()
+    {
+        links = World.GetService<DeepLinks>();
+        if (links == null) return;
+        links.deepLinkActivated += OnDeepLinkActivated;
+        if (links.LaunchUrl != null) OnDeepLinkActivated(links.LaunchUrl);
+    }
+
+    public override void OnDestroy()
+    {
+        if (links != null) links.deepLinkActivated -= OnDeepLinkActivated;
+    }
+
+    /// <summary>Handles the one key=value pair after the first "?" of a link.</summary>
+    public void OnDeepLinkActivated(string url)
+    {
+        var q = url.IndexOf('?');
+        if (q < 0)
+        {
+            World.Log.Info("A link without a query was ignored.");
+            return;
+        }
+        var pieces = url[(q + 1)..].Split('=');
+        if (pieces.Length < 2)
+        {
+            World.Log.Info("A link without a key=value pair was ignored.");
+            return;
+        }
+        HandlePairData(Unescape(pieces[0]), Unescape(pieces[1]));
+    }
+
+    private static string Unescape(string text)
+    {
+        try { return Uri.UnescapeDataString(text); }
+        catch (UriFormatException) { return text; }
+    }
+
+    /// <summary>Pushed message data, acted on once the tutorial has been marked completed.</summary>
+    public void HandleCloudMessageData(IReadOnlyDictionary<string, string>? data)
+    {
+        if (data == null || data.Count == 0) return;
+        if (!World.Store.HasKey(StorageKeys.TutorialCompleted)) return;
+        foreach (var (key, value) in data.ToList()) HandlePairData(key, value);
+    }
+
+    public void HandlePairData(string key, string value)
+    {
+        var targets = LinkTargets.Of(World);
+        switch (key)
+        {
+            case AuctionsCarKey:
+            {
+                var deal = ReadDeal(value);
+                var car = Utility.GetCarByName(deal.carName);
+                targets.AddAdvertisement(Utility.GetSuperDealMarketOffer(-1, car, deal.priceMultiplier));
+                Granted(key);
+                break;
+            }
+            case FreeGemsKey:
+            case FreeCashKey:
+            {
+                var amount = ReadAmount(key, value);
+                if (amount <= 0) return;
+                var type = key == FreeGemsKey ? Reward.Type.PremiumCurrency : Reward.Type.SoftCurrency;
+                targets.ShowCurrencyReward(new Reward(type, amount));
+                Granted(key);
+                break;
+            }
+            case SetViewKey:
+                if (!viewChanged)
+                {
+                    viewChanged = true;
+                    var view = ConvertToView(value);
+                    Invoke(() => targets.SetView(view), ViewChangeDelaySeconds);
+                }
+                Granted(key);
+                break;
+            default:
+                Granted(key);
+                break;
+        }
+    }
+
+    /// <summary>A pushed deal, or the plain fallback deal when the record cannot be read or its price share is not a positive number.</summary>
+    private CarAdvertisement ReadDeal(string value)
+    {
+        try
+        {
+            var deal = JsonSerializer.Deserialize<CarAdvertisement>(value, GameJson.Library);
+            if (deal != null && deal.carName != null && float.IsFinite(deal.priceMultiplier) && deal.priceMultiplier > 0)
+                return deal;
+        }
+        catch (JsonException)
+        {
+        }
+        World.Log.Info("A pushed deal could not be read; the plain deal is offered instead.");
+        return CarAdvertisement.Fallback();
+    }
+
+    /// <summary>A gift amount: digits only, within the range of a whole number; anything else is 0 with a log line.</summary>
+    private int ReadAmount(string key, string value)
+    {
+        if (value.Length > 0 && value.All(char.IsAsciiDigit) &&
+            int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var amount))
+            return amount;
+        World.Log.Info($"A \"{key}\" link with an amount that is not a whole number was ignored.");
+        return 0;
+    }
+
+    private static void Granted(string key) => AnalyticsManager.Instance?.LogCustomEvent(GrantedEvent, key);
+
+    public static LinkView ConvertToView(string value) => value switch
+    {
+        "auctions" => LinkView.Auctions,
+        "garage" => LinkView.Garage,
+        "bartering" => LinkView.Bartering,
+        "missions" => LinkView.Missions,
+        "museum" => LinkView.Museum,
+        "shop" => LinkView.Shop,
+        _ => LinkView.Map,
+    };
+}
