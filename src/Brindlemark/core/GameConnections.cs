@@ -4,6 +4,7 @@ using Brindlemark.Bartering;
 using Brindlemark.Market;
 using Brindlemark.Platform;
 using Brindlemark.Rewards;
+using Brindlemark.Services;
 using Brindlemark.UI;
 
 namespace Brindlemark.Core;
@@ -21,6 +22,56 @@ public sealed class GameConnections : GameBehaviour
         ConnectWindows(log);
         ConnectDesk(log);
         ConnectMarket(log);
+        ConnectServices(log);
+    }
+
+    private void ConnectServices(ILog log)
+    {
+        if (World.GetService<LinkTargets>() == null)
+            World.SetService(new LinkTargets
+            {
+                AddAdvertisement = listing =>
+                {
+                    if (AuctionsManager.Instance is { } market) market.AddAdvertisement(listing);
+                    else log.Warning("A pushed deal arrived with no market to take it.");
+                },
+                ShowCurrencyReward = GrantGift,
+                SetView = view => UIManager.Instance?.SetView((UIManager.View)(int)view),
+            });
+        if (World.GetService<RemoteConfigTargets>() == null)
+            World.SetService(new RemoteConfigTargets
+            {
+                // The desk applies the sale-chance weights and client shares from its own refresh
+                // listener, and reads the cash speed-up flag live.
+                SetSaleChanceWeights = (_, _, _, _, _) => { },
+                SetClientWithMatchingCarProportion = _ => { },
+                SetClientWithMatchingStyleProportion = _ => { },
+                RebuildClientSpeedUpOffer = _ => { },
+                SetCarShowDuration = seconds => log.Info($"Tuning: car shows last {seconds} s once the museum opens."),
+                SetContainersInterval = seconds => log.Info($"Tuning: containers arrive every {seconds} s once the port opens."),
+            });
+    }
+
+    /// <summary>A gift sent by a link or a message: the cash or gems are added and the player is told.</summary>
+    private void GrantGift(Brindlemark.Progression.Reward reward)
+    {
+        var inventory = Brindlemark.Inventory.InventoryManager.Instance;
+        if (inventory == null || reward.amount <= 0) return;
+        switch (reward.type)
+        {
+            case Brindlemark.Progression.Reward.Type.SoftCurrency:
+                inventory.AddSoftCurrency(reward.amount);
+                Dialogs?.ShowSuccess($"{Utility.FormatPrice(reward.amount)} have been added to your cash.", "A gift for you");
+                break;
+            case Brindlemark.Progression.Reward.Type.PremiumCurrency:
+                inventory.AddPremiumCurrency(reward.amount);
+                Dialogs?.ShowSuccess($"{reward.amount} gems have been added to your account.", "A gift for you");
+                break;
+            default:
+                World.Log.Warning($"A gift of kind {reward.type} cannot be granted here.");
+                break;
+        }
+        AudioManager.Play("reward");
     }
 
     private DialogWindow? Dialogs => UIManager.Instance?.dialogWindow ?? World.FindObject<DialogWindow>();

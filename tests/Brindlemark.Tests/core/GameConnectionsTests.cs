@@ -46,4 +46,22 @@ public class GameConnectionsTests
         game.Do(() => assistant.CloseButton());
         Assert.True(hint.IsClosed);
     }
+
+    [Fact]
+    public void LinksReachTheInventoryTheMarketAndTheViews()
+    {
+        var (game, dialog) = Game();
+        var cash = game.Profile.softCurrency;
+        game.Do(() => Brindlemark.Services.LinkingManager.Instance!.OnDeepLinkActivated("brindlemark://open?free-cash=2500"));
+        Assert.Equal(cash + 2500, game.Profile.softCurrency);
+        Assert.Equal("A gift for you", dialog.TitleText);
+
+        game.Do(() => Brindlemark.Services.LinkingManager.Instance!.OnDeepLinkActivated("brindlemark://open?auctions-car=" +
+            Uri.EscapeDataString("{\"carName\":\"blitz\",\"carStyle\":\"x\",\"priceMultiplier\":0.5}")));
+        Assert.Contains(game.Profile.currentAdvertisements, l => l.priority == 1 && l.carData.carName == "Blitz");
+
+        game.Do(() => Brindlemark.Services.LinkingManager.Instance!.OnDeepLinkActivated("brindlemark://open?set-view=garage"));
+        game.Run(1);
+        Assert.Equal(UIManager.View.Garage, game.Read(() => UIManager.Instance!.CurrentView));
+    }
 }

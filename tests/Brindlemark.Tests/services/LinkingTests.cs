@@ -176,7 +176,9 @@ public class LinkingTests
     [Fact]
     public void Without_connected_targets_a_link_is_logged_and_changes_nothing()
     {
-        using var g = new ServiceGame(new ServiceSettings()).Started();
+        using var g = new ServiceGame(new ServiceSettings());
+        g.Game.World.SetService(new LinkTargets());   // nothing connected
+        g.Started();
         var cash = g.Game.Profile.softCurrency;
         g.Game.Do(() => LinkingManager.Instance!.OnDeepLinkActivated("brindlemark://open?free-cash=500"));
         Assert.Equal(cash, g.Game.Profile.softCurrency);
