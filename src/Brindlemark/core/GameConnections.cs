@@ -71,6 +71,7 @@ public sealed class GameConnections : GameBehaviour
                 World.Log.Warning($"A gift of kind {reward.type} cannot be granted here.");
                 break;
         }
+        World.Log.Info($"A gift of {reward.amount} ({reward.type}) was granted.");
         AudioManager.Play("reward");
     }
 
