@@ -108,32 +108,19 @@ public sealed class PlayerProfile
         highestProfit = Math.Max(highestProfit, d);
         switch (car.style)
         {
-            case CarData.Style.Truck:
-                trucksSold = Money.Add(trucksSold, 1);
-                trucksHighestProfit = Math.Max(trucksHighestProfit, d);
-                trucksProfit = Money.Add(trucksProfit, d);
-                break;
-            case CarData.Style.Sedan:
-                sedansSold = Money.Add(sedansSold, 1);
-                sedansHighestProfit = Math.Max(sedansHighestProfit, d);
-                sedansProfit = Money.Add(sedansProfit, d);
-                break;
-            case CarData.Style.SUV:
-                suvsSold = Money.Add(suvsSold, 1);
-                suvsHighestProfit = Math.Max(suvsHighestProfit, d);
-                suvsProfit = Money.Add(suvsProfit, d);
-                break;
-            case CarData.Style.Coupe:
-                coupesSold = Money.Add(coupesSold, 1);
-                coupesHighestProfit = Math.Max(coupesHighestProfit, d);
-                coupesProfit = Money.Add(coupesProfit, d);
-                break;
-            case CarData.Style.Super:
-                supersSold = Money.Add(supersSold, 1);
-                supersHighestProfit = Math.Max(supersHighestProfit, d);
-                supersProfit = Money.Add(supersProfit, d);
-                break;
+            case CarData.Style.Truck: Book(ref trucksSold, ref trucksProfit, ref trucksHighestProfit, d); break;
+            case CarData.Style.Sedan: Book(ref sedansSold, ref sedansProfit, ref sedansHighestProfit, d); break;
+            case CarData.Style.SUV: Book(ref suvsSold, ref suvsProfit, ref suvsHighestProfit, d); break;
+            case CarData.Style.Coupe: Book(ref coupesSold, ref coupesProfit, ref coupesHighestProfit, d); break;
+            case CarData.Style.Super: Book(ref supersSold, ref supersProfit, ref supersHighestProfit, d); break;
         }
+    }
+
+    private static void Book(ref int sold, ref int profit, ref int highestProfit, int d)
+    {
+        sold = Money.Add(sold, 1);
+        highestProfit = Math.Max(highestProfit, d);
+        profit = Money.Add(profit, d);
     }
 
     /// <summary>Profit per sale, truncated toward zero; 0 before the first sale.</summary>
