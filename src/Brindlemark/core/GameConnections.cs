@@ -2,6 +2,7 @@ using Brindlemark.Analytics;
 using Brindlemark.Audio;
 using Brindlemark.Bartering;
 using Brindlemark.Market;
+using Brindlemark.Missions;
 using Brindlemark.Platform;
 using Brindlemark.Rewards;
 using Brindlemark.Services;
@@ -145,6 +146,7 @@ public sealed class GameConnections : GameBehaviour
             showDialog = ShowNamedDialog,
             analytics = Analytics,
             requestRewardedVideo = kind => RewardedVideo(log, kind, 0),
+            reportProgress = ReportDeskProgress,
         });
     }
 
@@ -167,9 +169,31 @@ public sealed class GameConnections : GameBehaviour
         market.showAssistant = ShowHint;
         market.showCarPurchasePopup = popup => Dialogs?.ShowCarPurchasePopup(popup.text, popup.title, popup.showRewardedOption, popup.refundAmount);
         market.logCarBought = listing => AnalyticsManager.Instance?.LogCarBoughtEvent(listing);
+        market.reportBuy = (listing, source) => Missions?.ReportProgress(Challenge.Type.Buy,
+            new BuyProgressParameters { advertisementData = listing, source = (BuyParameters.Source)source });
+        market.reportGarageContent = (style, count) => Missions?.ReportProgress(Challenge.Type.GarageContent,
+            new GarageContentProgressParameters { styleSpecified = style.HasValue, style = style ?? default, amount = count });
+        market.reportMonetisation = action => Missions?.ReportProgress(Challenge.Type.Monetisation,
+            new MonetisationProgressParameters { userAction = (MonetisationParameters.UserAction)action });
         // The refund of a purchase is paid by the advertisement manager itself; the market's own
         // payout callback is not used, so a refund is never paid twice.
         market.requestRewardedVideo = (kind, amount, _) => RewardedVideo(log, kind, amount);
+    }
+
+    private static MissionsManager? Missions => MissionsManager.Instance;
+
+    /// <summary>The desk names its reports by the kind's and the action's names ("Monetisation", "ClientSpeedUp").</summary>
+    private static void ReportDeskProgress(string type, string detail, int amount)
+    {
+        if (!Enum.TryParse<Challenge.Type>(type, out var kind))
+        {
+            World.Current.Log.Error($"The desk reported progress of an unknown kind \"{type}\".");
+            return;
+        }
+        ProgressParameters report = kind == Challenge.Type.Monetisation && Enum.TryParse<MonetisationParameters.UserAction>(detail, out var action)
+            ? new MonetisationProgressParameters { userAction = action, amount = amount }
+            : new ProgressParameters { amount = amount };
+        Missions?.ReportProgress(kind, report);
     }
 
     private bool ownsMarket;

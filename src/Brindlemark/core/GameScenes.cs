@@ -34,6 +34,7 @@ public static class GameScenes
         yield return new Brindlemark.Inventory.InventoryManager(config);
         yield return new PlayerStats();
         yield return new Brindlemark.Progression.ExperienceManager(config.Experience, config.Ranks);
+        yield return new Brindlemark.Missions.MissionsManager();
         yield return new Brindlemark.Tutorial.TutorialFSM();
         yield return new Brindlemark.Bartering.BarteringManager(config);
         // The loader comes after the managers it calls, and its creation hook runs before any

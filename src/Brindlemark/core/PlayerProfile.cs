@@ -104,6 +104,11 @@ public sealed class PlayerProfile
         carsSold = Money.Add(carsSold, 1);
         var d = Money.Subtract(price, car.paidValue);
         totalProfit = Money.Add(totalProfit, d);
+        if (MissionsManager.Instance is { } missions)
+        {
+            missions.ReportProgress(Challenge.Type.GetProfit, new ProgressParameters { amount = d });
+            missions.ReportProgress(Challenge.Type.ReachProfit, new ProgressParameters { amount = totalProfit });
+        }
         highestTransaction = Math.Max(highestTransaction, price);
         highestProfit = Math.Max(highestProfit, d);
         switch (car.style)
