@@ -63,6 +63,10 @@ public static class GameScenes
         yield return new Brindlemark.UI.ConfirmPopup();
         yield return new Brindlemark.UI.BuyPopup();
         yield return new Brindlemark.UI.SettingsWindow();
+        yield return new Brindlemark.UI.StatsWindow();
+        yield return new Brindlemark.Progression.LevelUpWindow();
+        yield return new Brindlemark.Progression.RewardWindow();
+        yield return new Brindlemark.Progression.RewardInfoWindow();
         yield return new Brindlemark.UI.CharacterDialogPopup();
     }
 }

@@ -45,12 +45,16 @@ public sealed partial class InventoryManager
 
     /// <summary>
     /// The car of the shop's super-car pack: a random super car of any model that is not locked,
-    /// straight into the garage, without statistics, log or missions.
+    /// straight into the garage, without statistics, log or missions. While no super model is
+    /// unlocked yet, any super model that is not one of a kind is drawn, so the pack always pays out.
     /// </summary>
     public CarData GetAndBuySuperCarReward()
     {
         Brindlemark.Audio.AudioManager.Play(Brindlemark.Audio.SoundKeys.CarBought);
-        var car = Utility.GetRandomCar(carsConfig.carTypes[(int)CarData.Style.Super], canBeUnique: true, canBeLocked: false);
+        var family = carsConfig.carTypes[(int)CarData.Style.Super];
+        // Before the first super model unlocks the pack still pays out: any super car that is not one of a kind.
+        var anyUnlocked = family.carSpecifications.Any(s => s.IsUnlocked());
+        var car = Utility.GetRandomCar(family, canBeUnique: true, canBeLocked: !anyUnlocked);
         car.paidValue = SuperCarRewardValue;
         playerProfile.cars.Add(car);
         RaiseCarsChanged();

@@ -20,7 +20,9 @@ public sealed partial class InventoryManager
     public static readonly UiElementRef QuickSalePriceLabel = new("garage/quick-sell-price", false);
 
     /// <summary>What a quick sale of the car pays: 70 % of its market value, truncated, to tens.</summary>
-    public static int QuickSalePrice(CarData car) => Utility.RoundToTens(Utility.TruncateToInt(car.MarketValue * QuickSaleShare));
+    public static int QuickSalePrice(CarData car) => QuickSalePrice(car.MarketValue);
+
+    public static int QuickSalePrice(int marketValue) => Utility.RoundToTens(Utility.TruncateToInt(marketValue * QuickSaleShare));
 
     /// <summary>
     /// The quick-sell button of the car detail screen. The very first tap on an installation only
