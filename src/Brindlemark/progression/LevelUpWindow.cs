@@ -211,12 +211,6 @@ public sealed class LevelUpWindow : Popup
         }
     }
 
-    protected override void OnShown()
-    {
-        base.OnShown();
-        shownAt = World.Time.UnscaledTime;
-    }
-
     protected override void OnWillShow()
     {
         base.OnWillShow();
