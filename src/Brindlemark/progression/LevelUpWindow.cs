@@ -54,6 +54,11 @@ public sealed class LevelUpWindow : Popup
 
     public string LevelText { get; private set; } = "1";
 
+    /// <summary>"You reached level 5!"</summary>
+    public string ReachedText { get; private set; } = "";
+
+    public const string GenericPanelText = "New cars, buildings and deals are waiting for you in the city.";
+
     /// <summary>The package on offer.</summary>
     public LevelUpReward package { get; private set; } = new();
 
@@ -184,6 +189,7 @@ public sealed class LevelUpWindow : Popup
     {
         level = visibleLevel;
         LevelText = visibleLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ReachedText = "You reached level " + LevelText + "!";
     }
 
     private void SetPackage(LevelUpReward reward)

@@ -37,6 +37,17 @@ public sealed class StatsWindow : Popup
 
     public const string EmptyLogText = "Your deals will show up here. Buy a car and sell it to a client!";
 
+    /// <summary>The chart axes' end labels and the bars' labels, read with the figures.</summary>
+    public string CashMinText { get; private set; } = "";
+    public string CashMaxText { get; private set; } = "";
+    public string GarageMinText { get; private set; } = "";
+    public string GarageMaxText { get; private set; } = "";
+    public string[] StyleSalesTexts { get; } = new string[StatsCharts.StyleCount];
+    public string[] StyleProfitTexts { get; } = new string[StatsCharts.StyleCount];
+
+    /// <summary>"100,000 entries".</summary>
+    public string EntriesText { get; private set; } = "";
+
     public string FirstDateText { get; private set; } = "";
     public string LastDateText { get; private set; } = "";
 
@@ -56,6 +67,16 @@ public sealed class StatsWindow : Popup
         if (figuresReadAt == Charts.EntryCount) return;
         figuresReadAt = Charts.EntryCount;
         ReadFigures();
+        CashMinText = Utility.FormatPrice(Charts.CashMin);
+        CashMaxText = Utility.FormatPrice(Charts.CashMax);
+        GarageMinText = Utility.FormatPrice(Charts.GarageMin);
+        GarageMaxText = Utility.FormatPrice(Charts.GarageMax);
+        for (var i = 0; i < StatsCharts.StyleCount; i++)
+        {
+            StyleSalesTexts[i] = RewardTexts.WithSeparators(Charts.SalesByStyle[i]);
+            StyleProfitTexts[i] = SignedPrice(Charts.ProfitByStyle[i]);
+        }
+        EntriesText = RewardTexts.WithSeparators(Charts.EntryCount) + (Charts.EntryCount == 1 ? " entry" : " entries");
         FirstDateText = Charts.EntryCount > 0 ? Charts.FirstTime.ToString("d MMM yyyy", CultureInfo.InvariantCulture) : "";
         LastDateText = Charts.EntryCount > 0 ? Charts.LastTime.ToString("d MMM yyyy", CultureInfo.InvariantCulture) : "";
     }
@@ -85,5 +106,14 @@ public sealed class StatsWindow : Popup
     private void Row(int style, int sold, int profit, int highest) =>
         styleRows.Add(new StyleStatsRow(StyleNames[style], RewardTexts.WithSeparators(sold), Money(profit), Money(highest), Math.Sign(profit)));
 
-    private static string Money(int amount) => (amount < 0 ? "-$" : "$") + RewardTexts.WithSeparators(amount == int.MinValue ? int.MaxValue : Math.Abs(amount));
+    /// <summary>"$12,345" and "-$300"; from ten million on in the short form ("$242.13M") so it fits its cell.</summary>
+    private static string Money(int amount)
+    {
+        var magnitude = amount == int.MinValue ? int.MaxValue : Math.Abs(amount);
+        return magnitude >= 10_000_000 ? SignedPrice(amount) : (amount < 0 ? "-$" : "$") + RewardTexts.WithSeparators(magnitude);
+    }
+
+    /// <summary>The short price form with the sign in front: "-$1.2K".</summary>
+    private static string SignedPrice(int amount) =>
+        amount < 0 ? "-" + Utility.FormatPrice(amount == int.MinValue ? int.MaxValue : -amount) : Utility.FormatPrice(amount);
 }
