@@ -27,7 +27,7 @@ public static partial class Gallery
             levelUp().Fill(level);
             levelUp().Show();
         });
-        yield return ("levelup-generic", () =>
+        yield return ("levelup-highest", () =>
         {
             var experience = ExperienceManager.Instance!.experienceConfig;
             Profile.level = experience.levelExperience.Count - 1;

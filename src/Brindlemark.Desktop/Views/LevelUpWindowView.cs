@@ -28,8 +28,10 @@ public sealed class LevelUpWindowView
         Widgets.BeginScale(centre, w.Scale);
 
         var rows = w.CardRows;
+        // A level that brings nothing new leaves the section out.
+        var hasContent = w.ShowsGenericPanel || rows > 0;
         var cardsHeight = w.ShowsGenericPanel ? 84f : rows * CardHeight + Math.Max(0, rows - 1) * 12f;
-        var height = 118f + 14f + 76f + Gap + 26f + cardsHeight + 24f + 56f + 28f;
+        var height = 118f + 14f + 76f + (hasContent ? Gap + 26f + cardsHeight + 24f : 8f) + 56f + 28f;
         var card = new Rectangle(centre.X - Width / 2f, centre.Y - height / 2f + 24f, Width, height);
         Rays(ui, new Vector2(centre.X, card.Y + 8f));
         Shapes.Panel(card, 20f, Palette.Card);
@@ -56,7 +58,7 @@ public sealed class LevelUpWindowView
 
         // What the level brings.
         y += 76f + Gap;
-        ui.Fonts.DrawCentred("NEW CONTENT", new Vector2(centre.X, y + 8f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
+        if (hasContent) ui.Fonts.DrawCentred("NEW CONTENT", new Vector2(centre.X, y + 8f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
         y += 26f;
         if (w.ShowsGenericPanel)
         {
