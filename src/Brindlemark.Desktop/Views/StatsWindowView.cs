@@ -60,7 +60,9 @@ public sealed class StatsWindowView
             Shapes.RoundedRect(cell, 12f, Palette.Hex(0xEEF3FA));
             ui.Fonts.Draw(f.Label, new Vector2(cell.X + 12f, cell.Y + 9f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
             var colour = f.Sign > 0 ? Palette.Hex(0x1E9E4A) : f.Sign < 0 ? Palette.Red : Palette.TextDark;
-            ui.Fonts.Draw(f.Value, new Vector2(cell.X + 12f, cell.Y + 29f), TypeScale.Heading, colour, bold: true);
+            // A figure too long for its cell steps down a size rather than spilling over.
+            var size = ui.Fonts.Measure(f.Value, TypeScale.Heading, true).X > cell.Width - 20f ? TypeScale.Body : TypeScale.Heading;
+            ui.Fonts.Draw(f.Value, new Vector2(cell.X + 12f, cell.Y + (size == TypeScale.Heading ? 29f : 33f)), size, colour, bold: true);
         }
         var y = r.Y + 3 * (cellH + 8f) + 14f;
         ui.Fonts.Draw("BY CAR STYLE", new Vector2(r.X + 4f, y), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
