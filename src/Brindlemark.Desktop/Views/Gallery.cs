@@ -12,7 +12,7 @@ namespace Brindlemark.Desktop.Views;
 /// <c>--gallery DIR</c>: plays a fresh game on a fixed clock, opens each screen of the window
 /// framework in turn and writes it to DIR/&lt;name&gt;.png, then exits.
 /// </summary>
-public static class Gallery
+public static partial class Gallery
 {
     public static int Run(string directory)
     {
@@ -130,6 +130,7 @@ public static class Gallery
         yield return ("assistant-top-corner", () =>
             a().Show("Your level grows with every sale.", "", Position.Middle, Character.Rob, new[] { UiElementRef.TopLevel },
                 targetTransform: UiElementRef.TopLevel, animationType: HandPointer.AnimationType.TopCorner, dimmerStrength: 150));
+        foreach (var screen in DeskScreens()) yield return screen;
         yield return ("assistant-kate", () => a().Show("Car shows bring visitors and rewards. Put your rarest cars on display!", "OK", Position.Bottom, Character.Kate));
     }
 

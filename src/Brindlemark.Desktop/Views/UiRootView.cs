@@ -20,6 +20,7 @@ public sealed class UiRootView
     private readonly BuyPopupView buy = new();
     private readonly SettingsWindowView settings = new();
     private readonly CharacterDialogPopupView assistant = new();
+    private readonly BarteringWindowView desk = new();
 
     public UiRootView(Fonts fonts) => ui = new UiContext(fonts);
 
@@ -41,6 +42,7 @@ public sealed class UiRootView
 
             for (var v = 0; v < UIManager.ViewCount; v++)
                 if (manager.WindowOf((UIManager.View)v) is { IsActive: true } w) viewFrame.Draw(ui, w, (UIManager.View)v);
+            if (manager.barteringWindow is { IsActive: true } clients) desk.Draw(ui, clients);
             if (manager.topHud is { IsActive: true } th) topHud.Draw(ui, th);
             if (manager.bottomHud is { IsActive: true } bh) bottomHud.Draw(ui, bh);
 
