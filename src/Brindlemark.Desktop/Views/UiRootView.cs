@@ -26,6 +26,7 @@ public sealed class UiRootView
     private readonly RewardWindowView reward = new();
     private readonly RewardInfoWindowView rewardInfo = new();
     private readonly CoinFlightsView coinFlights = new();
+    private readonly BarteringWindowView desk = new();
 
     public UiRootView(Fonts fonts) => ui = new UiContext(fonts);
 
@@ -48,6 +49,7 @@ public sealed class UiRootView
             for (var v = 0; v < UIManager.ViewCount; v++)
                 if (manager.WindowOf((UIManager.View)v) is { IsActive: true } w) viewFrame.Draw(ui, w, (UIManager.View)v);
             if (manager.experienceWindow is { IsActive: true } ew) experience.Draw(ui, ew);
+            if (manager.barteringWindow is { IsActive: true } clients) desk.Draw(ui, clients);
             if (manager.topHud is { IsActive: true } th) topHud.Draw(ui, th);
             if (manager.bottomHud is { IsActive: true } bh) bottomHud.Draw(ui, bh);
 

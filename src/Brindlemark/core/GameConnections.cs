@@ -147,7 +147,28 @@ public sealed class GameConnections : GameBehaviour
             analytics = Analytics,
             requestRewardedVideo = kind => RewardedVideo(log, kind, 0),
             reportProgress = ReportDeskProgress,
+            reportSell = (car, price, inFirstTry, perfect) => Brindlemark.Missions.MissionsManager.Instance?.ReportProgress(
+                Brindlemark.Missions.Challenge.Type.Sell,
+                new Brindlemark.Missions.SellProgressParameters { amount = 1, carData = car, price = price, inFirstTry = inFirstTry, matchesClientNeedsPerfectly = perfect }),
+            playSoundAtVolume = (name, volume) => AudioManager.Play(name, volume),
+            showTitledDialog = (text, title) =>
+            {
+                if (Dialogs is { } d) d.Show(text, title);
+                else log.Warning($"No dialog window to show \"{title}\": {text}");
+            },
+            advertisingCampaignsAllowed = AdvertisingCampaignsAllowed,
+            openAdvertisingWindow = () => UIManager.Instance?.advertisingWindow?.Show(),
+            closeAdvertisingWindow = () => UIManager.Instance?.advertisingWindow?.Hide(),
         });
+    }
+
+    /// <summary>Campaign kinds the marketing agency's level allows (none, one, two... from level 0); none while no advertising window exists.</summary>
+    private static int AdvertisingCampaignsAllowed()
+    {
+        if (UIManager.Instance?.advertisingWindow == null) return 0;
+        var agency = Brindlemark.Inventory.InventoryManager.Instance?.playerProfile?.buildingsData
+            .FirstOrDefault(b => b.buildingName == Brindlemark.Buildings.BuildingName.MarketingAgency);
+        return agency == null ? 0 : Math.Clamp(agency.level, 0, 4);
     }
 
     private void ConnectMarket(ILog log)
