@@ -87,7 +87,8 @@ public class WindowSmokeTests
         using var temp = new TempFolder();
         var help = GameProcess.Run(temp.Path, "--help");
         Assert.Equal(0, help.ExitCode);
-        Assert.Contains("--data-dir", help.Output);
+        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--gallery", "--bench-frames", "--seed", "--no-analytics" })
+            Assert.Contains(option, help.Output);
         var version = GameProcess.Run(temp.Path, "--version");
         Assert.Equal(0, version.ExitCode);
         Assert.Equal("Brindlemark 0.1.0", version.Output.Trim());
