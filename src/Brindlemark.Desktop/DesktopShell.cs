@@ -71,6 +71,11 @@ public sealed class DesktopShell
         try
         {
             session.Boot();
+            if (options.BenchFrames is { } benchFrames)
+            {
+                exitCode = new FrameBench(session, mainFrame, fonts, services.Overlay.Draw, Console.Out).Run(benchFrames);
+                return exitCode;
+            }
             var frames = 0;
             double? splashGoneAt = null;
             while (!Raylib.WindowShouldClose() && !signals.Requested && !gameAskedToQuit)
@@ -133,6 +138,10 @@ public sealed class DesktopShell
         finally
         {
             session.Quit();
+            mainFrame.Dispose();
+            Shapes.ReleaseTextures();
+            mainFrame.Dispose();
+            Shapes.ReleaseTextures();
             fonts.Dispose();
             CloseWindow();
         }

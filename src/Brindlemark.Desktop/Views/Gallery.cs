@@ -62,6 +62,8 @@ public static class Gallery
         }
         finally
         {
+            root.Dispose();
+            Shapes.ReleaseTextures();
             fonts.Dispose();
             Raylib.CloseWindow();
         }

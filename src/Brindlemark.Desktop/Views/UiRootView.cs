@@ -9,8 +9,9 @@ namespace Brindlemark.Desktop.Views;
 /// bars, then the open popups in the order they were shown. Only the top popup takes clicks;
 /// with none open the bars and views do. Esc closes the top popup; keys 1 to 8 switch views.
 /// </summary>
-public sealed class UiRootView
+public sealed class UiRootView : IDisposable
 {
+    private readonly CityBackdropLayer city = new();
     private readonly UiContext ui;
     private readonly ViewWindowView viewFrame = new();
     private readonly TopHudView topHud = new();
@@ -30,7 +31,7 @@ public sealed class UiRootView
     {
         session.Do(() =>
         {
-            CityBackdrop.Draw(canvas);
+            city.Draw(canvas);
             var manager = UIManager.Instance;
             if (manager == null) return;
             ui.BeginFrame(canvas, session.World.Time.UnscaledTime, readInput);
@@ -58,6 +59,9 @@ public sealed class UiRootView
             ui.DrawTooltip();
         });
     }
+
+    /// <summary>Frees the city's texture; call before the window closes.</summary>
+    public void Dispose() => city.Dispose();
 
     private void Keys(UIManager manager)
     {
