@@ -92,9 +92,7 @@ public sealed class DesktopShell
 
                 var splashShown = session.World.FindObject<InitializationSplash>() is { HasCamera: true };
                 if (!splashShown && splashGoneAt == null) splashGoneAt = Raylib.GetTime();
-                var model = splashShown ? null : session.Read(TopBarModel.FromProfile);
-
-                if (model != null)
+                if (!splashShown)
                 {
                     var problems = LoadProblems.Of(session.World);
                     if (problems.HasUnreported)

@@ -29,7 +29,7 @@ public sealed class UiRootView : IDisposable
     /// <summary>Handles the keys and mouse and draws one frame; call between BeginMode2D and EndMode2D.</summary>
     public void Frame(Canvas canvas, GameSession session, bool readInput = true)
     {
-        session.Do(() =>
+        using var entered = session.World.Enter();
         {
             city.Draw(canvas);
             var manager = UIManager.Instance;
@@ -45,7 +45,12 @@ public sealed class UiRootView : IDisposable
             if (manager.topHud is { IsActive: true } th) topHud.Draw(ui, th);
             if (manager.bottomHud is { IsActive: true } bh) bottomHud.Draw(ui, bh);
 
-            foreach (var w in manager.windows.Where(w => w.IsActive).OrderBy(w => w.ShowOrder).ToList())
+            // The open popups in the order they were shown; the list is kept between frames.
+            open.Clear();
+            foreach (var w in manager.windows)
+                if (w.IsActive) open.Add(w);
+            SortByShowOrder(open);
+            foreach (var w in open)
             {
                 switch (w)
                 {
@@ -57,7 +62,25 @@ public sealed class UiRootView : IDisposable
                 }
             }
             ui.DrawTooltip();
-        });
+        }
+    }
+
+    private readonly List<Window> open = new();
+
+    /// <summary>An insertion sort: a handful of windows, nearly in order already, and no allocation.</summary>
+    private static void SortByShowOrder(List<Window> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var w = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].ShowOrder > w.ShowOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = w;
+        }
     }
 
     /// <summary>Frees the city's texture; call before the window closes.</summary>

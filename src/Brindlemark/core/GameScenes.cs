@@ -63,5 +63,7 @@ public static class GameScenes
         yield return new Brindlemark.UI.BuyPopup();
         yield return new Brindlemark.UI.SettingsWindow();
         yield return new Brindlemark.UI.CharacterDialogPopup();
+        // Greets a new dealer until the tutorial has its scripted states.
+        yield return new Brindlemark.Tutorial.TutorialWelcome();
     }
 }
