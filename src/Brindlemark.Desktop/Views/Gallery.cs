@@ -132,6 +132,7 @@ public static class Gallery
         yield return ("assistant-top-corner", () =>
             a().Show("Your level grows with every sale.", "", Position.Middle, Character.Rob, new[] { UiElementRef.TopLevel },
                 targetTransform: UiElementRef.TopLevel, animationType: HandPointer.AnimationType.TopCorner, dimmerStrength: 150));
+        yield return ("tutorial-welcome", () => UIManager.Instance!.World.FindObject<Brindlemark.Tutorial.TutorialWelcome>()!.Greet(a()));
         yield return ("assistant-kate", () => a().Show("Car shows bring visitors and rewards. Put your rarest cars on display!", "OK", Position.Bottom, Character.Kate));
     }
 

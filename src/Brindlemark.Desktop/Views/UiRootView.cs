@@ -7,7 +7,8 @@ namespace Brindlemark.Desktop.Views;
 /// <summary>
 /// Draws the main screen from the window manager: the city, the current view's frame, the two
 /// bars, then the open popups in the order they were shown. Only the top popup takes clicks;
-/// with none open the bars and views do. Esc closes the top popup; keys 1 to 8 switch views.
+/// with none open the bars and views do. Esc closes the top popup or goes back to the city; keys
+/// 1 to 8 switch views.
 /// </summary>
 public sealed class UiRootView : IDisposable
 {
@@ -90,7 +91,7 @@ public sealed class UiRootView : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
-            manager.CloseTopPopup();
+            manager.Back();
             return;
         }
         if (!ui.BaseInput || manager.bottomHud is not { } hud) return;

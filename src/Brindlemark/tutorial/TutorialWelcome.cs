@@ -29,6 +29,12 @@ public sealed class TutorialWelcome : GameBehaviour
         if (ui is not { IsStarted: true } || ui.characterDialogPopup is not { } popup) return;
         // The main screen shows once the start-up splash has lifted.
         if (World.FindObject<InitializationSplash>() is { HasCamera: true }) return;
+        Greet(popup);
+    }
+
+    /// <summary>Shows the welcome: the mayor's words, the accept button and the skip button.</summary>
+    public void Greet(CharacterDialogPopup popup)
+    {
         IsShown = true;
         popup.ResetCallbacks();
         popup.Show(WelcomeText, AcceptText, CharacterDialogPopup.PopupPosition.Middle, DialogAvatar.Character.Mayor,
