@@ -75,14 +75,27 @@ public static class RichText
             var first = laid.Words.Count;
             var width = 0f;
             var tallest = 0;
-            foreach (var w in line)
+            // Neighbouring words of one style are drawn as one run, so the font spaces them itself.
+            for (var i = 0; i < line.Count;)
             {
-                laid.Words.Add(w);
-                width += w.SpaceBefore + w.Width;
-                tallest = Math.Max(tallest, w.Style.Size);
+                var start = line[i];
+                var j = i + 1;
+                while (j < line.Count && line[j].Style == start.Style && line[j].SpaceBefore > 0f) j++;
+                var run = start;
+                if (j - i > 1)
+                {
+                    var joined = new System.Text.StringBuilder(start.Text);
+                    for (var k = i + 1; k < j; k++) joined.Append(' ').Append(line[k].Text);
+                    var runText = joined.ToString();
+                    run = new Word(runText, start.Style, fonts.Measure(runText, start.Style.Size, start.Style.Bold).X, start.SpaceBefore);
+                }
+                laid.Words.Add(run);
+                width += run.SpaceBefore + run.Width;
+                tallest = Math.Max(tallest, run.Style.Size);
+                i = j;
             }
             var height = (line.Count == 0 ? size : tallest) * 1.3f;
-            laid.Lines.Add(new Line(first, line.Count, width, height));
+            laid.Lines.Add(new Line(first, laid.Words.Count - first, width, height));
             laid.Height += height;
         }
         fonts.TextLayouts[key] = laid;
