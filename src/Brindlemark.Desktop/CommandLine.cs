@@ -19,6 +19,12 @@ public static class CommandLine
           --size WxH         window size in pixels at start (default 1280x720)
           --frames N         quit after N frames (saves as on a normal quit)
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
+          --gallery DIR      draw every screen to DIR/<name>.png and exit
+                             (must come first; needs no saved game)
+          --bench-frames N   measure N frames of the main screen with a dialog
+                             open, then N empty frames, print the figures and quit
+          --no-analytics     record no analytics at all (also "analyticsEnabled":
+                             false in settings.json); nothing ever leaves this machine
           --link URL         open the game with a link; when the game already runs,
                              the link is handed to it and this launch exits
           --config-server URL  the dynamic-settings service the tuning document
@@ -27,13 +33,14 @@ public static class CommandLine
           --data-feed URL    a text feed fetched once and written to the log
           --app-id ID        the marketing-tag application identifier
           --campaign-hash H  the marketing-tag campaign hash
-
-        The same service settings can be kept in settings.json in the data folder:
-          {"configServer": "", "timeServer": "", "dataFeed": "", "appId": "", "campaignHash": ""}
-        Options on the command line win over the file. Without a configuration
-        server the game plays on its built-in parameters and asks nothing.
           --help             show this help and exit
           --version          show the version and exit
+
+        The same service settings can be kept in settings.json in the data folder:
+          {"configServer": "", "timeServer": "", "dataFeed": "", "appId": "", "campaignHash": "",
+           "analyticsEnabled": true}
+        Options on the command line win over the file. Without a configuration
+        server the game plays on its built-in parameters and asks nothing.
         """;
 
     /// <summary>The longest link the game takes from its command line or from another launch.</summary>
@@ -53,6 +60,8 @@ public static class CommandLine
     {
         string? dataDir = null;
         int? frames = null;
+        int? benchFrames = null;
+        var noAnalytics = false;
         int? seed = null;
         string? screenshot = null;
         (int W, int H)? size = null;
@@ -77,6 +86,12 @@ public static class CommandLine
                     return new CommandLineResult(CommandLineAction.Help);
                 case "--version" when inlineValue == null:
                     return new CommandLineResult(CommandLineAction.Version);
+                case "--no-analytics" when inlineValue == null:
+                    noAnalytics = true;
+                    continue;
+                case "--gallery":
+                    return Fail("option --gallery must come first: brindlemark --gallery DIR");
+                case "--bench-frames":
                 case "--data-dir":
                 case "--frames":
                 case "--seed":
@@ -117,6 +132,11 @@ public static class CommandLine
                         return Fail($"option --frames needs a whole number of at least 1, not '{value}'");
                     frames = n;
                     break;
+                case "--bench-frames":
+                    if (!TryInt(value, out var b) || b < 10 || b > 1_000_000)
+                        return Fail($"option --bench-frames needs a whole number from 10 to 1000000, not '{value}'");
+                    benchFrames = b;
+                    break;
                 case "--seed":
                     if (!TryInt(value, out var s))
                         return Fail($"option --seed needs a whole number, not '{value}'");
@@ -150,6 +170,8 @@ public static class CommandLine
         {
             DataDir = Path.GetFullPath(dataDir ?? DefaultDataDir(environment)),
             Frames = frames,
+            BenchFrames = benchFrames,
+            AnalyticsEnabled = noAnalytics ? false : null,
             Seed = seed,
             Screenshot = screenshot == null ? null : Path.GetFullPath(screenshot),
             Width = size?.W ?? 1280,

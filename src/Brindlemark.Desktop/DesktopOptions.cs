@@ -9,6 +9,12 @@ public sealed record DesktopOptions
     /// <summary>Quit through the normal quit path after this many frames; null runs until closed.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Measure this many frames of the main screen, then as many empty ones, print the figures and quit.</summary>
+    public int? BenchFrames { get; init; }
+
+    /// <summary>False when <c>--no-analytics</c> switched analytics off; null leaves it to settings.json.</summary>
+    public bool? AnalyticsEnabled { get; init; }
+
     /// <summary>A PNG of the last frame is written here before quitting.</summary>
     public string? Screenshot { get; init; }
 

@@ -71,14 +71,22 @@ public sealed class DesktopShell
         try
         {
             session.Boot();
+            if (options.BenchFrames is { } benchFrames)
+            {
+                exitCode = new FrameBench(session, mainFrame, fonts, services.Overlay.Draw, Console.Out).Run(benchFrames);
+                return exitCode;
+            }
             var frames = 0;
             double? splashGoneAt = null;
             while (!Raylib.WindowShouldClose() && !signals.Requested && !gameAskedToQuit)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (FullscreenKeyPressed()) Raylib.ToggleBorderlessWindowed();
                 watcher.Observe(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
 
+                // The sponsor break takes the keys and the mouse while it shows (its Esc is not the game's too).
+                var breakHadInput = services.Overlay.IsShowing;
                 services.Overlay.Update(Raylib.GetFrameTime());
+                var gameInput = !breakHadInput && !services.Overlay.IsShowing;
                 session.Frame(Raylib.GetFrameTime());
                 frames++;
 
@@ -87,9 +95,7 @@ public sealed class DesktopShell
 
                 var splashShown = session.World.FindObject<InitializationSplash>() is { HasCamera: true };
                 if (!splashShown && splashGoneAt == null) splashGoneAt = Raylib.GetTime();
-                var model = splashShown ? null : session.Read(TopBarModel.FromProfile);
-
-                if (model != null)
+                if (!splashShown)
                 {
                     var problems = LoadProblems.Of(session.World);
                     if (problems.HasUnreported)
@@ -111,7 +117,7 @@ public sealed class DesktopShell
                 }
                 else
                 {
-                    mainFrame.Frame(canvas, session);
+                    mainFrame.Frame(canvas, session, gameInput);
                     banner.Draw(canvas);
                     var t = (float)((Raylib.GetTime() - splashGoneAt!.Value) / SplashLiftSeconds);
                     if (t < 1f) splash.Draw(canvas, EaseInOut(Math.Clamp(t, 0f, 1f)));
@@ -133,12 +139,22 @@ public sealed class DesktopShell
         finally
         {
             session.Quit();
+            mainFrame.Dispose();
+            Shapes.ReleaseTextures();
+            mainFrame.Dispose();
+            Shapes.ReleaseTextures();
             fonts.Dispose();
             CloseWindow();
         }
         if (signals.Requested) game.Log.Info("Closed by a signal.");
         return exitCode;
     }
+
+    /// <summary>F11, or Alt with Enter.</summary>
+    private static bool FullscreenKeyPressed() =>
+        Raylib.IsKeyPressed(KeyboardKey.F11)
+        || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+            && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
 
     private static float EaseInOut(float t) => t < 0.5f ? 4f * t * t * t : 1f - MathF.Pow(-2f * t + 2f, 3f) / 2f;
 

@@ -34,6 +34,9 @@ public sealed class Fonts : IDisposable
 
     public int LoadedCount => loaded.Count;
 
+    /// <summary>Marked-up texts laid out at the current scale (see <see cref="Views.RichText"/>), dropped with the loaded sizes.</summary>
+    public Dictionary<(string Text, int Size, float Width), Views.RichText.LaidOut> TextLayouts { get; } = new();
+
     public void SetScale(float scale)
     {
         if (scale <= 0f || scale == Scale) return;
@@ -57,18 +60,43 @@ public sealed class Fonts : IDisposable
     private float DrawSize(Font font, int size) =>
         font.BaseSize > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id ? font.BaseSize / Scale : size;
 
-    public Vector2 Measure(string text, int size, bool bold = false)
+    public unsafe Vector2 Measure(string text, int size, bool bold = false)
     {
         var font = Get(size, bold);
-        return Raylib.MeasureTextEx(font, text, DrawSize(font, size), 0f);
+        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
+        var bytes = Utf8Length(text);
+        if (bytes > MaxStackText) return Raylib.MeasureTextEx(font, text, DrawSize(font, size), 0f);
+        var utf8 = stackalloc byte[bytes + 1];
+        ToUtf8(text, utf8, bytes);
+        return Raylib.MeasureTextEx(font, (sbyte*)utf8, DrawSize(font, size), 0f);
     }
 
     /// <summary>Draws text with its top-left corner at the position (logical coordinates), on the pixel grid.</summary>
-    public void Draw(string text, Vector2 position, int size, Color color, bool bold = false)
+    public unsafe void Draw(string text, Vector2 position, int size, Color color, bool bold = false)
     {
+        if (string.IsNullOrEmpty(text)) return;
         var font = Get(size, bold);
         var at = new Vector2(MathF.Round(position.X * Scale) / Scale, MathF.Round(position.Y * Scale) / Scale);
-        Raylib.DrawTextEx(font, text, at, DrawSize(font, size), 0f, color);
+        var bytes = Utf8Length(text);
+        if (bytes > MaxStackText)
+        {
+            Raylib.DrawTextEx(font, text, at, DrawSize(font, size), 0f, color);
+            return;
+        }
+        var utf8 = stackalloc byte[bytes + 1];
+        ToUtf8(text, utf8, bytes);
+        Raylib.DrawTextEx(font, (sbyte*)utf8, at, DrawSize(font, size), 0f, color);
+    }
+
+    /// <summary>Texts up to this many UTF-8 bytes are handed to the library from the stack, without any allocation.</summary>
+    private const int MaxStackText = 2048;
+
+    private static int Utf8Length(string text) => System.Text.Encoding.UTF8.GetByteCount(text);
+
+    private static unsafe void ToUtf8(string text, byte* buffer, int length)
+    {
+        var written = System.Text.Encoding.UTF8.GetBytes(text, new Span<byte>(buffer, length));
+        buffer[written] = 0;
     }
 
     /// <summary>Draws text centred on a point.</summary>
@@ -106,6 +134,7 @@ public sealed class Fonts : IDisposable
         foreach (var font in loaded.Values)
             if (font.Texture.Id != builtIn) Raylib.UnloadFont(font);
         loaded.Clear();
+        TextLayouts.Clear();
     }
 
     public void Dispose() => UnloadAll();

@@ -71,7 +71,7 @@ public static class Icons
         Shapes.RoundedRect(new Rectangle(P(0.90f, 0.50f), 0.07f * w, 0.08f * h), 0.04f * h, cutout);
         Shapes.RoundedRect(new Rectangle(P(0.02f, 0.50f), 0.05f * w, 0.08f * h), 0.04f * h, cutout);
         // Wheels in their arches.
-        foreach (var x in new[] { 0.24f, 0.76f })
+        for (var x = 0.24f; x < 1f; x += 0.52f)
         {
             Raylib.DrawCircleV(P(x, 0.80f), 0.22f * h, cutout);
             Raylib.DrawCircleV(P(x, 0.80f), 0.16f * h, body);

@@ -32,7 +32,7 @@ public sealed class ProblemBanner
         var lines = messages.SelectMany(m => fonts.Wrap(m, TypeScale.Body, textWidth)).ToList();
         var lineHeight = TypeScale.Body + 6f;
         var height = Padding + 28f + lines.Count * lineHeight + 8f + TypeScale.Caption + Padding;
-        var card = new Rectangle((Canvas.Width - Width) / 2f, MainFrameView.BarRect(canvas).Y + MainFrameView.BarHeight + 16f, Width, height);
+        var card = new Rectangle((Canvas.Width - Width) / 2f, Views.TopHudView.BarRect(canvas).Y + Views.TopHudView.BarHeight + 16f, Width, height);
 
         Shapes.Panel(card, 14f, Palette.Card, shadowAlpha: 1.2f);
         Shapes.RoundedRect(new Rectangle(card.X + 8f, card.Y + 12f, 5f, card.Height - 24f), 2.5f, Palette.Red);

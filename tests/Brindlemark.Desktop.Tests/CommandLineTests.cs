@@ -44,6 +44,12 @@ public class CommandLineTests
         { "--help=yes", CommandLineAction.Error, 2 },
         { "savegame", CommandLineAction.Error, 2 },
         { "--bogus --help", CommandLineAction.Error, 2 },
+        { "--bench-frames 600 --no-analytics", CommandLineAction.Run, 0 },
+        { "--bench-frames=10", CommandLineAction.Run, 0 },
+        { "--bench-frames 9", CommandLineAction.Error, 2 },
+        { "--bench-frames lots", CommandLineAction.Error, 2 },
+        { "--no-analytics=yes", CommandLineAction.Error, 2 },
+        { "--seed 3 --gallery /tmp/g", CommandLineAction.Error, 2 },
     };
 
     [Theory]
@@ -64,8 +70,11 @@ public class CommandLineTests
     [Fact]
     public void Values_are_read_and_paths_made_absolute_from_the_current_folder()
     {
-        var o = Parse("--frames=90 --data-dir saves/one --screenshot shots/last.png --seed -4 --size 3840x2160").Options!;
+        var o = Parse("--frames=90 --data-dir saves/one --screenshot shots/last.png --seed -4 --size 3840x2160 --bench-frames 300 --no-analytics").Options!;
         Assert.Equal(90, o.Frames);
+        Assert.Equal(300, o.BenchFrames);
+        Assert.False(o.AnalyticsEnabled);
+        Assert.Null(Parse("").Options!.AnalyticsEnabled);
         Assert.Equal(-4, o.Seed);
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves", "one"), o.DataDir);
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shots", "last.png"), o.Screenshot);

@@ -29,6 +29,12 @@ public class WindowSmokeTests
         Assert.True(shot.Exists && shot.Length > 0, "no screenshot");
         var header = File.ReadAllBytes(shot.FullName).Take(8).ToArray();
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, header);
+        // Not blank: the first screen (the city, both bars and the mayor's welcome) has many colours,
+        // and the top bar's navy and the sky both show.
+        var pixels = PngPixels.Read(shot.FullName);
+        Assert.Equal((1280, 720), (pixels.Width, pixels.Height));
+        Assert.True(pixels.DistinctColours() >= 50, $"the screenshot has only {pixels.DistinctColours()} colours");
+        Assert.NotEqual(pixels[640, 40], pixels[640, 400]);
 
         AssertNewProfile(data);
         Assert.NotNull(SavedGame.Read(data, "PlayerStats"));
@@ -87,7 +93,8 @@ public class WindowSmokeTests
         using var temp = new TempFolder();
         var help = GameProcess.Run(temp.Path, "--help");
         Assert.Equal(0, help.ExitCode);
-        Assert.Contains("--data-dir", help.Output);
+        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--gallery", "--bench-frames", "--seed", "--no-analytics" })
+            Assert.Contains(option, help.Output);
         var version = GameProcess.Run(temp.Path, "--version");
         Assert.Equal(0, version.ExitCode);
         Assert.Equal("Brindlemark 0.1.0", version.Output.Trim());

@@ -8,7 +8,8 @@ namespace Brindlemark.Desktop.Services;
 
 /// <summary>
 /// The desktop's outside services, made and registered in one step: the sound device, the
-/// sponsor break standing in for rewarded videos, the local analytics file and the push platform,
+/// sponsor break standing in for rewarded videos, the local analytics file, the attribution stand-in
+/// (every launch organic) and the push platform,
 /// the web client, desktop notifications, links (from the command line and from later launches),
 /// and the service settings (environment, settings.json, command line; never logged).
 /// </summary>
@@ -41,14 +42,17 @@ public sealed class DesktopServices : IDisposable
     {
         var dataDirectory = options.DataDir;
         var audio = new RaylibAudioBackend(world.Log);
-        var analytics = new JsonLinesAnalyticsSink(dataDirectory, world.Log);
+        var settings = ServiceSettingsFile.Resolve(options, appVersion, world.Log);
+        var analytics = new JsonLinesAnalyticsSink(dataDirectory, world.Log, enabled: settings.analyticsEnabled);
+        if (!settings.analyticsEnabled) world.Log.Info("Analytics are switched off: nothing is recorded.");
         var sponsorBreak = new SponsorBreakService(world.Log);
         var web = new HttpWebClient(world.Dispatcher, "Brindlemark/" + appVersion);
         var notifications = new DesktopNotifications(() => world.Clock.Now, world.Log,
             DesktopNotifications.FindNotifySend(Environment.GetEnvironmentVariable));
         var deepLinks = new DeepLinks(options.Link);
         var links = LinkSocket.Listen(dataDirectory, link => world.Dispatcher.Post(() => deepLinks.Activate(link)), world.Log);
-        world.SetService(ServiceSettingsFile.Resolve(options, appVersion, world.Log));
+        world.SetService(settings);
+        world.SetService<IAttributionService>(new LocalAttribution(dataDirectory, world.Dispatcher.Post, world.Log, () => world.Clock.Now));
         world.SetService<IWebClient>(web);
         world.SetService<ILocalNotifications>(notifications);
         world.SetService(deepLinks);

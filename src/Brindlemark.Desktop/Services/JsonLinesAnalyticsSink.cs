@@ -22,8 +22,10 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
     private bool reportedFailure;
     private bool disposed;
 
-    public JsonLinesAnalyticsSink(string dataDirectory, ILog log, TimeSpan? flushInterval = null)
+    /// <param name="enabled">False when the player switched analytics off: nothing is ever written.</param>
+    public JsonLinesAnalyticsSink(string dataDirectory, ILog log, TimeSpan? flushInterval = null, bool enabled = true)
     {
+        Enabled = enabled;
         Path = System.IO.Path.Combine(dataDirectory, FileName);
         this.log = log;
         var every = flushInterval ?? TimeSpan.FromSeconds(2);
@@ -32,9 +34,11 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
 
     public string Path { get; }
 
+    public bool Enabled { get; }
+
     public void Record(AnalyticsEvent analyticsEvent)
     {
-        if (disposed) return;
+        if (disposed || !Enabled) return;
         queue.Enqueue(analyticsEvent.ToJsonLine());
     }
 

@@ -5,7 +5,8 @@ namespace Brindlemark.Desktop.Services;
 
 /// <summary>
 /// The service settings a player keeps in settings.json in the data folder: the configuration
-/// server, the time server, the data feed and the marketing-tag identifiers. Members are optional
+/// server, the time server, the data feed, the marketing-tag identifiers and whether analytics are
+/// recorded at all ("analyticsEnabled", true or false). Members are optional
 /// and empty by default; unknown members are ignored; a file that cannot be read is reported and
 /// left out. The values themselves are never written to the log.
 /// </summary>
@@ -58,6 +59,11 @@ public static class ServiceSettingsFile
                 log.Warning($"{source} does not hold an object of settings; it was left out.");
                 return;
             }
+            if (document.RootElement.TryGetProperty("analyticsEnabled", out var analytics))
+            {
+                if (analytics.ValueKind is JsonValueKind.True or JsonValueKind.False) settings.analyticsEnabled = analytics.GetBoolean();
+                else log.Warning($"{source}: \"analyticsEnabled\" is not true or false; it was left out.");
+            }
             foreach (var (key, set) in Members)
             {
                 if (!document.RootElement.TryGetProperty(key, out var value)) continue;
@@ -81,6 +87,7 @@ public static class ServiceSettingsFile
         if (options.DataFeed != null) settings.dataFeedAddress = options.DataFeed;
         if (options.AppId != null) settings.vantorAppId = options.AppId;
         if (options.CampaignHash != null) settings.vantorCampaignHash = options.CampaignHash;
+        if (options.AnalyticsEnabled is { } analytics) settings.analyticsEnabled = analytics;
         return settings;
     }
 }

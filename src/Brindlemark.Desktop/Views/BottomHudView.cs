@@ -36,31 +36,53 @@ public sealed class BottomHudView
         return new Rectangle(canvas.Snap(v.X + (v.Width - width) / 2f), canvas.Snap(v.Y + v.Height - BarHeight - 12f), width, BarHeight);
     }
 
+    /// <summary>Each button's hint name and tooltip ("Garage (3)"), in the drawn order.</summary>
+    private static readonly string[] Ids = Array.ConvertAll(Order, v => UiElementRef.BottomButton(v).Id);
+    private static readonly string[] Tooltips = Array.ConvertAll(Order, v => $"{Label(v)} ({Array.IndexOf(Order, v) + 1})");
+
+    private readonly Rectangle[] rects = new Rectangle[Order.Length];
+    private readonly Action[] redraw = new Action[Order.Length];
+    private readonly Action[] clicks = new Action[Order.Length];
+    private UiContext ui = null!;
+    private BottomHud hud = null!;
+
+    public BottomHudView()
+    {
+        // Made once: a frame hands these to the hints without allocating.
+        for (var i = 0; i < Order.Length; i++)
+        {
+            var slot = i;
+            redraw[i] = () => DrawButton(ui, hud, slot, true);
+            clicks[i] = () => hud.ViewButton((int)Order[slot]);
+        }
+    }
+
     public void Draw(UiContext ui, BottomHud hud)
     {
+        this.ui = ui;
+        this.hud = hud;
         var bar = BarRect(ui.Canvas);
         Shapes.Panel(bar, 18f, Palette.Navy);
         var input = ui.BaseInput && hud.AcceptsInput && hud.ButtonsEnabled;
         var x = bar.X + 12f;
         for (var i = 0; i < Order.Length; i++)
         {
-            var view = Order[i];
-            var isMap = view == View.Map;
-            var r = isMap
+            var isMap = Order[i] == View.Map;
+            rects[i] = isMap
                 ? new Rectangle(x + 6f, bar.Y - 22f, MapWidth - 12f, bar.Height + 14f)
                 : new Rectangle(x + 3f, bar.Y + 6f, ButtonWidth - 6f, bar.Height - 12f);
-            var index = (int)view;
-            var key = i + 1;
-            void Draw(bool interactive) => DrawButton(ui, hud, view, r, isMap, interactive, key);
-            Draw(input);
-            if (Widgets.Click(ui, r, input)) hud.ViewButton(index);
-            ui.Register(UiElementRef.BottomButton(view).Id, r, () => Draw(true), () => hud.ViewButton(index));
+            DrawButton(ui, hud, i, input);
+            if (Widgets.Click(ui, rects[i], input)) hud.ViewButton((int)Order[i]);
+            ui.Register(Ids[i], rects[i], redraw[i], clicks[i]);
             x += isMap ? MapWidth : ButtonWidth;
         }
     }
 
-    private static void DrawButton(UiContext ui, BottomHud hud, View view, Rectangle r, bool isMap, bool interactive, int key)
+    private void DrawButton(UiContext ui, BottomHud hud, int slot, bool interactive)
     {
+        var view = Order[slot];
+        var r = rects[slot];
+        var isMap = view == View.Map;
         var selected = hud.IsSelected((int)view);
         var hover = interactive && ui.Hover(r);
         var pressed = hover && ui.Pressing(r);
@@ -89,6 +111,6 @@ public sealed class BottomHudView
         ui.Fonts.DrawCentred(Label(view), new Vector2(r.X + r.Width / 2f, r.Y + r.Height - (isMap ? 20f : 15f) + dy),
             isMap ? TypeScale.Body : TypeScale.Caption, labelColour, bold: true);
         Widgets.Badge(ui, new Vector2(r.X + r.Width - 16f, r.Y + 8f), hud.NotificationCount(view));
-        if (hover) ui.SetTooltip($"{Label(view)} ({key})", r);
+        if (hover) ui.SetTooltip(Tooltips[slot], r);
     }
 }

@@ -71,10 +71,15 @@ public sealed class CharacterDialogPopupView
         Raylib.DrawRing(centre, radius + steps * 4f, far, 0f, 360f, 96, colour);
     }
 
+    private static readonly List<UiElementRef> shown = new();
+
     private static void Highlights(UiContext ui, CharacterDialogPopup p, bool input)
     {
         ui.HighlightPass = true;
-        foreach (var element in p.highlightedObjects.ToList())
+        // A tap may end the hint and empty the list: walk a copy kept between frames.
+        shown.Clear();
+        shown.AddRange(p.highlightedObjects);
+        foreach (var element in shown)
         {
             if (!ui.Elements.TryGetValue(element.Id, out var e)) continue;
             var glow = 0.5f + 0.5f * MathF.Sin((float)ui.Time * 5f);

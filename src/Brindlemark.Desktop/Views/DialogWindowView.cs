@@ -91,7 +91,7 @@ public sealed class DialogWindowView
         if (d.InputText.Length == 0)
             ui.Fonts.Draw("Type your idea here…", new Vector2(inner.X, inner.Y), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha));
         var lines = ui.Fonts.Wrap(d.InputText, TypeScale.Body, inner.Width);
-        var shown = lines.Skip(Math.Max(0, lines.Count - 4)).ToList();
+        var shown = lines.Count > 4 ? lines.GetRange(lines.Count - 4, 4) : lines;
         var y = inner.Y;
         foreach (var line in shown)
         {
@@ -108,10 +108,11 @@ public sealed class DialogWindowView
         ui.Fonts.Draw($"{d.InputText.Length}/{DialogWindow.InputMaxLength}", new Vector2(r.X + r.Width - 70f, r.Y + r.Height - 22f), 12, Palette.Fade(Palette.TextDarkMuted, alpha));
     }
 
+    private static readonly Color[] colours = { Palette.Accent, Palette.Green, Palette.Violet, Palette.Red, Palette.Hex(0x4FC3F7) };
+
     /// <summary>Paper pieces falling around the card, from the time.</summary>
     private static void Confetti(UiContext ui, Rectangle card, float alpha)
     {
-        Color[] colours = { Palette.Accent, Palette.Green, Palette.Violet, Palette.Red, Palette.Hex(0x4FC3F7) };
         for (var i = 0; i < 60; i++)
         {
             var seed = i * 7919;

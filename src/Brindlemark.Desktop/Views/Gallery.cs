@@ -62,6 +62,8 @@ public static partial class Gallery
         }
         finally
         {
+            root.Dispose();
+            Shapes.ReleaseTextures();
             fonts.Dispose();
             Raylib.CloseWindow();
         }
@@ -131,6 +133,7 @@ public static partial class Gallery
             a().Show("Your level grows with every sale.", "", Position.Middle, Character.Rob, new[] { UiElementRef.TopLevel },
                 targetTransform: UiElementRef.TopLevel, animationType: HandPointer.AnimationType.TopCorner, dimmerStrength: 150));
         foreach (var screen in DeskScreens()) yield return screen;
+        yield return ("tutorial-welcome", () => UIManager.Instance!.World.FindObject<Brindlemark.Tutorial.TutorialWelcome>()!.Greet(a()));
         yield return ("assistant-kate", () => a().Show("Car shows bring visitors and rewards. Put your rarest cars on display!", "OK", Position.Bottom, Character.Kate));
         foreach (var screen in ProgressionScreens()) yield return screen;
     }

@@ -11,9 +11,19 @@ namespace Brindlemark.Desktop.Views;
 /// </summary>
 public static class RichText
 {
-    private readonly record struct Style(bool Bold, Color? Colour, int Size);
+    internal readonly record struct Style(bool Bold, Color? Colour, int Size);
 
-    private readonly record struct Word(string Text, Style Style, float Width, bool SpaceBefore);
+    internal readonly record struct Word(string Text, Style Style, float Width, float SpaceBefore);
+
+    internal readonly record struct Line(int First, int Count, float Width, float Height);
+
+    /// <summary>A text laid out for one size and width at the fonts' current scale, kept by <see cref="Fonts"/>.</summary>
+    public sealed class LaidOut
+    {
+        internal readonly List<Word> Words = new();
+        internal readonly List<Line> Lines = new();
+        internal float Height;
+    }
 
     /// <summary>The size a <c>&lt;size=N&gt;</c> tag asks for, on the canvas.</summary>
     public static int CanvasSize(int authored) => Math.Clamp((int)MathF.Round(authored * 0.5f), 10, 72);
@@ -29,41 +39,67 @@ public static class RichText
     /// <summary>Draws the text wrapped to the width; returns its height. Centred lines when asked.</summary>
     public static float Draw(Fonts fonts, string text, Rectangle box, int size, Color colour, bool centred = false, float alpha = 1f, bool draw = true)
     {
-        var lines = Layout(fonts, text, size, box.Width);
+        var laid = LayoutOf(fonts, text ?? "", size, box.Width);
+        if (!draw) return laid.Height;
         var y = box.Y;
-        foreach (var line in lines)
+        foreach (var line in laid.Lines)
         {
-            var height = line.Count == 0 ? size * 1.3f : line.Max(w => w.Style.Size) * 1.3f;
-            var width = LineWidth(fonts, line);
-            var x = centred ? box.X + (box.Width - width) / 2f : box.X;
-            if (draw)
+            var x = centred ? box.X + (box.Width - line.Width) / 2f : box.X;
+            for (var i = line.First; i < line.First + line.Count; i++)
             {
-                foreach (var w in line)
-                {
-                    if (w.SpaceBefore) x += fonts.Measure(" ", w.Style.Size, w.Style.Bold).X;
-                    var c = Palette.Fade(w.Style.Colour ?? colour, alpha);
-                    var top = y + (height - w.Style.Size * 1.3f) * 0.8f;
-                    fonts.Draw(w.Text, new Vector2(x, top), w.Style.Size, c, w.Style.Bold);
-                    x += w.Width;
-                }
+                var w = laid.Words[i];
+                x += w.SpaceBefore;
+                var c = Palette.Fade(w.Style.Colour ?? colour, alpha);
+                var top = y + (line.Height - w.Style.Size * 1.3f) * 0.8f;
+                fonts.Draw(w.Text, new Vector2(x, top), w.Style.Size, c, w.Style.Bold);
+                x += w.Width;
             }
-            y += height;
+            y += line.Height;
         }
-        return y - box.Y;
+        return laid.Height;
     }
 
     public static float Measure(Fonts fonts, string text, int size, float width) =>
         Draw(fonts, text, new Rectangle(0, 0, width, 0), size, Palette.White, draw: false);
 
-    private static float LineWidth(Fonts fonts, List<Word> line)
+    /// <summary>The text laid out once per size, width and scale; a frame that shows it again only draws.</summary>
+    private static LaidOut LayoutOf(Fonts fonts, string text, int size, float maxWidth)
     {
-        var w = 0f;
-        foreach (var word in line)
+        var key = (text, size, maxWidth);
+        if (fonts.TextLayouts.TryGetValue(key, out var laid)) return laid;
+        if (fonts.TextLayouts.Count >= 512) fonts.TextLayouts.Clear();
+        laid = new LaidOut();
+        var lines = Layout(fonts, text, size, maxWidth);
+        foreach (var line in lines)
         {
-            if (word.SpaceBefore) w += fonts.Measure(" ", word.Style.Size, word.Style.Bold).X;
-            w += word.Width;
+            var first = laid.Words.Count;
+            var width = 0f;
+            var tallest = 0;
+            // Neighbouring words of one style are drawn as one run, so the font spaces them itself.
+            for (var i = 0; i < line.Count;)
+            {
+                var start = line[i];
+                var j = i + 1;
+                while (j < line.Count && line[j].Style == start.Style && line[j].SpaceBefore > 0f) j++;
+                var run = start;
+                if (j - i > 1)
+                {
+                    var joined = new System.Text.StringBuilder(start.Text);
+                    for (var k = i + 1; k < j; k++) joined.Append(' ').Append(line[k].Text);
+                    var runText = joined.ToString();
+                    run = new Word(runText, start.Style, fonts.Measure(runText, start.Style.Size, start.Style.Bold).X, start.SpaceBefore);
+                }
+                laid.Words.Add(run);
+                width += run.SpaceBefore + run.Width;
+                tallest = Math.Max(tallest, run.Style.Size);
+                i = j;
+            }
+            var height = (line.Count == 0 ? size : tallest) * 1.3f;
+            laid.Lines.Add(new Line(first, laid.Words.Count - first, width, height));
+            laid.Height += height;
         }
-        return w;
+        fonts.TextLayouts[key] = laid;
+        return laid;
     }
 
     private static List<List<Word>> Layout(Fonts fonts, string text, int size, float maxWidth)
@@ -104,7 +140,7 @@ public static class RichText
                     lineWidth = 0f;
                     space = 0f;
                 }
-                line.Add(new Word(token, style, w, space > 0f));
+                line.Add(new Word(token, style, w, space));
                 lineWidth += space + w;
                 pendingSpace = false;
                 i = end;

@@ -23,6 +23,15 @@ public sealed class UiContext
     public bool MouseDown { get; private set; }
     public bool MouseReleased { get; private set; }
 
+    /// <summary>Wheel notches this frame, until a scroll area under the mouse takes them.</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>Real seconds since the last frame (at most a tenth of a second).</summary>
+    public float Delta { get; private set; }
+
+    /// <summary>The wheel was used by a list; nothing else scrolls with it.</summary>
+    public void ConsumeWheel() => Wheel = 0f;
+
     /// <summary>The bars and the view windows take clicks (no popup above them, no view change running).</summary>
     public bool BaseInput { get; set; }
 
@@ -38,6 +47,7 @@ public sealed class UiContext
     public void BeginFrame(Canvas canvas, double time, bool readMouse = true)
     {
         Canvas = canvas;
+        Delta = (float)Math.Clamp(time - Time, 0.0, 0.1);
         Time = time;
         tooltip = null;
         elements.Clear();
@@ -46,12 +56,14 @@ public sealed class UiContext
         {
             Mouse = new Vector2(-10000, -10000);
             MouseDown = MouseReleased = false;
+            Wheel = 0f;
             return;
         }
         Mouse = canvas.ToLogical(Raylib.GetMousePosition());
         MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pressedAt = Mouse;
         MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        Wheel = Raylib.GetMouseWheelMove();
     }
 
     public bool Hover(Rectangle r) => Raylib.CheckCollisionPointRec(Mouse, r);

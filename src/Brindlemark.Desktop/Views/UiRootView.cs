@@ -7,10 +7,12 @@ namespace Brindlemark.Desktop.Views;
 /// <summary>
 /// Draws the main screen from the window manager: the city, the current view's frame, the two
 /// bars, then the open popups in the order they were shown. Only the top popup takes clicks;
-/// with none open the bars and views do. Esc closes the top popup; keys 1 to 8 switch views.
+/// with none open the bars and views do. Esc closes the top popup or goes back to the city; keys
+/// 1 to 8 switch views.
 /// </summary>
-public sealed class UiRootView
+public sealed class UiRootView : IDisposable
 {
+    private readonly CityBackdropLayer city = new();
     private readonly UiContext ui;
     private readonly ViewWindowView viewFrame = new();
     private readonly TopHudView topHud = new();
@@ -35,9 +37,9 @@ public sealed class UiRootView
     /// <summary>Handles the keys and mouse and draws one frame; call between BeginMode2D and EndMode2D.</summary>
     public void Frame(Canvas canvas, GameSession session, bool readInput = true)
     {
-        session.Do(() =>
+        using var entered = session.World.Enter();
         {
-            CityBackdrop.Draw(canvas);
+            city.Draw(canvas);
             var manager = UIManager.Instance;
             if (manager == null) return;
             ui.BeginFrame(canvas, session.World.Time.UnscaledTime, readInput);
@@ -53,7 +55,12 @@ public sealed class UiRootView
             if (manager.topHud is { IsActive: true } th) topHud.Draw(ui, th);
             if (manager.bottomHud is { IsActive: true } bh) bottomHud.Draw(ui, bh);
 
-            foreach (var w in manager.windows.Where(w => w.IsActive).OrderBy(w => w.ShowOrder).ToList())
+            // The open popups in the order they were shown; the list is kept between frames.
+            open.Clear();
+            foreach (var w in manager.windows)
+                if (w.IsActive) open.Add(w);
+            SortByShowOrder(open);
+            foreach (var w in open)
             {
                 switch (w)
                 {
@@ -70,14 +77,35 @@ public sealed class UiRootView
             }
             coinFlights.Draw(ui, CoinFlights.Of(session.World));
             ui.DrawTooltip();
-        });
+        }
     }
+
+    private readonly List<Window> open = new();
+
+    /// <summary>An insertion sort: a handful of windows, nearly in order already, and no allocation.</summary>
+    private static void SortByShowOrder(List<Window> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var w = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].ShowOrder > w.ShowOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = w;
+        }
+    }
+
+    /// <summary>Frees the city's texture; call before the window closes.</summary>
+    public void Dispose() => city.Dispose();
 
     private void Keys(UIManager manager)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
-            manager.CloseTopPopup();
+            manager.Back();
             return;
         }
         if (!ui.BaseInput || manager.bottomHud is not { } hud) return;

@@ -69,11 +69,14 @@ public static class Widgets
         return Click(ui, r, interactive);
     }
 
+    /// <summary>The badge texts 0 to 99, made once.</summary>
+    private static readonly string[] Counts = Enumerable.Range(0, 100).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
     /// <summary>A red count bubble centred on the point; nothing for a count of 0.</summary>
     public static void Badge(UiContext ui, Vector2 centre, int count)
     {
         if (count <= 0) return;
-        var text = count > 99 ? "99+" : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var text = count > 99 ? "99+" : Counts[count];
         var m = ui.Fonts.Measure(text, TypeScale.Caption, true);
         var w = MathF.Max(22f, m.X + 12f);
         var r = new Rectangle(centre.X - w / 2f, centre.Y - 11f, w, 22f);

@@ -39,7 +39,11 @@ public sealed partial class AnalyticsManager : GameBehaviour
     /// <summary>Raised once when the push platform reports its dependencies available.</summary>
     public event Action? pushPlatformReady;
 
-    private IAnalyticsSink? Sink => World.GetService<IAnalyticsSink>();
+    private IAnalyticsSink? Sink => SinkOf(World);
+
+    /// <summary>Where the world's analytics go; none when the player has switched analytics off.</summary>
+    internal static IAnalyticsSink? SinkOf(World world) =>
+        ServiceSettings.Of(world).analyticsEnabled ? world.GetService<IAnalyticsSink>() : null;
 
     public override void Awake()
     {
@@ -62,6 +66,7 @@ public sealed partial class AnalyticsManager : GameBehaviour
             World.Log.Warning("The attribution developer key is not set or not well formed; attribution events are recorded locally only.");
         vantorSdk.Init(settings.vantorAppId, settings.vantorCampaignHash, DataCenter);
         StartCoroutine(StartRemoteConfiguration());
+        World.GetService<IAttributionService>()?.Start(OnConversionDataSuccess, OnConversionDataFail);
     }
 
     /// <summary>Once "MainScene" has loaded, the remote configuration starts with this manager's client.</summary>

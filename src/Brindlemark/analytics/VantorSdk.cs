@@ -67,6 +67,8 @@ public sealed partial class VantorSdk
 
     public void HandleCustomCodeTag(string name, string value, string? eventParameters = null)
     {
+        // With analytics switched off a tag is not even kept for later.
+        if (!ServiceSettings.Of(world).analyticsEnabled) return;
         pending.Add(new VantorStoredEvent
         {
             name = name,
@@ -110,7 +112,12 @@ public sealed partial class VantorSdk
 
     private void Deliver()
     {
-        var sink = world.GetService<IAnalyticsSink>();
+        if (!ServiceSettings.Of(world).analyticsEnabled)
+        {
+            pending.Clear();
+            return;
+        }
+        var sink = AnalyticsManager.SinkOf(world);
         if (sink == null) return;
         foreach (var e in pending)
         {

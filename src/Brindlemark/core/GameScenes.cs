@@ -68,5 +68,7 @@ public static class GameScenes
         yield return new Brindlemark.Progression.RewardWindow();
         yield return new Brindlemark.Progression.RewardInfoWindow();
         yield return new Brindlemark.UI.CharacterDialogPopup();
+        // Greets a new dealer until the tutorial has its scripted states.
+        yield return new Brindlemark.Tutorial.TutorialWelcome();
     }
 }

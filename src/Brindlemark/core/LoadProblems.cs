@@ -15,7 +15,16 @@ public sealed class LoadProblems
     public IReadOnlyList<LoadProblem> Problems => problems;
 
     /// <summary>True while some problem has not been shown to the player.</summary>
-    public bool HasUnreported => problems.Any(p => !p.Reported);
+    public bool HasUnreported
+    {
+        get
+        {
+            // Asked every frame: a plain loop, no enumerator to allocate.
+            foreach (var p in problems)
+                if (!p.Reported) return true;
+            return false;
+        }
+    }
 
     /// <summary>Problems the player has not been told about yet; reading marks them told.</summary>
     public List<LoadProblem> TakeUnreported()

@@ -38,6 +38,12 @@ public sealed class ServiceSettings
     /// <summary>A web server whose "date" header gives the network day. Empty: the network day stays unknown.</summary>
     public string netTimeServer = "";
 
+    /// <summary>
+    /// False when the player switched analytics off: no channel records anything, and the local
+    /// file is not written. Analytics never leave the machine either way.
+    /// </summary>
+    public bool analyticsEnabled = true;
+
     public bool HasValidAdsApplicationKey => Matches(adsApplicationKey, "^[0-9a-fA-F]{8}$");
     public bool HasValidVantorAppId => Matches(vantorAppId, "^[0-9a-fA-F]{32}$");
     public bool HasValidVantorCampaignHash => Matches(vantorCampaignHash, "^[0-9A-Za-z]{20}$");

@@ -31,8 +31,12 @@ public sealed class TopHud : Window
     /// <summary>The level badge: the visible level of the profile.</summary>
     public int VisibleLevel => InventoryManager.PlayerProfile?.VisibleLevel ?? 1;
 
+    /// <summary>The level badge with its bar of the way to the next level.</summary>
+    public PlayerLevelAndExpDisplay Level { get; } = new();
+
     public override void Start()
     {
+        Level.Bind(Brindlemark.Progression.ExperienceManager.Instance);
         inventory = InventoryManager.Instance;
         if (inventory == null) return;
         if (inventory.IsLoaded)
@@ -49,6 +53,7 @@ public sealed class TopHud : Window
 
     public override void OnDestroy()
     {
+        Level.Unbind();
         if (inventory == null) return;
         inventory.softCurrencyChanged -= OnCashChanged;
         inventory.premiumCurrencyChanged -= OnGemsChanged;

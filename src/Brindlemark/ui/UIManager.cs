@@ -247,4 +247,17 @@ public sealed class UIManager : GameBehaviour
         var top = TopPopup();
         return top != null && top.Dismiss();
     }
+
+    /// <summary>
+    /// The back key: closes the top popup (a popup that ignores Esc keeps it); with none open, a
+    /// view other than the map goes back to the map. False when nothing happened.
+    /// </summary>
+    public bool Back()
+    {
+        var top = TopPopup();
+        if (top != null) return top.Dismiss();
+        if (!IsInputEnabled || !hasView || currentView == View.Map) return false;
+        SetView(View.Map);
+        return currentView == View.Map;
+    }
 }

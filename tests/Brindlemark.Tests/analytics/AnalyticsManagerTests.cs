@@ -16,15 +16,31 @@ public class AnalyticsManagerTests
         public void CheckAndFixDependencies(Action<string> done) => done(PushDependencyStatus.Available);
     }
 
-    private static (TestGame Game, MemoryAnalyticsSink Sink) Start(bool push = true, ServiceSettings? settings = null)
+    /// <summary>An attribution service that answers with the record it was given, on the next frame.</summary>
+    private sealed class AnsweringAttribution : IAttributionService
+    {
+        private readonly World world;
+        private readonly string? record;
+        public int Starts;
+        public AnsweringAttribution(World world, string? record) { this.world = world; this.record = record; }
+        public void Start(Action<string> success, Action<string> fail)
+        {
+            Starts++;
+            world.Dispatcher.Post(() => { if (record != null) success(record); else fail("no network"); });
+        }
+    }
+
+    private static (TestGame Game, MemoryAnalyticsSink Sink) Start(bool push = true, ServiceSettings? settings = null,
+        Func<World, IAttributionService>? attribution = null, bool keepStartEvents = false)
     {
         var game = new TestGame();
         var sink = new MemoryAnalyticsSink();
         game.World.SetService<IAnalyticsSink>(sink);
         if (push) game.World.SetService<IPushPlatform>(new AlwaysAvailablePush());
         if (settings != null) game.World.SetService(settings);
+        if (attribution != null) game.World.SetService(attribution(game.World));
         game.Started();
-        sink.Clear();
+        if (!keepStartEvents) sink.Clear();
         return (game, sink);
     }
 
@@ -226,5 +242,50 @@ public class AnalyticsManagerTests
         Assert.DoesNotContain(game.Log.Lines, l => l.Message.Contains(settings.vantorAppId) || l.Message.Contains("SECRETSECRET"));
         Assert.True(game.Log.Contains("marketing-tag identifiers are not set or not well formed"));
         Assert.DoesNotContain(settings.vantorAppId, settings.ToString());
+    }
+
+    [Theory]
+    [InlineData("{\"is_first_launch\":true,\"af_status\":\"Organic\"}", true)]
+    [InlineData("{\"is_first_launch\":false,\"af_status\":\"Organic\"}", false)]
+    public void The_attribution_service_started_with_the_game_reports_first_open_and_app_open(string record, bool first)
+    {
+        var (game, sink) = Start(settings: new ServiceSettings { appVersion = "2.0.1" },
+            attribution: w => new AnsweringAttribution(w, record), keepStartEvents: true);
+        game.Frame();
+        var tags = sink.Events.Where(e => e.channel == AnalyticsChannels.Tag && e.name != VantorSdk.CountryTag).Select(Line).ToList();
+        var expected = first
+            ? new[] { "tag ISM-first-open = organic {\"source\":\"organic\",\"campaign\":\"none\"}", "tag IS-app-open = organic" }
+            : new[] { "tag IS-app-open = organic" };
+        Assert.Equal(expected, tags);
+        Assert.Equal(first ? "2.0.1" : null, game.Store.GetString("originalVersion"));
+    }
+
+    [Fact]
+    public void An_attribution_service_without_an_answer_sends_the_app_open_tag_with_one()
+    {
+        AnsweringAttribution? service = null;
+        var (game, sink) = Start(attribution: w => service = new AnsweringAttribution(w, null), keepStartEvents: true);
+        game.Frame();
+        Assert.Equal(1, service!.Starts);
+        Assert.Contains("tag IS-app-open = 1", sink.Events.Select(Line));
+    }
+
+    [Fact]
+    public void With_analytics_switched_off_no_channel_records_anything_and_no_tag_waits_for_later()
+    {
+        var (game, sink) = Start(settings: new ServiceSettings { analyticsEnabled = false },
+            attribution: w => new AnsweringAttribution(w, "{\"is_first_launch\":true,\"af_status\":\"Organic\"}"), keepStartEvents: true);
+        game.Frame();
+        game.Do(() =>
+        {
+            var a = AnalyticsManager.Instance!;
+            a.LogClientRejectedEvent();
+            a.LogCarSoldEvent("Pelican", 15250);
+            a.LogXCarSell(50);
+            a.OnApplicationPause(true);
+        });
+        Assert.Empty(sink.Events);
+        Assert.Empty(game.Read(() => AnalyticsManager.Instance!.vantorSdk.PendingEvents));
+        Assert.Null(game.Store.GetString(StorageKeys.VantorStoredEvents));
     }
 }

@@ -209,4 +209,67 @@ public class UIManagerTests
         Assert.False(ui.confirmPopup!.IsShown);
         Assert.True(ui.settingsWindow!.IsShown);
     }
+
+    public static TheoryData<UIManager.View> ViewsOtherThanTheMap => new()
+    {
+        UIManager.View.Missions, UIManager.View.Bartering, UIManager.View.Garage, UIManager.View.Auctions,
+        UIManager.View.Shop, UIManager.View.Museum, UIManager.View.Experience,
+    };
+
+    [Theory]
+    [MemberData(nameof(ViewsOtherThanTheMap))]
+    public void Back_at_the_top_level_of_a_view_goes_to_the_map_and_then_does_nothing(UIManager.View view)
+    {
+        var g = new UiGame();
+        var ui = g.Ui;
+        g.Do(() => ui.SetView(view));
+        g.Run(1.0);
+        Assert.True(g.Read(ui.Back));
+        g.Run(1.0);
+        Assert.Equal(UIManager.View.Map, ui.CurrentView);
+        Assert.True(ui.bottomHud!.IsSelected((int)UIManager.View.Map));
+        Assert.True(ui.mapWindow!.IsShown);
+        Assert.False(g.Read(ui.Back));
+    }
+
+    [Fact]
+    public void Back_closes_the_top_popup_first_and_keeps_the_view()
+    {
+        var g = new UiGame();
+        var ui = g.Ui;
+        g.Do(() => ui.SetView(UIManager.View.Garage));
+        g.Run(1.0);
+        g.Do(() => ui.dialogWindow!.Show("The harbour opens at level 5."));
+        g.Run(1.0);
+        Assert.True(g.Read(ui.Back));
+        g.Run(1.0);
+        Assert.False(ui.dialogWindow!.IsShown);
+        Assert.Equal(UIManager.View.Garage, ui.CurrentView);
+    }
+
+    [Fact]
+    public void Back_under_a_hint_without_an_accept_button_does_nothing()
+    {
+        var g = new UiGame();
+        var ui = g.Ui;
+        g.Do(() => ui.SetView(UIManager.View.Garage));
+        g.Run(1.0);
+        g.Do(() => ui.characterDialogPopup!.Show("Tap the garage.", "", objectsToHighlight: new[] { UiElementRef.TopCash }));
+        Assert.False(g.Read(ui.Back));
+        Assert.Equal(UIManager.View.Garage, ui.CurrentView);
+        Assert.True(ui.characterDialogPopup!.IsShown);
+    }
+
+    [Fact]
+    public void Back_during_a_view_change_waits_for_the_new_view()
+    {
+        var g = new UiGame();
+        var ui = g.Ui;
+        g.Do(() => ui.SetView(UIManager.View.Shop));
+        // The change runs: input is off until the shop has shown.
+        Assert.False(ui.IsInputEnabled);
+        Assert.False(g.Read(ui.Back));
+        g.Run(1.0);
+        Assert.Equal(UIManager.View.Shop, ui.CurrentView);
+    }
 }

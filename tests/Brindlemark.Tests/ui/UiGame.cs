@@ -12,6 +12,17 @@ public sealed class UiGame
         Game.World.SetService<UiSoundPlayer>(clip => Sounds.Add(clip));
         Game.World.SetService<UiAnalyticsSender>((name, value) => Events.Add((name, value)));
         Game.Started();
+        // The mayor's welcome of a new dealer is put away at once: these games test the windows themselves.
+        Game.Do(() =>
+        {
+            var popup = UIManager.Instance!.characterDialogPopup!;
+            popup.ResetCallbacks();
+            popup.SetSkipButton(false);
+            var transition = popup.transitionType;
+            popup.transitionType = Window.TransitionType.None;
+            popup.Hide();
+            popup.transitionType = transition;
+        });
     }
 
     public TestGame Game { get; }
