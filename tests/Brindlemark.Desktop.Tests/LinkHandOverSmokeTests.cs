@@ -15,7 +15,7 @@ public class LinkHandOverSmokeTests
         Assert.Contains("handed to the Brindlemark that is already running", second.Output);
 
         game.WaitForOutput("A link arrived from another launch.");
-        game.WaitForOutput("A gift of 40 (PremiumCurrency) was granted");
+        game.WaitForOutput("A gift of 40 (PremiumCurrency) arrived");
         game.Terminate();
         Assert.Equal(0, game.WaitForExit());
     }

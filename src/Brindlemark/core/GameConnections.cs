@@ -53,27 +53,29 @@ public sealed class GameConnections : GameBehaviour
             });
     }
 
-    /// <summary>A gift sent by a link or a message: the cash or gems are added and the player is told.</summary>
+    /// <summary>
+    /// A gift sent by a link or a message: the reward window shows it and its claim adds the
+    /// cash or gems. Without a reward window the gift is added at once and the player is told.
+    /// </summary>
     private void GrantGift(Brindlemark.Progression.Reward reward)
     {
         var inventory = Brindlemark.Inventory.InventoryManager.Instance;
         if (inventory == null || reward.amount <= 0) return;
-        switch (reward.type)
+        var isCash = reward.type == Brindlemark.Progression.Reward.Type.SoftCurrency;
+        if (!isCash && reward.type != Brindlemark.Progression.Reward.Type.PremiumCurrency)
         {
-            case Brindlemark.Progression.Reward.Type.SoftCurrency:
-                inventory.AddSoftCurrency(reward.amount);
-                Dialogs?.ShowSuccess($"{Utility.FormatPrice(reward.amount)} have been added to your cash.", "A gift for you");
-                break;
-            case Brindlemark.Progression.Reward.Type.PremiumCurrency:
-                inventory.AddPremiumCurrency(reward.amount);
-                Dialogs?.ShowSuccess($"{reward.amount} gems have been added to your account.", "A gift for you");
-                break;
-            default:
-                World.Log.Warning($"A gift of kind {reward.type} cannot be granted here.");
-                break;
+            World.Log.Warning($"A gift of kind {reward.type} cannot be granted here.");
+            return;
         }
-        World.Log.Info($"A gift of {reward.amount} ({reward.type}) was granted.");
-        AudioManager.Play("reward");
+        var window = UIManager.Instance?.rewardWindow as Brindlemark.Progression.RewardWindow ?? World.FindObject<Brindlemark.Progression.RewardWindow>();
+        var panel = window?.ShowReward(isCash ? Brindlemark.Progression.RewardPanel.RewardType.SoftCurrency : Brindlemark.Progression.RewardPanel.RewardType.PremiumCurrency, reward.amount);
+        if (panel == null)
+        {
+            if (isCash) inventory.AddSoftCurrency(reward.amount);
+            else inventory.AddPremiumCurrency(reward.amount);
+            Dialogs?.ShowSuccess(isCash ? $"{Utility.FormatPrice(reward.amount)} have been added to your cash." : $"{reward.amount} gems have been added to your account.", "A gift for you");
+        }
+        World.Log.Info($"A gift of {reward.amount} ({reward.type}) arrived.");
     }
 
     private DialogWindow? Dialogs => UIManager.Instance?.dialogWindow ?? World.FindObject<DialogWindow>();

@@ -53,8 +53,12 @@ public class GameConnectionsTests
         var (game, dialog) = Game();
         var cash = game.Profile.softCurrency;
         game.Do(() => Brindlemark.Services.LinkingManager.Instance!.OnDeepLinkActivated("brindlemark://open?free-cash=2500"));
+        var rewards = game.Read(() => game.World.FindObject<Brindlemark.Progression.RewardWindow>()!);
+        var panel = Assert.Single(rewards.Panels);
+        Assert.Equal(cash, game.Profile.softCurrency);   // the gift waits for its claim
+        game.Do(() => rewards.Claim(panel));
+        game.Run(1);
         Assert.Equal(cash + 2500, game.Profile.softCurrency);
-        Assert.Equal("A gift for you", dialog.TitleText);
 
         game.Do(() => Brindlemark.Services.LinkingManager.Instance!.OnDeepLinkActivated("brindlemark://open?auctions-car=" +
             Uri.EscapeDataString("{\"carName\":\"blitz\",\"carStyle\":\"x\",\"priceMultiplier\":0.5}")));

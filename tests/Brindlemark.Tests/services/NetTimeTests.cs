@@ -27,11 +27,13 @@ public class NetTimeTests
     public void The_day_count_advances_with_the_time_the_game_has_been_running()
     {
         using var server = new LoopbackServer((_, _) => new LoopbackServer.Reply(200, "", "text/plain",
-            new Dictionary<string, string> { ["Date"] = "Sat, 14 Mar 2026 23:59:00 GMT" }));
+            new Dictionary<string, string> { ["Date"] = "Sat, 14 Mar 2026 12:00:00 GMT" }));
         using var g = new ServiceGame(Settings(server.Url("/"))).Started();
         g.RunUntil(() => Manager(g).netTime != null);
+        // Noon leaves hours of margin however long the answer took on a busy machine.
         var first = g.Game.Read(() => Manager(g).GetDaysSinceEpoch());
-        g.Game.Run(120);
+        Assert.Equal((int)(new DateTime(2026, 3, 14) - new DateTime(1970, 1, 1)).TotalDays, first);
+        g.Game.Run(13 * 3600, 60f);
         Assert.Equal(first + 1, g.Game.Read(() => Manager(g).GetDaysSinceEpoch()));
         Assert.Equal(g.Game.Clock.Now, g.Game.Read(() => Manager(g).GetDateTimeNow()));
     }
