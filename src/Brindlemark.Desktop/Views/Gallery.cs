@@ -12,7 +12,7 @@ namespace Brindlemark.Desktop.Views;
 /// <c>--gallery DIR</c>: plays a fresh game on a fixed clock, opens each screen of the window
 /// framework in turn and writes it to DIR/&lt;name&gt;.png, then exits.
 /// </summary>
-public static class Gallery
+public static partial class Gallery
 {
     public static int Run(string directory)
     {
@@ -56,12 +56,15 @@ public static class Gallery
             }
             if (Portraits(fonts, Path.Combine(directory, "portraits.png"), log)) written++;
             if (CarSheet(session, fonts, Path.Combine(directory, "car-pictures.png"), log)) written++;
+            if (StyleSheet(session, fonts, Path.Combine(directory, "car-styles.png"), log)) written++;
             session.Do(() => { Reset(session); UIManager.Instance!.dialogWindow!.ShowInsufficientFunds(); });
             Settle(session, root, fonts);
             if (Shoot4K(session, root, fonts, Path.Combine(directory, "dialog-4k.png"))) written++;
+            if (GarageShot4K(session, root, fonts, directory)) written++;
         }
         finally
         {
+            Cars.CarPictures.Release();
             fonts.Dispose();
             Raylib.CloseWindow();
         }
@@ -130,6 +133,7 @@ public static class Gallery
         yield return ("assistant-top-corner", () =>
             a().Show("Your level grows with every sale.", "", Position.Middle, Character.Rob, new[] { UiElementRef.TopLevel },
                 targetTransform: UiElementRef.TopLevel, animationType: HandPointer.AnimationType.TopCorner, dimmerStrength: 150));
+        foreach (var screen in GarageScreens()) yield return screen;
         yield return ("assistant-kate", () => a().Show("Car shows bring visitors and rewards. Put your rarest cars on display!", "OK", Position.Bottom, Character.Kate));
     }
 
@@ -227,6 +231,7 @@ public static class Gallery
     /// <summary>One car of every family in each of its paints.</summary>
     private static bool CarSheet(GameSession session, Fonts fonts, string path, ILog log)
     {
+        RenderEveryPicture(session);
         var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         fonts.SetScale(canvas.Scale);
         Raylib.BeginDrawing();

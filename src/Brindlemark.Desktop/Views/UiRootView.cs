@@ -20,6 +20,7 @@ public sealed class UiRootView
     private readonly BuyPopupView buy = new();
     private readonly SettingsWindowView settings = new();
     private readonly CharacterDialogPopupView assistant = new();
+    private readonly AssetsWindowView garage = new();
 
     public UiRootView(Fonts fonts) => ui = new UiContext(fonts);
 
@@ -28,6 +29,13 @@ public sealed class UiRootView
     /// <summary>Handles the keys and mouse and draws one frame; call between BeginMode2D and EndMode2D.</summary>
     public void Frame(Canvas canvas, GameSession session, bool readInput = true)
     {
+        if (Cars.CarPictures.HasPending)
+        {
+            // Car pictures render off-screen, outside the canvas's 2D mode.
+            Raylib.EndMode2D();
+            Cars.CarPictures.RenderPending();
+            Raylib.BeginMode2D(canvas.Camera);
+        }
         session.Do(() =>
         {
             CityBackdrop.Draw(canvas);
@@ -41,6 +49,7 @@ public sealed class UiRootView
 
             for (var v = 0; v < UIManager.ViewCount; v++)
                 if (manager.WindowOf((UIManager.View)v) is { IsActive: true } w) viewFrame.Draw(ui, w, (UIManager.View)v);
+            if (manager.assetsWindow is { IsActive: true } assets) garage.Draw(ui, assets, session.Config);
             if (manager.topHud is { IsActive: true } th) topHud.Draw(ui, th);
             if (manager.bottomHud is { IsActive: true } bh) bottomHud.Draw(ui, bh);
 

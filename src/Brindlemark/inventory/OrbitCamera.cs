@@ -13,9 +13,9 @@ public sealed class OrbitCamera
 
     public const float MinPitch = 4f;
     public const float MaxPitch = 55f;
-    public const float MinDistance = 4.5f;
-    public const float MaxDistance = 11f;
-    public const float DefaultDistance = 7.5f;
+    public const float MinDistance = 5.5f;
+    public const float MaxDistance = 14f;
+    public const float DefaultDistance = 9.5f;
     public const float DefaultPitch = 16f;
     public const float DefaultYaw = 35f;
 

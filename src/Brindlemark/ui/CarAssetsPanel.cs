@@ -35,6 +35,9 @@ public sealed class CarAssetsPanel
     public int OwnedCars { get; private set; }
     public int ParkingSlots { get; private set; }
 
+    /// <summary>Grows at every refill, for views that keep texts of the cells.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The car of a cell, or none for an empty cell.</summary>
     public CarData? CarAt(int cell) => cell >= 0 && cell < shownCars.Count ? shownCars[cell] : null;
 
@@ -77,5 +80,6 @@ public sealed class CarAssetsPanel
         ParkingSlots = profile.parkingSlots;
         EmptyCells = Math.Max(0, profile.parkingSlots - profile.cars.Count);
         IsGarageEmpty = profile.cars.Count == 0;
+        Version++;
     }
 }
