@@ -43,6 +43,9 @@ public sealed class AssetsWindowView : IDisposable
 
     private readonly record struct DetailTexts(string Name, string Caption, string Market, string Paid, string QuickSell, string Loss, string Specs);
 
+    private List<string> lossLines = new();
+    private float lossWidth = -1f;
+
     public void Draw(UiContext ui, AssetsWindow window, GameConfig config)
     {
         if (!window.IsActive) return;
@@ -162,7 +165,9 @@ public sealed class AssetsWindowView : IDisposable
         var hover = input && ui.Hover(r);
         var pressed = hover && ui.Pressing(r);
         var face = pressed ? new Rectangle(r.X, r.Y + 2f, r.Width, r.Height) : r;
-        Shapes.Panel(face, 14f, Palette.Fade(Palette.Card, alpha), alpha * (hover ? 1.4f : 0.8f));
+        // A single soft offset shadow: ten cards of layered shadows would cost more than the cars.
+        Shapes.RoundedRect(new Rectangle(face.X, face.Y + 4f, face.Width, face.Height), 14f, Palette.Fade(Palette.NavyDeep, (hover ? 0.7f : 0.45f) * alpha));
+        Shapes.RoundedRect(face, 14f, Palette.Fade(Palette.Card, alpha));
         var stage = new Rectangle(face.X + 8f, face.Y + 8f, face.Width - 16f, 88f);
         Shapes.RoundedRect(stage, 10f, Palette.Fade(Palette.SkyHorizon, alpha));
         CarPictures.Draw(car, Shapes.Inset(stage, 4f), config, alpha);
@@ -199,6 +204,7 @@ public sealed class AssetsWindowView : IDisposable
         if (!ReferenceEquals(detailCar, car))
         {
             detailCar = car;
+            lossLines.Clear();
             detail = new DetailTexts(car.carName,
                 StyleNames[Math.Clamp((int)car.style, 0, 4)] + " · " + car.yearOfProduction.ToString(CultureInfo.InvariantCulture),
                 window.MarketValueText, window.PaidValueText, "QUICK SELL  " + window.QuickSellPriceText,
@@ -220,7 +226,9 @@ public sealed class AssetsWindowView : IDisposable
                 presentation.cameraControler.Drag(d.X, d.Y);
             }
             if (input && ui.Hover(view)) presentation.cameraControler.Zoom(Raylib.GetMouseWheelMove());
-            Stage(ui, view, car, placed, presentation.cameraControler, config, alpha);
+            // A frame being drawn into a texture (a large screenshot) shows the car's picture instead.
+            if (Rlgl.GetActiveFramebuffer() == 0) Stage(ui, view, car, placed, presentation.cameraControler, config, alpha);
+            else CarPictures.Draw(car, Shapes.Inset(view, 60f), config, alpha);
         }
         else
         {
@@ -252,9 +260,13 @@ public sealed class AssetsWindowView : IDisposable
 
         var button = new Rectangle(x, card.Y + card.Height - 24f - 56f - 30f, card.Width - 48f, 56f);
         if (Widgets.Button(ui, button, detail.QuickSell, ButtonStyle.Accent, input, true, alpha, TypeScale.Heading)) window.QuickSellButton();
-        var lines = ui.Fonts.Wrap(detail.Loss, TypeScale.Caption, button.Width);
+        if (lossWidth != button.Width || lossLines.Count == 0)
+        {
+            lossWidth = button.Width;
+            lossLines = ui.Fonts.Wrap(detail.Loss, TypeScale.Caption, button.Width);
+        }
         var ly = button.Y + button.Height + 8f;
-        foreach (var line in lines)
+        foreach (var line in lossLines)
         {
             ui.Fonts.DrawCentred(line, new Vector2(button.X + button.Width / 2f, ly + 8f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
             ly += 18f;
@@ -293,7 +305,7 @@ public sealed class AssetsWindowView : IDisposable
         var transform = Raymath.MatrixMultiply(Raymath.MatrixRotateY(placed.Yaw * MathF.PI / 180f),
             Raymath.MatrixTranslate(placed.Position.X, placed.Position.Y, placed.Position.Z));
 
-        Raylib.EndMode2D();
+        var pass = OffscreenPass.Begin(ui.Canvas);
         Raylib.BeginTextureMode(stage);
         Raylib.ClearBackground(Palette.NavyDeep);
         Raylib.BeginMode3D(camera);
@@ -301,7 +313,7 @@ public sealed class AssetsWindowView : IDisposable
         presentedModel.Draw(CarPictures.Scene, transform, camera.Position);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-        Raylib.BeginMode2D(ui.Canvas.Camera);
+        pass.End();
 
         var tint = Palette.Fade(Palette.White, alpha);
         Raylib.DrawTexturePro(stage.Texture, new Rectangle(0, 0, tw, -th), view, Vector2.Zero, 0f, tint);

@@ -71,7 +71,38 @@ public static partial class Gallery
     {
         session.Do(() => { Reset(session); FillGarage(TenCars.Length, 12); Ui.SetView(UIManager.View.Garage); OnceShown(() => Ui.assetsWindow!.CellButton(1)); });
         Settle(session, root, fonts);
-        return Shoot4K(session, root, fonts, Path.Combine(directory, "garage-car-details-4k.png"));
+        var ok = Shoot4K(session, root, fonts, Path.Combine(directory, "garage-car-details-4k.png"));
+        GarageTimings(session, root, fonts);
+        return ok;
+    }
+
+    /// <summary>
+    /// Rough frame costs of the garage against the city view, printed with the gallery: wall time
+    /// and bytes allocated per frame (game frame plus drawing), over the same number of frames.
+    /// </summary>
+    private static void GarageTimings(GameSession session, UiRootView root, Fonts fonts)
+    {
+        (double Ms, long Bytes) Measure(Action setup)
+        {
+            session.Do(() => { Reset(session); setup(); });
+            Settle(session, root, fonts);
+            const int frames = 120;
+            var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++)
+            {
+                session.Frame(1f / 60f);
+                Draw(session, root, fonts, canvas);
+            }
+            watch.Stop();
+            return (watch.Elapsed.TotalMilliseconds / frames, (GC.GetAllocatedBytesForCurrentThread() - bytes) / frames);
+        }
+        var city = Measure(() => FillGarage(TenCars.Length, 12));
+        var grid = Measure(() => { FillGarage(TenCars.Length, 12); Ui.SetView(UIManager.View.Garage); });
+        var details = Measure(() => { FillGarage(TenCars.Length, 12); Ui.SetView(UIManager.View.Garage); OnceShown(() => Ui.assetsWindow!.CellButton(4)); });
+        Console.Out.WriteLine(System.FormattableString.Invariant(
+            $"frame costs: city {city.Ms:0.00} ms {city.Bytes} B, garage with ten cars {grid.Ms:0.00} ms {grid.Bytes} B, car details in 3D {details.Ms:0.00} ms {details.Bytes} B"));
     }
 
     /// <summary>The garage with the first <paramref name="count"/> of the ten cars and this many places.</summary>

@@ -32,9 +32,9 @@ public sealed class UiRootView
         if (Cars.CarPictures.HasPending)
         {
             // Car pictures render off-screen, outside the canvas's 2D mode.
-            Raylib.EndMode2D();
+            var pass = Cars.OffscreenPass.Begin(canvas);
             Cars.CarPictures.RenderPending();
-            Raylib.BeginMode2D(canvas.Camera);
+            pass.End();
         }
         session.Do(() =>
         {
