@@ -227,7 +227,7 @@ public sealed class AssetsWindowView : IDisposable
             }
             if (input && ui.Hover(view)) presentation.cameraControler.Zoom(Raylib.GetMouseWheelMove());
             // A frame being drawn into a texture (a large screenshot) shows the car's picture instead.
-            if (Rlgl.GetActiveFramebuffer() == 0) Stage(ui, view, car, placed, presentation.cameraControler, config, alpha);
+            if (OffscreenPass.IsAvailable) Stage(ui, view, car, placed, presentation.cameraControler, config, alpha);
             else CarPictures.Draw(car, Shapes.Inset(view, 60f), config, alpha);
         }
         else

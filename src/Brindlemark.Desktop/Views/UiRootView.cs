@@ -29,7 +29,7 @@ public sealed class UiRootView
     /// <summary>Handles the keys and mouse and draws one frame; call between BeginMode2D and EndMode2D.</summary>
     public void Frame(Canvas canvas, GameSession session, bool readInput = true)
     {
-        if (Cars.CarPictures.HasPending)
+        if (Cars.CarPictures.HasPending && Cars.OffscreenPass.IsAvailable)
         {
             // Car pictures render off-screen, outside the canvas's 2D mode.
             var pass = Cars.OffscreenPass.Begin(canvas);
