@@ -48,6 +48,7 @@ public sealed class DesktopShell
     {
         if (!windowOpen) return;
         windowOpen = false;
+        Cars.CarPictures.Release();
         Raylib.CloseWindow();
     }
 

@@ -7,24 +7,125 @@ namespace Brindlemark.Desktop.Cars;
 /// <summary>
 /// Pictures of cars for lists, cards and panels, keyed by the car's picture key (model and
 /// colour). Every screen that shows a car draws it through here, so they all look alike.
-/// This draws a side view of the car's body style in its paint; the rendered 3D pictures
-/// replace the drawing behind the same call.
+/// A picture is rendered off-screen from the car's 3D model the first time it is asked for
+/// (a few per frame, on the main thread, at the start of the next frame); until it is ready the
+/// car's flat side view stands in. A repainted car has a new key and so gets a new picture.
 /// </summary>
 public static class CarPictures
 {
+    /// <summary>Pixels of a rendered picture (2:1, drawn scaled down with mipmaps so it stays smooth).</summary>
+    public const int PictureWidth = 640;
+    public const int PictureHeight = 320;
+
+    /// <summary>Pictures rendered in one frame at most, so a full list never stalls a frame.</summary>
+    public const int RenderedPerFrame = 3;
+
+    private static readonly Dictionary<string, RenderTexture2D> pictures = new();
+    private static readonly Queue<Request> pending = new();
+    private static readonly HashSet<string> queued = new();
+    private static CarScene? scene;
+
+    private readonly record struct Request(string Key, CarData.Style Style, PaintMaterial? Paint);
+
+    /// <summary>Pictures waiting to be rendered.</summary>
+    public static bool HasPending => pending.Count > 0;
+
+    /// <summary>Pictures ready.</summary>
+    public static int Count => pictures.Count;
+
+    /// <summary>The shared 3D resources of the cars (shader and meshes) of the open window.</summary>
+    public static CarScene Scene => scene ??= new CarScene();
+
     /// <summary>Draws the car fitted into the rectangle, facing right, standing on its bottom edge.</summary>
     public static void Draw(CarData car, Rectangle area, GameConfig config, float alpha = 1f)
     {
-        var paint = PaintOf(car, config);
-        DrawSideView(car.style, paint, area, alpha);
+        var w = MathF.Min(area.Width, area.Height * 2.0f);
+        var h = w / 2.0f;
+        var box = new Rectangle(area.X + (area.Width - w) / 2f, area.Y + area.Height - h, w, h);
+        var key = car.SpriteKey;
+        if (pictures.TryGetValue(key, out var picture))
+        {
+            Raylib.DrawEllipse((int)(box.X + box.Width * 0.49f), (int)(box.Y + box.Height * 0.80f), box.Width * 0.40f, box.Height * 0.07f,
+                new Color((byte)10, (byte)18, (byte)36, (byte)Math.Clamp(alpha * 70f, 0f, 255f)));
+            var tint = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(alpha * 255f, 0f, 255f));
+            Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, PictureWidth, -PictureHeight), box, Vector2.Zero, 0f, tint);
+            return;
+        }
+        if (queued.Add(key)) pending.Enqueue(new Request(key, car.style, PaintMaterialOf(car, config)));
+        DrawSideView(car.style, PaintOf(car, config), area, alpha);
+    }
+
+    /// <summary>
+    /// Renders a few waiting pictures. Call outside any 2D or 3D mode and outside a texture mode
+    /// (the main view does it at the start of its frame).
+    /// </summary>
+    public static void RenderPending(int most = RenderedPerFrame)
+    {
+        for (var i = 0; i < most && pending.Count > 0; i++)
+        {
+            var request = pending.Dequeue();
+            queued.Remove(request.Key);
+            if (pictures.ContainsKey(request.Key)) continue;
+            pictures[request.Key] = Render(request.Style, request.Paint);
+        }
+    }
+
+    /// <summary>Frees every picture and the 3D resources; the window is about to close.</summary>
+    public static void Release()
+    {
+        foreach (var picture in pictures.Values) Raylib.UnloadRenderTexture(picture);
+        pictures.Clear();
+        pending.Clear();
+        queued.Clear();
+        scene?.Dispose();
+        scene = null;
+    }
+
+    /// <summary>The camera of the pictures: a three-quarter view of the front and right side.</summary>
+    public static Camera3D PictureCamera => new()
+    {
+        Position = new Vector3(5.6f, 2.35f, 8.6f),
+        Target = new Vector3(0.05f, 0.62f, 0f),
+        Up = Vector3.UnitY,
+        FovY = 19f,
+        Projection = CameraProjection.Perspective,
+    };
+
+    private static RenderTexture2D Render(CarData.Style style, PaintMaterial? paint)
+    {
+        var target = Raylib.LoadRenderTexture(PictureWidth, PictureHeight);
+        var model = new CarModel(style);
+        if (paint != null) model.Repaint(paint);
+        var camera = PictureCamera;
+        Raylib.BeginTextureMode(target);
+        // Clear to a see-through navy, so the edges blend toward the panels' colours.
+        Raylib.ClearBackground(new Color((byte)60, (byte)72, (byte)96, (byte)0));
+        Raylib.BeginMode3D(camera);
+        model.Draw(Scene, Matrix4x4.Identity, camera.Position);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        var texture = target.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        target.Texture = texture;
+        return target;
+    }
+
+    /// <summary>The paint material of a car's colour key in its family, or none when unknown.</summary>
+    public static PaintMaterial? PaintMaterialOf(CarData car, GameConfig config)
+    {
+        var families = config.Cars.carTypes;
+        var family = car.carType ?? ((int)car.style >= 0 && (int)car.style < families.Count ? families[(int)car.style] : null);
+        if (family == null) return null;
+        foreach (var p in family.availableColors)
+            if (p.name == car.colorKey) return p;
+        return null;
     }
 
     /// <summary>The paint colour of a car's colour key in its family, white when unknown.</summary>
     public static Color PaintOf(CarData car, GameConfig config)
     {
-        var families = config.Cars.carTypes;
-        var family = (int)car.style >= 0 && (int)car.style < families.Count ? families[(int)car.style] : null;
-        var material = family?.availableColors.FirstOrDefault(p => p.name == car.colorKey);
+        var material = PaintMaterialOf(car, config);
         if (material == null) return new Color((byte)236, (byte)240, (byte)245, (byte)255);
         var (r, g, b) = material.Rgb;
         return new Color(r, g, b, (byte)255);
@@ -58,7 +159,8 @@ public static class CarPictures
         _ => (0.20f, 0.80f, 0.12f),
     };
 
-    private static void DrawSideView(CarData.Style style, Color paint, Rectangle area, float alpha)
+    /// <summary>The flat side view: the stand-in while a picture is rendered, and where no 3D is possible.</summary>
+    public static void DrawSideView(CarData.Style style, Color paint, Rectangle area, float alpha)
     {
         // Keep a 2:1 car in the middle of the area.
         var w = MathF.Min(area.Width, area.Height * 2.0f);

@@ -56,14 +56,17 @@ public static partial class Gallery
             }
             if (Portraits(fonts, Path.Combine(directory, "portraits.png"), log)) written++;
             if (CarSheet(session, fonts, Path.Combine(directory, "car-pictures.png"), log)) written++;
+            if (StyleSheet(session, fonts, Path.Combine(directory, "car-styles.png"), log)) written++;
             session.Do(() => { Reset(session); UIManager.Instance!.dialogWindow!.ShowInsufficientFunds(); });
             Settle(session, root, fonts);
             if (Shoot4K(session, root, fonts, Path.Combine(directory, "dialog-4k.png"))) written++;
+            if (GarageShot4K(session, root, fonts, directory)) written++;
         }
         finally
         {
             root.Dispose();
             Shapes.ReleaseTextures();
+            Cars.CarPictures.Release();
             fonts.Dispose();
             Raylib.CloseWindow();
         }
@@ -134,6 +137,7 @@ public static partial class Gallery
                 targetTransform: UiElementRef.TopLevel, animationType: HandPointer.AnimationType.TopCorner, dimmerStrength: 150));
         foreach (var screen in DeskScreens()) yield return screen;
         yield return ("tutorial-welcome", () => UIManager.Instance!.World.FindObject<Brindlemark.Tutorial.TutorialWelcome>()!.Greet(a()));
+        foreach (var screen in GarageScreens()) yield return screen;
         yield return ("assistant-kate", () => a().Show("Car shows bring visitors and rewards. Put your rarest cars on display!", "OK", Position.Bottom, Character.Kate));
         foreach (var screen in ProgressionScreens()) yield return screen;
     }
@@ -232,6 +236,7 @@ public static partial class Gallery
     /// <summary>One car of every family in each of its paints.</summary>
     private static bool CarSheet(GameSession session, Fonts fonts, string path, ILog log)
     {
+        RenderEveryPicture(session);
         var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         fonts.SetScale(canvas.Scale);
         Raylib.BeginDrawing();

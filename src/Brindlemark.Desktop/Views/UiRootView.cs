@@ -29,6 +29,7 @@ public sealed class UiRootView : IDisposable
     private readonly RewardInfoWindowView rewardInfo = new();
     private readonly CoinFlightsView coinFlights = new();
     private readonly BarteringWindowView desk = new();
+    private readonly AssetsWindowView garage = new();
 
     public UiRootView(Fonts fonts) => ui = new UiContext(fonts);
 
@@ -37,6 +38,13 @@ public sealed class UiRootView : IDisposable
     /// <summary>Handles the keys and mouse and draws one frame; call between BeginMode2D and EndMode2D.</summary>
     public void Frame(Canvas canvas, GameSession session, bool readInput = true)
     {
+        if (Cars.CarPictures.HasPending && Cars.OffscreenPass.IsAvailable)
+        {
+            // Car pictures render off-screen, outside the canvas's 2D mode.
+            var pass = Cars.OffscreenPass.Begin(canvas);
+            Cars.CarPictures.RenderPending();
+            pass.End();
+        }
         using var entered = session.World.Enter();
         {
             city.Draw(canvas);
@@ -52,6 +60,7 @@ public sealed class UiRootView : IDisposable
                 if (manager.WindowOf((UIManager.View)v) is { IsActive: true } w) viewFrame.Draw(ui, w, (UIManager.View)v);
             if (manager.experienceWindow is { IsActive: true } ew) experience.Draw(ui, ew);
             if (manager.barteringWindow is { IsActive: true } clients) desk.Draw(ui, clients);
+            if (manager.assetsWindow is { IsActive: true } assets) garage.Draw(ui, assets, session.Config);
             if (manager.topHud is { IsActive: true } th) topHud.Draw(ui, th);
             if (manager.bottomHud is { IsActive: true } bh) bottomHud.Draw(ui, bh);
 

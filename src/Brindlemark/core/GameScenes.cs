@@ -37,6 +37,10 @@ public static class GameScenes
         yield return new Brindlemark.Missions.MissionsManager();
         yield return new Brindlemark.Tutorial.TutorialFSM();
         yield return new Brindlemark.Bartering.BarteringManager(config);
+        // The lot, its inspected car and the map garage follow the owned cars from their first frame.
+        yield return new Brindlemark.Inventory.PlayerCarsParking();
+        yield return new Brindlemark.Inventory.CarOnParkingView();
+        yield return new Brindlemark.Inventory.MapGarage();
         // The loader comes after the managers it calls, and its creation hook runs before any
         // first-frame hook of this scene.
         yield return new InventoryLoader();

@@ -1,7 +1,136 @@
+using Brindlemark.Core;
+using Brindlemark.Inventory;
+using Brindlemark.Tutorial;
+
 namespace Brindlemark.UI;
 
-/// <summary>The window of the garage view.</summary>
+/// <summary>
+/// The garage view: the cars tab lists the parked cars and free slots; picking a car opens its
+/// detail panel with the car presented in 3D, its values and the quick-sell button. The
+/// buildings tab opens with the dealership upgrades. The blueprint count follows every change.
+/// </summary>
 public class AssetsWindow : Window
 {
+    public enum Tab { cars = 0, buildings = 1 }
+
+    public const string EmptyGarageMessage = "Your garage is empty!";
+
+    /// <summary>The panel's own line under the empty cells, saying where cars come from.</summary>
+    public const string EmptyGarageHint = "Win a car at the market, bid at the port or make a driver an offer on the map.";
+
+    public const string BuildingsTabTooltip = "Buildings open with the dealership upgrades";
+
+    private InventoryManager? inventory;
+
     public override string Title => "Garage";
+
+    public Tab currentTab { get; private set; } = Tab.cars;
+
+    /// <summary>The buildings tab takes taps once the dealership's buildings can be upgraded.</summary>
+    public bool IsBuildingsTabAvailable => false;
+
+    public CarAssetsPanel carsPanel { get; } = new();
+
+    public int Blueprints { get; private set; }
+
+    /// <summary>The car of the open detail panel, or none.</summary>
+    public CarData? selectedCar { get; private set; }
+
+    public bool IsCarDetailsShown => selectedCar != null;
+
+    public string MarketValueText => selectedCar == null ? "" : Utility.FormatToPriceWithCommas(selectedCar.MarketValue);
+
+    public string PaidValueText => selectedCar == null ? "" : Utility.FormatToPriceWithCommas(selectedCar.paidValue);
+
+    public int QuickSellPrice => selectedCar == null ? 0 : InventoryManager.QuickSalePrice(selectedCar.MarketValue);
+
+    public string QuickSellPriceText => Utility.FormatToPriceWithCommas(QuickSellPrice);
+
+    /// <summary>What the quick sale loses against the market value, for the detail panel.</summary>
+    public int QuickSellLoss => selectedCar == null ? 0 : Money.Subtract(selectedCar.MarketValue, QuickSellPrice);
+
+    protected override void OnWillShow()
+    {
+        inventory = InventoryManager.Instance;
+        if (inventory == null) return;
+        inventory.carsChanged += OnCarsChanged;
+        inventory.blueprintsChanged += OnBlueprintsChanged;
+        Blueprints = inventory.playerProfile.blueprints;
+        currentTab = Tab.cars;
+        carsPanel.Reset();
+        carsPanel.Refresh(inventory.playerProfile);
+        if (carsPanel.IsGarageEmpty && !(TutorialFSM.Instance?.isTutorialRunning ?? false))
+            UIManager.Instance?.characterDialogPopup?.Show(EmptyGarageMessage, "OK");
+    }
+
+    protected override void OnWillHide()
+    {
+        base.OnWillHide();
+        CloseCarDetails();
+        if (inventory != null)
+        {
+            inventory.carsChanged -= OnCarsChanged;
+            inventory.blueprintsChanged -= OnBlueprintsChanged;
+        }
+        inventory = null;
+    }
+
+    /// <summary>Switches tab; the buildings tab refuses while it is not open yet.</summary>
+    public bool SetTab(Tab tab)
+    {
+        if (tab == Tab.buildings && !IsBuildingsTabAvailable) return false;
+        if (tab == currentTab) return true;
+        CloseCarDetails();
+        currentTab = tab;
+        return true;
+    }
+
+    public void SetFilter(int option)
+    {
+        if (inventory != null) carsPanel.SetFilter(option, inventory.playerProfile);
+    }
+
+    public void SortButton()
+    {
+        if (inventory == null) return;
+        UiSound.Play(World, "click");
+        carsPanel.Sort(inventory.playerProfile);
+    }
+
+    /// <summary>A tap on a cell: a car opens its detail panel; an empty cell does nothing.</summary>
+    public void CellButton(int cell)
+    {
+        if (carsPanel.CarAt(cell) is { } car) OpenCarDetails(car);
+    }
+
+    public void OpenCarDetails(CarData car)
+    {
+        if (inventory == null || !inventory.playerProfile.cars.Contains(car)) return;
+        UiSound.Play(World, "click");
+        selectedCar = car;
+        CarOnParkingView.Instance?.Show(car);
+    }
+
+    public void CloseCarDetails()
+    {
+        if (selectedCar == null) return;
+        selectedCar = null;
+        CarOnParkingView.Instance?.Disable();
+    }
+
+    /// <summary>The detail panel's quick-sell button; a sale closes the panel.</summary>
+    public void QuickSellButton()
+    {
+        if (inventory == null || selectedCar == null) return;
+        if (inventory.QuickSell(selectedCar).Sold) CloseCarDetails();
+    }
+
+    private void OnCarsChanged(int count)
+    {
+        if (inventory == null) return;
+        if (selectedCar != null && !inventory.playerProfile.cars.Contains(selectedCar)) CloseCarDetails();
+        carsPanel.Refresh(inventory.playerProfile);
+    }
+
+    private void OnBlueprintsChanged(int blueprints) => Blueprints = blueprints;
 }

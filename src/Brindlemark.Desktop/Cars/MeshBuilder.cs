@@ -1,0 +1,189 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Brindlemark.Desktop.Cars;
+
+/// <summary>
+/// Collects flat-shaded triangles with a colour each, then uploads them as one mesh. A colour's
+/// alpha tells the car shader what the surface is: <see cref="Paint"/> takes the car's paint,
+/// <see cref="Glow"/> lights itself (lamps), and anything between is a fixed colour whose alpha
+/// is its gloss.
+/// </summary>
+public sealed class MeshBuilder
+{
+    /// <summary>The body colour: the shader puts the car's paint here.</summary>
+    public static readonly Color Paint = new((byte)255, (byte)255, (byte)255, (byte)0);
+
+    private const byte GlowAlpha = 255;
+
+    private readonly List<Vector3> positions = new();
+    private readonly List<Vector3> normals = new();
+    private readonly List<Color> colors = new();
+
+    public int TriangleCount => positions.Count / 3;
+
+    /// <summary>A fixed colour with its gloss (0 matte .. 1 mirror-like).</summary>
+    public static Color Fixed(uint rgb, float gloss) =>
+        new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, (byte)Math.Clamp(MathF.Round(gloss * 253f) + 1f, 1f, 254f));
+
+    /// <summary>A lamp: drawn at full brightness whatever the light.</summary>
+    public static Color Glow(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, GlowAlpha);
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        if (n.LengthSquared() < 1e-12f) return;
+        n = Vector3.Normalize(n);
+        Triangle(a, b, c, n, n, n, color);
+    }
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc, Color color)
+    {
+        positions.Add(a); positions.Add(b); positions.Add(c);
+        normals.Add(na); normals.Add(nb); normals.Add(nc);
+        colors.Add(color); colors.Add(color); colors.Add(color);
+    }
+
+    /// <summary>A quad with its corners counter-clockwise seen from the outside.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        Triangle(a, b, c, color);
+        Triangle(a, c, d, color);
+    }
+
+    /// <summary>An axis-aligned box between two corners.</summary>
+    public void Box(Vector3 min, Vector3 max, Color color)
+    {
+        var (x0, y0, z0) = (min.X, min.Y, min.Z);
+        var (x1, y1, z1) = (max.X, max.Y, max.Z);
+        Quad(new(x0, y0, z1), new(x1, y0, z1), new(x1, y1, z1), new(x0, y1, z1), color); // +z
+        Quad(new(x1, y0, z0), new(x0, y0, z0), new(x0, y1, z0), new(x1, y1, z0), color); // -z
+        Quad(new(x1, y0, z1), new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), color); // +x
+        Quad(new(x0, y0, z0), new(x0, y0, z1), new(x0, y1, z1), new(x0, y1, z0), color); // -x
+        Quad(new(x0, y1, z1), new(x1, y1, z1), new(x1, y1, z0), new(x0, y1, z0), color); // +y
+        Quad(new(x0, y0, z0), new(x1, y0, z0), new(x1, y0, z1), new(x0, y0, z1), color); // -y
+    }
+
+    /// <summary>
+    /// A side profile (x forward, y up; corners counter-clockwise seen from +z, star-shaped about
+    /// its centre) pushed out across the car between <paramref name="inner"/> and
+    /// <paramref name="outer"/>, both functions of the height so the sides can lean in. With
+    /// <paramref name="mirrored"/> two pieces are made, one on each side; otherwise one piece
+    /// spans from −outer to +outer.
+    /// </summary>
+    public void Extrude(ReadOnlySpan<Vector2> profile, Func<float, float> outer, Color color, Func<float, float>? inner = null, bool mirrored = false)
+    {
+        if (!mirrored)
+        {
+            Slab(profile, y => -outer(y), outer, color);
+            return;
+        }
+        var inn = inner ?? (_ => 0f);
+        Slab(profile, inn, outer, color);
+        Slab(profile, y => -outer(y), y => -inn(y), color);
+    }
+
+    /// <summary>The profile between two z functions (near, far), far side toward +z.</summary>
+    private void Slab(ReadOnlySpan<Vector2> profile, Func<float, float> zNear, Func<float, float> zFar, Color color)
+    {
+        var centre = Vector2.Zero;
+        foreach (var p in profile) centre += p;
+        centre /= profile.Length;
+        var cy = centre.Y;
+        for (var i = 0; i < profile.Length; i++)
+        {
+            var p = profile[i];
+            var q = profile[(i + 1) % profile.Length];
+            // The two faces, fanned from the centre.
+            Triangle(new(centre.X, cy, zFar(cy)), new(p.X, p.Y, zFar(p.Y)), new(q.X, q.Y, zFar(q.Y)), color);
+            Triangle(new(centre.X, cy, zNear(cy)), new(q.X, q.Y, zNear(q.Y)), new(p.X, p.Y, zNear(p.Y)), color);
+            // The rim between them.
+            Quad(new(p.X, p.Y, zNear(p.Y)), new(q.X, q.Y, zNear(q.Y)), new(q.X, q.Y, zFar(q.Y)), new(p.X, p.Y, zFar(p.Y)), color);
+        }
+    }
+
+    /// <summary>A wheel: a round tyre about the z axis with a rim disc and a hub on its outer face.</summary>
+    public void Wheel(Vector3 centre, float radius, float width, bool outerIsPlusZ, int segments = 16)
+    {
+        var tyre = Fixed(0x1C2230, 0.15f);
+        var rim = Fixed(0xB8C2D2, 0.75f);
+        var hub = Fixed(0x5A6478, 0.5f);
+        var s = outerIsPlusZ ? 1f : -1f;
+        var zo = centre.Z + s * width / 2f;
+        var zi = centre.Z - s * width / 2f;
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = i * MathF.Tau / segments;
+            var a1 = (i + 1) * MathF.Tau / segments;
+            var d0 = new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0f);
+            var d1 = new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0f);
+            Vector3 At(Vector3 d, float r, float z) => new(centre.X + d.X * r, centre.Y + d.Y * r, z);
+            // Tread, smooth round.
+            if (outerIsPlusZ)
+            {
+                Triangle(At(d0, radius, zi), At(d1, radius, zi), At(d1, radius, zo), d0, d1, d1, tyre);
+                Triangle(At(d0, radius, zi), At(d1, radius, zo), At(d0, radius, zo), d0, d1, d0, tyre);
+            }
+            else
+            {
+                Triangle(At(d0, radius, zo), At(d1, radius, zo), At(d1, radius, zi), d0, d1, d1, tyre);
+                Triangle(At(d0, radius, zo), At(d1, radius, zi), At(d0, radius, zi), d0, d1, d0, tyre);
+            }
+            var c = new Vector3(centre.X, centre.Y, zo);
+            var cr = new Vector3(centre.X, centre.Y, zo + s * 0.012f);
+            var ch = new Vector3(centre.X, centre.Y, zo + s * 0.03f);
+            // Sidewall ring, rim disc and hub, on the outer face.
+            Face(At(d0, radius, zo), At(d1, radius, zo), At(d1, radius * 0.68f, zo), At(d0, radius * 0.68f, zo), s, tyre);
+            FaceTri(cr, At(d0, radius * 0.68f, cr.Z), At(d1, radius * 0.68f, cr.Z), s, rim);
+            FaceTri(ch, At(d0, radius * 0.2f, ch.Z), At(d1, radius * 0.2f, ch.Z), s, hub);
+            // The inner face, dark.
+            FaceTri(new Vector3(centre.X, centre.Y, zi), At(d1, radius, zi), At(d0, radius, zi), s, tyre);
+        }
+    }
+
+    private void FaceTri(Vector3 a, Vector3 b, Vector3 c, float side, Color color)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        if (Vector3.Dot(n, new Vector3(0, 0, side)) < 0) (b, c) = (c, b);
+        Triangle(a, b, c, color);
+    }
+
+    private void Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float side, Color color)
+    {
+        FaceTri(a, b, c, side, color);
+        FaceTri(a, c, d, side, color);
+    }
+
+    /// <summary>A flat disc in the ground plane (y up), for floors and shadows.</summary>
+    public void Disc(Vector3 centre, float radiusX, float radiusZ, Color color, int segments = 40)
+    {
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = i * MathF.Tau / segments;
+            var a1 = (i + 1) * MathF.Tau / segments;
+            var p0 = centre + new Vector3(MathF.Cos(a0) * radiusX, 0f, MathF.Sin(a0) * radiusZ);
+            var p1 = centre + new Vector3(MathF.Cos(a1) * radiusX, 0f, MathF.Sin(a1) * radiusZ);
+            Triangle(centre, p1, p0, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, color);
+        }
+    }
+
+    /// <summary>Uploads the triangles to the graphics card; needs the window's GL context.</summary>
+    public Mesh Build()
+    {
+        var mesh = new Mesh(positions.Count, positions.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var c = mesh.ColorsAs<Color>();
+        for (var i = 0; i < positions.Count; i++)
+        {
+            v[i] = positions[i];
+            n[i] = normals[i];
+            c[i] = colors[i];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}
