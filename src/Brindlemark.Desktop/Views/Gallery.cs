@@ -12,7 +12,7 @@ namespace Brindlemark.Desktop.Views;
 /// <c>--gallery DIR</c>: plays a fresh game on a fixed clock, opens each screen of the window
 /// framework in turn and writes it to DIR/&lt;name&gt;.png, then exits.
 /// </summary>
-public static class Gallery
+public static partial class Gallery
 {
     public static int Run(string directory)
     {
@@ -54,6 +54,7 @@ public static class Gallery
                 Settle(session, root, fonts);
                 if (Shoot(session, root, fonts, Path.Combine(directory, name + ".png"), log)) written++;
             }
+            written += MarketPictures(session, root, fonts, directory, log);
             if (Portraits(fonts, Path.Combine(directory, "portraits.png"), log)) written++;
             if (CarSheet(session, fonts, Path.Combine(directory, "car-pictures.png"), log)) written++;
             session.Do(() => { Reset(session); UIManager.Instance!.dialogWindow!.ShowInsufficientFunds(); });

@@ -20,10 +20,14 @@ public sealed class UiRootView
     private readonly BuyPopupView buy = new();
     private readonly SettingsWindowView settings = new();
     private readonly CharacterDialogPopupView assistant = new();
+    private readonly AuctionsWindowView market = new();
 
     public UiRootView(Fonts fonts) => ui = new UiContext(fonts);
 
     public UiContext Context => ui;
+
+    /// <summary>The market view, for the gallery to open its drop-down.</summary>
+    public AuctionsWindowView Market => market;
 
     /// <summary>Handles the keys and mouse and draws one frame; call between BeginMode2D and EndMode2D.</summary>
     public void Frame(Canvas canvas, GameSession session, bool readInput = true)
@@ -40,7 +44,11 @@ public sealed class UiRootView
             if (readInput) Keys(manager);
 
             for (var v = 0; v < UIManager.ViewCount; v++)
-                if (manager.WindowOf((UIManager.View)v) is { IsActive: true } w) viewFrame.Draw(ui, w, (UIManager.View)v);
+                if (manager.WindowOf((UIManager.View)v) is { IsActive: true } w)
+                {
+                    viewFrame.Draw(ui, w, (UIManager.View)v);
+                    if (w is AuctionsWindow auctions) market.Draw(ui, auctions, session.Config);
+                }
             if (manager.topHud is { IsActive: true } th) topHud.Draw(ui, th);
             if (manager.bottomHud is { IsActive: true } bh) bottomHud.Draw(ui, bh);
 
