@@ -41,13 +41,14 @@ public sealed class AuctionsCarPanelView
     private string maxLabel = "";
     private string buyNowPrice = "";
     private string buyPrice = "";
+    private string valueGap = "";
     private int marketValue;
     private readonly string[] specLabels = new string[8];
     private readonly string[] specValues = new string[8];
     private int specCount;
-    private int shownPrice = int.MinValue;
+    private long shownPrice = long.MinValue;
     private string priceText = "";
-    private int shownCash = int.MinValue;
+    private long shownCash = long.MinValue;
     private string cashText = "";
 
     // The button's bounce after each cut, on real time.
@@ -120,6 +121,9 @@ public sealed class AuctionsCarPanelView
         buyNowPrice = bid.BuyNowOptionPriceText;
         buyPrice = bid.BuyPriceText;
         marketValue = listing.carData.MarketValue;
+        var gap = marketValue - listing.price;
+        valueGap = gap > 0 ? Utility.FormatPrice(gap) + " below market value"
+            : gap < 0 ? Utility.FormatPrice(-gap) + " over market value" : "At market value";
         var specs = market.carPanel.Specifications;
         specCount = 0;
         for (var i = 0; i < specs.Count && specCount < specLabels.Length; i++)
@@ -129,7 +133,7 @@ public sealed class AuctionsCarPanelView
             specValues[specCount] = specs[i].Value;
             specCount++;
         }
-        shownPrice = int.MinValue;
+        shownPrice = long.MinValue;
     }
 
     private void Band(UiContext ui, AuctionsCarPanel panel, Rectangle band, bool input, float alpha)
@@ -218,9 +222,9 @@ public sealed class AuctionsCarPanelView
 
         // The price that would be paid now, green while it is below market value.
         var price = Utility.TruncateToInt(bid.currentPrice);
-        if (price != shownPrice)
+        if (ShownDigits(price) != shownPrice)
         {
-            shownPrice = price;
+            shownPrice = ShownDigits(price);
             priceText = Utility.FormatPrice(price);
         }
         fonts.Draw(bid.biddingStarted ? PriceNowCaption : StartingCaption, new Vector2(x, r.Y + 12f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
@@ -318,9 +322,9 @@ public sealed class AuctionsCarPanelView
         fonts.Draw(buyPrice, new Vector2(x, r.Y + 28f), TypeScale.BigNumber, Palette.Fade(deal ? Palette.Green : Palette.White, alpha), bold: true);
 
         var cash = InventoryCash();
-        if (cash != shownCash)
+        if (ShownDigits(cash) != shownCash)
         {
-            shownCash = cash;
+            shownCash = ShownDigits(cash);
             cashText = Utility.FormatPrice(cash);
         }
         var cw = fonts.Measure(CashCaption, TypeScale.Caption).X;
@@ -330,11 +334,30 @@ public sealed class AuctionsCarPanelView
         fonts.Draw(cashText, new Vector2(x + w - vw, r.Y + 34f), TypeScale.Heading, Palette.Fade(short_ ? Palette.Red : Palette.White, alpha), bold: true);
         Icons.Coin(fonts, new Vector2(x + w - vw - 18f, r.Y + 48f), 10f, alpha);
 
+        fonts.Draw(valueGap, new Vector2(x, r.Y + 80f), TypeScale.Body, Palette.Fade(deal ? Palette.Green : Palette.TextMuted, alpha), bold: deal);
+
         var button = new Rectangle(x, r.Y + r.Height - 16f - 56f, w, 56f);
         var sold = listing.IsSold();
         var enabled = !bid.purchased && !sold;
         if (Widgets.Button(ui, button, BuyText, ButtonStyle.Green, input, enabled, alpha, TypeScale.Heading)) bid.BuyButton();
         if (sold) AuctionsWindowView.SoldCover(fonts, r, alpha);
+    }
+
+    /// <summary>
+    /// What a formatted price shows ("$96.4K" shows hundreds, "$1.25M" ten-thousands): the text is
+    /// formatted again only when this changes, not on every frame of a climbing price.
+    /// </summary>
+    public static long ShownDigits(int price)
+    {
+        var m = Math.Abs((long)price);
+        if (m < 1000) return price;
+        // The same single-precision value the price format rounds, scaled to the digits it shows;
+        // an exact half is kept apart from its neighbours, whichever way the format rounds it.
+        var millions = m > 999999;
+        var scaled = millions ? (double)(price / 1000000f) * 100.0 : (double)(price / 1000f) * 10.0;
+        var half = Math.Abs(scaled - Math.Truncate(scaled)) == 0.5;
+        var key = (long)Math.Round(scaled, MidpointRounding.AwayFromZero) * 4 + (half ? 1 : 0) + (millions ? 2 : 0);
+        return key + (key >= 0 ? 1L << 40 : -(1L << 40));
     }
 
     private static int InventoryCash() => Brindlemark.Inventory.InventoryManager.Instance?.playerProfile.softCurrency ?? 0;

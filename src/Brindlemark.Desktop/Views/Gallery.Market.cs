@@ -28,6 +28,8 @@ public static partial class Gallery
                 Settle(session, root, fonts);
             }
             if (Shoot(session, root, fonts, Path.Combine(directory, "market-" + name + ".png"), log)) written++;
+            // The contest once more at 3840×2160, to check the big numbers and the key cap stay sharp.
+            if (name == "contest" && Shoot4K(session, root, fonts, Path.Combine(directory, "market-contest-4k.png"))) written++;
         }
         return written;
     }
@@ -83,8 +85,10 @@ public static partial class Gallery
             Market.BargainKey();
             for (var i = 0; i < 100 && !Bid.purchased; i++) Bid.Tick(0.1f);
         });
-        yield return ("top-up", () => OpenMarket(cash: 1_000), () =>
+        yield return ("top-up", open, () =>
         {
+            // Short of cash only now, so the market's own "can't afford" hint stays away.
+            InventoryManager.Instance!.SpendSoftCurrency(Player.softCurrency - 1_000);
             Market.OpenListing(Listings.First(l => l.advertisementType == Type.BuyNow));
             Bid.BuyButton();
         });
