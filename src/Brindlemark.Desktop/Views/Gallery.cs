@@ -131,7 +131,9 @@ public static partial class Gallery
         yield return ("assistant-top-corner", () =>
             a().Show("Your level grows with every sale.", "", Position.Middle, Character.Rob, new[] { UiElementRef.TopLevel },
                 targetTransform: UiElementRef.TopLevel, animationType: HandPointer.AnimationType.TopCorner, dimmerStrength: 150));
+        foreach (var screen in DeskScreens()) yield return screen;
         yield return ("assistant-kate", () => a().Show("Car shows bring visitors and rewards. Put your rarest cars on display!", "OK", Position.Bottom, Character.Kate));
+        foreach (var screen in ProgressionScreens()) yield return screen;
     }
 
     private static void Reset(GameSession session)

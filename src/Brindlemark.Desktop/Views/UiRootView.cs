@@ -20,6 +20,13 @@ public sealed class UiRootView
     private readonly BuyPopupView buy = new();
     private readonly SettingsWindowView settings = new();
     private readonly CharacterDialogPopupView assistant = new();
+    private readonly ExperienceWindowView experience = new();
+    private readonly StatsWindowView stats = new();
+    private readonly LevelUpWindowView levelUp = new();
+    private readonly RewardWindowView reward = new();
+    private readonly RewardInfoWindowView rewardInfo = new();
+    private readonly CoinFlightsView coinFlights = new();
+    private readonly BarteringWindowView desk = new();
     private readonly AuctionsWindowView market = new();
 
     public UiRootView(Fonts fonts) => ui = new UiContext(fonts);
@@ -44,11 +51,10 @@ public sealed class UiRootView
             if (readInput) Keys(manager);
 
             for (var v = 0; v < UIManager.ViewCount; v++)
-                if (manager.WindowOf((UIManager.View)v) is { IsActive: true } w)
-                {
-                    viewFrame.Draw(ui, w, (UIManager.View)v);
-                    if (w is AuctionsWindow auctions) market.Draw(ui, auctions, session.Config);
-                }
+                if (manager.WindowOf((UIManager.View)v) is { IsActive: true } w) viewFrame.Draw(ui, w, (UIManager.View)v);
+            if (manager.experienceWindow is { IsActive: true } ew) experience.Draw(ui, ew);
+            if (manager.barteringWindow is { IsActive: true } clients) desk.Draw(ui, clients);
+            if (manager.auctionsWindow is { IsActive: true } auctions) market.Draw(ui, auctions, session.Config);
             if (manager.topHud is { IsActive: true } th) topHud.Draw(ui, th);
             if (manager.bottomHud is { IsActive: true } bh) bottomHud.Draw(ui, bh);
 
@@ -61,8 +67,13 @@ public sealed class UiRootView
                     case BuyPopup b: buy.Draw(ui, b); break;
                     case SettingsWindow s: settings.Draw(ui, s); break;
                     case CharacterDialogPopup a: assistant.Draw(ui, a); break;
+                    case StatsWindow st: stats.Draw(ui, st); break;
+                    case Brindlemark.Progression.LevelUpWindow l: levelUp.Draw(ui, l, session.Config); break;
+                    case Brindlemark.Progression.RewardWindow r: reward.Draw(ui, r, session.Config); break;
+                    case Brindlemark.Progression.RewardInfoWindow ri: rewardInfo.Draw(ui, ri); break;
                 }
             }
+            coinFlights.Draw(ui, CoinFlights.Of(session.World));
             ui.DrawTooltip();
         });
     }

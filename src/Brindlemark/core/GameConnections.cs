@@ -2,6 +2,7 @@ using Brindlemark.Analytics;
 using Brindlemark.Audio;
 using Brindlemark.Bartering;
 using Brindlemark.Market;
+using Brindlemark.Missions;
 using Brindlemark.Platform;
 using Brindlemark.Rewards;
 using Brindlemark.Services;
@@ -149,7 +150,29 @@ public sealed class GameConnections : GameBehaviour
             showDialog = ShowNamedDialog,
             analytics = Analytics,
             requestRewardedVideo = kind => RewardedVideo(log, kind, 0),
+            reportProgress = ReportDeskProgress,
+            reportSell = (car, price, inFirstTry, perfect) => Brindlemark.Missions.MissionsManager.Instance?.ReportProgress(
+                Brindlemark.Missions.Challenge.Type.Sell,
+                new Brindlemark.Missions.SellProgressParameters { amount = 1, carData = car, price = price, inFirstTry = inFirstTry, matchesClientNeedsPerfectly = perfect }),
+            playSoundAtVolume = (name, volume) => AudioManager.Play(name, volume),
+            showTitledDialog = (text, title) =>
+            {
+                if (Dialogs is { } d) d.Show(text, title);
+                else log.Warning($"No dialog window to show \"{title}\": {text}");
+            },
+            advertisingCampaignsAllowed = AdvertisingCampaignsAllowed,
+            openAdvertisingWindow = () => UIManager.Instance?.advertisingWindow?.Show(),
+            closeAdvertisingWindow = () => UIManager.Instance?.advertisingWindow?.Hide(),
         });
+    }
+
+    /// <summary>Campaign kinds the marketing agency's level allows (none, one, two... from level 0); none while no advertising window exists.</summary>
+    private static int AdvertisingCampaignsAllowed()
+    {
+        if (UIManager.Instance?.advertisingWindow == null) return 0;
+        var agency = Brindlemark.Inventory.InventoryManager.Instance?.playerProfile?.buildingsData
+            .FirstOrDefault(b => b.buildingName == Brindlemark.Buildings.BuildingName.MarketingAgency);
+        return agency == null ? 0 : Math.Clamp(agency.level, 0, 4);
     }
 
     private void ConnectMarket(ILog log)
@@ -171,9 +194,31 @@ public sealed class GameConnections : GameBehaviour
         market.showAssistant = ShowHint;
         market.showCarPurchasePopup = popup => Dialogs?.ShowCarPurchasePopup(popup.text, popup.title, popup.showRewardedOption, popup.refundAmount);
         market.logCarBought = listing => AnalyticsManager.Instance?.LogCarBoughtEvent(listing);
+        market.reportBuy = (listing, source) => Missions?.ReportProgress(Challenge.Type.Buy,
+            new BuyProgressParameters { advertisementData = listing, source = (BuyParameters.Source)source });
+        market.reportGarageContent = (style, count) => Missions?.ReportProgress(Challenge.Type.GarageContent,
+            new GarageContentProgressParameters { styleSpecified = style.HasValue, style = style ?? default, amount = count });
+        market.reportMonetisation = action => Missions?.ReportProgress(Challenge.Type.Monetisation,
+            new MonetisationProgressParameters { userAction = (MonetisationParameters.UserAction)action });
         // The refund of a purchase is paid by the advertisement manager itself; the market's own
         // payout callback is not used, so a refund is never paid twice.
         market.requestRewardedVideo = (kind, amount, _) => RewardedVideo(log, kind, amount);
+    }
+
+    private static MissionsManager? Missions => MissionsManager.Instance;
+
+    /// <summary>The desk names its reports by the kind's and the action's names ("Monetisation", "ClientSpeedUp").</summary>
+    private static void ReportDeskProgress(string type, string detail, int amount)
+    {
+        if (!Enum.TryParse<Challenge.Type>(type, out var kind))
+        {
+            World.Current.Log.Error($"The desk reported progress of an unknown kind \"{type}\".");
+            return;
+        }
+        ProgressParameters report = kind == Challenge.Type.Monetisation && Enum.TryParse<MonetisationParameters.UserAction>(detail, out var action)
+            ? new MonetisationProgressParameters { userAction = action, amount = amount }
+            : new ProgressParameters { amount = amount };
+        Missions?.ReportProgress(kind, report);
     }
 
     private bool ownsMarket;

@@ -34,6 +34,7 @@ public static class GameScenes
         yield return new Brindlemark.Inventory.InventoryManager(config);
         yield return new PlayerStats();
         yield return new Brindlemark.Progression.ExperienceManager(config.Experience, config.Ranks);
+        yield return new Brindlemark.Missions.MissionsManager();
         yield return new Brindlemark.Tutorial.TutorialFSM();
         yield return new Brindlemark.Bartering.BarteringManager(config);
         // The loader comes after the managers it calls, and its creation hook runs before any
@@ -62,6 +63,10 @@ public static class GameScenes
         yield return new Brindlemark.UI.ConfirmPopup();
         yield return new Brindlemark.UI.BuyPopup();
         yield return new Brindlemark.UI.SettingsWindow();
+        yield return new Brindlemark.UI.StatsWindow();
+        yield return new Brindlemark.Progression.LevelUpWindow();
+        yield return new Brindlemark.Progression.RewardWindow();
+        yield return new Brindlemark.Progression.RewardInfoWindow();
         yield return new Brindlemark.UI.CharacterDialogPopup();
     }
 }

@@ -104,36 +104,28 @@ public sealed class PlayerProfile
         carsSold = Money.Add(carsSold, 1);
         var d = Money.Subtract(price, car.paidValue);
         totalProfit = Money.Add(totalProfit, d);
+        if (MissionsManager.Instance is { } missions)
+        {
+            missions.ReportProgress(Challenge.Type.GetProfit, new ProgressParameters { amount = d });
+            missions.ReportProgress(Challenge.Type.ReachProfit, new ProgressParameters { amount = totalProfit });
+        }
         highestTransaction = Math.Max(highestTransaction, price);
         highestProfit = Math.Max(highestProfit, d);
         switch (car.style)
         {
-            case CarData.Style.Truck:
-                trucksSold = Money.Add(trucksSold, 1);
-                trucksHighestProfit = Math.Max(trucksHighestProfit, d);
-                trucksProfit = Money.Add(trucksProfit, d);
-                break;
-            case CarData.Style.Sedan:
-                sedansSold = Money.Add(sedansSold, 1);
-                sedansHighestProfit = Math.Max(sedansHighestProfit, d);
-                sedansProfit = Money.Add(sedansProfit, d);
-                break;
-            case CarData.Style.SUV:
-                suvsSold = Money.Add(suvsSold, 1);
-                suvsHighestProfit = Math.Max(suvsHighestProfit, d);
-                suvsProfit = Money.Add(suvsProfit, d);
-                break;
-            case CarData.Style.Coupe:
-                coupesSold = Money.Add(coupesSold, 1);
-                coupesHighestProfit = Math.Max(coupesHighestProfit, d);
-                coupesProfit = Money.Add(coupesProfit, d);
-                break;
-            case CarData.Style.Super:
-                supersSold = Money.Add(supersSold, 1);
-                supersHighestProfit = Math.Max(supersHighestProfit, d);
-                supersProfit = Money.Add(supersProfit, d);
-                break;
+            case CarData.Style.Truck: Book(ref trucksSold, ref trucksProfit, ref trucksHighestProfit, d); break;
+            case CarData.Style.Sedan: Book(ref sedansSold, ref sedansProfit, ref sedansHighestProfit, d); break;
+            case CarData.Style.SUV: Book(ref suvsSold, ref suvsProfit, ref suvsHighestProfit, d); break;
+            case CarData.Style.Coupe: Book(ref coupesSold, ref coupesProfit, ref coupesHighestProfit, d); break;
+            case CarData.Style.Super: Book(ref supersSold, ref supersProfit, ref supersHighestProfit, d); break;
         }
+    }
+
+    private static void Book(ref int sold, ref int profit, ref int highestProfit, int d)
+    {
+        sold = Money.Add(sold, 1);
+        highestProfit = Math.Max(highestProfit, d);
+        profit = Money.Add(profit, d);
     }
 
     /// <summary>Profit per sale, truncated toward zero; 0 before the first sale.</summary>

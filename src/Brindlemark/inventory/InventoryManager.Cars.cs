@@ -15,6 +15,7 @@ public sealed partial class InventoryManager
     public void AddCar(CarData car)
     {
         playerProfile.cars.Add(car);
+        ReportGarageContent(car);
         RaiseCarsChanged();
     }
 

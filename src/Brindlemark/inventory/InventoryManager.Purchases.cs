@@ -21,6 +21,46 @@ public sealed partial class InventoryManager
         if (tutorial is { isTutorialRunning: true }) tutorial.PerformNextTutorialAction();
     }
 
+    /// <summary>
+    /// Buys a car from a driver on the city map, in cash (its paid value) or, when a gem price is
+    /// given, in gems. The purchase is booked like a market one, as a map listing.
+    /// </summary>
+    public void BuyCarFromMap(CarData car, int gemsPrice = 0)
+    {
+        if (gemsPrice <= 0) SpendSoftCurrency(car.paidValue);
+        else SpendPremiumCurrency(gemsPrice);
+        var listing = new AdvertisementData
+        {
+            advertisementType = AdvertisementData.AdvertisementType.Map,
+            advertisementSubtype = AdvertisementData.AdvertisementSubtype.Regular,
+            carData = car,
+            price = car.paidValue,
+            priceDifference = Utility.PriceDifference(car.paidValue, car.MarketValue),
+        };
+        ProcessCarPurchase(listing);
+    }
+
+    /// <summary>The value booked for the shop's super car.</summary>
+    public const int SuperCarRewardValue = 5000000;
+
+    /// <summary>
+    /// The car of the shop's super-car pack: a random super car of any model that is not locked,
+    /// straight into the garage, without statistics, log or missions. While no super model is
+    /// unlocked yet, any super model that is not one of a kind is drawn, so the pack always pays out.
+    /// </summary>
+    public CarData GetAndBuySuperCarReward()
+    {
+        Brindlemark.Audio.AudioManager.Play(Brindlemark.Audio.SoundKeys.CarBought);
+        var family = carsConfig.carTypes[(int)CarData.Style.Super];
+        // Before the first super model unlocks the pack still pays out: any super car that is not one of a kind.
+        var anyUnlocked = family.carSpecifications.Any(s => s.IsUnlocked());
+        var car = Utility.GetRandomCar(family, canBeUnique: true, canBeLocked: !anyUnlocked);
+        car.paidValue = SuperCarRewardValue;
+        playerProfile.cars.Add(car);
+        RaiseCarsChanged();
+        return car;
+    }
+
     /// <summary>The car joins the garage; statistics, the transaction log, missions and analytics follow.</summary>
     public void ProcessCarPurchase(AdvertisementData listing)
     {
@@ -41,7 +81,7 @@ public sealed partial class InventoryManager
     }
 
     /// <summary>Garage content for the missions: the cars of the new car's style, then all cars.</summary>
-    private void ReportGarageContent(CarData car)
+    internal void ReportGarageContent(CarData car)
     {
         var services = MarketServices.Current;
         var sameStyle = GetCarCountOfStyle(car.style);

@@ -1,7 +1,145 @@
+using Brindlemark.Core;
+using Brindlemark.Inventory;
+using Brindlemark.Platform;
+using Brindlemark.Progression;
+
 namespace Brindlemark.UI;
 
-/// <summary>The window of the profile view.</summary>
+/// <summary>
+/// The profile view: the level with its progress and rank, the dealership's logo and name, and a
+/// run of level rows with what each level pays. It follows experience and level changes while open.
+/// </summary>
 public class ExperienceWindow : Window
 {
+    /// <summary>How many level rows the layout holds.</summary>
+    public const int PanelCount = 5;
+
+    private readonly List<LevelListPanel> panels = new();
+    private ExperienceManager? experience;
+
+    public ExperienceWindow()
+    {
+        for (var i = 0; i < PanelCount; i++) panels.Add(new LevelListPanel());
+    }
+
     public override string Title => "Profile";
+
+    public IReadOnlyList<LevelListPanel> Panels => panels;
+
+    public int VisibleLevel { get; private set; } = 1;
+
+    /// <summary>The level after this one; at the highest level, the level itself.</summary>
+    public int NextVisibleLevel { get; private set; } = 2;
+
+    public bool IsAtHighestLevel { get; private set; }
+
+    /// <summary>How far the bar is filled, 0 to 1; full at the highest level.</summary>
+    public float Progress { get; private set; }
+
+    public string VisibleLevelText { get; private set; } = "1";
+    public string NextVisibleLevelText { get; private set; } = "2";
+    public string ExperienceText { get; private set; } = "0";
+
+    /// <summary>"1,250 / 4,000 XP to level 6", or the total alone at the highest level.</summary>
+    public string ProgressText { get; private set; } = "";
+
+    public string RankName { get; private set; } = "";
+
+    /// <summary>"#RRGGBB".</summary>
+    public string RankColor { get; private set; } = "#FFFFFF";
+
+    public string DealershipName { get; private set; } = "";
+    public int LogoId { get; private set; } = 1;
+
+    /// <summary>The first internal level the rows show: the current level near the start, the last rows near the end.</summary>
+    public static int FirstShownLevel(int level, int packageCount)
+    {
+        // Clamped like the level table is read: the lower bound first, then the upper one.
+        var x = level + PanelCount - 1;
+        if (x < level) x = level;
+        if (x > packageCount - 1) x = packageCount - 1;
+        return Math.Max(0, x - (PanelCount - 1));
+    }
+
+    protected override void OnWillShow()
+    {
+        base.OnWillShow();
+        if (experience == null)
+        {
+            experience = ExperienceManager.Instance;
+            if (experience != null)
+            {
+                experience.experienceChanged += OnProgressChanged;
+                experience.levelChanged += OnProgressChanged;
+            }
+        }
+        Refresh();
+    }
+
+    protected override void OnWillHide()
+    {
+        base.OnWillHide();
+        Unsubscribe();
+    }
+
+    public override void OnDestroy() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (experience is { IsDestroyed: false })
+        {
+            experience.experienceChanged -= OnProgressChanged;
+            experience.levelChanged -= OnProgressChanged;
+        }
+        experience = null;
+    }
+
+    private void OnProgressChanged(int _) => Refresh();
+
+    /// <summary>Reads the level, progress, rank, logo and rows from the profile.</summary>
+    public void Refresh()
+    {
+        var profile = InventoryManager.PlayerProfile;
+        var manager = experience ?? ExperienceManager.Instance;
+        if (profile == null || manager == null) return;
+        var config = manager.experienceConfig;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        VisibleLevel = profile.VisibleLevel;
+        IsAtHighestLevel = profile.level >= config.levelExperience.Count - 1;
+        NextVisibleLevel = IsAtHighestLevel ? VisibleLevel : VisibleLevel + 1;
+        VisibleLevelText = VisibleLevel.ToString(inv);
+        NextVisibleLevelText = NextVisibleLevel.ToString(inv);
+        Progress = Utility.GetProgressToNextLevel();
+        ExperienceText = RewardTexts.WithSeparators(profile.experience);
+        ProgressText = IsAtHighestLevel || config.levelExperience.Count == 0
+            ? ExperienceText + " XP: the highest level"
+            : ExperienceText + " / " + RewardTexts.WithSeparators(config.levelExperience[profile.level + 1]) + " XP to level " + NextVisibleLevelText;
+        if (manager.rankConfig.ranks.Count > 0)
+        {
+            var rank = manager.CurrentRank;
+            RankName = rank.rankName;
+            RankColor = rank.rankColor;
+        }
+        DealershipName = profile.customizationData.dealershipName;
+        LogoId = profile.customizationData.customizationOptionId;
+        var first = FirstShownLevel(profile.level, config.levelUpRewards.Count);
+        for (var i = 0; i < panels.Count; i++) panels[i].Fill(first + i, config, manager.rankConfig, profile.level);
+    }
+
+    /// <summary>The logo and name can be changed once the customisation window is part of the game.</summary>
+    public bool CanOpenCustomization => UIManager.Instance?.customizationWindow != null;
+
+    public bool CanOpenCollection => UIManager.Instance?.collectionWindow != null;
+
+    public void CustomizationButton()
+    {
+        UiSound.Play(World, "click");
+        UIManager.Instance?.customizationWindow?.Show();
+    }
+
+    public void CollectionButton()
+    {
+        UiSound.Play(World, "click");
+        UIManager.Instance?.collectionWindow?.Show();
+    }
 }

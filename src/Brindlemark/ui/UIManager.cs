@@ -114,6 +114,10 @@ public sealed class UIManager : GameBehaviour
         settingsWindow ??= GetWindow<SettingsWindow>();
         confirmPopup ??= GetWindow<ConfirmPopup>();
         characterDialogPopup ??= GetWindow<CharacterDialogPopup>();
+        statsWindow ??= GetWindow<StatsWindow>();
+        levelUpWindow ??= GetWindow<Progression.LevelUpWindow>();
+        rewardWindow ??= GetWindow<Progression.RewardWindow>();
+        rewardInfoWindow ??= GetWindow<Progression.RewardInfoWindow>();
     }
 
     /// <summary>The first window of type T, or none.</summary>

@@ -16,6 +16,12 @@ public sealed class Desk
     public readonly List<(string name, object value)> analytics = new();
     public readonly List<int> videos = new();
     public readonly List<(string type, string detail, int amount)> progress = new();
+    public readonly List<(string name, float volume)> quietSounds = new();
+    public readonly List<(string text, string title)> titledDialogs = new();
+    public readonly List<(string text, string title)> errorDialogs = new();
+    public readonly List<(CarData car, int price, bool inFirstTry, bool perfect)> sells = new();
+    public int advertisingCampaigns;
+    public int advertisingWindowOpened;
 
     private Desk(TestGame game)
     {
@@ -66,13 +72,24 @@ public sealed class Desk
         return c;
     }
 
-    private void Record() => Game.Do(() => Game.World.SetService(new BarteringServices
+    private void Record() => Game.Do(() =>
+    {
+        Game.World.SetService(new ErrorDialogHook((text, title) => errorDialogs.Add((text, title))));
+        RecordDesk();
+    });
+
+    private void RecordDesk() => Game.Do(() => Game.World.SetService(new BarteringServices
     {
         playSound = sounds.Add,
         showDialog = (n, t) => dialogs.Add((n, t)),
         analytics = (n, v) => analytics.Add((n, v)),
         requestRewardedVideo = videos.Add,
         reportProgress = (t, d, a) => progress.Add((t, d, a)),
+        playSoundAtVolume = (n, v) => quietSounds.Add((n, v)),
+        showTitledDialog = (t, h) => titledDialogs.Add((t, h)),
+        reportSell = (car, price, first, perfect) => sells.Add((car, price, first, perfect)),
+        advertisingCampaignsAllowed = () => advertisingCampaigns,
+        openAdvertisingWindow = () => advertisingWindowOpened++,
     }));
 
     /// <summary>The app goes to the background for a while (no frames) and comes back.</summary>

@@ -149,8 +149,8 @@ public class AdsManagerTests
         Assert.Equal(2, rig.Profile.rewardedAdsSeenTotal);
     }
 
+    // The level-up window connects MultiplyLevelUp; its payout is tested with the window.
     [Theory]
-    [InlineData(RewardType.MultiplyLevelUp, "MultiplyLevelUp")]
     [InlineData(RewardType.MultiplyDailyReward, "MultiplyDailyReward")]
     [InlineData(RewardType.MultiplySpinner, "MultiplySpinner")]
     public void A_kind_whose_screen_is_not_connected_still_counts_the_ad_and_logs_it(RewardType kind, string placement)

@@ -1,0 +1,14 @@
+namespace Brindlemark.Missions;
+
+/// <summary>The paid or watched action a monetisation challenge counts.</summary>
+public sealed class MonetisationParameters : ChallengeParameters
+{
+    public enum UserAction
+    {
+        ClientSpeedUp = 0,
+        AuctionsRefreshed = 1,
+        SpinnerUsed = 2,
+    }
+
+    public UserAction userAction;
+}
