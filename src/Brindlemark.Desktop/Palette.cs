@@ -17,6 +17,14 @@ public static class Palette
     public static readonly Color VioletLight = Hex(0xB9BAFF);
     public static readonly Color VioletDark = Hex(0x6364D8);
 
+    // Market badges: one colour per kind of listing, from plain to the best deal.
+    public static readonly Color BadgeAuction = Hex(0x4A6FE3);
+    public static readonly Color BadgeOffer = Hex(0x6B7A99);
+    public static readonly Color DealFair = Hex(0x1FA2B8);
+    public static readonly Color DealGood = Green;
+    public static readonly Color DealGreat = Hex(0xFF7A1A);
+    public static readonly Color DealSuper = Hex(0xE83E8C);
+
     public static readonly Color White = Hex(0xFFFFFF);
     /// <summary>Secondary text on navy.</summary>
     public static readonly Color TextMuted = Hex(0xA9B4CC);

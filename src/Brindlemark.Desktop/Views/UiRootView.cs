@@ -30,10 +30,14 @@ public sealed class UiRootView : IDisposable
     private readonly CoinFlightsView coinFlights = new();
     private readonly BarteringWindowView desk = new();
     private readonly AssetsWindowView garage = new();
+    private readonly AuctionsWindowView market = new();
 
     public UiRootView(Fonts fonts) => ui = new UiContext(fonts);
 
     public UiContext Context => ui;
+
+    /// <summary>The market view, for the gallery to open its drop-down.</summary>
+    public AuctionsWindowView Market => market;
 
     /// <summary>Handles the keys and mouse and draws one frame; call between BeginMode2D and EndMode2D.</summary>
     public void Frame(Canvas canvas, GameSession session, bool readInput = true)
@@ -61,6 +65,7 @@ public sealed class UiRootView : IDisposable
             if (manager.experienceWindow is { IsActive: true } ew) experience.Draw(ui, ew);
             if (manager.barteringWindow is { IsActive: true } clients) desk.Draw(ui, clients);
             if (manager.assetsWindow is { IsActive: true } assets) garage.Draw(ui, assets, session.Config);
+            if (manager.auctionsWindow is { IsActive: true } auctions) market.Draw(ui, auctions, session.Config);
             if (manager.topHud is { IsActive: true } th) topHud.Draw(ui, th);
             if (manager.bottomHud is { IsActive: true } bh) bottomHud.Draw(ui, bh);
 

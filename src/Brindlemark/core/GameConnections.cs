@@ -113,6 +113,7 @@ public sealed class GameConnections : GameBehaviour
         if (popup == null) { hint.Close(); return; }
         popup.Show(hint.text, hint.acceptButtonText,
             hint.position == MarketHintPosition.Middle ? CharacterDialogPopup.PopupPosition.Middle : CharacterDialogPopup.PopupPosition.Top,
+            objectsToHighlight: hint.highlightBargainButton ? BargainButtonHighlight : null,
             closePopupCallback: hint.Close,
             targetTransform: hint.highlightBargainButton ? new UiElementRef(BargainButtonId, true) : null,
             animationType: hint.fastTapPointer ? HandPointer.AnimationType.FastTap : HandPointer.AnimationType.Default);
@@ -120,6 +121,9 @@ public sealed class GameConnections : GameBehaviour
 
     /// <summary>The element id of the market's "BARGAIN" button, which hints point at.</summary>
     public const string BargainButtonId = "market-bargain";
+
+    /// <summary>The bargain button lifted above the hint's dimmer; not tappable there, so no cut is made while time stands still.</summary>
+    private static readonly UiElementRef[] BargainButtonHighlight = { new(BargainButtonId, false) };
 
     private static void Analytics(string name, object value)
     {

@@ -172,14 +172,21 @@ public sealed class AuctionsWindow : GameBehaviour
         var services = MarketServices.Current;
         if (listing.IsSold())
         {
-            var text = listing.advertisementSubtype == AdvertisementData.AdvertisementSubtype.SuperDeal ? SoldSuperDealText : SoldDealText;
-            services.showAssistant(new MarketHint { text = text, position = MarketHintPosition.Middle });
-            services.playSound("wrongOffer", 1f);
+            TellSold(listing);
             return;
         }
         filterWhenOpened = filter.value;
         OpenPanel(listing);
         services.analytics("market-car-enter", listing.carData.carName);
+    }
+
+    /// <summary>The assistant tells the player a timed listing has gone, with the "wrongOffer" sound.</summary>
+    internal static void TellSold(AdvertisementData listing)
+    {
+        var services = MarketServices.Current;
+        var text = listing.advertisementSubtype == AdvertisementData.AdvertisementSubtype.SuperDeal ? SoldSuperDealText : SoldDealText;
+        services.showAssistant(new MarketHint { text = text, position = MarketHintPosition.Middle });
+        services.playSound("wrongOffer", 1f);
     }
 
     private void OpenPanel(AdvertisementData listing)
@@ -205,6 +212,19 @@ public sealed class AuctionsWindow : GameBehaviour
             OpenPanel(candidate);
             return;
         }
+    }
+
+    /// <summary>
+    /// The space bar: presses the bargain button of an open auction (it reads "Negotiate" before
+    /// the contest and "BARGAIN" during it). With the list on top, a fixed-price listing open or
+    /// the car already bought, it does nothing; a held or hammered key can never buy twice.
+    /// </summary>
+    public void BargainKey()
+    {
+        if (!IsShown || !carPanel.isVisible) return;
+        var bid = carPanel.bidPanel;
+        if (!bid.ShowsBargainPart || bid.purchased || bid.topUpPending) return;
+        bid.BidButton();
     }
 
     public void ShowRefreshPanel() => refreshPanel.Show();

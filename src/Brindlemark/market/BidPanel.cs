@@ -75,6 +75,7 @@ public sealed class BidPanel
     public event Action? BidButtonBounced;
 
     private double inputBlockedUntil = double.NegativeInfinity;
+    private int shownTenths = -1;
 
     private static MarketServices Services => MarketServices.Current;
     private static InventoryManager Inventory => InventoryManager.Instance!;
@@ -134,6 +135,7 @@ public sealed class BidPanel
         maxPrice = MaxShare * p;
         minPrice = MinShare * p;
         timeLabel = "";
+        shownTenths = -1;
         bidButtonText = "Negotiate";
         bidButtonInteractable = true;
         timeFill = 0f;
@@ -194,7 +196,13 @@ public sealed class BidPanel
             currentPrice += increaseFactor * deltaTime;
             timeLeft -= deltaTime;
             timeFill = timeLeft > 0f ? timeLeft / auctionDuration : 0f;
-            timeLabel = Math.Max(0f, timeLeft).ToString("F1", CultureInfo.InvariantCulture) + "s";
+            // The label only changes every tenth of a second; it is written again only then.
+            var tenths = (int)Math.Round(Math.Max(0f, timeLeft) * 10.0, MidpointRounding.AwayFromZero);
+            if (tenths != shownTenths || timeLabel.Length == 0)
+            {
+                shownTenths = tenths;
+                timeLabel = Math.Max(0f, timeLeft).ToString("F1", CultureInfo.InvariantCulture) + "s";
+            }
         }
         else AuctionFinished(false);
     }
@@ -217,6 +225,13 @@ public sealed class BidPanel
     {
         if (currentAdvertisement == null || IsAuction || purchased || topUpPending || InputBlocked) return;
         var listing = currentAdvertisement;
+        if (listing.IsSold())
+        {
+            // The deal ran out while the player was looking at it: it is gone, as in the list.
+            AuctionsWindow.TellSold(listing);
+            window.SetState(true);
+            return;
+        }
         if (!Inventory.HasEmptyParkingSlot(listing.carData.style))
         {
             ShowNoSlotDialog();
@@ -344,6 +359,12 @@ public sealed class BidPanel
     {
         if (!topUpPending || !ReferenceEquals(listing, currentAdvertisement)) return;
         topUpPending = false;
+        if (listing.IsSold())
+        {
+            AuctionsWindow.TellSold(listing);
+            window.SetState(true);
+            return;
+        }
         var profile = Profile;
         if (profile.premiumCurrency < gemsToPay || profile.softCurrency < cashToPay)
         {

@@ -53,6 +53,7 @@ public class MarketPurchaseTests
         Assert.Equal(10, profile.currentAdvertisements.Count);   // 9 left is below 35: a new list
         Assert.True(window.IsListShown);
         Assert.All(window.Rows, r => Assert.Contains(r.listing, profile.currentAdvertisements));
+        Assert.Equal(10, game.Read(() => Brindlemark.UI.UIManager.Instance!.bottomHud!.NotificationCount(Brindlemark.UI.UIManager.View.Auctions)));
         Assert.True(profile.marketIntroduced);
         Assert.False(profile.marketBiddingTipIntroduced);   // a player who taps fast needs no tip
         Assert.Empty(game.Session.Host.Faults);
