@@ -22,6 +22,7 @@ public static class CommandLine
           --gallery DIR      draw every screen to DIR/<name>.png and exit
                              (must come first; needs no saved game)
           --bench-frames N   measure N frames of the main screen with a dialog
+          --bench-view V     what --bench-frames measures: city (default) or garage (ten cars)
                              open, then N empty frames, print the figures and quit
           --no-analytics     record no analytics at all (also "analyticsEnabled":
                              false in settings.json); nothing ever leaves this machine
@@ -61,6 +62,7 @@ public static class CommandLine
         string? dataDir = null;
         int? frames = null;
         int? benchFrames = null;
+        string benchView = "city";
         var noAnalytics = false;
         int? seed = null;
         string? screenshot = null;
@@ -92,6 +94,7 @@ public static class CommandLine
                 case "--gallery":
                     return Fail("option --gallery must come first: brindlemark --gallery DIR");
                 case "--bench-frames":
+                case "--bench-view":
                 case "--data-dir":
                 case "--frames":
                 case "--seed":
@@ -137,6 +140,11 @@ public static class CommandLine
                         return Fail($"option --bench-frames needs a whole number from 10 to 1000000, not '{value}'");
                     benchFrames = b;
                     break;
+                case "--bench-view":
+                    if (value is not ("city" or "garage"))
+                        return Fail($"option --bench-view is city or garage, not '{value}'");
+                    benchView = value;
+                    break;
                 case "--seed":
                     if (!TryInt(value, out var s))
                         return Fail($"option --seed needs a whole number, not '{value}'");
@@ -171,6 +179,7 @@ public static class CommandLine
             DataDir = Path.GetFullPath(dataDir ?? DefaultDataDir(environment)),
             Frames = frames,
             BenchFrames = benchFrames,
+            BenchView = benchView,
             AnalyticsEnabled = noAnalytics ? false : null,
             Seed = seed,
             Screenshot = screenshot == null ? null : Path.GetFullPath(screenshot),

@@ -74,7 +74,7 @@ public sealed class DesktopShell
             session.Boot();
             if (options.BenchFrames is { } benchFrames)
             {
-                exitCode = new FrameBench(session, mainFrame, fonts, services.Overlay.Draw, Console.Out).Run(benchFrames);
+                exitCode = new FrameBench(session, mainFrame, fonts, services.Overlay.Draw, Console.Out, options.BenchView).Run(benchFrames);
                 return exitCode;
             }
             var frames = 0;

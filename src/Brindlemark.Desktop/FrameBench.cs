@@ -24,8 +24,11 @@ public sealed class FrameBench
     private readonly Action drawOverlays;
     private readonly TextWriter output;
 
-    public FrameBench(GameSession session, Views.UiRootView root, Fonts fonts, Action drawOverlays, TextWriter output)
+    private readonly string view;
+
+    public FrameBench(GameSession session, Views.UiRootView root, Fonts fonts, Action drawOverlays, TextWriter output, string view = "city")
     {
+        this.view = view;
         this.session = session;
         this.root = root;
         this.fonts = fonts;
@@ -45,7 +48,8 @@ public sealed class FrameBench
             Console.Error.WriteLine("brindlemark: --bench-frames: the game did not reach its main screen");
             return 1;
         }
-        session.Do(OpenDialog);
+        if (view == "garage") session.Do(OpenGarage);
+        else session.Do(OpenDialog);
         for (var i = 0; i < 120; i++) Step();
 
         var warmUp = Math.Max(120, frames / 4);
@@ -92,8 +96,9 @@ public sealed class FrameBench
     {
         var c = CultureInfo.InvariantCulture;
         var (mean, p99) = shell.RatioTo(empty);
-        output.WriteLine(string.Format(c, "bench-frames: {0} frames at {1}x{2}, the city view with both bars and a dialog open",
-            shell.Frames, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        output.WriteLine(string.Format(c, "bench-frames: {0} frames at {1}x{2}, {3}",
+            shell.Frames, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            view == "garage" ? "the garage with ten cars and both bars" : "the city view with both bars and a dialog open"));
         output.WriteLine("                     mean ms    p99 ms   bytes/frame (most)");
         Line("shell frame", shell);
         Line("empty frame", empty);
@@ -110,6 +115,25 @@ public sealed class FrameBench
     private bool Ready() =>
         session.Host.IsSceneLoaded(GameScenes.MainScene) && session.Read(() => UIManager.Instance is { IsStarted: true })
         && session.World.FindObject<InitializationSplash>() is not { HasCamera: true };
+
+    /// <summary>A dealer past the tutorial with ten cars of every style in the garage.</summary>
+    private static void OpenGarage()
+    {
+        var ui = UIManager.Instance!;
+        Brindlemark.Tutorial.TutorialFSM.Instance?.SkipTutorial();
+        var inventory = Brindlemark.Inventory.InventoryManager.Instance!;
+        inventory.playerProfile.level = 30;
+        inventory.playerProfile.parkingSlots = 10;
+        for (var i = 0; i < 10; i++)
+        {
+            var car = Utility.GetRandomCarOfStyle((CarData.Style)(i % 5), false, false);
+            car.paidValue = car.MarketValue * 8 / 10;
+            inventory.AddCar(car);
+        }
+        foreach (var w in ui.windows)
+            if (w.IsShown && w is not TopHud && w is not BottomHud && ui.WindowOf(ui.CurrentView) != w) w.Hide();
+        ui.SetView(UIManager.View.Garage);
+    }
 
     private static void OpenDialog()
     {

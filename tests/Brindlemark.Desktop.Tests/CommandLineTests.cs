@@ -48,6 +48,8 @@ public class CommandLineTests
         { "--bench-frames=10", CommandLineAction.Run, 0 },
         { "--bench-frames 9", CommandLineAction.Error, 2 },
         { "--bench-frames lots", CommandLineAction.Error, 2 },
+        { "--bench-frames 60 --bench-view garage", CommandLineAction.Run, 0 },
+        { "--bench-frames 60 --bench-view museum", CommandLineAction.Error, 2 },
         { "--no-analytics=yes", CommandLineAction.Error, 2 },
         { "--seed 3 --gallery /tmp/g", CommandLineAction.Error, 2 },
     };
