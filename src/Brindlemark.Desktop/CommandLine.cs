@@ -22,8 +22,8 @@ public static class CommandLine
           --gallery DIR      draw every screen to DIR/<name>.png and exit
                              (must come first; needs no saved game)
           --bench-frames N   measure N frames of the main screen with a dialog
-          --bench-view V     what --bench-frames measures: city (default) or garage (ten cars)
                              open, then N empty frames, print the figures and quit
+          --bench-view V     what --bench-frames measures: city (default) or garage (ten cars)
           --no-analytics     record no analytics at all (also "analyticsEnabled":
                              false in settings.json); nothing ever leaves this machine
           --link URL         open the game with a link; when the game already runs,
