@@ -10,7 +10,7 @@ namespace Brindlemark.Desktop.Views;
 
 /// <summary>
 /// The open listing: the car large on a showroom stage with previous and next beside it, its
-/// specifications, and the bid panel below them — the price gauge, the time fill and the
+/// details, and the bid panel below them — the price gauge, the time fill and the
 /// "BARGAIN" button of an auction (the space bar presses it too), or the price and the buy
 /// button of a fixed-price listing.
 /// </summary>
@@ -29,7 +29,7 @@ public sealed class AuctionsCarPanelView
     private const string SpaceKey = "SPACE";
     private const string CashCaption = "Your cash";
     private const string GaugeCaption = "Keep the price in the green: below market value.";
-    private const string SpecsTitle = "Specifications";
+    private const string SpecsTitle = "Car details";
 
     // What was formatted for the open listing; formatted again only when it changes.
     private AdvertisementData? shown;
@@ -85,7 +85,7 @@ public sealed class AuctionsCarPanelView
         var column = new Rectangle(stage.X + stage.Width + 16f, inner.Y, inner.Width - stage.Width - 16f, inner.Height);
         Band(ui, panel, band, input, alpha);
         Stage(ui, panel, listing, config, stage, input, alpha);
-        Specifications(ui, new Rectangle(column.X, column.Y, column.Width, 164f), alpha);
+        Details(ui, new Rectangle(column.X, column.Y, column.Width, 164f), alpha);
         var bidArea = new Rectangle(column.X, column.Y + 180f, column.Width, column.Height - 180f);
         if (bid.ShowsBargainPart) Contest(ui, bid, bidArea, input, alpha);
         else BuyPart(ui, bid, listing, bidArea, input, alpha);
@@ -124,7 +124,7 @@ public sealed class AuctionsCarPanelView
         var gap = marketValue - listing.price;
         valueGap = gap > 0 ? Utility.FormatPrice(gap) + " below market value"
             : gap < 0 ? Utility.FormatPrice(-gap) + " over market value" : "At market value";
-        var specs = market.carPanel.Specifications;
+        var specs = market.carPanel.Details;
         specCount = 0;
         for (var i = 0; i < specs.Count && specCount < specLabels.Length; i++)
         {
@@ -196,7 +196,7 @@ public sealed class AuctionsCarPanelView
         return Widgets.Click(ui, r, enabled);
     }
 
-    private void Specifications(UiContext ui, Rectangle r, float alpha)
+    private void Details(UiContext ui, Rectangle r, float alpha)
     {
         var fonts = ui.Fonts;
         Shapes.RoundedRect(r, 14f, Palette.Fade(Palette.Card, alpha));

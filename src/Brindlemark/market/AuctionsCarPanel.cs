@@ -6,7 +6,7 @@ using Brindlemark.Tutorial;
 namespace Brindlemark.Market;
 
 /// <summary>
-/// The open listing: the car with its specifications and the bid panel. Opening it with no free
+/// The open listing: the car with its details and the bid panel. Opening it with no free
 /// parking place shows a warning marker and the no-slot dialog (the listing still opens, to look at).
 /// </summary>
 public sealed class AuctionsCarPanel
@@ -56,8 +56,8 @@ public sealed class AuctionsCarPanel
         if (bidPanel.navigationInteractable) window.ShowNextListing(false);
     }
 
-    /// <summary>The car's specifications as label and value, in display order.</summary>
-    public IReadOnlyList<(string Label, string Value)> Specifications
+    /// <summary>The car's details as label and value, in display order.</summary>
+    public IReadOnlyList<(string Label, string Value)> Details
     {
         get
         {

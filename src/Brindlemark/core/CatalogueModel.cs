@@ -1,6 +1,6 @@
 namespace Brindlemark.Core;
 
-/// <summary>One car model of the catalogue.</summary>
+/// <summary>One car model of the catalogue (its entry in a family: name, base price, unlock level).</summary>
 public sealed class CarSpecification
 {
     public string carName = "";
