@@ -75,17 +75,21 @@ public sealed class GameHost
         // First-frame hooks, including those of objects created by other first-frame hooks.
         for (var guard = 0; guard < 8; guard++)
         {
-            var fresh = World.Objects.Where(o => !o.IsStarted && !o.IsDestroyed).ToList();
-            if (fresh.Count == 0) break;
-            foreach (var o in fresh)
+            Snapshot();
+            var any = false;
+            foreach (var o in frameObjects)
             {
                 if (o.IsDestroyed || o.IsStarted) continue;
+                any = true;
                 o.IsStarted = true;
-                Call(o, "first frame", () => o.Start());
+                StartHook(o);
             }
+            if (!any) break;
         }
-        foreach (var o in World.Objects.ToList())
-            if (o.IsStarted && !o.IsDestroyed) Call(o, "update", () => o.Update());
+        // Updates go over a snapshot kept between frames, so a steady frame allocates nothing.
+        Snapshot();
+        foreach (var o in frameObjects)
+            if (o.IsStarted && !o.IsDestroyed) UpdateHook(o);
         World.Routines.Tick();
         World.Dispatcher.Drain(World.Log);
     }
@@ -178,6 +182,26 @@ public sealed class GameHost
         World.Log.Info($"Scene \"{name}\" loaded ({mode}).");
         try { SceneLoaded?.Invoke(created, mode); }
         catch (Exception e) { Fault($"A scene-loaded listener failed: {e}"); }
+    }
+
+    private readonly List<GameBehaviour> frameObjects = new();
+
+    private void Snapshot()
+    {
+        frameObjects.Clear();
+        frameObjects.AddRange(World.Objects);
+    }
+
+    private void StartHook(GameBehaviour o)
+    {
+        try { o.Start(); }
+        catch (Exception e) { Fault($"{o.GetType().Name} failed in its first frame hook: {e}"); }
+    }
+
+    private void UpdateHook(GameBehaviour o)
+    {
+        try { o.Update(); }
+        catch (Exception e) { Fault($"{o.GetType().Name} failed in its update hook: {e}"); }
     }
 
     private void Call(GameBehaviour o, string hook, Action action)

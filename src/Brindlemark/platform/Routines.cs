@@ -50,9 +50,14 @@ public sealed class Routines
     }
 
     /// <summary>Resumes every routine whose wait is over. Called once per frame by the host.</summary>
+    private readonly List<Routine> snapshot = new();
+
     internal void Tick()
     {
-        foreach (var routine in running.ToList())
+        // A snapshot kept between frames: routines started or stopped by others wait for the next tick.
+        snapshot.Clear();
+        snapshot.AddRange(running);
+        foreach (var routine in snapshot)
         {
             if (routine.IsFinished) continue;
             if (routine.Owner is { IsDestroyed: true }) { Stop(routine); continue; }
