@@ -19,6 +19,7 @@ internal static class ConfigRules
         CheckBartering(c);
         CheckClients(c.Clients);
         CheckClientCharacters(c.ClientCharacters);
+        Brindlemark.Map.MapConfigRules.Check(c.Map, c.MapClient);
     }
 
     private static void CheckBarteringAlgorithm(string f, Brindlemark.Bartering.BarteringAlgorithm a)
@@ -113,7 +114,7 @@ internal static class ConfigRules
         Require(r.ranks is { Count: > 0 } && r.ranks.All(x => !string.IsNullOrWhiteSpace(x.rankName)), GameConfig.RanksFile, "at least one named rank is needed");
     }
 
-    private static void Require(bool ok, string file, string rule)
+    internal static void Require(bool ok, string file, string rule)
     {
         if (!ok) throw new ConfigException(file, rule);
     }

@@ -41,6 +41,8 @@ public static class GameScenes
         yield return new Brindlemark.Inventory.PlayerCarsParking();
         yield return new Brindlemark.Inventory.CarOnParkingView();
         yield return new Brindlemark.Inventory.MapGarage();
+        // The town and its traffic; the cars for sale are drawn on its first frame.
+        yield return new Brindlemark.Map.MapManager(config);
         // The loader comes after the managers it calls, and its creation hook runs before any
         // first-frame hook of this scene.
         yield return new InventoryLoader();
@@ -72,6 +74,7 @@ public static class GameScenes
         yield return new Brindlemark.Progression.RewardWindow();
         yield return new Brindlemark.Progression.RewardInfoWindow();
         yield return new Brindlemark.UI.CharacterDialogPopup();
+        yield return new Brindlemark.Map.NegotiationsPopupV2(config);
         // Greets a new dealer until the tutorial has its scripted states.
         yield return new Brindlemark.Tutorial.TutorialWelcome();
     }

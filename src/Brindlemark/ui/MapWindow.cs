@@ -26,4 +26,76 @@ public class MapWindow : Window
     public void FreezeInput(Window by) => freezers.Add(by);
 
     public void ReleaseInput(Window by) => freezers.Remove(by);
+
+    // ----- the map's own buttons and icons -----
+
+    /// <summary>Visible level from which the reward-wheel button stands on the map.</summary>
+    public const int WheelButtonLevel = 3;
+
+    public const string WheelComingSoonTooltip = "The reward wheel opens soon";
+
+    private Brindlemark.Inventory.InventoryManager? inventory;
+
+    /// <summary>The player's keys, refreshed on every change.</summary>
+    public int KeysCount { get; private set; }
+
+    /// <summary>The characters' icons over the map (hidden while a map car is focused).</summary>
+    public bool AreCharacterIconsShown { get; private set; } = true;
+
+    public void SetCharacterIconsShown(bool shown) => AreCharacterIconsShown = shown;
+
+    private static bool NegotiationOpen => Brindlemark.Map.NegotiationsPopupV2.Instance is { IsShown: true };
+
+    private static int VisibleLevel => Brindlemark.Inventory.InventoryManager.PlayerProfile?.VisibleLevel ?? 1;
+
+    /// <summary>The reward-wheel button: from visible level 3, not while a map bargaining is open.</summary>
+    public bool IsWheelButtonShown => VisibleLevel >= WheelButtonLevel && !NegotiationOpen;
+
+    /// <summary>The button works once the wheel's window is in the game.</summary>
+    public bool IsWheelButtonEnabled => UIManager.Instance?.spinnerWindow != null;
+
+    public string WheelButtonTooltip => IsWheelButtonEnabled ? "Reward wheel" : WheelComingSoonTooltip;
+
+    public void WheelButton()
+    {
+        if (!IsWheelButtonShown || UIManager.Instance?.spinnerWindow is not { } wheel) return;
+        Brindlemark.Audio.AudioManager.Play(Brindlemark.Audio.SoundKeys.Click);
+        wheel.Show();
+    }
+
+    /// <summary>The mayor stands on the map until the car show's start has been introduced, outside the tutorial.</summary>
+    public bool IsMayorIconShown =>
+        AreCharacterIconsShown && !NegotiationOpen
+        && Brindlemark.Inventory.InventoryManager.PlayerProfile is { carShowStartIntroduced: false }
+        && Brindlemark.Tutorial.TutorialFSM.Instance is not { isTutorialRunning: true };
+
+    /// <summary>The entrepreneurs' strip, hidden while a map bargaining is open.</summary>
+    public bool IsEntrepreneurStripShown => !NegotiationOpen;
+
+    protected override void OnWillShow()
+    {
+        base.OnWillShow();
+        inventory = Brindlemark.Inventory.InventoryManager.Instance;
+        if (inventory != null)
+        {
+            inventory.keysChanged += OnKeysChanged;
+            KeysCount = inventory.playerProfile.keys;
+        }
+    }
+
+    protected override void OnShown()
+    {
+        base.OnShown();
+        Brindlemark.Map.MapManager.Instance?.Show();
+    }
+
+    protected override void OnWillHide()
+    {
+        base.OnWillHide();
+        if (inventory != null) inventory.keysChanged -= OnKeysChanged;
+        inventory = null;
+        Brindlemark.Map.MapManager.Instance?.Hide();
+    }
+
+    private void OnKeysChanged(int keys) => KeysCount = keys;
 }
