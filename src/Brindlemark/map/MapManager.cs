@@ -126,6 +126,7 @@ public sealed class MapManager : GameBehaviour
         {
             buildingsInteractionLocked = true;
             Camera.movementEnabled = false;
+            heldForTutorial = true;
         }
         if (ExperienceManager.Instance is { } experience) experience.levelChanged += OnLevelChanged;
         RefreshPadlocks();
@@ -155,8 +156,17 @@ public sealed class MapManager : GameBehaviour
             SpawnMapCar(starts[(i * stride) % starts.Count]);
     }
 
+    /// <summary>The camera and the buildings were held at start for the tutorial; its end lets them go.</summary>
+    private bool heldForTutorial;
+
     public override void Update()
     {
+        if (heldForTutorial && TutorialFSM.Instance is not { isTutorialRunning: true })
+        {
+            heldForTutorial = false;
+            buildingsInteractionLocked = false;
+            if (isShown) EnableTouchCameraMovement();
+        }
         Traffic.Update(World.Time.DeltaTime);
         var now = World.Time.UnscaledTime;
         var real = World.Time.UnscaledDeltaTime;
