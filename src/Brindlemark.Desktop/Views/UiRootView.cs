@@ -31,10 +31,15 @@ public sealed class UiRootView : IDisposable
     private readonly BarteringWindowView desk = new();
     private readonly AssetsWindowView garage = new();
     private readonly AuctionsWindowView market = new();
+    private readonly MapWindowView map = new();
+    private readonly NegotiationsPopupV2View negotiations = new();
 
     public UiRootView(Fonts fonts) => ui = new UiContext(fonts);
 
     public UiContext Context => ui;
+
+    /// <summary>The map view, for the gallery and the frame benchmark.</summary>
+    public MapWindowView Map => map;
 
     /// <summary>The market view, for the gallery to open its drop-down.</summary>
     public AuctionsWindowView Market => market;
@@ -51,8 +56,11 @@ public sealed class UiRootView : IDisposable
         }
         using var entered = session.World.Enter();
         {
-            city.Draw(canvas);
             var manager = UIManager.Instance;
+            // The map view stands on the 3D town; the other views on the light city.
+            var town = manager?.mapWindow is { IsActive: true } ? Brindlemark.Map.MapManager.Instance : null;
+            if (town != null) map.DrawScene(canvas, town, session.Config);
+            else city.Draw(canvas);
             if (manager == null) return;
             ui.BeginFrame(canvas, session.World.Time.UnscaledTime, readInput);
             var top = manager.TopPopup();
@@ -62,6 +70,11 @@ public sealed class UiRootView : IDisposable
 
             for (var v = 0; v < UIManager.ViewCount; v++)
                 if (manager.WindowOf((UIManager.View)v) is { IsActive: true } w) viewFrame.Draw(ui, w, (UIManager.View)v);
+            if (town != null && manager.mapWindow is { } mw)
+            {
+                var bargaining = Brindlemark.Map.NegotiationsPopupV2.Instance;
+                map.Draw(ui, mw, town, bargaining is { IsActive: true } ? NegotiationsPopupV2View.PanelRect(canvas) : null);
+            }
             if (manager.experienceWindow is { IsActive: true } ew) experience.Draw(ui, ew);
             if (manager.barteringWindow is { IsActive: true } clients) desk.Draw(ui, clients);
             if (manager.assetsWindow is { IsActive: true } assets) garage.Draw(ui, assets, session.Config);
@@ -87,6 +100,7 @@ public sealed class UiRootView : IDisposable
                     case Brindlemark.Progression.LevelUpWindow l: levelUp.Draw(ui, l, session.Config); break;
                     case Brindlemark.Progression.RewardWindow r: reward.Draw(ui, r, session.Config); break;
                     case Brindlemark.Progression.RewardInfoWindow ri: rewardInfo.Draw(ui, ri); break;
+                    case Brindlemark.Map.NegotiationsPopupV2 n: negotiations.Draw(ui, n, session.Config); break;
                 }
             }
             coinFlights.Draw(ui, CoinFlights.Of(session.World));
@@ -113,7 +127,11 @@ public sealed class UiRootView : IDisposable
     }
 
     /// <summary>Frees the city's texture; call before the window closes.</summary>
-    public void Dispose() => city.Dispose();
+    public void Dispose()
+    {
+        city.Dispose();
+        map.Dispose();
+    }
 
     private void Keys(UIManager manager)
     {

@@ -14,7 +14,7 @@ public sealed class GridRoadNetwork
     public const float LaneOffset = 1.75f;
 
     /// <summary>Metres from a crossing's centre to its stop lines.</summary>
-    public const float JunctionHalfSize = 5.5f;
+    public const float JunctionHalfSize = 7f;
 
     public const float RightTurnSpeed = 4.5f;
     public const float LeftTurnSpeed = 6f;
