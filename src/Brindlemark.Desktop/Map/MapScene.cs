@@ -16,13 +16,14 @@ public sealed class MapScene : IDisposable
     /// <summary>Field of view of the overview; its distance follows from the size it shows.</summary>
     public const float OverviewFieldOfView = 24f;
 
-    private const float OrbitRadius = 11.5f;
-    private const float OrbitHeight = 4.2f;
+    private const float OrbitRadius = 10f;
+    private const float OrbitHeight = 7f;
 
     private TownMeshes? town;
+    private TownShader? townShader;
     private TownLayout? builtFor;
-    private readonly Dictionary<MapCar, CarModel> models = new();
-    private readonly List<MapCar> gone = new();
+    /// <summary>A model per vehicle and style, kept for the vehicle's next cars: a steady frame makes none.</summary>
+    private CarModel?[] models = new CarModel?[64 * 5];
     private Mesh brakeLights;
     private Mesh aura;
     private bool extrasBuilt;
@@ -94,7 +95,8 @@ public sealed class MapScene : IDisposable
         Rlgl.DisableBackfaceCulling();
         var scene = CarPictures.Scene;
         var shader = scene.Shader;
-        town!.Draw(shader, camera.Position, map.Town, map.clientDeskHidden);
+        townShader ??= new TownShader();
+        town!.Draw(townShader, camera.Position, map.Town, map.clientDeskHidden);
         DrawCars(map, config, scene, camera.Position, realTime);
         Rlgl.EnableBackfaceCulling();
         DrawEffects(map, realTime);
@@ -109,11 +111,9 @@ public sealed class MapScene : IDisposable
         {
             if (!car.HasModel) continue;
             var data = car.currentCarData;
-            if (!models.TryGetValue(car, out var model) || model.Style != data.style)
-            {
-                model = new CarModel(data.style);
-                models[car] = model;
-            }
+            var slot = car.vehicle.Id * 5 + (int)data.style;
+            if (slot >= models.Length) Array.Resize(ref models, Math.Max(models.Length * 2, slot + 5));
+            var model = models[slot] ??= new CarModel(data.style);
             model.Repaint(data, config);
             var yaw = MathF.Atan2(-car.Heading.Y, car.Heading.X);
             var transform = Raymath.MatrixMultiply(
@@ -127,11 +127,6 @@ public sealed class MapScene : IDisposable
             if (car.isBraking) Raylib.DrawMesh(brakeLights, shader.Material, transform);
             if (car.HasAura) Raylib.DrawMesh(aura, shader.Material, transform);
         }
-        // Forget the models of cars that left the map.
-        gone.Clear();
-        foreach (var c in models.Keys)
-            if (c.destroyed) gone.Add(c);
-        foreach (var c in gone) models.Remove(c);
     }
 
     private void DrawEffects(MapManager map, double realTime)
@@ -188,6 +183,8 @@ public sealed class MapScene : IDisposable
     {
         town?.Dispose();
         town = null;
+        townShader?.Dispose();
+        townShader = null;
         builtFor = null;
         if (extrasBuilt)
         {

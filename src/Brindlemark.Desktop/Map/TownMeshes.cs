@@ -93,17 +93,19 @@ public sealed class TownMeshes : IDisposable
     }
 
     /// <summary>Draws the whole town; call inside BeginMode3D. The hovered building is brightened.</summary>
-    public void Draw(CarShader shader, Vector3 eye, TownLayout town, bool deskHidden)
+    public void Draw(TownShader shader, Vector3 eye, TownLayout town, bool deskHidden)
     {
         shader.SetView(eye);
-        shader.SetPaint(Vector3.One, 0.3f, 0f);
+        shader.SetPaint(Vector3.One);
         foreach (var m in statics) Raylib.DrawMesh(m, shader.Material, Matrix4x4.Identity);
-        foreach (var b in town.Buildings)
+        var list = town.Buildings;
+        for (var i = 0; i < list.Count; i++)
         {
+            var b = list[i];
             if (deskHidden && b.kind == PlaceKind.ClientDesk) continue;
             var paint = PaintOf(b.kind);
             if (b.IsHovered) paint = Vector3.Lerp(paint, Vector3.One, 0.35f) * 1.08f;
-            shader.SetPaint(paint, 0.35f, 0f);
+            shader.SetPaint(paint);
             var lift = b.IsHovered ? Raymath.MatrixTranslate(0f, 0.25f, 0f) : Matrix4x4.Identity;
             Raylib.DrawMesh(buildings[b.kind], shader.Material, lift);
         }

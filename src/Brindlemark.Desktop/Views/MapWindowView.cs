@@ -38,7 +38,7 @@ public sealed class MapWindowView : IDisposable
     }
 
     /// <summary>The overlays and the input of the map; the popup rectangle is the bargaining panel when it is open.</summary>
-    public void Draw(UiContext ui, MapWindow window, MapManager map, Rectangle? popupPanel)
+    public void Draw(UiContext ui, MapWindow window, MapManager map, Rectangle? popupPanel, bool readInput = true)
     {
         if (!window.IsActive) return;
         var alpha = window.Alpha;
@@ -68,14 +68,54 @@ public sealed class MapWindowView : IDisposable
             if (ui.Hover(mayor)) ui.SetTooltip("Mayor Eric", mayor);
         }
 
-        if (input) Input(ui, map, camera, over);
-        else
+        if (input && readInput) Input(ui, map, camera, over);
+        else if (readInput)
         {
             ClearHover(map);
             if (dragging) map.Camera.EndDrag();
             if (turning) map.SceneReleased();
             dragging = turning = false;
         }
+        HoverTooltip(ui, map, camera);
+    }
+
+    /// <summary>The hovered building's name, and the level it needs with a padlock while locked, over its roof.</summary>
+    private void HoverTooltip(UiContext ui, MapManager map, Camera3D camera)
+    {
+        var buildings = map.Buildings;
+        for (var i = 0; i < buildings.Count; i++)
+        {
+            var b = buildings[i];
+            if (!b.IsHovered) continue;
+            var c = ui.Canvas.ToLogical(Raylib.GetWorldToScreen(new Vector3(b.Position.X, b.Height + 1.5f, b.Position.Y), camera));
+            var locked = b.IsLocked;
+            var nameSize = ui.Fonts.Measure(b.buildingName, TypeScale.Body, true);
+            var lockText = locked ? LockLine(b) : "";
+            var lockSize = locked ? ui.Fonts.Measure(lockText, TypeScale.Caption) : Vector2.Zero;
+            var w = MathF.Max(nameSize.X, lockSize.X + 24f) + 28f;
+            var h = locked ? 62f : 40f;
+            var r = new Rectangle(c.X - w / 2f, c.Y - h - 14f, w, h);
+            Shapes.Panel(r, 12f, Palette.NavyDeep);
+            Shapes.Triangle(new Vector2(c.X - 8f, r.Y + h - 1f), new Vector2(c.X + 8f, r.Y + h - 1f), new Vector2(c.X, r.Y + h + 9f), Palette.NavyDeep);
+            ui.Fonts.DrawCentred(b.buildingName, new Vector2(c.X, r.Y + 20f), TypeScale.Body, Palette.White, bold: true);
+            if (locked)
+            {
+                var lx = c.X - (lockSize.X + 22f) / 2f;
+                Padlock(new Vector2(lx + 8f, r.Y + 45f), 8f, Palette.Accent);
+                ui.Fonts.Draw(lockText, new Vector2(lx + 22f, r.Y + 36f), TypeScale.Caption, Palette.Accent);
+            }
+            return;
+        }
+    }
+
+    private string LockLine(InteractiveBuilding b)
+    {
+        if (!lockTexts.TryGetValue(b, out var text))
+        {
+            text = b.LockText;
+            lockTexts[b] = text;
+        }
+        return text;
     }
 
     /// <summary>The "City" tag the view frame draws in the corner.</summary>
@@ -148,11 +188,7 @@ public sealed class MapWindowView : IDisposable
         var car = map.PickCar(ray.Position, ray.Direction);
         var building = car == null ? map.PickBuilding(ray.Position, ray.Direction) : null;
         var at = new Rectangle(ui.Mouse.X - 10f, ui.Mouse.Y + 8f, 20f, 20f);
-        if (building != null)
-        {
-            building.IsHovered = true;
-            ui.SetTooltip(building.IsLocked ? LockTooltip(building) : building.buildingName, at);
-        }
+        if (building != null) building.IsHovered = true;
         else if (car != null) ui.SetTooltip(car.currentCarData.carName, at);
     }
 
@@ -167,16 +203,6 @@ public sealed class MapWindowView : IDisposable
     {
         var buildings = map.Buildings;
         for (var i = 0; i < buildings.Count; i++) buildings[i].IsHovered = false;
-    }
-
-    private string LockTooltip(InteractiveBuilding b)
-    {
-        if (!lockTexts.TryGetValue(b, out var text))
-        {
-            text = b.buildingName + " · " + b.LockText;
-            lockTexts[b] = text;
-        }
-        return text;
     }
 
     private static void Padlocks(UiContext ui, MapManager map, Camera3D camera, float alpha)

@@ -68,6 +68,16 @@ public sealed class NegotiationsPopupV2View
         var gx = portrait.X + portrait.Width + 16f;
         var gw = panel.X + panel.Width - 20f - gx;
         ui.Fonts.Draw(config.ClientCharacters.CharacterOf(p.clientIndex).name, new Vector2(gx, y + 4f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
+        if (p.CurrentPanel == NegotiationsPopupV2.Panel.Unique)
+        {
+            // One of a kind: no haggling, the gem price under the driver.
+            ui.Fonts.Draw("sells only for gems", new Vector2(gx, y + 34f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+            if (p.IsNoSlotNoticeShown)
+                ui.Fonts.Draw("No free parking place: make room in the garage", new Vector2(x, y + 100f), TypeScale.Caption, Palette.Fade(Palette.Red, alpha), bold: true);
+            UniquePanel(ui, p, new Rectangle(panel.X + 20f, y + 130f, panel.Width - 40f, 150f), input, alpha);
+            Widgets.EndScale();
+            return;
+        }
         var gauge = new Rectangle(gx, y + 38f, gw, 14f);
         Shapes.RoundedRect(gauge, 7f, Palette.Fade(Palette.NavyDeep, alpha));
         var mood = p.Mood;
@@ -77,7 +87,7 @@ public sealed class NegotiationsPopupV2View
         y += 92f;
 
         // The chat, newest at the bottom, as many bubbles as fit.
-        var buttonsTop = panel.Y + panel.Height - 20f - (p.CurrentPanel == NegotiationsPopupV2.Panel.Unique ? 150f : 56f) - (p.IsNoSlotNoticeShown ? 28f : 0f);
+        var buttonsTop = panel.Y + panel.Height - 20f - 56f - (p.IsNoSlotNoticeShown ? 28f : 0f);
         var chat = new Rectangle(panel.X + 14f, y, panel.Width - 28f, buttonsTop - 12f - y);
         Shapes.RoundedRect(chat, 14f, Palette.Fade(Palette.NavyDeep, 0.7f * alpha));
         Bubbles(ui, p, Shapes.Inset(chat, 10f), alpha);
@@ -88,8 +98,7 @@ public sealed class NegotiationsPopupV2View
             buttonsTop += 28f;
         }
         var row = new Rectangle(panel.X + 20f, buttonsTop, panel.Width - 40f, 52f);
-        if (p.CurrentPanel == NegotiationsPopupV2.Panel.Unique) UniquePanel(ui, p, new Rectangle(row.X, buttonsTop, row.Width, 150f), input, alpha);
-        else if (p.IsOkButtonShown)
+        if (p.IsOkButtonShown)
         {
             if (Widgets.Button(ui, row, "OK", ButtonStyle.Accent, input, alpha: alpha)) p.OkButton();
         }
@@ -123,13 +132,13 @@ public sealed class NegotiationsPopupV2View
             var top = bottom - bh;
             if (top < area.Y) break;
             var r = new Rectangle(mine ? area.X + area.Width - bw : area.X, top, bw, bh);
-            var colour = mine ? Palette.Accent : Palette.Card;
+            var colour = mine ? Palette.NavyLine : Palette.Card;
             Shapes.RoundedRect(r, 12f, Palette.Fade(colour, alpha));
             // The tail of the bubble towards its speaker.
             var tx = mine ? r.X + r.Width - 14f : r.X + 14f;
             Shapes.Triangle(new Vector2(tx - 6f, r.Y + r.Height - 1f), new Vector2(tx + 6f, r.Y + r.Height - 1f), new Vector2(mine ? tx + 8f : tx - 8f, r.Y + r.Height + 7f), Palette.Fade(colour, alpha));
-            if (b.isTyping) ui.Fonts.Draw(text, new Vector2(r.X + 14f, r.Y + 4f), TypeScale.Heading, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
-            else RichText.Draw(ui.Fonts, text, new Rectangle(r.X + 12f, r.Y + 9f, textWidth, h), TypeScale.Body, Palette.TextDark, alpha: alpha);
+            if (b.isTyping) ui.Fonts.Draw(text, new Vector2(r.X + 14f, r.Y + 4f), TypeScale.Heading, Palette.Fade(mine ? Palette.TextMuted : Palette.TextDarkMuted, alpha), bold: true);
+            else RichText.Draw(ui.Fonts, text, new Rectangle(r.X + 12f, r.Y + 9f, textWidth, h), TypeScale.Body, mine ? Palette.White : Palette.TextDark, alpha: alpha);
             bottom = top - 12f;
         }
     }

@@ -73,7 +73,7 @@ public sealed class UiRootView : IDisposable
             if (town != null && manager.mapWindow is { } mw)
             {
                 var bargaining = Brindlemark.Map.NegotiationsPopupV2.Instance;
-                map.Draw(ui, mw, town, bargaining is { IsActive: true } ? NegotiationsPopupV2View.PanelRect(canvas) : null);
+                map.Draw(ui, mw, town, bargaining is { IsActive: true } ? NegotiationsPopupV2View.PanelRect(canvas) : null, readInput);
             }
             if (manager.experienceWindow is { IsActive: true } ew) experience.Draw(ui, ew);
             if (manager.barteringWindow is { IsActive: true } clients) desk.Draw(ui, clients);

@@ -141,7 +141,8 @@ public sealed class MapManager : GameBehaviour
 
     private void OnLevelChanged(int level) => RefreshPadlocks();
 
-    private void RefreshPadlocks()
+    /// <summary>Tests every padlock against the player's visible level (at start and on every level change).</summary>
+    public void RefreshPadlocks()
     {
         var visible = InventoryManager.PlayerProfile?.VisibleLevel ?? 1;
         foreach (var b in Town.Buildings) b.padlock?.Refresh(visible);
@@ -567,8 +568,10 @@ public sealed class MapManager : GameBehaviour
     {
         InteractiveBuilding? best = null;
         var bestT = float.MaxValue;
-        foreach (var b in Town.Buildings)
+        var buildings = Town.Buildings;
+        for (var i = 0; i < buildings.Count; i++)
         {
+            var b = buildings[i];
             if (b.kind == PlaceKind.ClientDesk && clientDeskHidden) continue;
             var half = new Vector3(b.Size.X / 2f, b.Height / 2f, b.Size.Y / 2f);
             if (RayBox(origin, direction, new Vector3(b.Position.X, half.Y, b.Position.Y), Vector2.UnitX, half, out var t) && t < bestT)

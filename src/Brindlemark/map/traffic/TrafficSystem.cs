@@ -152,7 +152,8 @@ public sealed class TrafficSystem
     {
         if (!(seconds > 0f)) return;
         Time += seconds;
-        foreach (var j in Graph.Junctions) j.BeginStep(Time);
+        var junctions = Graph.Junctions;
+        for (var i = 0; i < junctions.Count; i++) junctions[i].BeginStep(Time);
         stepList.Clear();
         stepList.AddRange(active);
         foreach (var v in stepList)
