@@ -26,4 +26,20 @@ public class MapWindow : Window
     public void FreezeInput(Window by) => freezers.Add(by);
 
     public void ReleaseInput(Window by) => freezers.Remove(by);
+
+    /// <summary>The reward wheel's button shows from this visible level on.</summary>
+    public const int SpinnerButtonVisibleLevel = 3;
+
+    public bool SpinnerButtonShown => (Brindlemark.Inventory.InventoryManager.PlayerProfile?.VisibleLevel ?? 1) >= SpinnerButtonVisibleLevel;
+
+    /// <summary>The keys the player holds, shown on the wheel's button.</summary>
+    public int SpinnerKeys => Brindlemark.Inventory.InventoryManager.PlayerProfile?.keys ?? 0;
+
+    /// <summary>Opens the reward wheel.</summary>
+    public void SpinnerButton()
+    {
+        if (!SpinnerButtonShown || !HitTestingEnabled) return;
+        UiSound.Play(World, "click");
+        UIManager.Instance?.spinnerWindow?.Show();
+    }
 }

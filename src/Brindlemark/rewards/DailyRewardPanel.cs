@@ -1,0 +1,34 @@
+using Brindlemark.Core;
+using Brindlemark.Progression;
+using Brindlemark.UI;
+
+namespace Brindlemark.Rewards;
+
+/// <summary>One day of the seven-day streak: its rewards and whether it is past, today or to come.</summary>
+public sealed class DailyRewardPanel
+{
+    public enum State
+    {
+        /// <summary>A past day of the streak: grey, with a check mark.</summary>
+        Checked = 0,
+        /// <summary>Today: coloured, with the indicator.</summary>
+        Current = 1,
+        /// <summary>A coming day: coloured.</summary>
+        Next = 2,
+    }
+
+    public int day;
+    public State state;
+    public List<Reward> rewards = new();
+
+    /// <summary>"DAY 3".</summary>
+    public string DayText => "DAY " + day.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A reward's amount as the panel shows it: cash in thousands notation, the rest as plain numbers.</summary>
+    public static string AmountText(Reward reward) => reward.type == Reward.Type.SoftCurrency
+        ? Utility.FormatToThousands(reward.amount)
+        : reward.amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Where the fly-in of the reward at this position starts.</summary>
+    public UiElementRef IconOf(int rewardIndex) => new("daily/day" + day + "/reward" + rewardIndex, false);
+}
