@@ -84,6 +84,13 @@ public sealed class RewardsGame
         }
     }
 
+    /// <summary>Lets the sponsor break's cool-down pass, so the next one is available.</summary>
+    public void CoolDown()
+    {
+        Do(() => Video.Tick(SponsorBreakService.CooldownSeconds + 0.1f));
+        Game.Frame(0.05f);
+    }
+
     /// <summary>Saves the profile as a pause does.</summary>
     public void Save() => Do(() => InventoryManager.Instance!.Save());
 
