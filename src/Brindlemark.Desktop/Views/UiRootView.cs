@@ -31,6 +31,9 @@ public sealed class UiRootView : IDisposable
     private readonly BarteringWindowView desk = new();
     private readonly AssetsWindowView garage = new();
     private readonly AuctionsWindowView market = new();
+    private readonly ShopWindowView shop = new();
+    private readonly SpinnerWindowView spinner = new();
+    private readonly DailyRewardWindowView dailyReward = new();
 
     public UiRootView(Fonts fonts) => ui = new UiContext(fonts);
 
@@ -66,6 +69,7 @@ public sealed class UiRootView : IDisposable
             if (manager.barteringWindow is { IsActive: true } clients) desk.Draw(ui, clients);
             if (manager.assetsWindow is { IsActive: true } assets) garage.Draw(ui, assets, session.Config);
             if (manager.auctionsWindow is { IsActive: true } auctions) market.Draw(ui, auctions, session.Config);
+            if (manager.shopWindow is { IsActive: true } shopWindow) shop.Draw(ui, shopWindow);
             if (manager.topHud is { IsActive: true } th) topHud.Draw(ui, th);
             if (manager.bottomHud is { IsActive: true } bh) bottomHud.Draw(ui, bh);
 
@@ -87,6 +91,8 @@ public sealed class UiRootView : IDisposable
                     case Brindlemark.Progression.LevelUpWindow l: levelUp.Draw(ui, l, session.Config); break;
                     case Brindlemark.Progression.RewardWindow r: reward.Draw(ui, r, session.Config); break;
                     case Brindlemark.Progression.RewardInfoWindow ri: rewardInfo.Draw(ui, ri); break;
+                    case Brindlemark.Rewards.SpinnerWindow sw: spinner.Draw(ui, sw, session.Config); break;
+                    case Brindlemark.Rewards.DailyRewardWindow dw: dailyReward.Draw(ui, dw); break;
                 }
             }
             coinFlights.Draw(ui, CoinFlights.Of(session.World));

@@ -82,6 +82,18 @@ public sealed class SpinnerWindow : Popup
     /// <summary>"x" and the gem multiplier.</summary>
     public string MultiplierText => "x" + (Profile?.currentSpinnerMultiplier ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>What a waiting gem prize pays with the multiplier: "21 gems x3 = 63 gems"; empty for other prizes.</summary>
+    public string PendingGemsText
+    {
+        get
+        {
+            if (state != State.End || Profile?.spinnerData is not { rewardToCollect: { type: Reward.Type.PremiumCurrency } r }) return "";
+            var m = Profile.currentSpinnerMultiplier;
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            return r.amount.ToString(inv) + " gems x" + m.ToString(inv) + " = " + Money.Clamp((long)r.amount * m).ToString(inv) + " gems";
+        }
+    }
+
     /// <summary>"SPIN!" in the start state, "COLLECT" once a reward waits.</summary>
     public string MainButtonText => state is State.End or State.Collecting ? "COLLECT" : "SPIN!";
 

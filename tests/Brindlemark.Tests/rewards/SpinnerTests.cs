@@ -61,6 +61,7 @@ public class SpinnerTests
         game.SpinWithKey();
         Assert.Equal(4, game.Profile.currentSpinnerMultiplier);
         Assert.Equal("x4", game.Read(() => game.Wheel.MultiplierText));
+        Assert.Equal("20 gems x4 = 80 gems", game.Read(() => game.Wheel.PendingGemsText));
         var gems = game.Profile.premiumCurrency;
         game.Collect();
 
