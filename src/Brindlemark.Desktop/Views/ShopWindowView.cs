@@ -100,14 +100,14 @@ public sealed class ShopWindowView
         var inner = new Rectangle(ribbon.X + ribbon.Width + 20f, r.Y + 16f, r.Width - ribbon.Width - 240f, r.Height - 32f);
         RichText.Draw(ui.Fonts, pack.bundle.subtitle, new Rectangle(inner.X, inner.Y, inner.Width, 24f), TypeScale.Body, Palette.TextDarkMuted);
         var n = pack.bundle.rewards.Count;
-        var chip = MathF.Min(150f, (inner.Width - (n - 1) * 10f) / Math.Max(1, n));
+        var chip = MathF.Min(176f, (inner.Width - (n - 1) * 10f) / Math.Max(1, n));
         for (var i = 0; i < n; i++)
         {
             var reward = pack.bundle.rewards[i];
-            var c = new Rectangle(inner.X + i * (chip + 10f), inner.Y + 34f, chip, inner.Height - 34f);
+            var c = new Rectangle(inner.X + i * (chip + 10f), inner.Y + 36f, chip, inner.Height - 36f);
             Shapes.RoundedRect(c, 12f, Palette.White);
-            RewardIcons.ForKind(ui.Fonts, reward.type, new Vector2(c.X + c.Width / 2f, c.Y + 28f), 16f);
-            ui.Fonts.DrawCentred(Amount(reward), new Vector2(c.X + c.Width / 2f, c.Y + c.Height - 20f), TypeScale.Body, Palette.TextDark, bold: true);
+            RewardIcons.ForKind(ui.Fonts, reward.type, new Vector2(c.X + 24f, c.Y + c.Height / 2f), 13f);
+            ui.Fonts.Draw(Amount(reward), new Vector2(c.X + 46f, c.Y + c.Height / 2f - 11f), TypeScale.Body, Palette.TextDark, bold: true);
         }
         ui.Register(SpecialPackPanel.Element.Id, inner, Nothing);
         var buy = new Rectangle(r.X + r.Width - 204f, r.Y + r.Height / 2f - 28f, 180f, 56f);
@@ -126,11 +126,11 @@ public sealed class ShopWindowView
     private static void FreeGems(UiContext ui, GemPackPanel pack, Rectangle r, bool input)
     {
         Shapes.RoundedRect(r, 16f, Palette.Hex(0xEFEFFF));
-        var c = new Vector2(r.X + r.Width / 2f, r.Y + 56f);
-        Raylib.DrawCircleV(c, 40f, Palette.Fade(Palette.Violet, 0.2f));
+        var c = new Vector2(r.X + r.Width / 2f, r.Y + 50f);
+        Raylib.DrawCircleV(c, 36f, Palette.Fade(Palette.Violet, 0.2f));
         Icons.Gem(c + new Vector2(-16f, 6f), 24f);
         Icons.Gem(c + new Vector2(16f, -6f), 24f);
-        RichText.Draw(ui.Fonts, pack.Text.Replace("<br>", "\n", StringComparison.Ordinal), new Rectangle(r.X + 12f, r.Y + 100f, r.Width - 24f, 44f), TypeScale.Body, Palette.VioletDark, centred: true);
+        RichText.Draw(ui.Fonts, pack.Text.Replace("<br>", "\n", StringComparison.Ordinal), new Rectangle(r.X + 12f, r.Y + 90f, r.Width - 24f, 44f), TypeScale.Body, Palette.VioletDark, centred: true);
         ui.Register(GemPackPanel.Element.Id, new Rectangle(c.X - 40f, c.Y - 40f, 80f, 80f), Nothing);
         var button = new Rectangle(r.X + 24f, r.Y + r.Height - 58f, r.Width - 48f, 44f);
         if (Widgets.Button(ui, button, pack.ButtonText, ButtonStyle.Violet, input)) pack.ButtonTapped();

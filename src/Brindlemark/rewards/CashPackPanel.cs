@@ -21,6 +21,8 @@ public sealed class CashPackPanel
         this.gemPrice = gemPrice;
         AmountText = "$" + Utility.FormatToThousands(cashAmount);
         PriceText = gemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        identifier = "cashPack" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Element = new UiElementRef("shop/" + identifier, false);
     }
 
     /// <summary>1 to 6.</summary>
@@ -29,12 +31,12 @@ public sealed class CashPackPanel
     public readonly int gemPrice;
 
     /// <summary>"cashPack1" to "cashPack6".</summary>
-    public string identifier => "cashPack" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public readonly string identifier;
 
     public string AmountText { get; }
     public string PriceText { get; }
 
-    public UiElementRef Element => new("shop/" + identifier, false);
+    public UiElementRef Element { get; }
 
     public bool Affordable => (InventoryManager.PlayerProfile?.premiumCurrency ?? 0) >= gemPrice;
 

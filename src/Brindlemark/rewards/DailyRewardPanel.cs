@@ -21,8 +21,11 @@ public sealed class DailyRewardPanel
     public State state;
     public List<Reward> rewards = new();
 
+    private UiElementRef[] icons = Array.Empty<UiElementRef>();
+    private string dayText = "";
+
     /// <summary>"DAY 3".</summary>
-    public string DayText => "DAY " + day.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string DayText => dayText.Length > 0 ? dayText : dayText = "DAY " + day.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A reward's amount as the panel shows it: cash in thousands notation, the rest as plain numbers.</summary>
     public static string AmountText(Reward reward) => reward.type == Reward.Type.SoftCurrency
@@ -30,5 +33,10 @@ public sealed class DailyRewardPanel
         : reward.amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Where the fly-in of the reward at this position starts.</summary>
-    public UiElementRef IconOf(int rewardIndex) => new("daily/day" + day + "/reward" + rewardIndex, false);
+    public UiElementRef IconOf(int rewardIndex)
+    {
+        if (icons.Length != rewards.Count)
+            icons = Enumerable.Range(0, rewards.Count).Select(i => new UiElementRef("daily/day" + day + "/reward" + i, false)).ToArray();
+        return rewardIndex >= 0 && rewardIndex < icons.Length ? icons[rewardIndex] : new UiElementRef("daily/day" + day + "/reward" + rewardIndex, false);
+    }
 }

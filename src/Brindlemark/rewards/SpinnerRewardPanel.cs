@@ -23,12 +23,13 @@ public sealed class SpinnerRewardPanel
     public string CarText { get; internal set; } = "";
 
     /// <summary>Where the fly-in of this panel's reward starts.</summary>
-    public UiElementRef Element => new("spinner/panel/" + index, false);
+    public UiElementRef Element { get; private set; }
 
     public bool IsCar => SpinnerManager.IsCar(reward.type);
 
     internal void Fill(int i, Reward r, SpinnerData data)
     {
+        if (Element.Id == null || index != i) Element = SpinnerWindow.PanelElement(i);
         index = i;
         reward = r;
         campaignType = data.campaignType;

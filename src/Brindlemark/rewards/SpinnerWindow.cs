@@ -36,6 +36,11 @@ public sealed class SpinnerWindow : Popup
 
     public const string FullParkingTitle = "Warning";
 
+    private static readonly UiElementRef[] PanelElements = Enumerable.Range(0, PanelCount).Select(i => new UiElementRef("spinner/panel/" + i, false)).ToArray();
+
+    /// <summary>Where the fly-in of a panel's prize starts.</summary>
+    public static UiElementRef PanelElement(int i) => i >= 0 && i < PanelElements.Length ? PanelElements[i] : new UiElementRef("spinner/panel/" + i, false);
+
     public static readonly string[] AssistantTexts = { "Try you luck!", "Prizes are waiting!", "Let's spin a wheel!" };
 
     private readonly List<SpinnerRewardPanel> panels = new();
@@ -326,7 +331,7 @@ public sealed class SpinnerWindow : Popup
         AudioManager.Play(SoundKeys.Collect);
         var multiplier = profile.currentSpinnerMultiplier;
         AnalyticsManager.Instance?.LogSpinnerReward(reward, isSpinForAd, multiplier);
-        var from = new UiElementRef("spinner/panel/" + index, false);
+        var from = PanelElement(index);
         switch (reward.type)
         {
             case Reward.Type.SoftCurrency:
@@ -380,7 +385,7 @@ public sealed class SpinnerWindow : Popup
         dialog.Show(text, FullParkingTitle, () =>
         {
             if (state != State.End) return;
-            RewardGrants.GrantLater(this, Reward.Type.SoftCurrency, value, 1, new UiElementRef("spinner/panel/" + index, false));
+            RewardGrants.GrantLater(this, Reward.Type.SoftCurrency, value, 1, PanelElement(index));
             ForgetCar(data, reward.type);
             FinalizeCollection();
         }, () => { });
