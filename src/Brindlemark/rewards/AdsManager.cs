@@ -4,6 +4,7 @@ using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Platform;
 using Brindlemark.Services;
+using Brindlemark.UI;
 
 namespace Brindlemark.Rewards;
 
@@ -176,6 +177,6 @@ public sealed class AdsManager : GameBehaviour
     private void ShowNotAvailable(string reason)
     {
         World.Log.Warning($"Rewarded advertisement {rewardType} not shown: {reason}.");
-        World.GetService<ErrorDialogHook>()?.Show(NotAvailableText, NotAvailableTitle);
+        UIManager.Instance?.dialogWindow?.ShowError(NotAvailableText, NotAvailableTitle);
     }
 }

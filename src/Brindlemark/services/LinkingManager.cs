@@ -4,6 +4,9 @@ using Brindlemark.Analytics;
 using Brindlemark.Core;
 using Brindlemark.Platform;
 using Brindlemark.Progression;
+using Brindlemark.Inventory;
+using Brindlemark.Market;
+using Brindlemark.UI;
 
 namespace Brindlemark.Services;
 
@@ -76,14 +79,15 @@ public sealed class LinkingManager : GameBehaviour
 
     public void HandlePairData(string key, string value)
     {
-        var targets = LinkTargets.Of(World);
         switch (key)
         {
             case AuctionsCarKey:
             {
                 var deal = ReadDeal(value);
                 var car = Utility.GetCarByName(deal.carName);
-                targets.AddAdvertisement(Utility.GetSuperDealMarketOffer(-1, car, deal.priceMultiplier));
+                var listing = Utility.GetSuperDealMarketOffer(-1, car, deal.priceMultiplier);
+                if (AuctionsManager.Instance is { } market) market.AddAdvertisement(listing);
+                else World.Log.Warning($"A pushed deal ({listing.carData?.carName}, {listing.price}) has no market to go to.");
                 Granted(key);
                 break;
             }
@@ -93,7 +97,7 @@ public sealed class LinkingManager : GameBehaviour
                 var amount = ReadAmount(key, value);
                 if (amount <= 0) return;
                 var type = key == FreeGemsKey ? Reward.Type.PremiumCurrency : Reward.Type.SoftCurrency;
-                targets.ShowCurrencyReward(new Reward(type, amount));
+                GrantGift(new Reward(type, amount));
                 Granted(key);
                 break;
             }
@@ -102,7 +106,7 @@ public sealed class LinkingManager : GameBehaviour
                 {
                     viewChanged = true;
                     var view = ConvertToView(value);
-                    Invoke(() => targets.SetView(view), ViewChangeDelaySeconds);
+                    Invoke(() => SetView(view), ViewChangeDelaySeconds);
                 }
                 Granted(key);
                 break;
@@ -113,6 +117,38 @@ public sealed class LinkingManager : GameBehaviour
     }
 
     /// <summary>A pushed deal, or the plain fallback deal when the record cannot be read or its price share is not a positive number.</summary>
+    private void SetView(LinkView view)
+    {
+        if (UIManager.Instance is { } ui) ui.SetView((UIManager.View)(int)view);
+        else World.Log.Warning($"A link asked for the {view} view, but there is no window manager.");
+    }
+
+    /// <summary>
+    /// A gift sent by a link or a message: the reward window shows it and its claim adds the
+    /// cash or gems. Without a reward window the gift is added at once and the player is told.
+    /// </summary>
+    private void GrantGift(Reward reward)
+    {
+        var inventory = InventoryManager.Instance;
+        if (inventory == null || reward.amount <= 0) return;
+        var isCash = reward.type == Reward.Type.SoftCurrency;
+        if (!isCash && reward.type != Reward.Type.PremiumCurrency)
+        {
+            World.Log.Warning($"A gift of kind {reward.type} cannot be granted here.");
+            return;
+        }
+        var window = UIManager.Instance?.rewardWindow as RewardWindow ?? World.FindObject<RewardWindow>();
+        var panel = window?.ShowReward(isCash ? RewardPanel.RewardType.SoftCurrency : RewardPanel.RewardType.PremiumCurrency, reward.amount);
+        if (panel == null)
+        {
+            if (isCash) inventory.AddSoftCurrency(reward.amount);
+            else inventory.AddPremiumCurrency(reward.amount);
+            var dialogs = UIManager.Instance?.dialogWindow ?? World.FindObject<DialogWindow>();
+            dialogs?.ShowSuccess(isCash ? $"{Utility.FormatPrice(reward.amount)} have been added to your cash." : $"{reward.amount} gems have been added to your account.", "A gift for you");
+        }
+        World.Log.Info($"A gift of {reward.amount} ({reward.type}) arrived.");
+    }
+
     private CarAdvertisement ReadDeal(string value)
     {
         try

@@ -177,7 +177,6 @@ public sealed class RemoteConfigManager : GameBehaviour
     {
         ApplyRefreshed(p);
         var config = World.GetService<GameConfig>();
-        var targets = RemoteConfigTargets.Of(World);
 
         if (config != null)
         {
@@ -188,9 +187,8 @@ public sealed class RemoteConfigManager : GameBehaviour
             if (p.carMileageFactor > 0) inventory.carMileageFactor = p.carMileageFactor;
         }
 
-        targets.SetSaleChanceWeights(p.typeWeight, p.yearWeight, p.mileageWeight, p.engineWeight, p.drivetrainWeight);
-        if (p.clientWithMatchingCarProportion > 0) targets.SetClientWithMatchingCarProportion(p.clientWithMatchingCarProportion);
-        if (p.clientWithMatchingStyleProportion > 0) targets.SetClientWithMatchingStyleProportion(p.clientWithMatchingStyleProportion);
+        // The desk takes the sale-chance weights and the client shares from its own refresh
+        // listener; the car show and the port read their durations from the parameters in force.
 
         if (config != null)
         {
@@ -209,9 +207,6 @@ public sealed class RemoteConfigManager : GameBehaviour
         SaveData.SpeedUpCashOptionEnabled = p.speedUpCashOptionEnabled;
         SaveData.AllGaragesUnlocked = p.allGaragesUnlocked;
 
-        targets.SetCarShowDuration(p.carShowDuration);
-        targets.SetContainersInterval(p.containersInterval);
-        targets.RebuildClientSpeedUpOffer(p.speedUpCashOptionEnabled);
         World.Log.Info("The tuning document has been applied.");
     }
 

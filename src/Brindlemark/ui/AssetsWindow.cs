@@ -1,6 +1,7 @@
 using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Tutorial;
+using Brindlemark.Audio;
 
 namespace Brindlemark.UI;
 
@@ -93,7 +94,7 @@ public class AssetsWindow : Window
     public void SortButton()
     {
         if (inventory == null) return;
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         carsPanel.Sort(inventory.playerProfile);
     }
 
@@ -106,7 +107,7 @@ public class AssetsWindow : Window
     public void OpenCarDetails(CarData car)
     {
         if (inventory == null || !inventory.playerProfile.cars.Contains(car)) return;
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         selectedCar = car;
         CarOnParkingView.Instance?.Show(car);
     }

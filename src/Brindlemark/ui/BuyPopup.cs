@@ -1,5 +1,6 @@
 using Brindlemark.Core;
 using Brindlemark.Inventory;
+using Brindlemark.Audio;
 
 namespace Brindlemark.UI;
 
@@ -48,7 +49,7 @@ public class BuyPopup : Popup
         PurchaseCallback = null;
         callback?.Invoke(true);
         inventory.SpendSoftCurrency(cashPrice);
-        UiSound.Play(World, "carBought");
+        AudioManager.Play("carBought");
         Hide();
     }
 
@@ -67,7 +68,7 @@ public class BuyPopup : Popup
         PurchaseCallback = null;
         callback?.Invoke(true);
         inventory.SpendPremiumCurrency(premiumPrice);
-        UiSound.Play(World, "carBought");
+        AudioManager.Play("carBought");
         Hide();
     }
 

@@ -1,5 +1,8 @@
 using Brindlemark.Platform;
 using Brindlemark.Core;
+using Brindlemark.Audio;
+using Brindlemark.Analytics;
+using Brindlemark.Rewards;
 
 namespace Brindlemark.UI;
 
@@ -45,8 +48,12 @@ public sealed class DialogWindow : Window
     public bool IsGarageButtonShown { get; private set; }
     public bool IsConfettiShown { get; private set; }
 
-    /// <summary>Asks for a rewarded advertisement that refunds the amount; set by the rewarded-ads feature.</summary>
-    public Action<int>? RequestRefundAd;
+    /// <summary>True while the form is the car-purchase popup.</summary>
+    public bool IsCarPurchaseShown { get; private set; }
+
+    /// <summary>The refund the car-purchase popup names; it is offered for a video only while <see cref="IsRewardedShown"/>.</summary>
+    public int RefundAmount { get; private set; }
+
 
     // ----- plain message forms -----
 
@@ -139,13 +146,15 @@ public sealed class DialogWindow : Window
     {
         Reset();
         Fill(title, text, "OK", null, Tone.Success);
+        IsCarPurchaseShown = true;
+        RefundAmount = refundAmount;
         if (refundAmount > 0 && showRewardedOption)
         {
             IsRewardedShown = true;
             RewardedText = "Get " + Utility.FormatPrice(refundAmount) + " refund";
             rewardedAdCallback = () =>
             {
-                if (RequestRefundAd != null) RequestRefundAd(refundAmount);
+                if (AdsManager.Instance is { } ads) ads.ShowRewardedAd(AdsManager.RewardType.Refund, refundAmount);
                 else World.Log.Warning("No rewarded advertisements in this game: the refund was not offered.");
             };
         }
@@ -154,7 +163,7 @@ public sealed class DialogWindow : Window
         if (closeCallback != null)
         {
             IsConfettiShown = true;
-            UiSound.Play(World, "fireworks");
+            AudioManager.Play("fireworks");
         }
     }
 
@@ -176,12 +185,12 @@ public sealed class DialogWindow : Window
     /// <summary>OK (or SEND in the feedback form).</summary>
     public void OkButton()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         if (IsInputFieldShown)
         {
             var feedback = InputText.Trim();
             // An empty box has nothing to say: the dialog closes without sending.
-            if (feedback.Length > 0) UiAnalytics.Send(World, "feedback-dealership", feedback);
+            if (feedback.Length > 0) AnalyticsManager.Instance?.LogCustomEvent("feedback-dealership", feedback);
             Hide();
             return;
         }
@@ -193,7 +202,7 @@ public sealed class DialogWindow : Window
     /// <summary>CANCEL, or GO TO GARAGE in the no-empty-slots form.</summary>
     public void CancelButton()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         var action = canceledCallback;
         Hide();
         action?.Invoke();
@@ -201,7 +210,7 @@ public sealed class DialogWindow : Window
 
     public void RewardedButton()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         var action = rewardedAdCallback;
         Hide();
         action?.Invoke();
@@ -213,7 +222,7 @@ public sealed class DialogWindow : Window
         if (IsCancelShown || IsGarageButtonShown) CancelButton();
         else if (IsInputFieldShown)
         {
-            UiSound.Play(World, "click");
+            AudioManager.Play("click");
             Hide();
         }
         else OkButton();
@@ -265,6 +274,8 @@ public sealed class DialogWindow : Window
         mapBarteringCloseCallback = null;
         IsRewardedShown = false;
         IsGarageButtonShown = false;
+        IsCarPurchaseShown = false;
+        RefundAmount = 0;
     }
 
     private void Fill(string title, string message, string okText, string? cancelText, Tone tone)
@@ -280,5 +291,12 @@ public sealed class DialogWindow : Window
     }
 
     /// <summary>Shows the window; when it is already open the new content simply replaces the old.</summary>
-    private void Open() => Show();
+    private void Open()
+    {
+        Show();
+        Opened?.Invoke();
+    }
+
+    /// <summary>Raised each time one of the forms opens, with its texts filled.</summary>
+    public event Action? Opened;
 }

@@ -2,6 +2,7 @@ using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Platform;
 using Brindlemark.Progression;
+using Brindlemark.Audio;
 
 namespace Brindlemark.UI;
 
@@ -133,13 +134,13 @@ public class ExperienceWindow : Window
 
     public void CustomizationButton()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         UIManager.Instance?.customizationWindow?.Show();
     }
 
     public void CollectionButton()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         UIManager.Instance?.collectionWindow?.Show();
     }
 }

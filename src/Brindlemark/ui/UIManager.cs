@@ -77,6 +77,9 @@ public sealed class UIManager : GameBehaviour
 
     public View CurrentView => currentView;
 
+    /// <summary>Raised when a view change starts, with the new view.</summary>
+    public event Action<View>? ViewChanged;
+
     /// <summary>False from the start of a view change until the new view has shown.</summary>
     public bool IsInputEnabled { get; private set; } = true;
 
@@ -193,6 +196,7 @@ public sealed class UIManager : GameBehaviour
         windowToShow = WindowOf(view);
         currentView = view;
         hasView = true;
+        ViewChanged?.Invoke(view);
         EnableInput(false);
         if (delay > 0) pendingShow = Invoke(ShowPending, delay, realTime: true);
         else ShowPending();

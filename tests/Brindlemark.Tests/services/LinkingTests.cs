@@ -3,35 +3,45 @@ using Brindlemark.Market;
 using Brindlemark.Platform;
 using Brindlemark.Progression;
 using Brindlemark.Services;
+using Brindlemark.UI;
 
 namespace Brindlemark.Tests.Services;
 
 public class LinkingTests
 {
+    /// <summary>What links did to the real market, reward window and window manager.</summary>
     private sealed class Recorded
     {
-        public List<AdvertisementData> Deals { get; } = new();
-        public List<Reward> Rewards { get; } = new();
-        public List<LinkView> Views { get; } = new();
+        private readonly TestGame game;
+        private readonly HashSet<AdvertisementData> before;
 
-        public LinkTargets Targets => new()
+        public Recorded(TestGame game, IEnumerable<AdvertisementData> before, List<LinkView> views)
         {
-            AddAdvertisement = Deals.Add,
-            ShowCurrencyReward = Rewards.Add,
-            SetView = Views.Add,
-        };
+            this.game = game;
+            this.before = new HashSet<AdvertisementData>(before, ReferenceEqualityComparer.Instance);
+            Views = views;
+        }
+
+        /// <summary>The listings a link added to the market.</summary>
+        public List<AdvertisementData> Deals => game.Profile.currentAdvertisements.Where(l => !before.Contains(l)).ToList();
+
+        /// <summary>The gifts waiting in the reward window.</summary>
+        public List<Reward> Rewards => game.Read(() => ((RewardWindow)UIManager.Instance!.rewardWindow!).Panels
+            .Select(p => new Reward(p.rewardType == RewardPanel.RewardType.SoftCurrency ? Reward.Type.SoftCurrency : Reward.Type.PremiumCurrency, p.amount))
+            .ToList());
+
+        /// <summary>The views the window manager was sent to.</summary>
+        public List<LinkView> Views { get; }
     }
 
     private static (ServiceGame Game, Recorded Seen) Start(string? launchLink = null, DeepLinks? links = null)
     {
-        var seen = new Recorded();
-        var g = new ServiceGame(new ServiceSettings(), extra: w =>
-        {
-            w.SetService(seen.Targets);
-            w.SetService(links ?? new DeepLinks(launchLink));
-        }).Started();
+        var views = new List<LinkView>();
+        var g = new ServiceGame(new ServiceSettings(), extra: w => w.SetService(links ?? new DeepLinks(launchLink)));
+        g.Started();
+        g.Game.Do(() => UIManager.Instance!.ViewChanged += v => views.Add((LinkView)(int)v));
         g.Sink.Clear();
-        return (g, seen);
+        return (g, new Recorded(g.Game, g.Game.Profile.currentAdvertisements.ToList(), views));
     }
 
     private static string[] Granted(ServiceGame g) =>
@@ -174,14 +184,19 @@ public class LinkingTests
     }
 
     [Fact]
-    public void Without_connected_targets_a_link_is_logged_and_changes_nothing()
+    public void Without_a_reward_window_a_gift_is_added_at_once_and_the_player_is_told()
     {
         using var g = new ServiceGame(new ServiceSettings());
-        g.Game.World.SetService(new LinkTargets());   // nothing connected
         g.Started();
         var cash = g.Game.Profile.softCurrency;
+        g.Game.Do(() =>
+        {
+            var ui = UIManager.Instance!;
+            ui.rewardWindow!.Destroy();
+            ui.rewardWindow = null;
+        });
         g.Game.Do(() => LinkingManager.Instance!.OnDeepLinkActivated("brindlemark://open?free-cash=500"));
-        Assert.Equal(cash, g.Game.Profile.softCurrency);
-        Assert.True(g.Game.Log.Contains("has no reward window"));
+        Assert.Equal(cash + 500, g.Game.Profile.softCurrency);
+        Assert.Equal("A gift for you", g.Game.Read(() => UIManager.Instance!.dialogWindow!.TitleText));
     }
 }
