@@ -28,7 +28,7 @@ public static class SellChance
     }
 
     /// <summary>The information button: a click, the assistant's hint, and the analytics note.</summary>
-    public static void InfoButton(World world)
+    public static void InfoButton()
     {
         AudioManager.Play("click");
         UIManager.Instance?.characterDialogPopup?.Show(InfoText, "OK");

@@ -164,14 +164,14 @@ public sealed class AuctionsManager : GameBehaviour
     /// <summary>
     /// A car pushed by a message or an app link: a super deal for the named model (a random car
     /// for an unknown name) at the given fraction of its value, kept at the top of the list. A
-    /// fraction that is not a real discount (0 or below, 1 or above) gets the usual super-deal draw.
+    /// fraction of 1 or above is no discount and gets the usual super-deal draw; a record that
+    /// cannot be read, or names a fraction of 0 or below, becomes the plain half-price deal.
     /// </summary>
     public AdvertisementData AddPushedAdvertisement(string? value)
     {
         var pushed = CarAdvertisement.Parse(value);
         var car = Utility.GetCarByName(pushed.carName);
-        var multiplier = pushed.priceMultiplier > 0f && !float.IsNaN(pushed.priceMultiplier) ? pushed.priceMultiplier : 1f;
-        var listing = Utility.GetSuperDealMarketOffer(-1, car, multiplier);
+        var listing = Utility.GetSuperDealMarketOffer(-1, car, pushed.priceMultiplier);
         AddAdvertisement(listing);
         return listing;
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Brindlemark.Analytics;
 using Brindlemark.Core;
 using Brindlemark.Platform;
@@ -83,11 +82,8 @@ public sealed class LinkingManager : GameBehaviour
         {
             case AuctionsCarKey:
             {
-                var deal = ReadDeal(value);
-                var car = Utility.GetCarByName(deal.carName);
-                var listing = Utility.GetSuperDealMarketOffer(-1, car, deal.priceMultiplier);
-                if (AuctionsManager.Instance is { } market) market.AddAdvertisement(listing);
-                else World.Log.Warning($"A pushed deal ({listing.carData?.carName}, {listing.price}) has no market to go to.");
+                if (AuctionsManager.Instance is { } market) market.AddPushedAdvertisement(value);
+                else World.Log.Warning("A pushed deal arrived with no market to take it.");
                 Granted(key);
                 break;
             }
@@ -116,7 +112,6 @@ public sealed class LinkingManager : GameBehaviour
         }
     }
 
-    /// <summary>A pushed deal, or the plain fallback deal when the record cannot be read or its price share is not a positive number.</summary>
     private void SetView(LinkView view)
     {
         if (UIManager.Instance is { } ui) ui.SetView((UIManager.View)(int)view);
@@ -147,21 +142,6 @@ public sealed class LinkingManager : GameBehaviour
             dialogs?.ShowSuccess(isCash ? $"{Utility.FormatPrice(reward.amount)} have been added to your cash." : $"{reward.amount} gems have been added to your account.", "A gift for you");
         }
         World.Log.Info($"A gift of {reward.amount} ({reward.type}) arrived.");
-    }
-
-    private CarAdvertisement ReadDeal(string value)
-    {
-        try
-        {
-            var deal = JsonSerializer.Deserialize<CarAdvertisement>(value, GameJson.Library);
-            if (deal != null && deal.carName != null && float.IsFinite(deal.priceMultiplier) && deal.priceMultiplier > 0)
-                return deal;
-        }
-        catch (JsonException)
-        {
-        }
-        World.Log.Info("A pushed deal could not be read; the plain deal is offered instead.");
-        return CarAdvertisement.Fallback();
     }
 
     /// <summary>A gift amount: digits only, within the range of a whole number; anything else is 0 with a log line.</summary>

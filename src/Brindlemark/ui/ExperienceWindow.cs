@@ -35,7 +35,7 @@ public class ExperienceWindow : Window
     public bool IsAtHighestLevel { get; private set; }
 
     /// <summary>How far the bar is filled, 0 to 1; full at the highest level.</summary>
-    public float Progress { get; private set; }
+    public float LevelProgress { get; private set; }
 
     public string VisibleLevelText { get; private set; } = "1";
     public string NextVisibleLevelText { get; private set; } = "2";
@@ -110,7 +110,7 @@ public class ExperienceWindow : Window
         NextVisibleLevel = IsAtHighestLevel ? VisibleLevel : VisibleLevel + 1;
         VisibleLevelText = VisibleLevel.ToString(inv);
         NextVisibleLevelText = NextVisibleLevel.ToString(inv);
-        Progress = Utility.GetProgressToNextLevel();
+        LevelProgress = Utility.GetProgressToNextLevel();
         ExperienceText = RewardTexts.WithSeparators(profile.experience);
         ProgressText = IsAtHighestLevel || config.levelExperience.Count == 0
             ? ExperienceText + " XP: the highest level"

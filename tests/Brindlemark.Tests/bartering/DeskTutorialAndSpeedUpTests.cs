@@ -125,7 +125,7 @@ public class DeskTutorialAndSpeedUpTests
     {
         var game = new TestGame();
         game.Started();
-        game.Do(() => SellChance.InfoButton(game.World));
+        game.Do(() => SellChance.InfoButton());
         Assert.True(game.Log.Contains("No sound backend is attached"));
         Assert.Equal(SellChance.InfoText, game.Read(() => Brindlemark.UI.UIManager.Instance!.characterDialogPopup!.Text));
     }
@@ -137,7 +137,7 @@ public class DeskTutorialAndSpeedUpTests
         var sink = new Brindlemark.Analytics.MemoryAnalyticsSink();
         game.World.SetService<Brindlemark.Analytics.IAnalyticsSink>(sink);
         game.Started();
-        game.Do(() => SellChance.InfoButton(game.World));
+        game.Do(() => SellChance.InfoButton());
         Assert.False(game.Log.Contains("Desk sound \"click\""));
         Assert.Contains(sink.Events, e => e.name.Contains("bartering-info-displayed"));
     }

@@ -199,7 +199,7 @@ public class AuctionsManagerTests
     [InlineData("{\"carName\":\"blitz\",\"carStyle\":\"x\",\"priceMultiplier\":0.5}", "Blitz", 0.5f)]
     [InlineData("not a record", null, 0.5f)]
     [InlineData("{\"carName\":\"Blitz\",\"priceMultiplier\":1.5}", "Blitz", -1f)]
-    [InlineData("{\"carName\":\"Blitz\",\"priceMultiplier\":0}", "Blitz", -1f)]   // never a free car
+    [InlineData("{\"carName\":\"Blitz\",\"priceMultiplier\":0}", null, 0.5f)]   // never a free car: the plain half-price deal
     public void APushedCarBecomesAPrioritySuperDeal(string json, string? model, float share)
     {
         var m = new MarketGame();
