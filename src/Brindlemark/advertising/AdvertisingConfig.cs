@@ -1,3 +1,5 @@
+using Brindlemark.Core;
+
 namespace Brindlemark.Advertising;
 
 /// <summary>The advertising campaigns on sale, one per kind, in kind order.</summary>
@@ -18,4 +20,19 @@ public sealed class AdvertisingConfig
     }
 
     public List<Campaign> campaigns = new();
+
+    /// <summary>Checks the campaigns: one per kind in kind order, each with its prices and durations.</summary>
+    public void Validate()
+    {
+        const string f = GameConfig.AdvertisingFile;
+        ConfigCheck.Require(campaigns is { Count: > 0 }, f, "at least one campaign is needed");
+        for (var i = 0; i < campaigns.Count; i++)
+        {
+            var c = campaigns[i];
+            ConfigCheck.Require((int)c.campaignType == i, f, $"campaign {i} must be of kind {i} (campaigns in kind order)");
+            ConfigCheck.Require(c.prices.Length > 0 && c.prices.Length == c.campaignDurations.Length, f,
+                $"campaign {i} needs as many durations as prices, at least one");
+            ConfigCheck.Require(c.clientSpeedUpBoost > 0, f, $"campaign {i} needs a positive speed-up boost");
+        }
+    }
 }

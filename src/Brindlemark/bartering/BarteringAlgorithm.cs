@@ -79,4 +79,10 @@ public abstract class BarteringAlgorithm
     /// <summary>The player's current run of clients who left without buying.</summary>
     protected static int FailedNegotiationsStreak =>
         InventoryManager.Instance?.playerProfile?.negotiationsFailedConsecutively ?? 0;
+
+    /// <summary>Checks the algorithm asset; <paramref name="f"/> is its file.</summary>
+    public virtual void Validate(string f)
+    {
+        ConfigCheck.Require(baseChance >= 0, f, "baseChance must not be negative");
+    }
 }

@@ -56,4 +56,23 @@ public sealed class BarteringConfig
         if (parameters.clientWithMatchingCarProportion > 0) clientWithMatchingCarProportion = parameters.clientWithMatchingCarProportion;
         if (parameters.clientWithMatchingStyleProportion > 0) clientWithMatchingStyleProportion = parameters.clientWithMatchingStyleProportion;
     }
+
+    /// <summary>Checks the desk's algorithm, interval, offer range, client shares and capacities; <paramref name="algorithmFiles"/> names the algorithm assets there are.</summary>
+    public void Validate(IEnumerable<string> algorithmFiles)
+    {
+        const string f = GameConfig.BarteringFile;
+                ConfigCheck.Require(barteringAlgorithm != null, f,
+            $"barteringAlgorithm must name one of the algorithm assets ({string.Join(", ", algorithmFiles)})");
+        ConfigCheck.Require(barteringAlgorithm is Brindlemark.Bartering.BarteringAlgorithmV3, f,
+            "barteringAlgorithm must name a V3 algorithm (the tuning parameters write its feature weights)");
+        ConfigCheck.Require(clientInterval > 0, f, "clientInterval must be positive");
+        ConfigCheck.Require(minOfferMultiplier > 0 && maxOfferMultiplier >= minOfferMultiplier, f,
+            "offer multipliers need 0 < minOfferMultiplier ≤ maxOfferMultiplier");
+        ConfigCheck.Require(clientWithMatchingCarProportion is >= 0 and <= 1 && clientWithMatchingStyleProportion is >= 0 and <= 1, f,
+            "client proportions must lie between 0 and 1");
+        ConfigCheck.Require(clientDeskCapacityPerLevel is { Length: > 0 } && clientDeskCapacityPerLevel.All(n => n >= 1), f,
+            "clientDeskCapacityPerLevel needs at least one capacity, each at least 1");
+        for (var i = 1; i < clientDeskCapacityPerLevel.Length; i++)
+            ConfigCheck.Require(clientDeskCapacityPerLevel[i] >= clientDeskCapacityPerLevel[i - 1], f, "desk capacities must not fall with the level");
+    }
 }

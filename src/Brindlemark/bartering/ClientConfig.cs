@@ -35,4 +35,13 @@ public sealed class ClientConfig
 
     /// <summary>A uniformly drawn saying of the list.</summary>
     public static string Draw(List<string> sayings) => sayings.GetRandom();
+
+    /// <summary>Checks that every list of sayings has at least one, none blank.</summary>
+    public void Validate()
+    {
+        const string f = GameConfig.ClientsFile;
+        foreach (var (name, sayings) in Lists())
+            ConfigCheck.Require(sayings is { Count: > 0 } && sayings.All(x => !string.IsNullOrWhiteSpace(x)), f,
+                $"{name} needs at least one saying, none of them blank");
+    }
 }

@@ -25,4 +25,11 @@ public sealed class SimpleBarteringAlgorithm : BarteringAlgorithm
             - clientRefusalPenalty * clientData.refusals;
         return Math.Clamp(chance, minimumEndChance, 1f);
     }
+
+    /// <summary>Checks the base chance and the chance floor.</summary>
+    public override void Validate(string f)
+    {
+        base.Validate(f);
+        ConfigCheck.Require(minimumEndChance is >= 0 and <= 1, f, "minimumEndChance must lie between 0 and 1");
+    }
 }

@@ -92,4 +92,18 @@ public abstract class WeightedBarteringAlgorithm : BarteringAlgorithm
         BarteringManager.Instance?.SelectedClient is { } atDesk ? atDesk.refusals : RefusalsWithoutClientAtDesk;
 
     private static float InverseLerp(float a, float b, float value) => a == b ? 0f : Math.Clamp((value - a) / (b - a), 0f, 1f);
+
+    /// <summary>Checks the base chance, the five weights, the chance floors and the style factors.</summary>
+    public override void Validate(string f)
+    {
+        base.Validate(f);
+        ConfigCheck.Require(new[] { typeWeight, yearWeight, mileageWeight, engineWeight, drivetrainWeight }.All(x => x >= 0), f,
+            "the five feature weights must not be negative");
+        ConfigCheck.Require(minimumEndChanceStyleNotMatching >= 0
+            && minimumEndChanceStyleNotMatching <= minimumEndChanceStyleMatching
+            && minimumEndChanceStyleMatching <= MaximumChance, f,
+            "the chance floors need 0 ≤ minimumEndChanceStyleNotMatching ≤ minimumEndChanceStyleMatching ≤ 0.95");
+        ConfigCheck.Require(styleDecreaseFactor is >= 0 and <= 1 && styleLowerSegmentFactor is >= 0 and <= 1, f,
+            "styleDecreaseFactor and styleLowerSegmentFactor must lie between 0 and 1");
+    }
 }

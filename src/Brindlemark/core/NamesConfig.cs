@@ -5,4 +5,11 @@ public sealed class NamesConfig
 {
     public List<string> maleNames = new();
     public List<string> femaleNames = new();
+
+    /// <summary>Checks the name lists.</summary>
+    public void Validate()
+    {
+        const string f = GameConfig.NamesFile;
+        ConfigCheck.Require(maleNames is { Count: > 0 } && femaleNames is { Count: > 0 }, f, "both name lists need at least one name");
+    }
 }

@@ -29,4 +29,22 @@ public sealed class AuctionsConfig
     public DealBounds[] dealsBounds = Array.Empty<DealBounds>();
     public int minOfferTimeInSeconds;
     public int maxOfferTimeInSeconds;
+
+    /// <summary>Checks the market's listings, grades, times and proportions.</summary>
+    public void Validate()
+    {
+        const string f = GameConfig.AuctionsFile;
+        ConfigCheck.Require(advertisementsNumber >= 1, f, "a refresh must draw at least one listing");
+        ConfigCheck.Require(advertisementsChangeInterval >= 1, f, "the refresh interval must be positive");
+        ConfigCheck.Require(startingPriceMultipliers is { Length: 5 }, f, "startingPriceMultipliers needs one value per car style (five)");
+        ConfigCheck.Require(startingPriceMultipliers.All(m => m > 0), f, "starting price multipliers must be positive");
+        ConfigCheck.Require(dealsBounds is { Length: 4 }, f, "dealsBounds needs exactly four grades (fair price, good, great, super deal)");
+        for (var i = 1; i < 4; i++)
+            ConfigCheck.Require(dealsBounds[i].min < dealsBounds[i - 1].min, f, "deal bounds must fall from the fair price to the super deal");
+        ConfigCheck.Require(minOfferTimeInSeconds > 0 && maxOfferTimeInSeconds >= minOfferTimeInSeconds, f,
+            "offer times need 0 < minOfferTimeInSeconds ≤ maxOfferTimeInSeconds");
+        ConfigCheck.Require(carPurchasedMessages is { Count: > 0 }, f, "at least one purchase remark is needed");
+        ConfigCheck.Require(proportionOfSuperDeals is >= 0 and <= 1 && proportionOfActionsToFixedOffers is >= 0 and <= 1, f,
+            "proportions must lie between 0 and 1");
+    }
 }
