@@ -112,9 +112,9 @@ public sealed class LinkingManager : GameBehaviour
         }
     }
 
-    private void SetView(LinkView view)
+    private void SetView(UIManager.View view)
     {
-        if (UIManager.Instance is { } ui) ui.SetView((UIManager.View)(int)view);
+        if (UIManager.Instance is { } ui) ui.SetView(view);
         else World.Log.Warning($"A link asked for the {view} view, but there is no window manager.");
     }
 
@@ -156,14 +156,14 @@ public sealed class LinkingManager : GameBehaviour
 
     private static void Granted(string key) => AnalyticsManager.Instance?.LogCustomEvent(GrantedEvent, key);
 
-    public static LinkView ConvertToView(string value) => value switch
+    public static UIManager.View ConvertToView(string value) => value switch
     {
-        "auctions" => LinkView.Auctions,
-        "garage" => LinkView.Garage,
-        "bartering" => LinkView.Bartering,
-        "missions" => LinkView.Missions,
-        "museum" => LinkView.Museum,
-        "shop" => LinkView.Shop,
-        _ => LinkView.Map,
+        "auctions" => UIManager.View.Auctions,
+        "garage" => UIManager.View.Garage,
+        "bartering" => UIManager.View.Bartering,
+        "missions" => UIManager.View.Missions,
+        "museum" => UIManager.View.Museum,
+        "shop" => UIManager.View.Shop,
+        _ => UIManager.View.Map,
     };
 }

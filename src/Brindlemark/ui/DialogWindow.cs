@@ -10,7 +10,7 @@ namespace Brindlemark.UI;
 /// The shared dialog: the fixed forms that refuse an action for lack of money, gems or room,
 /// ask a question, inform, or take the player's feedback.
 /// </summary>
-public sealed class DialogWindow : Window
+public sealed class DialogWindow : Popup
 {
     /// <summary>How the view tints the dialog.</summary>
     public enum Tone
@@ -231,25 +231,12 @@ public sealed class DialogWindow : Window
 
     // ----- showing and hiding -----
 
+    /// <summary>Like every popup, the dialog freezes the map's input while it is open.</summary>
     protected override void OnWillShow()
     {
         base.OnWillShow();
         IsInputFieldShown = false;
         IsMessageShown = true;
-        MapInputFreeze.Freeze(this);
-    }
-
-    protected override void OnShown()
-    {
-        base.OnShown();
-        // Also on the way back from the middle of a hide transition, which skips OnWillShow.
-        MapInputFreeze.Freeze(this);
-    }
-
-    protected override void OnWillHide()
-    {
-        base.OnWillHide();
-        MapInputFreeze.Release(this);
     }
 
     public override void Hide()

@@ -15,7 +15,7 @@ public class LinkingTests
         private readonly TestGame game;
         private readonly HashSet<AdvertisementData> before;
 
-        public Recorded(TestGame game, IEnumerable<AdvertisementData> before, List<LinkView> views)
+        public Recorded(TestGame game, IEnumerable<AdvertisementData> before, List<UIManager.View> views)
         {
             this.game = game;
             this.before = new HashSet<AdvertisementData>(before, ReferenceEqualityComparer.Instance);
@@ -31,15 +31,15 @@ public class LinkingTests
             .ToList());
 
         /// <summary>The views the window manager was sent to.</summary>
-        public List<LinkView> Views { get; }
+        public List<UIManager.View> Views { get; }
     }
 
     private static (ServiceGame Game, Recorded Seen) Start(string? launchLink = null, DeepLinks? links = null)
     {
-        var views = new List<LinkView>();
+        var views = new List<UIManager.View>();
         var g = new ServiceGame(new ServiceSettings(), extra: w => w.SetService(links ?? new DeepLinks(launchLink)));
         g.Started();
-        g.Game.Do(() => UIManager.Instance!.ViewChanged += v => views.Add((LinkView)(int)v));
+        g.Game.Do(() => UIManager.Instance!.ViewChanged += v => views.Add(v));
         g.Sink.Clear();
         return (g, new Recorded(g.Game, g.Game.Profile.currentAdvertisements.ToList(), views));
     }
@@ -95,22 +95,22 @@ public class LinkingTests
         g.Game.Run(0.5);
         Link(g, "brindlemark://open?set-view=garage");
         g.Game.Run(0.5);
-        Assert.Equal(new[] { LinkView.Shop }, seen.Views);
+        Assert.Equal(new[] { UIManager.View.Shop }, seen.Views);
         Assert.Equal(new[] { "set-view", "set-view" }, Granted(g));
     }
 
     [Theory]
-    [InlineData("auctions", LinkView.Auctions)]
-    [InlineData("garage", LinkView.Garage)]
-    [InlineData("bartering", LinkView.Bartering)]
-    [InlineData("missions", LinkView.Missions)]
-    [InlineData("museum", LinkView.Museum)]
-    [InlineData("shop", LinkView.Shop)]
-    [InlineData("map", LinkView.Map)]
-    [InlineData("Shop", LinkView.Map)]
-    [InlineData("../../etc", LinkView.Map)]
-    [InlineData("", LinkView.Map)]
-    public void View_names_convert_to_views_and_anything_else_to_the_map(string name, LinkView view)
+    [InlineData("auctions", UIManager.View.Auctions)]
+    [InlineData("garage", UIManager.View.Garage)]
+    [InlineData("bartering", UIManager.View.Bartering)]
+    [InlineData("missions", UIManager.View.Missions)]
+    [InlineData("museum", UIManager.View.Museum)]
+    [InlineData("shop", UIManager.View.Shop)]
+    [InlineData("map", UIManager.View.Map)]
+    [InlineData("Shop", UIManager.View.Map)]
+    [InlineData("../../etc", UIManager.View.Map)]
+    [InlineData("", UIManager.View.Map)]
+    public void View_names_convert_to_views_and_anything_else_to_the_map(string name, UIManager.View view)
     {
         Assert.Equal(view, LinkingManager.ConvertToView(name));
     }
@@ -119,7 +119,7 @@ public class LinkingTests
     public void Views_carry_the_window_manager_numbers()
     {
         Assert.Equal(new[] { 3, 2, 1, 0, 6, 4, 5 },
-            new[] { LinkView.Auctions, LinkView.Garage, LinkView.Bartering, LinkView.Missions, LinkView.Museum, LinkView.Shop, LinkView.Map }.Select(v => (int)v));
+            new[] { UIManager.View.Auctions, UIManager.View.Garage, UIManager.View.Bartering, UIManager.View.Missions, UIManager.View.Museum, UIManager.View.Shop, UIManager.View.Map }.Select(v => (int)v));
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public class LinkingTests
         Assert.Equal(40, Assert.Single(seen.Rewards).amount);
         g.Game.World.Dispatcher.Post(() => links.Activate("brindlemark://open?set-view=museum"));
         g.Game.Run(1);
-        Assert.Equal(new[] { LinkView.Museum }, seen.Views);
+        Assert.Equal(new[] { UIManager.View.Museum }, seen.Views);
     }
 
     [Fact]
