@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Brindlemark.Core;
 using Brindlemark.Platform;
+using Brindlemark.Services;
 
 namespace Brindlemark.Bartering;
 
@@ -51,10 +52,10 @@ public sealed class BarteringConfig
     /// </summary>
     public void ApplyParameters(Parameters parameters, ILog? log = null)
     {
-        if (barteringAlgorithm is BarteringAlgorithmV3 v3) v3.ApplyWeights(parameters);
+        if (barteringAlgorithm is BarteringAlgorithmV3 v3) v3.ApplyWeights(parameters, log);
         else log?.Error($"The sale-chance weights were not applied: the configured algorithm is {barteringAlgorithm?.GetType().Name ?? "missing"}, not a V3.");
-        if (parameters.clientWithMatchingCarProportion > 0) clientWithMatchingCarProportion = parameters.clientWithMatchingCarProportion;
-        if (parameters.clientWithMatchingStyleProportion > 0) clientWithMatchingStyleProportion = parameters.clientWithMatchingStyleProportion;
+        TuningRange.Set(ref clientWithMatchingCarProportion, parameters.clientWithMatchingCarProportion, 0f, 1f, nameof(parameters.clientWithMatchingCarProportion), log);
+        TuningRange.Set(ref clientWithMatchingStyleProportion, parameters.clientWithMatchingStyleProportion, 0f, 1f, nameof(parameters.clientWithMatchingStyleProportion), log);
     }
 
     /// <summary>Checks the desk's algorithm, interval, offer range, client shares and capacities; <paramref name="algorithmFiles"/> names the algorithm assets there are.</summary>
