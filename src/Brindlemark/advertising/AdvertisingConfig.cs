@@ -7,18 +7,23 @@ public sealed class AdvertisingConfig
 {
     public sealed class Campaign
     {
+        [Describe("The kind of campaign.")]
         public CampaignData.CampaignType campaignType;
 
         /// <summary>Divisor of the client interval while this kind runs (above 1 shortens it).</summary>
+        [Describe("Divisor of the client interval while the campaign runs.")]
         public float clientSpeedUpBoost = 1f;
 
         /// <summary>Gem price of each purchase option.</summary>
+        [Describe("The gem price of each purchase option.")]
         public int[] prices = Array.Empty<int>();
 
         /// <summary>Seconds of each purchase option; as many as prices.</summary>
+        [Describe("The seconds of each purchase option, as many as prices.")]
         public int[] campaignDurations = Array.Empty<int>();
     }
 
+    [Describe("The campaign kinds, one per kind in kind order.")]
     public List<Campaign> campaigns = new();
 
     /// <summary>Checks the campaigns: one per kind in kind order, each with its prices and durations.</summary>

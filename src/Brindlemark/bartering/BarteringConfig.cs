@@ -15,24 +15,31 @@ public sealed class BarteringConfig
     [JsonIgnore] public BarteringAlgorithm? barteringAlgorithm;
 
     /// <summary>The algorithm asset's file, as the JSON names it under "barteringAlgorithm".</summary>
+    [Describe("The file of the sale-chance algorithm the desk uses.")]
     [JsonPropertyName("barteringAlgorithm")] public string barteringAlgorithmAsset = "";
 
     /// <summary>Base seconds between two clients.</summary>
+    [Describe("Base seconds between two clients.")]
     public float clientInterval = 60f;
 
+    [Describe("The lowest offer as a multiple of the car's value.")]
     public float minOfferMultiplier = 0.25f;
+    [Describe("The highest offer as a multiple of the car's value.")]
     public float maxOfferMultiplier = 2f;
 
     /// <summary>Probability that a new client asks for a car like one the player owns.</summary>
+    [Describe("The share of clients who ask for a car like one the player owns.")]
     public float clientWithMatchingCarProportion = 0.8f;
 
     /// <summary>Probability, among the other clients, of asking for the newest unlocked style.</summary>
+    [Describe("The share of the other clients who ask for the newest unlocked style.")]
     public float clientWithMatchingStyleProportion = 0.8f;
 
     /// <summary>
     /// The queue's capacity at each level of the client desk, used until the desk building itself
     /// sets it (the desk starts unbuilt, at level −1, which takes the first entry).
     /// </summary>
+    [Describe("How many clients can wait, by desk level.")]
     public int[] clientDeskCapacityPerLevel = { 1, 2, 3, 4 };
 
     /// <summary>The lowest and highest offer for a car of this market value, each truncated toward zero.</summary>

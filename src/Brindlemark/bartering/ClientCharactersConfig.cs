@@ -5,6 +5,7 @@ namespace Brindlemark.Bartering;
 /// <summary>The cast of client characters; a client's <c>spriteIndex</c> indexes this list.</summary>
 public sealed class ClientCharactersConfig
 {
+    [Describe("The faces of the clients: id, name, colours, hair and accessory.")]
     public List<ClientCharacter> characters = new();
 
     /// <summary>The character of a sprite index; an index outside the list (an older save) wraps into it.</summary>

@@ -5,6 +5,7 @@ namespace Brindlemark.Bartering;
 /// <summary>A linear score: a base chance, less for each feature the car misses, moved by price and budget.</summary>
 public sealed class SimpleBarteringAlgorithm : BarteringAlgorithm
 {
+    [Describe("The lowest chance an offer can have.")]
     public float minimumEndChance = 0.02f;
 
     public SimpleBarteringAlgorithm() => baseChance = 0.98f;

@@ -25,14 +25,23 @@ public abstract class WeightedBarteringAlgorithm : BarteringAlgorithm
 
     public const float StreakBoost = 1.12f;
 
+    [Describe("How much a car of another style lowers the chance.")]
     public float styleDecreaseFactor = 0.2f;
+    [Describe("How much a car of a lower style than asked lowers the chance.")]
     public float styleLowerSegmentFactor = 0.4f;
+    [Describe("The lowest chance when the style matches.")]
     public float minimumEndChanceStyleMatching = 0.5f;
+    [Describe("The lowest chance when the style does not match.")]
     public float minimumEndChanceStyleNotMatching;
+    [Describe("The weight of the car model in the feature score.")]
     public float typeWeight;
+    [Describe("The weight of the year in the feature score.")]
     public float yearWeight = 0.2f;
+    [Describe("The weight of the mileage in the feature score.")]
     public float mileageWeight = 0.1f;
+    [Describe("The weight of the engine in the feature score.")]
     public float engineWeight = 0.1f;
+    [Describe("The weight of the drivetrain in the feature score.")]
     public float drivetrainWeight = 0.1f;
 
     protected override float TestFloor => minimumEndChanceStyleMatching;

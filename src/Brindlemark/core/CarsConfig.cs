@@ -3,6 +3,7 @@ namespace Brindlemark.Core;
 /// <summary>The car catalogue: five families in style order (entry i has style i).</summary>
 public sealed class CarsConfig
 {
+    [Describe("The five car families, one per style, in style order (Truck, Sedan, SUV, Coupe, Super).")]
     public List<CarType> carTypes = new();
 
     /// <summary>Checks the catalogue against the rules the game relies on; the first broken rule stops the start.</summary>

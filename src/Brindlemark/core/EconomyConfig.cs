@@ -3,6 +3,7 @@ namespace Brindlemark.Core;
 /// <summary>The economy asset: holds the one live economy record.</summary>
 public sealed class EconomyConfig
 {
+    [Describe("The prices of garages, parking places, speed-ups and repaints, and the worth of a gem.")]
     public EconomyData economyData = new();
 
     /// <summary>Checks the economy record's prices.</summary>

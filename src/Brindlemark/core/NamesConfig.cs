@@ -3,7 +3,9 @@ namespace Brindlemark.Core;
 /// <summary>First names for the game's people.</summary>
 public sealed class NamesConfig
 {
+    [Describe("First names the clients are given.")]
     public List<string> maleNames = new();
+    [Describe("First names the clients are given.")]
     public List<string> femaleNames = new();
 
     /// <summary>Checks the name lists.</summary>

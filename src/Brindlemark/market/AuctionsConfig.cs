@@ -8,26 +8,40 @@ public sealed class AuctionsConfig
     /// <summary>A remark shown after a bargained purchase.</summary>
     public sealed class Message
     {
+        [Describe("The remark's title.")]
         public string title = "";
+        [Describe("The remark's text, followed by the price paid.")]
         public string text = "";
     }
 
     /// <summary>A grade threshold: the highest price difference, in percent, that still earns the grade.</summary>
     public sealed class DealBounds
     {
+        [Describe("The grade this bound gives.")]
         public AdvertisementData.AdvertisementSubtype advertisementSubtype;
+        [Describe("The highest price difference, in percent, that still earns the grade.")]
         public float min;
     }
 
+    [Describe("How many listings a market refresh draws.")]
     public int advertisementsNumber = 10;
+    [Describe("The share of drawn listings that are auctions rather than fixed offers.")]
     public float proportionOfActionsToFixedOffers = 0.5f;
+    [Describe("Seconds between two market refreshes.")]
     public int advertisementsChangeInterval = 600;
+    [Describe("The remarks after a bargained purchase, from the best price to the worst.")]
     public List<Message> carPurchasedMessages = new();
+    [Describe("How fast the price climbs in the bidding contest.")]
     public float priceIncreaseFactor = 7f;
+    [Describe("The share of drawn listings that are super deals.")]
     public float proportionOfSuperDeals = 0.05f;
+    [Describe("The starting price of an auction as a multiple of value, by car style.")]
     public float[] startingPriceMultipliers = { 1.0f, 1.1f, 1.2f, 1.25f, 1.3f };
+    [Describe("The four grades of a listing by its price difference, from fair price to super deal.")]
     public DealBounds[] dealsBounds = Array.Empty<DealBounds>();
+    [Describe("The shortest time a timed offer lasts.")]
     public int minOfferTimeInSeconds;
+    [Describe("The longest time a timed offer lasts.")]
     public int maxOfferTimeInSeconds;
 
     /// <summary>Checks the market's listings, grades, times and proportions.</summary>

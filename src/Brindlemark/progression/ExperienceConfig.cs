@@ -6,16 +6,22 @@ namespace Brindlemark.Progression;
 public sealed class ExperienceConfig
 {
     /// <summary>Entry L: cumulative experience at which internal level L is reached; starts at 0 and rises.</summary>
+    [Describe("The experience at which each level is reached, rising from 0.")]
     public List<int> levelExperience = new();
 
     /// <summary>Experience range of one sale, by car style.</summary>
+    [Describe("The experience range of one sale, by car style.")]
     public List<ExpBounds> expBoundsList = new();
 
     /// <summary>Package of each level-up; the first level-up pays entry 0.</summary>
+    [Describe("The package each level-up pays, from the first level-up on.")]
     public List<LevelUpReward> levelUpRewards = new();
 
+    [Describe("What each level unlocks besides car models.")]
     public List<LevelUpUnlocks> additionalLevelUpUnlocks = new();
+    [Describe("The package of the tutorial's level-up.")]
     public LevelUpReward tutorialLevelUpReward = new();
+    [Describe("What the tutorial's level-up unlocks.")]
     public LevelUpUnlocks tutorialLevelUpUnlocks = new();
 
     /// <summary>Checks the level thresholds, the experience ranges and the level-up packages.</summary>
