@@ -235,9 +235,7 @@ public sealed class AssetsWindowView : IDisposable
             CarPictures.Draw(car, Shapes.Inset(view, 60f), config, alpha);
         }
         ui.Fonts.DrawCentred("Drag to turn · Wheel to zoom", new Vector2(view.X + view.Width / 2f, view.Y + view.Height - 22f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
-        if (Widgets.CloseButton(ui, new Vector2(view.X + 30f, view.Y + 30f), input, alpha)
-            || (input && Raylib.IsKeyPressed(KeyboardKey.Escape)))
-            window.CloseCarDetails();
+        if (Widgets.CloseButton(ui, new Vector2(view.X + 30f, view.Y + 30f), input, alpha)) window.CloseCarDetails();
 
         // Right: the car's card.
         var card = new Rectangle(view.X + view.Width + 16f, body.Y, body.Width - view.Width - 16f, body.Height);

@@ -99,7 +99,6 @@ public sealed class AuctionsCarPanelView
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) market.BargainKey();
         if (Raylib.IsKeyPressed(KeyboardKey.Left)) panel.PreviousButton();
         else if (Raylib.IsKeyPressed(KeyboardKey.Right)) panel.NextButton();
-        else if (Raylib.IsKeyPressed(KeyboardKey.Escape)) panel.BackButton();
     }
 
     private void Prepare(MarketScreen market, AdvertisementData listing)

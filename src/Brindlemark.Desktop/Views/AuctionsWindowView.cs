@@ -38,19 +38,11 @@ public sealed class AuctionsWindowView
     private float scroll;
     private bool draggingThumb;
     private float dragGrab;
-    private bool filterOpen;
     private int scrolledFilter = -1;
     private MarketScreen.SortState scrolledSort;
     private List<AdvertisementData>? scrolledList;
 
-    /// <summary>The drop-down of styles is open (the gallery opens it to look at it).</summary>
-    public bool FilterOpen
-    {
-        get => filterOpen;
-        set => filterOpen = value;
-    }
-
-    public void Draw(UiContext ui, Brindlemark.UI.AuctionsWindow frame, GameConfig config)
+    public void Draw(UiContext ui, Brindlemark.UI.AuctionsViewWindow frame, GameConfig config)
     {
         var market = MarketScreen.Instance;
         if (market == null || !frame.IsActive) return;
@@ -62,17 +54,12 @@ public sealed class AuctionsWindowView
 
         if (!market.IsListShown)
         {
-            filterOpen = false;
             carPanel.Draw(ui, market, config, band, body, input && !market.refreshPanel.isShown, alpha);
             return;
         }
 
         var refreshShown = market.refreshPanel.isShown;
-        if (input && Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            if (filterOpen) filterOpen = false;
-            else if (refreshShown) market.refreshPanel.Close();
-        }
+        var filterOpen = market.isFilterDropdownOpen;
         var filterButton = new Rectangle(band.X + band.Width - 128f - 16f - 168f, band.Y + 4f, 168f, 40f);
         var dropdown = new Rectangle(filterButton.X, filterButton.Y + filterButton.Height + 6f, filterButton.Width,
             CarStyleFilter.Options.Count * OptionHeight + 12f);
@@ -118,8 +105,8 @@ public sealed class AuctionsWindowView
         face = Widgets.Surface(ui, filterButton, ButtonStyle.Navy, input, alpha: alpha);
         fonts.Draw(StyleCaption, new Vector2(face.X + 16f, face.Y + 11f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         fonts.Draw(market.filter.ValueText, new Vector2(face.X + 62f, face.Y + 9f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
-        MarketIcons.Caret(new Vector2(face.X + face.Width - 20f, face.Y + face.Height / 2f), 6f, filterOpen, Palette.Fade(Palette.Accent, alpha));
-        if (Widgets.Click(ui, filterButton, input)) filterOpen = !filterOpen;
+        MarketIcons.Caret(new Vector2(face.X + face.Width - 20f, face.Y + face.Height / 2f), 6f, market.isFilterDropdownOpen, Palette.Fade(Palette.Accent, alpha));
+        if (Widgets.Click(ui, filterButton, input)) market.FilterButton();
 
         // New offers now.
         var refresh = new Rectangle(filterButton.X - 16f - 136f, band.Y + 4f, 136f, 40f);
@@ -127,11 +114,7 @@ public sealed class AuctionsWindowView
         MarketIcons.Refresh(new Vector2(face.X + 24f, face.Y + face.Height / 2f), 9f, Palette.Fade(Palette.Navy, alpha));
         fonts.DrawCentred(RefreshText, new Vector2(face.X + 80f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.Navy, alpha), bold: true);
         if (input && ui.Hover(refresh)) ui.SetTooltip(RefreshTooltip, refresh);
-        if (Widgets.Click(ui, refresh, input))
-        {
-            filterOpen = false;
-            market.ShowRefreshPanel();
-        }
+        if (Widgets.Click(ui, refresh, input)) market.ShowRefreshPanel();
 
         // The countdown to the next automatic refresh, right-aligned before the button.
         var right = refresh.X - 16f;
@@ -151,12 +134,11 @@ public sealed class AuctionsWindowView
         {
             if (!ui.Clicked(OptionRect(dropdown, i))) continue;
             ui.ConsumeClick();
-            filterOpen = false;
-            market.filter.SetValue(i);
+            market.FilterOptionButton(i);
             return;
         }
         if (ui.Hover(button)) return;   // the button itself closes it as it draws
-        filterOpen = false;
+        market.CloseFilterDropdown();
         if (ui.Hover(dropdown)) ui.ConsumeClick();
     }
 

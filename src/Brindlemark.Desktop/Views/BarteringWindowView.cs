@@ -73,7 +73,6 @@ public sealed class BarteringWindowView
 
     private static void Keys(BarteringWindow w)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) { w.Dismiss(); return; }
         if (w.isCarSelection) return;
         if (Pressed(KeyboardKey.Left)) w.KeyPressed(BarteringWindow.Key.Left);
         if (Pressed(KeyboardKey.Down)) w.KeyPressed(BarteringWindow.Key.Down);

@@ -18,7 +18,7 @@ public static partial class Gallery
         foreach (var (name, setup, then) in MarketScenes(session, root))
         {
             session.Do(() => Reset(session));
-            root.Market.FilterOpen = false;
+            session.Do(() => MarketScreen.Instance?.CloseFilterDropdown());
             Settle(session, root, fonts);
             session.Do(setup);
             Settle(session, root, fonts);
@@ -43,7 +43,7 @@ public static partial class Gallery
     {
         var open = () => OpenMarket();
         yield return ("list", open, null);
-        yield return ("filter", open, () => root.Market.FilterOpen = true);
+        yield return ("filter", open, () => { if (!Market.isFilterDropdownOpen) Market.FilterButton(); });
         yield return ("sorted", open, () =>
         {
             Market.filter.SetValue((int)CarData.Style.Sedan);

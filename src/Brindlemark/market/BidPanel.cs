@@ -187,6 +187,19 @@ public sealed class BidPanel
         Services.analytics("tutorial-introduction", "bidding-tip");
     }
 
+    /// <summary>
+    /// Leaving the listing while the contest runs: the contest stops where it stands and nothing
+    /// is bought; the next opening of the listing starts a fresh one.
+    /// </summary>
+    public void StopContest()
+    {
+        if (!biddingStarted || purchased) return;
+        biddingStarted = false;
+        timeFillVisible = false;
+        timeLabel = "";
+        navigationInteractable = true;
+    }
+
     /// <summary>The contest clock, once per frame with the frame's game time.</summary>
     public void Tick(float deltaTime)
     {

@@ -118,6 +118,14 @@ public class AssetsWindow : Window
         CarOnParkingView.Instance?.Disable();
     }
 
+    /// <summary>Esc on a car's details goes back to the grid.</summary>
+    public override bool StepBack()
+    {
+        if (selectedCar == null) return false;
+        CloseCarDetails();
+        return true;
+    }
+
     /// <summary>The detail panel's quick-sell button; a sale closes the panel.</summary>
     public void QuickSellButton()
     {

@@ -418,8 +418,8 @@ public class BarteringWindow : Window
         }
     }
 
-    /// <summary>Esc in a negotiation goes back to the list.</summary>
-    public override bool Dismiss()
+    /// <summary>Esc in a negotiation goes back to the cars.</summary>
+    public override bool StepBack()
     {
         if (isCarSelection) return false;
         BackToListButton();

@@ -67,7 +67,7 @@ public sealed class BottomHud : Window
         ui?.SetView((UIManager.View)index);
         // When the daily reward takes the tap instead, the highlight stays on the view that is current.
         SetSelectedButton(ui != null ? (int)ui.CurrentView : index);
-        if (index == (int)UIManager.View.Auctions) ui?.auctionsWindow?.SetState(AuctionsWindow.ListState);
+        if (index == (int)UIManager.View.Auctions) ui?.auctionsWindow?.SetState(AuctionsViewWindow.ListState);
         UiSound.Play(World, "click");
     }
 

@@ -138,7 +138,7 @@ public class HudTests
         g.Do(() => ui.auctionsWindow!.SetState(0));
         g.Do(() => ui.bottomHud!.ViewButton((int)View.Auctions));
         Assert.Equal(View.Auctions, ui.CurrentView);
-        Assert.Equal(AuctionsWindow.ListState, ui.auctionsWindow!.State);
+        Assert.Equal(AuctionsViewWindow.ListState, ui.auctionsWindow!.State);
         Assert.True(ui.bottomHud!.IsSelected((int)View.Auctions));
         Assert.Equal(new[] { "click" }, g.Sounds);
         g.Do(() => { ui.bottomHud.EnableButtons(false); ui.bottomHud.ViewButton((int)View.Museum); });
