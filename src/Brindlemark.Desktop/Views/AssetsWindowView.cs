@@ -29,7 +29,7 @@ public sealed class AssetsWindowView : IDisposable
     private string placesText = "";
     private string blueprintsText = "";
     private int blueprintsShown = -1;
-    private float scroll;
+    private readonly ScrollModel scroll = new() { Step = 60f };
 
     private CarData? detailCar;
     private DetailTexts detail;
@@ -108,7 +108,7 @@ public sealed class AssetsWindowView : IDisposable
             var face = Widgets.Surface(ui, chip, on ? ButtonStyle.Accent : ButtonStyle.Navy, input, true, alpha, 18f);
             ui.Fonts.DrawCentred(label, new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f), TypeScale.Body,
                 Palette.Fade(on ? Palette.Navy : Palette.White, alpha), bold: true);
-            if (Widgets.Click(ui, chip, input)) { window.SetFilter(ChipOptions[i]); scroll = 0f; }
+            if (Widgets.Click(ui, chip, input)) { window.SetFilter(ChipOptions[i]); scroll.ScrollTo(0f, immediately: true); }
             x += chipW + 8f;
         }
         var sortLabel = panel.sortOrder switch
@@ -135,29 +135,20 @@ public sealed class AssetsWindowView : IDisposable
         var cellW = (grid.Width - Gap * (columns - 1)) / columns;
         var rows = (panel.CellCount + columns - 1) / columns;
         var contentH = rows * (CellHeight + Gap) - Gap;
-        var maxScroll = MathF.Max(0f, contentH - grid.Height);
-        if (input && ui.Hover(grid)) scroll -= Raylib.GetMouseWheelMove() * 60f;
-        scroll = Math.Clamp(scroll, 0f, maxScroll);
-
-        Raylib.BeginScissorMode((int)ui.Canvas.ToScreen(new Vector2(grid.X - 8f, grid.Y - 4f)).X, (int)ui.Canvas.ToScreen(new Vector2(grid.X, grid.Y - 4f)).Y,
-            (int)((grid.Width + 16f) * ui.Canvas.Scale), (int)((grid.Height + 8f) * ui.Canvas.Scale));
+        var track = new Rectangle(grid.X + grid.Width + 2f, grid.Y, 4f, grid.Height);
+        var clip = new Rectangle(grid.X - 8f, grid.Y - 4f, grid.Width + 16f, grid.Height + 8f);
+        var contentTop = ScrollArea.Begin(ui, grid, track, clip, scroll, contentH, input, keys: input);
+        var clickable = input && ui.Hover(grid) && !ScrollArea.HoldsPointer(scroll);
         for (var cell = 0; cell < panel.CellCount; cell++)
         {
-            var r = new Rectangle(grid.X + (cell % columns) * (cellW + Gap), grid.Y + (cell / columns) * (CellHeight + Gap) - scroll, cellW, CellHeight);
-            if (r.Y + r.Height < grid.Y - 4f || r.Y > grid.Y + grid.Height + 4f) continue;
+            var y = (cell / columns) * (CellHeight + Gap);
+            if (!scroll.IsVisible(y - 4f, CellHeight + 8f)) continue;
+            var r = new Rectangle(grid.X + (cell % columns) * (cellW + Gap), contentTop + y, cellW, CellHeight);
             var car = panel.CarAt(cell);
-            var clickable = input && ui.Hover(grid);
             if (car != null) CarCell(ui, r, car, config, alpha, clickable, window, cell);
             else FreeCell(ui, r, alpha);
         }
-        Raylib.EndScissorMode();
-        if (maxScroll > 0f)
-        {
-            var track = new Rectangle(grid.X + grid.Width + 2f, grid.Y, 4f, grid.Height);
-            var thumbH = MathF.Max(40f, grid.Height * grid.Height / contentH);
-            var thumb = new Rectangle(track.X, track.Y + (grid.Height - thumbH) * scroll / maxScroll, 4f, thumbH);
-            Shapes.RoundedRect(thumb, 2f, Palette.Fade(Palette.TextMuted, 0.6f * alpha));
-        }
+        ScrollArea.End(ui, track, scroll, alpha);
     }
 
     private void CarCell(UiContext ui, Rectangle r, CarData car, GameConfig config, float alpha, bool input, AssetsWindow window, int cell)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Core;
 using Brindlemark.Market;
+using Brindlemark.UI;
 using MarketScreen = Brindlemark.Market.AuctionsWindow;
 
 namespace Brindlemark.Desktop.Views;
@@ -35,9 +36,7 @@ public sealed class AuctionsWindowView
     private readonly List<ListingTexts> texts = new();
     private IReadOnlyList<AuctionListCarPanel>? textsFor;
 
-    private float scroll;
-    private bool draggingThumb;
-    private float dragGrab;
+    private readonly ScrollModel scroll = new() { Step = WheelStep };
     private int scrolledFilter = -1;
     private MarketScreen.SortState scrolledSort;
     private List<AdvertisementData>? scrolledList;
@@ -80,7 +79,7 @@ public sealed class AuctionsWindowView
         scrolledFilter = market.filter.value;
         scrolledSort = market.sortState;
         scrolledList = list;
-        scroll = 0f;
+        scroll.ScrollTo(0f, immediately: true);
     }
 
     private void Header(UiContext ui, MarketScreen market, Rectangle band, Rectangle filterButton, bool input, float alpha)
@@ -182,52 +181,18 @@ public sealed class AuctionsWindowView
         var cardWidth = (viewport.Width - Lane - Gap) / 2f;
         var lines = (texts.Count + 1) / 2;
         var content = lines * CardHeight + (lines - 1) * Gap;
-        var maxScroll = MathF.Max(0f, content - viewport.Height);
-        var overList = ui.Hover(viewport);
-        if (input && overList) scroll -= Raylib.GetMouseWheelMove() * WheelStep;
         var track = new Rectangle(viewport.X + viewport.Width - 8f, viewport.Y, 8f, viewport.Height);
-        if (maxScroll > 0f) ScrollBar(ui, track, content, maxScroll, input, alpha);
-        else draggingThumb = false;
-        scroll = Math.Clamp(scroll, 0f, maxScroll);
-
-        var clip = Clip(ui.Canvas, new Rectangle(viewport.X - 8f, viewport.Y - 4f, viewport.Width - Lane + 16f, viewport.Height + 10f));
-        Raylib.BeginScissorMode(clip.x, clip.y, clip.w, clip.h);
-        var rowsInput = input && overList && !draggingThumb;
+        var clip = new Rectangle(viewport.X - 8f, viewport.Y - 4f, viewport.Width - Lane + 16f, viewport.Height + 10f);
+        var top = ScrollArea.Begin(ui, viewport, track, clip, scroll, content, input, keys: input);
+        var rowsInput = input && ui.Hover(viewport) && !ScrollArea.HoldsPointer(scroll);
         for (var i = 0; i < texts.Count; i++)
         {
-            var y = viewport.Y + i / 2 * (CardHeight + Gap) - scroll;
-            if (y + CardHeight < viewport.Y - 8f || y > viewport.Y + viewport.Height + 8f) continue;
-            var r = new Rectangle(viewport.X + i % 2 * (cardWidth + Gap), y, cardWidth, CardHeight);
+            var y = i / 2 * (CardHeight + Gap);
+            if (!scroll.IsVisible(y - 8f, CardHeight + 16f)) continue;
+            var r = new Rectangle(viewport.X + i % 2 * (cardWidth + Gap), top + y, cardWidth, CardHeight);
             if (Card(ui, texts[i], r, config, rowsInput, alpha)) market.RowTapped(texts[i].Row);
         }
-        Raylib.EndScissorMode();
-    }
-
-    private void ScrollBar(UiContext ui, Rectangle track, float content, float maxScroll, bool input, float alpha)
-    {
-        var thumbHeight = MathF.Max(40f, track.Height * track.Height / content);
-        var travel = track.Height - thumbHeight;
-        var thumb = new Rectangle(track.X, track.Y + travel * (scroll / maxScroll), track.Width, thumbHeight);
-        var grab = new Rectangle(track.X - 6f, track.Y, track.Width + 12f, track.Height);
-        if (input && Raylib.IsMouseButtonPressed(MouseButton.Left) && ui.Hover(grab))
-        {
-            draggingThumb = true;
-            // Grabbing the thumb keeps the grip; a press on the track centres the thumb there.
-            dragGrab = ui.Mouse.Y >= thumb.Y && ui.Mouse.Y <= thumb.Y + thumb.Height ? ui.Mouse.Y - thumb.Y : thumbHeight / 2f;
-        }
-        if (draggingThumb)
-        {
-            if (!ui.MouseDown) draggingThumb = false;
-            else if (travel > 0f)
-            {
-                scroll = Math.Clamp((ui.Mouse.Y - dragGrab - track.Y) / travel, 0f, 1f) * maxScroll;
-                thumb.Y = track.Y + travel * (scroll / maxScroll);
-            }
-            if (ui.MouseReleased) ui.ConsumeClick();
-        }
-        Shapes.RoundedRect(track, 4f, Palette.Fade(Palette.NavyRaised, alpha));
-        var lit = draggingThumb || (input && ui.Hover(grab));
-        Shapes.RoundedRect(thumb, 4f, Palette.Fade(lit ? Palette.Accent : Palette.TextMuted, alpha));
+        ScrollArea.End(ui, track, scroll, alpha);
     }
 
     /// <summary>One listing card; true when tapped.</summary>
@@ -282,13 +247,5 @@ public sealed class AuctionsWindowView
         Shapes.RoundedOutline(Shapes.Inset(stamp, 4f), 7f, 3f, Palette.Fade(Palette.Red, alpha));
         fonts.DrawCentred(SoldStamp, c, TypeScale.BigNumber, Palette.Fade(Palette.Red, alpha), bold: true);
         Rlgl.PopMatrix();
-    }
-
-    /// <summary>A logical rectangle as the window's pixels, for the scissor.</summary>
-    private static (int x, int y, int w, int h) Clip(Canvas canvas, Rectangle r)
-    {
-        var a = canvas.ToScreen(new Vector2(r.X, r.Y));
-        var b = canvas.ToScreen(new Vector2(r.X + r.Width, r.Y + r.Height));
-        return ((int)MathF.Floor(a.X), (int)MathF.Floor(a.Y), (int)MathF.Ceiling(b.X - a.X), (int)MathF.Ceiling(b.Y - a.Y));
     }
 }

@@ -43,7 +43,7 @@ public sealed class BarteringWindowView
     // Input state of the view.
     private bool dragging;
     private bool wasMouseDown;
-    private float scroll;
+    private readonly ScrollModel scroll = new() { Step = 48f };
 
     public void Draw(UiContext ui, BarteringWindow w)
     {
@@ -310,7 +310,7 @@ public sealed class BarteringWindowView
             var on = w.filter.value == i;
             var face = Widgets.Surface(ui, chip, on ? ButtonStyle.Accent : ButtonStyle.Navy, input, alpha: alpha, radius: 16f);
             ui.Fonts.DrawCentred(label, new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f), TypeScale.Caption, Palette.Fade(on ? Palette.Navy : Palette.White, alpha), bold: true);
-            if (Widgets.Click(ui, chip, input)) { w.SetFilter(i); scroll = 0f; }
+            if (Widgets.Click(ui, chip, input)) { w.SetFilter(i); scroll.ScrollTo(0f, immediately: true); }
             chipX += cw + 8f;
         }
         var sortFace = Widgets.Surface(ui, sort, ButtonStyle.Navy, input, w.IsSortEnabled, alpha);
@@ -326,17 +326,15 @@ public sealed class BarteringWindowView
         }
         var entries = w.Entries;
         var content = entries.Count * (RowHeight + 8f) - 8f;
-        var maxScroll = MathF.Max(0f, content - list.Height);
-        if (input && ui.Hover(list)) scroll -= Raylib.GetMouseWheelMove() * 48f;
-        scroll = Math.Clamp(scroll, 0f, maxScroll);
-
-        Raylib.BeginScissorMode((int)ui.Canvas.ToScreen(new Vector2(list.X, list.Y)).X, (int)ui.Canvas.ToScreen(new Vector2(list.X, list.Y)).Y,
-            (int)(list.Width * ui.Canvas.Scale), (int)(list.Height * ui.Canvas.Scale));
+        var track = new Rectangle(list.X + list.Width - 6f, list.Y, 6f, list.Height);
+        var top = ScrollArea.Begin(ui, list, track, list, scroll, content, input, keys: input);
+        var rowsInput = input && !ScrollArea.HoldsPointer(scroll);
         for (var i = 0; i < entries.Count; i++)
         {
-            var row = new Rectangle(list.X, list.Y + i * (RowHeight + 8f) - scroll, list.Width - (maxScroll > 0 ? 14f : 0f), RowHeight);
-            if (row.Y + row.Height < list.Y || row.Y > list.Y + list.Height) continue;
-            var hover = input && ui.Hover(row) && ui.Hover(list);
+            var y = i * (RowHeight + 8f);
+            if (!scroll.IsVisible(y, RowHeight)) continue;
+            var row = new Rectangle(list.X, top + y, list.Width - (scroll.CanScroll ? 14f : 0f), RowHeight);
+            var hover = rowsInput && ui.Hover(row) && ui.Hover(list);
             CarRow(ui, entries[i], row, hover, alpha, config);
             if (hover && ui.Clicked(row))
             {
@@ -344,14 +342,7 @@ public sealed class BarteringWindowView
                 w.Negotiate(entries[i]);
             }
         }
-        Raylib.EndScissorMode();
-        if (maxScroll > 0)
-        {
-            var track = new Rectangle(list.X + list.Width - 6f, list.Y, 6f, list.Height);
-            Shapes.RoundedRect(track, 3f, Palette.Fade(Palette.NavyDeep, alpha));
-            var h = MathF.Max(32f, list.Height * list.Height / content);
-            Shapes.RoundedRect(new Rectangle(track.X, track.Y + (list.Height - h) * scroll / maxScroll, 6f, h), 3f, Palette.Fade(Palette.NavyLine, alpha));
-        }
+        ScrollArea.End(ui, track, scroll, alpha);
     }
 
     private static string SortTip(BarteringWindow.SortState state) => state switch

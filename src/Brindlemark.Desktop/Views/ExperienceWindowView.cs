@@ -73,6 +73,7 @@ public sealed class ExperienceWindowView
         var list = new Rectangle(profile.X + profile.Width + 24f, body.Y, body.Width - profile.Width - 24f, body.Height);
         ui.Fonts.Draw("LEVELS AND REWARDS", new Vector2(list.X + 4f, list.Y - 2f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
         var rowHeight = (list.Height - 24f - 4 * 10f) / ExperienceWindow.PanelCount;
+        if (input) ScrollInput(ui, w, list);
         for (var i = 0; i < w.Panels.Count; i++)
         {
             var panel = w.Panels[i];
@@ -80,6 +81,20 @@ public sealed class ExperienceWindowView
             Row(ui, panel, new Rectangle(list.X, list.Y + 24f + i * (rowHeight + 10f), list.Width, rowHeight), panel.level + 1 == w.VisibleLevel, alpha);
         }
         if (scaled) Widgets.EndScale();
+    }
+
+    /// <summary>The wheel over the rows, or the arrow and page keys, move the run of levels.</summary>
+    private static void ScrollInput(UiContext ui, ExperienceWindow w, Rectangle list)
+    {
+        if (ui.Wheel != 0f && ui.Hover(list))
+        {
+            w.ScrollLevels(ui.Wheel > 0f ? -1 : 1);
+            ui.ConsumeWheel();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressedRepeat(KeyboardKey.Up)) w.ScrollLevels(-1);
+        if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressedRepeat(KeyboardKey.Down)) w.ScrollLevels(1);
+        if (Raylib.IsKeyPressed(KeyboardKey.PageUp)) w.ScrollLevels(-ExperienceWindow.PanelCount);
+        if (Raylib.IsKeyPressed(KeyboardKey.PageDown)) w.ScrollLevels(ExperienceWindow.PanelCount);
     }
 
     private static void Row(UiContext ui, LevelListPanel p, Rectangle r, bool current, float alpha)

@@ -16,6 +16,7 @@ public class ExperienceWindow : Window
 
     private readonly List<LevelListPanel> panels = new();
     private ExperienceManager? experience;
+    private int scrolledRows;
 
     public ExperienceWindow()
     {
@@ -61,9 +62,24 @@ public class ExperienceWindow : Window
         return Math.Max(0, x - (PanelCount - 1));
     }
 
+    /// <summary>The first internal level the rows show now, after any scrolling.</summary>
+    public int FirstShownRow { get; private set; }
+
+    /// <summary>
+    /// The wheel or the keys over the level rows: the run moves by whole levels, from the first
+    /// level to the last row of the table; it opens again where the player stands.
+    /// </summary>
+    public void ScrollLevels(int rows)
+    {
+        if (rows == 0) return;
+        scrolledRows = (int)Math.Clamp((long)scrolledRows + rows, -100000L, 100000L);
+        Refresh();
+    }
+
     protected override void OnWillShow()
     {
         base.OnWillShow();
+        scrolledRows = 0;
         if (experience == null)
         {
             experience = ExperienceManager.Instance;
@@ -122,7 +138,12 @@ public class ExperienceWindow : Window
         }
         DealershipName = profile.customizationData.dealershipName;
         LogoId = profile.customizationData.customizationOptionId;
-        var first = FirstShownLevel(profile.level, config.levelUpRewards.Count);
+        var start = FirstShownLevel(profile.level, config.levelUpRewards.Count);
+        var last = Math.Max(0, Math.Min(config.levelUpRewards.Count, config.levelExperience.Count) - PanelCount);
+        var first = Math.Clamp(start + scrolledRows, 0, Math.Max(last, start));
+        // Scrolling past an end is forgotten, so the way back starts moving at once.
+        scrolledRows = first - start;
+        FirstShownRow = first;
         for (var i = 0; i < panels.Count; i++) panels[i].Fill(first + i, config, manager.rankConfig, profile.level);
     }
 
