@@ -20,9 +20,6 @@ public sealed class AssetsWindowView : IDisposable
     private const float CellHeight = 156f;
     private const float Gap = 16f;
 
-    private static readonly string[] StyleNames = { "Truck", "Sedan", "SUV", "Coupe", "Super" };
-    private static readonly string[] ChipLabels = { "All", "Trucks", "Sedans", "SUVs", "Coupes", "Supers" };
-    private static readonly int[] ChipOptions = { CarStyleFilter.AllOption, 0, 1, 2, 3, 4 };
 
     private readonly Dictionary<CarData, CellTexts> texts = new(ReferenceEqualityComparer.Instance);
     private int textsVersion = -1;
@@ -82,7 +79,7 @@ public sealed class AssetsWindowView : IDisposable
         if (blueprintsShown != window.Blueprints)
         {
             blueprintsShown = window.Blueprints;
-            blueprintsText = window.Blueprints.ToString(CultureInfo.InvariantCulture);
+            blueprintsText = window.BlueprintsText;
         }
         var w = ui.Fonts.Measure(blueprintsText, TypeScale.Body, true).X + 52f;
         var chip = new Rectangle(tabs.X - 12f - w, tabs.Y, w, 40f);
@@ -99,27 +96,23 @@ public sealed class AssetsWindowView : IDisposable
 
         // Style chips on the left, places and the sort on the right.
         var x = body.X;
-        for (var i = 0; i < ChipLabels.Length; i++)
+        var chips = CarAssetsPanel.FilterChips;
+        for (var i = 0; i < chips.Count; i++)
         {
-            var label = ChipLabels[i];
+            var (label, option) = chips[i];
             var chipW = ui.Fonts.Measure(label, TypeScale.Body, true).X + 32f;
             var chip = new Rectangle(x, body.Y, chipW, 36f);
-            var on = panel.filter.value == ChipOptions[i];
+            var on = panel.filter.value == option;
             var face = Widgets.Surface(ui, chip, on ? ButtonStyle.Accent : ButtonStyle.Navy, input, true, alpha, 18f);
             ui.Fonts.DrawCentred(label, new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f), TypeScale.Body,
                 Palette.Fade(on ? Palette.Navy : Palette.White, alpha), bold: true);
-            if (Widgets.Click(ui, chip, input)) { window.SetFilter(ChipOptions[i]); scroll.ScrollTo(0f, immediately: true); }
+            if (Widgets.Click(ui, chip, input)) { window.SetFilter(option); scroll.ScrollTo(0f, immediately: true); }
             x += chipW + 8f;
         }
-        var sortLabel = panel.sortOrder switch
-        {
-            CarAssetsPanel.SortOrder.HighestFirst => "Value: highest first",
-            CarAssetsPanel.SortOrder.LowestFirst => "Value: lowest first",
-            _ => "Sort by value",
-        };
+        var sortLabel = panel.SortButtonText;
         var sortW = 214f;
         var sort = new Rectangle(body.X + body.Width - sortW, body.Y, sortW, 36f);
-        if (Widgets.Button(ui, sort, sortLabel, ButtonStyle.Light, input, panel.ShownCars.Count > 1, alpha)) window.SortButton();
+        if (Widgets.Button(ui, sort, sortLabel, ButtonStyle.Light, input, panel.IsSortEnabled, alpha)) window.SortButton();
         var placesW = ui.Fonts.Measure(placesText, TypeScale.Body, true).X;
         ui.Fonts.Draw(placesText, new Vector2(sort.X - 16f - placesW, body.Y + 8f), TypeScale.Body, Palette.Fade(Palette.TextMuted, alpha), bold: true);
 
@@ -196,11 +189,8 @@ public sealed class AssetsWindowView : IDisposable
         {
             detailCar = car;
             lossLines.Clear();
-            detail = new DetailTexts(car.carName,
-                StyleNames[Math.Clamp((int)car.style, 0, 4)] + " · " + car.yearOfProduction.ToString(CultureInfo.InvariantCulture),
-                window.MarketValueText, window.PaidValueText, "QUICK SELL  " + window.QuickSellPriceText,
-                "70% of the market value, paid at once (" + Utility.FormatToPriceWithCommas(window.QuickSellLoss) + " less)",
-                Utility.FormatToNumberWithCommas(car.mileage) + " km · " + car.engine + " · " + car.transmission);
+            detail = new DetailTexts(car.carName, window.DetailCaptionText, window.MarketValueText, window.PaidValueText,
+                window.QuickSellButtonText, window.QuickSellLossText, window.DetailSpecsText);
         }
 
         // Left: the car on its platform.
@@ -315,11 +305,8 @@ public sealed class AssetsWindowView : IDisposable
         textsVersion = panel.Version;
         texts.Clear();
         foreach (var car in panel.ShownCars)
-        {
-            var caption = StyleNames[Math.Clamp((int)car.style, 0, 4)] + " · " + car.yearOfProduction.ToString(CultureInfo.InvariantCulture);
-            texts[car] = new CellTexts(car.carName, caption, Utility.FormatPrice(car.MarketValueIn(config)));
-        }
-        placesText = panel.OwnedCars.ToString(CultureInfo.InvariantCulture) + " / " + panel.ParkingSlots.ToString(CultureInfo.InvariantCulture) + " places";
+            texts[car] = new CellTexts(car.carName, CarAssetsPanel.CaptionText(car), CarAssetsPanel.ValueText(car));
+        placesText = panel.PlacesText;
     }
 
     /// <summary>A rolled plan with a grid on it.</summary>

@@ -222,7 +222,7 @@ public sealed class AuctionsWindowView
         var w = fonts.Measure(t.PriceCaption, TypeScale.Caption).X;
         fonts.Draw(t.PriceCaption, new Vector2(right - w, face.Y + 12f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
         w = fonts.Measure(t.PriceText, TypeScale.Heading, true).X;
-        var priceColour = listing.advertisementType == AdvertisementData.AdvertisementType.BuyNow && listing.priceDifference < 0 ? Widgets.Darken(Palette.Green, 0.1f) : Palette.TextDark;
+        var priceColour = t.Row.IsDealPrice ? Widgets.Darken(Palette.Green, 0.1f) : Palette.TextDark;
         fonts.Draw(t.PriceText, new Vector2(right - w, face.Y + 30f), TypeScale.Heading, Palette.Fade(priceColour, alpha), bold: true);
         w = fonts.Measure(t.ValueText, TypeScale.Caption).X;
         fonts.Draw(t.ValueText, new Vector2(right - w, face.Y + face.Height - 14f - 18f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));

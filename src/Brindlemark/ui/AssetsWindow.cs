@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Tutorial;
@@ -48,6 +49,22 @@ public class AssetsWindow : Window
 
     /// <summary>What the quick sale loses against the market value, for the detail panel.</summary>
     public int QuickSellLoss => selectedCar == null ? 0 : Money.Subtract(selectedCar.MarketValue, QuickSellPrice);
+
+    /// <summary>The quick-sell button with the price it pays.</summary>
+    public string QuickSellButtonText => "QUICK SELL  " + QuickSellPriceText;
+
+    /// <summary>The line under the quick-sell button: what it pays and what it loses.</summary>
+    public string QuickSellLossText => "70% of the market value, paid at once (" + Utility.FormatToPriceWithCommas(QuickSellLoss) + " less)";
+
+    /// <summary>"Sedan · 2019" under the car's name.</summary>
+    public string DetailCaptionText => selectedCar == null ? "" : CarAssetsPanel.CaptionText(selectedCar);
+
+    /// <summary>"48,200 km · TDI · AWD".</summary>
+    public string DetailSpecsText => selectedCar == null ? ""
+        : Utility.FormatToNumberWithCommas(selectedCar.mileage) + " km · " + selectedCar.engine + " · " + selectedCar.transmission;
+
+    /// <summary>"12" blueprints in the heading.</summary>
+    public string BlueprintsText => Blueprints.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnWillShow()
     {
