@@ -22,7 +22,6 @@ public sealed class BarteringWindowView
     private const float RowHeight = 88f;
     private const float DialRadius = 104f;
 
-    private static readonly string[] AttemptLabels = { "1st offer", "2nd offer", "3rd offer", "4th offer", "5th offer" };
     private static readonly Color[] ChanceStops = { Palette.Red, Palette.Accent, Palette.Green };
 
     // Texts cached between frames.
@@ -34,7 +33,7 @@ public sealed class BarteringWindowView
     private string gemPriceText = "";
     private ClientData? wishOf;
     private BarteringCarEntry? wish;
-    private readonly string[] wishLines = { "", "", "" };
+    private string[] wishLines = { "", "", "" };
     private string bubbleOf = "";
     private List<string> bubbleLines = new();
     private string summaryOf = "";
@@ -197,13 +196,7 @@ public sealed class BarteringWindowView
             wishOf = client;
             try { wish = new BarteringCarEntry(client.requestedCar); }
             catch (InvalidOperationException) { wish = null; }
-            if (wish != null)
-            {
-                var f = wish.FeatureTexts;
-                wishLines[0] = f[0];
-                wishLines[1] = f[1] + "  ·  " + f[2];
-                wishLines[2] = f[3] + "  ·  " + f[4];
-            }
+            if (wish != null) wishLines = wish.WishLines;
         }
         return wish;
     }
@@ -234,7 +227,7 @@ public sealed class BarteringWindowView
         var speed = new Rectangle(r.X + 16f, by, (bw - 8f) / 2f, 48f);
         if (offer.IsCashOptionShown)
         {
-            if (offer.CashPrice != cashPrice) { cashPrice = offer.CashPrice; cashPriceText = Utility.FormatPrice(cashPrice); }
+            if (offer.CashPrice != cashPrice) { cashPrice = offer.CashPrice; cashPriceText = offer.CashPriceText; }
             var face = Widgets.Surface(ui, speed, ButtonStyle.Green, input, alpha: alpha);
             Icons.Coin(ui.Fonts, new Vector2(face.X + 22f, face.Y + face.Height / 2f), 10f, alpha);
             ui.Fonts.DrawCentred(cashPriceText, new Vector2(face.X + face.Width / 2f + 12f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
@@ -242,7 +235,7 @@ public sealed class BarteringWindowView
         }
         else
         {
-            if (offer.GemPrice != gemPrice) { gemPrice = offer.GemPrice; gemPriceText = gemPrice.ToString(CultureInfo.InvariantCulture); }
+            if (offer.GemPrice != gemPrice) { gemPrice = offer.GemPrice; gemPriceText = offer.GemPriceText; }
             var face = Widgets.Surface(ui, speed, ButtonStyle.Violet, input, alpha: alpha);
             Icons.Gem(new Vector2(face.X + 22f, face.Y + face.Height / 2f), 10f, alpha);
             ui.Fonts.DrawCentred(gemPriceText, new Vector2(face.X + face.Width / 2f + 12f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
@@ -315,7 +308,7 @@ public sealed class BarteringWindowView
         }
         var sortFace = Widgets.Surface(ui, sort, ButtonStyle.Navy, input, w.IsSortEnabled, alpha);
         SortIcon(new Vector2(sortFace.X + sortFace.Width / 2f, sortFace.Y + sortFace.Height / 2f), 10f, w.currentSortState, Palette.Fade(Palette.White, alpha));
-        if (ui.Hover(sort)) ui.SetTooltip(w.IsSortEnabled ? SortTip(w.currentSortState) : "Sorting needs a client at the desk", sort);
+        if (ui.Hover(sort)) ui.SetTooltip(w.SortTooltipText, sort);
         if (Widgets.Click(ui, sort, input && w.IsSortEnabled)) w.SortOffersButton();
 
         var list = new Rectangle(r.X, r.Y + 48f, r.Width, r.Height - 48f);
@@ -344,13 +337,6 @@ public sealed class BarteringWindowView
         }
         ScrollArea.End(ui, track, scroll, alpha);
     }
-
-    private static string SortTip(BarteringWindow.SortState state) => state switch
-    {
-        BarteringWindow.SortState.Descending => "Best match first (click for lowest first)",
-        BarteringWindow.SortState.Ascending => "Lowest match first (click for best first)",
-        _ => "Sort by match",
-    };
 
     private static void SortIcon(Vector2 c, float s, BarteringWindow.SortState state, Color fg)
     {
@@ -468,11 +454,11 @@ public sealed class BarteringWindowView
         // Fine buttons beside the dial.
         var minus = new Rectangle(dialArea.X, centre.Y + DialRadius - 40f, 64f, 40f);
         var plus = new Rectangle(dialArea.X + dialArea.Width - 64f, minus.Y, 64f, 40f);
-        var fine = input && s.IsEnabled;
-        if (Widgets.Button(ui, minus, "-100", ButtonStyle.Navy, fine, s.IsEnabled, alpha, TypeScale.Caption)) s.PrecisePriceChangeButton(true);
-        if (ui.Hover(minus)) ui.SetTooltip("Offer $100 less (Left arrow)", minus);
-        if (Widgets.Button(ui, plus, "+100", ButtonStyle.Navy, fine, s.IsEnabled, alpha, TypeScale.Caption)) s.PrecisePriceChangeButton(false);
-        if (ui.Hover(plus)) ui.SetTooltip("Offer $100 more (Right arrow)", plus);
+        var fine = input && s.IsPreciseChangeEnabled;
+        if (Widgets.Button(ui, minus, BarteringSlider.LowerButtonText, ButtonStyle.Navy, fine, s.IsPreciseChangeEnabled, alpha, TypeScale.Caption)) s.PrecisePriceChangeButton(true);
+        if (ui.Hover(minus)) ui.SetTooltip(BarteringSlider.LowerButtonTooltip, minus);
+        if (Widgets.Button(ui, plus, BarteringSlider.RaiseButtonText, ButtonStyle.Navy, fine, s.IsPreciseChangeEnabled, alpha, TypeScale.Caption)) s.PrecisePriceChangeButton(false);
+        if (ui.Hover(plus)) ui.SetTooltip(BarteringSlider.RaiseButtonTooltip, plus);
 
         // The offers made so far.
         var slotsY = centre.Y + DialRadius + 16f;
@@ -481,10 +467,10 @@ public sealed class BarteringWindowView
         for (var i = 0; i < slots.Count; i++)
         {
             var slot = new Rectangle(dialArea.X + i * (sw + 8f), slotsY, sw, 40f);
-            var used = slots[i].Length > 0;
+            var used = w.attemptsCounter.IsSlotUsed(i);
             Shapes.RoundedRect(slot, 10f, Palette.Fade(used ? Palette.Hex(0x4A2430) : Palette.NavyDeep, alpha));
-            ui.Fonts.DrawCentred(i < AttemptLabels.Length ? AttemptLabels[i] : "", new Vector2(slot.X + slot.Width / 2f, slot.Y + 11f), TypeScale.Caption - 2, Palette.Fade(Palette.TextMuted, alpha));
-            ui.Fonts.DrawCentred(used ? slots[i] : "-", new Vector2(slot.X + slot.Width / 2f, slot.Y + 27f), TypeScale.Caption, Palette.Fade(used ? Palette.Hex(0xFF9DA0) : Palette.TextMuted, alpha), bold: true);
+            ui.Fonts.DrawCentred(AttemptsCounter.SlotLabel(i), new Vector2(slot.X + slot.Width / 2f, slot.Y + 11f), TypeScale.Caption - 2, Palette.Fade(Palette.TextMuted, alpha));
+            ui.Fonts.DrawCentred(w.attemptsCounter.SlotText(i), new Vector2(slot.X + slot.Width / 2f, slot.Y + 27f), TypeScale.Caption, Palette.Fade(used ? Palette.Hex(0xFF9DA0) : Palette.TextMuted, alpha), bold: true);
         }
 
         var place = new Rectangle(dialArea.X, r.Y + r.Height - 48f, dialArea.Width, 48f);

@@ -35,6 +35,14 @@ public sealed class BarteringCarEntry
     public string ValueText { get; }
     public string PaidText { get; }
 
+    /// <summary>The card of a client's wish in three lines: the style, then the features two by two.</summary>
+    public string[] WishLines => new[]
+    {
+        FeatureTexts[0],
+        FeatureTexts[1] + "  ·  " + FeatureTexts[2],
+        FeatureTexts[3] + "  ·  " + FeatureTexts[4],
+    };
+
     /// <summary>The car's own value of each compared feature.</summary>
     public string[] FeatureTexts { get; }
 

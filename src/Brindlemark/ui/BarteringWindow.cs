@@ -104,6 +104,14 @@ public class BarteringWindow : Window
 
     public bool IsSortEnabled => selectedClient != null;
 
+    /// <summary>The sort button's tip: what the order is and what a press does, or why it waits.</summary>
+    public string SortTooltipText => !IsSortEnabled ? "Sorting needs a client at the desk" : currentSortState switch
+    {
+        SortState.Descending => "Best match first (click for lowest first)",
+        SortState.Ascending => "Lowest match first (click for best first)",
+        _ => "Sort by match",
+    };
+
     /// <summary>The advertising button pulses while the empty desk counts down to the next client.</summary>
     public bool IsAdvertisingPulsing => newClientCountdown?.IsVisible ?? false;
 
