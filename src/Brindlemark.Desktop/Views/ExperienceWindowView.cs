@@ -17,7 +17,6 @@ public sealed class ExperienceWindowView
     };
 
     private readonly Dictionary<string, Color> rankColours = new();
-    private readonly Dictionary<string, string> initials = new();
 
     public void Draw(UiContext ui, ExperienceWindow w)
     {
@@ -37,7 +36,7 @@ public sealed class ExperienceWindowView
         Raylib.DrawCircleV(badge + new Vector2(0f, 3f), 46f, Palette.Fade(Widgets.Darken(logo, 0.3f), alpha));
         Raylib.DrawCircleV(badge, 46f, Palette.Fade(logo, alpha));
         Raylib.DrawRing(badge, 38f, 41f, 0f, 360f, 48, Palette.Fade(Palette.White, 0.7f * alpha));
-        ui.Fonts.DrawCentred(Initial(w.DealershipName), badge + new Vector2(0f, 2f), TypeScale.BigNumber, Palette.Fade(Palette.Navy, alpha), bold: true);
+        ui.Fonts.DrawCentred(w.LogoInitialText, badge + new Vector2(0f, 2f), TypeScale.BigNumber, Palette.Fade(Palette.Navy, alpha), bold: true);
         ui.Fonts.Draw("DEALERSHIP", new Vector2(profile.X + 134f, profile.Y + 34f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         ui.Fonts.Draw(w.DealershipName, new Vector2(profile.X + 134f, profile.Y + 52f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
         var rank = RankColour(w.RankColor);
@@ -64,14 +63,14 @@ public sealed class ExperienceWindowView
 
         var b1 = new Rectangle(profile.X + 20f, profile.Y + profile.Height - 112f, profile.Width - 40f, 44f);
         var b2 = new Rectangle(profile.X + 20f, profile.Y + profile.Height - 60f, profile.Width - 40f, 44f);
-        if (Widgets.Button(ui, b1, "CUSTOMISE DEALERSHIP", ButtonStyle.Accent, input, w.CanOpenCustomization, alpha)) w.CustomizationButton();
-        if (!w.CanOpenCustomization && ui.Hover(b1)) ui.SetTooltip("The logo studio opens soon", b1);
-        if (Widgets.Button(ui, b2, "CAR COLLECTION", ButtonStyle.Light, input, w.CanOpenCollection, alpha)) w.CollectionButton();
-        if (!w.CanOpenCollection && ui.Hover(b2)) ui.SetTooltip("The museum's collection opens soon", b2);
+        if (Widgets.Button(ui, b1, ExperienceWindow.CustomizationButtonText, ButtonStyle.Accent, input, w.CanOpenCustomization, alpha)) w.CustomizationButton();
+        if (!w.CanOpenCustomization && ui.Hover(b1)) ui.SetTooltip(ExperienceWindow.CustomizationLockedTooltip, b1);
+        if (Widgets.Button(ui, b2, ExperienceWindow.CollectionButtonText, ButtonStyle.Light, input, w.CanOpenCollection, alpha)) w.CollectionButton();
+        if (!w.CanOpenCollection && ui.Hover(b2)) ui.SetTooltip(ExperienceWindow.CollectionLockedTooltip, b2);
 
         // The levels.
         var list = new Rectangle(profile.X + profile.Width + 24f, body.Y, body.Width - profile.Width - 24f, body.Height);
-        ui.Fonts.Draw("LEVELS AND REWARDS", new Vector2(list.X + 4f, list.Y - 2f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
+        ui.Fonts.Draw(ExperienceWindow.LevelsCaption, new Vector2(list.X + 4f, list.Y - 2f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
         var rowHeight = (list.Height - 24f - 4 * 10f) / ExperienceWindow.PanelCount;
         if (input) ScrollInput(ui, w, list);
         for (var i = 0; i < w.Panels.Count; i++)
@@ -143,16 +142,6 @@ public sealed class ExperienceWindowView
         }
         ui.Fonts.Draw(text, new Vector2(chip.X + 34f, chip.Y + 7f), TypeScale.Body, Palette.Fade(Palette.TextDark, alpha), bold: true);
         return chip.X - 8f;
-    }
-
-    private string Initial(string name)
-    {
-        if (!initials.TryGetValue(name, out var s))
-        {
-            s = name.Trim().Length > 0 ? name.Trim()[..1].ToUpperInvariant() : "B";
-            initials[name] = s;
-        }
-        return s;
     }
 
     private Color RankColour(string hex)

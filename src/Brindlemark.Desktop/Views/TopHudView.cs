@@ -193,20 +193,20 @@ public sealed class TopHudView
         Icons.Star(star, 17f, Palette.Accent);
         ui.Fonts.DrawCentred(level.LevelText, new Vector2(star.X, star.Y + 1.5f), level.LevelText.Length > 2 ? 11 : TypeScale.Caption, Palette.Navy, bold: true);
         var left = face.X + 46f;
-        ui.Fonts.Draw(level.IsAtHighestLevel ? "MAX LEVEL" : "LEVEL", new Vector2(left, face.Y + 5f), 11, Palette.TextMuted, bold: true);
+        ui.Fonts.Draw(level.CaptionText, new Vector2(left, face.Y + 5f), 11, Palette.TextMuted, bold: true);
         var track = new Rectangle(left, face.Y + 23f, face.X + face.Width - 16f - left, 9f);
         Shapes.RoundedRect(track, 4.5f, Palette.NavyDeep);
         var filled = track.Width * Math.Clamp(level.Progress, 0f, 1f);
         if (filled > 0f) Shapes.RoundedRect(new Rectangle(track.X, track.Y, MathF.Max(track.Height, filled), track.Height), 4.5f, Palette.Accent);
-        if (interactive && ui.Hover(r)) ui.SetTooltip(LevelTooltip(level.VisibleLevel), r);
+        if (interactive && ui.Hover(r)) ui.SetTooltip(LevelTooltip(level), r);
     }
 
-    private string LevelTooltip(int visibleLevel)
+    private string LevelTooltip(PlayerLevelAndExpDisplay level)
     {
-        if (visibleLevel != tooltipLevel)
+        if (level.VisibleLevel != tooltipLevel)
         {
-            tooltipLevel = visibleLevel;
-            levelTooltip = "Level " + visibleLevel + ": profile and experience";
+            tooltipLevel = level.VisibleLevel;
+            levelTooltip = level.TooltipText;
         }
         return levelTooltip;
     }
@@ -216,8 +216,7 @@ public sealed class TopHudView
     /// <summary>The dealership's name, cut with an ellipsis when wider than the room left; kept until the name or the room changes.</summary>
     private string FittedName(float width)
     {
-        var name = InventoryManager.PlayerProfile?.customizationData?.dealershipName;
-        if (string.IsNullOrWhiteSpace(name)) name = "Brindlemark";
+        var name = hud.DealershipNameText;
         if (ReferenceEquals(name, fittedFrom) && fittedAtScale == width * ui.Fonts.Scale) return fittedName;
         fittedFrom = name;
         fittedAtScale = width * ui.Fonts.Scale;

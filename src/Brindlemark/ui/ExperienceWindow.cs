@@ -50,6 +50,15 @@ public class ExperienceWindow : Window
     public string RankColor { get; private set; } = "#FFFFFF";
 
     public string DealershipName { get; private set; } = "";
+
+    /// <summary>The letter on the dealership's badge: its name's first, or the game's own.</summary>
+    public string LogoInitialText { get; private set; } = "B";
+
+    public const string CustomizationButtonText = "CUSTOMISE DEALERSHIP";
+    public const string CustomizationLockedTooltip = "The logo studio opens soon";
+    public const string CollectionButtonText = "CAR COLLECTION";
+    public const string CollectionLockedTooltip = "The museum's collection opens soon";
+    public const string LevelsCaption = "LEVELS AND REWARDS";
     public int LogoId { get; private set; } = 1;
 
     /// <summary>The first internal level the rows show: the current level near the start, the last rows near the end.</summary>
@@ -137,6 +146,8 @@ public class ExperienceWindow : Window
             RankColor = rank.rankColor;
         }
         DealershipName = profile.customizationData.dealershipName;
+        var trimmed = (DealershipName ?? "").Trim();
+        LogoInitialText = trimmed.Length > 0 ? trimmed[..1].ToUpperInvariant() : "B";
         LogoId = profile.customizationData.customizationOptionId;
         var start = FirstShownLevel(profile.level, config.levelUpRewards.Count);
         var last = Math.Max(0, Math.Min(config.levelUpRewards.Count, config.levelExperience.Count) - PanelCount);

@@ -34,6 +34,16 @@ public sealed class TopHud : Window
     /// <summary>The level badge with its bar of the way to the next level.</summary>
     public PlayerLevelAndExpDisplay Level { get; } = new();
 
+    /// <summary>The dealership's name in the bar; the game's own name until the player names it.</summary>
+    public string DealershipNameText
+    {
+        get
+        {
+            var name = InventoryManager.PlayerProfile?.customizationData?.dealershipName;
+            return string.IsNullOrWhiteSpace(name) ? "Brindlemark" : name;
+        }
+    }
+
     public override void Start()
     {
         Level.Bind(Brindlemark.Progression.ExperienceManager.Instance);
