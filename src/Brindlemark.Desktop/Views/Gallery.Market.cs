@@ -12,11 +12,12 @@ namespace Brindlemark.Desktop.Views;
 public static partial class Gallery
 {
     /// <summary>Plays each market scene and writes it as market-&lt;name&gt;.png; returns how many were written.</summary>
-    private static int MarketPictures(GameSession session, UiRootView root, Fonts fonts, string directory, ILog log)
+    private static int MarketPictures(GameSession session, UiRootView root, Fonts fonts, string directory, ILog log, Func<string, bool> wanted)
     {
         var written = 0;
         foreach (var (name, setup, then) in MarketScenes(session, root))
         {
+            if (!wanted("market-" + name)) continue;
             session.Do(() => Reset(session));
             session.Do(() => MarketScreen.Instance?.CloseFilterDropdown());
             Settle(session, root, fonts);
