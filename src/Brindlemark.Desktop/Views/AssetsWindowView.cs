@@ -66,10 +66,10 @@ public sealed class AssetsWindowView : IDisposable
         var buildings = new Rectangle(tabs.X + 150f, tabs.Y + 4f, 146f, 32f);
         var carsActive = window.currentTab == AssetsWindow.Tab.cars;
         Shapes.RoundedRect(cars, 10f, Palette.Fade(carsActive ? Palette.Accent : Palette.NavyRaised, alpha));
-        ui.Fonts.DrawCentred("Cars", new Vector2(cars.X + cars.Width / 2f, cars.Y + 16f), TypeScale.Body, Palette.Fade(carsActive ? Palette.Navy : Palette.White, alpha), bold: true);
+        ui.Fonts.DrawCentred(AssetsWindow.CarsTabText, new Vector2(cars.X + cars.Width / 2f, cars.Y + 16f), TypeScale.Body, Palette.Fade(carsActive ? Palette.Navy : Palette.White, alpha), bold: true);
         if (Widgets.Click(ui, cars, input)) window.SetTab(AssetsWindow.Tab.cars);
         var open = window.IsBuildingsTabAvailable;
-        ui.Fonts.DrawCentred("Buildings", new Vector2(buildings.X + buildings.Width / 2f + 8f, buildings.Y + 16f), TypeScale.Body,
+        ui.Fonts.DrawCentred(AssetsWindow.BuildingsTabText, new Vector2(buildings.X + buildings.Width / 2f + 8f, buildings.Y + 16f), TypeScale.Body,
             Palette.Fade(open ? Palette.White : Palette.TextMuted, alpha), bold: true);
         Padlock(new Vector2(buildings.X + 22f, buildings.Y + 16f), 7f, Palette.Fade(Palette.TextMuted, alpha));
         if (input && ui.Hover(buildings) && !open) ui.SetTooltip(AssetsWindow.BuildingsTabTooltip, buildings);
@@ -86,7 +86,7 @@ public sealed class AssetsWindowView : IDisposable
         Shapes.RoundedRect(chip, 20f, Palette.Fade(Palette.NavyRaised, alpha));
         Blueprint(new Vector2(chip.X + 20f, chip.Y + 20f), 10f, Palette.Fade(Palette.VioletLight, alpha), Palette.Fade(Palette.NavyRaised, alpha));
         ui.Fonts.Draw(blueprintsText, new Vector2(chip.X + 38f, chip.Y + 9f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
-        if (ui.Hover(chip)) ui.SetTooltip("Blueprints", chip);
+        if (ui.Hover(chip)) ui.SetTooltip(AssetsWindow.BlueprintsTooltip, chip);
     }
 
     private void Cars(UiContext ui, AssetsWindow window, Rectangle body, GameConfig config, float alpha, bool input)
@@ -170,8 +170,8 @@ public sealed class AssetsWindowView : IDisposable
         Shapes.RoundedOutline(Shapes.Inset(r, 1f), 14f, 2f, Palette.Fade(Palette.NavyLine, alpha));
         var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f - 12f);
         Raylib.DrawRing(c, 20f, 24f, 0f, 360f, 36, Palette.Fade(Palette.NavyLine, alpha));
-        ui.Fonts.DrawCentred("P", c, TypeScale.Heading, Palette.Fade(Palette.TextMuted, alpha), bold: true);
-        ui.Fonts.DrawCentred("Free place", new Vector2(c.X, r.Y + r.Height - 30f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
+        ui.Fonts.DrawCentred(AssetsWindow.FreePlaceMark, c, TypeScale.Heading, Palette.Fade(Palette.TextMuted, alpha), bold: true);
+        ui.Fonts.DrawCentred(AssetsWindow.FreePlaceText, new Vector2(c.X, r.Y + r.Height - 30f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
     }
 
     /// <summary>The strip above the free places of an empty garage: what it is and where cars come from.</summary>
@@ -179,7 +179,7 @@ public sealed class AssetsWindowView : IDisposable
     {
         Shapes.Panel(box, 16f, Palette.Fade(Palette.Card, alpha), alpha);
         Icons.Car(new Rectangle(box.X + 24f, box.Y + 22f, 76f, 40f), Palette.Fade(Palette.Accent, alpha), Palette.Fade(Palette.Card, alpha), Palette.Fade(Palette.Navy, alpha));
-        ui.Fonts.Draw("No cars parked yet", new Vector2(box.X + 124f, box.Y + 16f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
+        ui.Fonts.Draw(AssetsWindow.EmptyGarageTitle, new Vector2(box.X + 124f, box.Y + 16f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
         ui.Fonts.Draw(AssetsWindow.EmptyGarageHint, new Vector2(box.X + 124f, box.Y + 48f), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha));
     }
 
@@ -215,7 +215,7 @@ public sealed class AssetsWindowView : IDisposable
         {
             CarPictures.Draw(car, Shapes.Inset(view, 60f), config, alpha);
         }
-        ui.Fonts.DrawCentred("Drag to turn · Wheel to zoom", new Vector2(view.X + view.Width / 2f, view.Y + view.Height - 22f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        ui.Fonts.DrawCentred(AssetsWindow.TurntableHint, new Vector2(view.X + view.Width / 2f, view.Y + view.Height - 22f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         if (Widgets.CloseButton(ui, new Vector2(view.X + 30f, view.Y + 30f), input, alpha)) window.CloseCarDetails();
 
         // Right: the car's card.
@@ -232,9 +232,9 @@ public sealed class AssetsWindowView : IDisposable
         Raylib.DrawLineEx(new Vector2(x, y), new Vector2(card.X + card.Width - 24f, y), 1f, Palette.Fade(Palette.Hex(0xE1E7F0), alpha));
         y += 18f;
         var half = (card.Width - 48f) / 2f;
-        ui.Fonts.Draw("Market value", new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.Draw(AssetsWindow.MarketValueCaption, new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         ui.Fonts.Draw(detail.Market, new Vector2(x, y + 20f), TypeScale.BigNumber, Palette.Fade(Palette.Green, alpha), bold: true);
-        ui.Fonts.Draw("You paid", new Vector2(x + half + 24f, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.Draw(AssetsWindow.PaidCaption, new Vector2(x + half + 24f, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         ui.Fonts.Draw(detail.Paid, new Vector2(x + half + 24f, y + 28f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
 
         var button = new Rectangle(x, card.Y + card.Height - 24f - 56f - 30f, card.Width - 48f, 56f);

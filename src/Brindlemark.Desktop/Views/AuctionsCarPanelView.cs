@@ -16,12 +16,7 @@ namespace Brindlemark.Desktop.Views;
 /// </summary>
 public sealed class AuctionsCarPanelView
 {
-    private const string BackText = "Back";
-    private const string BackTooltip = "Back to the list (Esc)";
-    private const string PreviousTooltip = "Previous car (Left arrow)";
-    private const string NextTooltip = "Next car (Right arrow)";
     private const string NoSlotMarker = BidPanel.NoSlotTitle;
-    private const string SpecsTitle = "Car details";
 
     // What was formatted for the open listing; formatted again only when it changes.
     private AdvertisementData? shown;
@@ -110,8 +105,8 @@ public sealed class AuctionsCarPanelView
         var back = new Rectangle(band.X + 196f, band.Y + 4f, 112f, 40f);
         var face = Widgets.Surface(ui, back, ButtonStyle.Navy, input, alpha: alpha);
         MarketIcons.Chevron(new Vector2(face.X + 22f, face.Y + face.Height / 2f), 8f, -1, Palette.Fade(Palette.Accent, alpha));
-        fonts.DrawCentred(BackText, new Vector2(face.X + 64f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
-        if (input && ui.Hover(back)) ui.SetTooltip(BackTooltip, back);
+        fonts.DrawCentred(AuctionsCarPanel.BackButtonText, new Vector2(face.X + 64f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
+        if (input && ui.Hover(back)) ui.SetTooltip(AuctionsCarPanel.BackTooltip, back);
         if (Widgets.Click(ui, back, input)) panel.BackButton();
 
         fonts.Draw(name, new Vector2(back.X + back.Width + 24f, band.Y + 10f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
@@ -146,8 +141,8 @@ public sealed class AuctionsCarPanelView
         }
 
         var navigation = input && panel.bidPanel.navigationInteractable;
-        if (RoundButton(ui, new Vector2(stage.X + 40f, stage.Y + stage.Height * 0.42f), -1, navigation, PreviousTooltip, alpha)) panel.PreviousButton();
-        if (RoundButton(ui, new Vector2(stage.X + stage.Width - 40f, stage.Y + stage.Height * 0.42f), 1, navigation, NextTooltip, alpha)) panel.NextButton();
+        if (RoundButton(ui, new Vector2(stage.X + 40f, stage.Y + stage.Height * 0.42f), -1, navigation, AuctionsCarPanel.PreviousTooltip, alpha)) panel.PreviousButton();
+        if (RoundButton(ui, new Vector2(stage.X + stage.Width - 40f, stage.Y + stage.Height * 0.42f), 1, navigation, AuctionsCarPanel.NextTooltip, alpha)) panel.NextButton();
     }
 
     private static bool RoundButton(UiContext ui, Vector2 c, int direction, bool enabled, string tooltip, float alpha)
@@ -168,7 +163,7 @@ public sealed class AuctionsCarPanelView
     {
         var fonts = ui.Fonts;
         Shapes.RoundedRect(r, 14f, Palette.Fade(Palette.Card, alpha));
-        fonts.Draw(SpecsTitle, new Vector2(r.X + 16f, r.Y + 12f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        fonts.Draw(AuctionsCarPanel.DetailsTitle, new Vector2(r.X + 16f, r.Y + 12f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         var cellWidth = (r.Width - 32f) / 2f;
         for (var i = 0; i < specs.Count; i++)
         {

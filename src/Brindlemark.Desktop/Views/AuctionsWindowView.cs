@@ -21,15 +21,6 @@ public sealed class AuctionsWindowView
     private const float WheelStep = 72f;
     private const float OptionHeight = 36f;
 
-    private const string CountdownCaption = "New offers in";
-    private const string RefreshText = "Refresh";
-    private const string StyleCaption = "Style";
-    private const string SortText = "Price";
-    private const string SortTooltip = "Sort by price";
-    private const string RefreshTooltip = "New offers now";
-    private const string EmptyTitle = "No cars of this style on the market right now.";
-    private const string EmptyText = "Pick another style, or refresh the offers for new cars.";
-    private const string SoldStamp = "SOLD";
 
     private readonly AuctionsCarPanelView carPanel = new();
     private readonly AuctionsRefreshPanelView refreshPanel = new();
@@ -96,13 +87,13 @@ public sealed class AuctionsWindowView
         };
         var on = market.sortState == MarketScreen.SortState.Default ? Palette.TextMuted : Palette.Accent;
         MarketIcons.SortArrows(new Vector2(face.X + 24f, face.Y + face.Height / 2f), 8f, direction, Palette.Fade(on, alpha), Palette.Fade(Palette.NavyLine, alpha));
-        fonts.DrawCentred(SortText, new Vector2(face.X + 76f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
-        if (input && ui.Hover(sort)) ui.SetTooltip(SortTooltip, sort);
+        fonts.DrawCentred(MarketScreen.SortButtonText, new Vector2(face.X + 76f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
+        if (input && ui.Hover(sort)) ui.SetTooltip(MarketScreen.SortTooltip, sort);
         if (Widgets.Click(ui, sort, input)) market.SortButton();
 
         // The style filter.
         face = Widgets.Surface(ui, filterButton, ButtonStyle.Navy, input, alpha: alpha);
-        fonts.Draw(StyleCaption, new Vector2(face.X + 16f, face.Y + 11f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        fonts.Draw(MarketScreen.StyleCaption, new Vector2(face.X + 16f, face.Y + 11f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         fonts.Draw(market.filter.ValueText, new Vector2(face.X + 62f, face.Y + 9f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
         MarketIcons.Caret(new Vector2(face.X + face.Width - 20f, face.Y + face.Height / 2f), 6f, market.isFilterDropdownOpen, Palette.Fade(Palette.Accent, alpha));
         if (Widgets.Click(ui, filterButton, input)) market.FilterButton();
@@ -111,17 +102,17 @@ public sealed class AuctionsWindowView
         var refresh = new Rectangle(filterButton.X - 16f - 136f, band.Y + 4f, 136f, 40f);
         face = Widgets.Surface(ui, refresh, ButtonStyle.Accent, input, alpha: alpha);
         MarketIcons.Refresh(new Vector2(face.X + 24f, face.Y + face.Height / 2f), 9f, Palette.Fade(Palette.Navy, alpha));
-        fonts.DrawCentred(RefreshText, new Vector2(face.X + 80f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.Navy, alpha), bold: true);
-        if (input && ui.Hover(refresh)) ui.SetTooltip(RefreshTooltip, refresh);
+        fonts.DrawCentred(MarketScreen.RefreshButtonText, new Vector2(face.X + 80f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.Navy, alpha), bold: true);
+        if (input && ui.Hover(refresh)) ui.SetTooltip(MarketScreen.RefreshTooltip, refresh);
         if (Widgets.Click(ui, refresh, input)) market.ShowRefreshPanel();
 
         // The countdown to the next automatic refresh, right-aligned before the button.
         var right = refresh.X - 16f;
         var time = market.countdownText;
         var timeWidth = fonts.Measure(time, TypeScale.Body, true).X;
-        var captionWidth = fonts.Measure(CountdownCaption, TypeScale.Caption).X;
+        var captionWidth = fonts.Measure(MarketScreen.CountdownCaption, TypeScale.Caption).X;
         var textWidth = MathF.Max(timeWidth, captionWidth);
-        fonts.Draw(CountdownCaption, new Vector2(right - captionWidth, band.Y + 4f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        fonts.Draw(MarketScreen.CountdownCaption, new Vector2(right - captionWidth, band.Y + 4f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         fonts.Draw(time, new Vector2(right - timeWidth, band.Y + 22f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
         MarketIcons.Clock(new Vector2(right - textWidth - 20f, band.Y + 24f), 10f, Palette.Fade(Palette.Accent, alpha));
     }
@@ -173,8 +164,8 @@ public sealed class AuctionsWindowView
         {
             var c = new Vector2(viewport.X + viewport.Width / 2f, viewport.Y + viewport.Height / 2f);
             Icons.Car(new Rectangle(c.X - 40f, c.Y - 76f, 80f, 42f), Palette.Fade(Palette.NavyLine, alpha), Palette.Fade(Palette.NavyDeep, alpha), Palette.Fade(Palette.NavyLine, alpha));
-            ui.Fonts.DrawCentred(EmptyTitle, new Vector2(c.X, c.Y), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
-            ui.Fonts.DrawCentred(EmptyText, new Vector2(c.X, c.Y + 32f), TypeScale.Body, Palette.Fade(Palette.TextMuted, alpha));
+            ui.Fonts.DrawCentred(MarketScreen.EmptyTitle, new Vector2(c.X, c.Y), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
+            ui.Fonts.DrawCentred(MarketScreen.EmptyText, new Vector2(c.X, c.Y + 32f), TypeScale.Body, Palette.Fade(Palette.TextMuted, alpha));
             return;
         }
 
@@ -237,7 +228,7 @@ public sealed class AuctionsWindowView
     {
         Shapes.RoundedRect(face, 14f, Palette.Fade(Palette.NavyDeep, 0.6f * alpha));
         var c = new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f);
-        var m = fonts.Measure(SoldStamp, TypeScale.BigNumber, true);
+        var m = fonts.Measure(MarketScreen.SoldStamp, TypeScale.BigNumber, true);
         var stamp = new Rectangle(c.X - m.X / 2f - 20f, c.Y - m.Y / 2f - 6f, m.X + 40f, m.Y + 12f);
         Rlgl.PushMatrix();
         Rlgl.Translatef(c.X, c.Y, 0f);
@@ -245,7 +236,7 @@ public sealed class AuctionsWindowView
         Rlgl.Translatef(-c.X, -c.Y, 0f);
         Shapes.RoundedRect(stamp, 10f, Palette.Fade(Palette.White, 0.92f * alpha));
         Shapes.RoundedOutline(Shapes.Inset(stamp, 4f), 7f, 3f, Palette.Fade(Palette.Red, alpha));
-        fonts.DrawCentred(SoldStamp, c, TypeScale.BigNumber, Palette.Fade(Palette.Red, alpha), bold: true);
+        fonts.DrawCentred(MarketScreen.SoldStamp, c, TypeScale.BigNumber, Palette.Fade(Palette.Red, alpha), bold: true);
         Rlgl.PopMatrix();
     }
 }

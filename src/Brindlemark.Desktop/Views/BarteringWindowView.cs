@@ -89,8 +89,8 @@ public sealed class BarteringWindowView
         var slots = strip.Slots;
         const float size = 44f;
         var x = rightCentre.X - slots.Count * (size + 8f) + 8f;
-        var labelW = ui.Fonts.Measure("Waiting", TypeScale.Caption, true).X;
-        ui.Fonts.Draw("Waiting", new Vector2(x - labelW - 12f, rightCentre.Y - 9f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
+        var labelW = ui.Fonts.Measure(BarteringWindow.WaitingCaption, TypeScale.Caption, true).X;
+        ui.Fonts.Draw(BarteringWindow.WaitingCaption, new Vector2(x - labelW - 12f, rightCentre.Y - 9f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
         var characters = BarteringManager.Instance?.clientCharacters;
         for (var i = 0; i < slots.Count; i++)
         {
@@ -142,7 +142,7 @@ public sealed class BarteringWindowView
         ClientPortraits.Draw(characters.CharacterOf(client.spriteIndex), portrait, panel.face, alpha);
         var name = characters.CharacterOf(client.spriteIndex).name;
         ui.Fonts.Draw(name, new Vector2(portrait.X + portrait.Width + 16f, r.Y + 22f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
-        ui.Fonts.Draw("Budget", new Vector2(portrait.X + portrait.Width + 16f, r.Y + 58f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        ui.Fonts.Draw(BarteringWindow.BudgetCaption, new Vector2(portrait.X + portrait.Width + 16f, r.Y + 58f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         ui.Fonts.Draw(panel.BudgetText, new Vector2(portrait.X + portrait.Width + 16f, r.Y + 74f), TypeScale.Heading, Palette.Fade(Palette.Green, alpha), bold: true);
 
         // The speech bubble under the portrait.
@@ -167,7 +167,7 @@ public sealed class BarteringWindowView
         // What they want.
         var wishCard = new Rectangle(r.X + 16f, bubble.Y + bubble.Height + 12f, r.Width - 32f, r.Y + r.Height - 80f - (bubble.Y + bubble.Height + 12f));
         Shapes.RoundedRect(wishCard, 14f, Palette.Fade(Palette.NavyDeep, alpha));
-        ui.Fonts.Draw("LOOKING FOR", new Vector2(wishCard.X + 14f, wishCard.Y + 10f), TypeScale.Caption, Palette.Fade(Palette.Accent, alpha), bold: true);
+        ui.Fonts.Draw(BarteringWindow.WishCaption, new Vector2(wishCard.X + 14f, wishCard.Y + 10f), TypeScale.Caption, Palette.Fade(Palette.Accent, alpha), bold: true);
         var entry = WishOf(client);
         if (entry != null)
         {
@@ -185,7 +185,7 @@ public sealed class BarteringWindowView
         // Send away and advertising.
         var by = r.Y + r.Height - 64f;
         var reject = new Rectangle(r.X + 16f, by, r.Width - 32f - 56f, 48f);
-        if (Widgets.Button(ui, reject, "SEND AWAY", ButtonStyle.Red, input, panel.rejectEnabled, alpha)) w.Reject();
+        if (Widgets.Button(ui, reject, BarteringWindow.RejectButtonText, ButtonStyle.Red, input, panel.rejectEnabled, alpha)) w.Reject();
         AdvertisingButton(ui, w, new Rectangle(reject.X + reject.Width + 8f, by, 48f, 48f), input, alpha);
     }
 
@@ -205,7 +205,7 @@ public sealed class BarteringWindowView
     {
         var c = new Vector2(r.X + r.Width / 2f, r.Y + 72f);
         EmptySeat(c, 48f, alpha);
-        ui.Fonts.DrawCentred("No client at the desk", new Vector2(c.X, c.Y + 72f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
+        ui.Fonts.DrawCentred(BarteringWindow.NoClientTitle, new Vector2(c.X, c.Y + 72f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
         var countdown = w.newClientCountdown;
         var y = c.Y + 96f;
         if (countdown is { IsVisible: true })
@@ -215,7 +215,7 @@ public sealed class BarteringWindowView
                 countdownSeconds = countdown.SecondsLeft;
                 countdownText = countdown.Text;
             }
-            ui.Fonts.DrawCentred("Next client in", new Vector2(c.X, y + 8f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+            ui.Fonts.DrawCentred(BarteringWindow.NextClientCaption, new Vector2(c.X, y + 8f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
             ClockIcon(new Vector2(c.X - 44f, y + 40f), 13f, alpha);
             ui.Fonts.Draw(countdownText, new Vector2(c.X - 24f, y + 21f), TypeScale.BigNumber, Palette.Fade(Palette.Accent, alpha), bold: true);
         }
@@ -241,19 +241,19 @@ public sealed class BarteringWindowView
             ui.Fonts.DrawCentred(gemPriceText, new Vector2(face.X + face.Width / 2f + 12f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
             if (Widgets.Click(ui, speed, input)) offer.GemButton();
         }
-        if (ui.Hover(speed)) ui.SetTooltip("Bring the next client now", speed);
+        if (ui.Hover(speed)) ui.SetTooltip(BarteringWindow.SpeedUpTooltip, speed);
         var video = new Rectangle(speed.X + speed.Width + 8f, by, speed.Width, 48f);
         var vface = Widgets.Surface(ui, video, ButtonStyle.Accent, input, alpha: alpha);
         ViewIcons.Play(new Vector2(vface.X + 22f, vface.Y + vface.Height / 2f), 10f, Palette.Fade(Palette.Navy, alpha));
-        ui.Fonts.DrawCentred("FREE", new Vector2(vface.X + vface.Width / 2f + 10f, vface.Y + vface.Height / 2f), TypeScale.Body, Palette.Fade(Palette.Navy, alpha), bold: true);
-        if (ui.Hover(video)) ui.SetTooltip("Watch a video for the next client now", video);
+        ui.Fonts.DrawCentred(BarteringWindow.FreeText, new Vector2(vface.X + vface.Width / 2f + 10f, vface.Y + vface.Height / 2f), TypeScale.Body, Palette.Fade(Palette.Navy, alpha), bold: true);
+        if (ui.Hover(video)) ui.SetTooltip(BarteringWindow.VideoTooltip, video);
         if (Widgets.Click(ui, video, input)) offer.RewardedVideoButton();
 
         var ad = new Rectangle(r.X + 16f, r.Y + r.Height - 64f, r.Width - 32f, 48f);
         var pulse = w.IsAdvertisingPulsing ? Pulse(ui.Time) : 0f;
         var adFace = Widgets.Surface(ui, Widgets.Scaled(ad, 1f + 0.04f * pulse), ButtonStyle.Navy, input, alpha: alpha);
         Megaphone(new Vector2(adFace.X + 28f, adFace.Y + adFace.Height / 2f), 11f, Palette.Fade(Palette.Accent, alpha));
-        ui.Fonts.DrawCentred("ADVERTISE", new Vector2(adFace.X + adFace.Width / 2f + 10f, adFace.Y + adFace.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
+        ui.Fonts.DrawCentred(BarteringWindow.AdvertiseButtonText, new Vector2(adFace.X + adFace.Width / 2f + 10f, adFace.Y + adFace.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
         if (Widgets.Click(ui, ad, input)) w.AdvertisingButton();
     }
 
@@ -268,7 +268,7 @@ public sealed class BarteringWindowView
     {
         var face = Widgets.Surface(ui, r, ButtonStyle.Navy, input, alpha: alpha);
         Megaphone(new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f), 11f, Palette.Fade(Palette.Accent, alpha));
-        if (ui.Hover(r)) ui.SetTooltip("Advertising", r);
+        if (ui.Hover(r)) ui.SetTooltip(BarteringWindow.AdvertisingTooltip, r);
         if (Widgets.Click(ui, r, input)) w.AdvertisingButton();
     }
 
@@ -377,7 +377,7 @@ public sealed class BarteringWindowView
         if (e.gauge.IsVisible)
         {
             var gx = r.X + r.Width - gaugeW - 16f;
-            ui.Fonts.Draw("Match", new Vector2(gx, r.Y + 22f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+            ui.Fonts.Draw(BarteringWindow.MatchCaption, new Vector2(gx, r.Y + 22f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
             Gauge(new Rectangle(gx, r.Y + 44f, gaugeW, 14f), e.gauge.Value, alpha);
         }
     }
@@ -426,7 +426,7 @@ public sealed class BarteringWindowView
         Icons.Car(new Rectangle(card.X + card.Width / 2f - 40f, card.Y + 24f, 80f, 42f), Palette.Fade(Palette.TextMuted, alpha), Palette.Fade(Palette.NavyRaised, alpha), Palette.Fade(Palette.TextMuted, alpha));
         ui.Fonts.DrawCentred(BarteringWindow.NoCarsText, new Vector2(card.X + card.Width / 2f, card.Y + 96f), TypeScale.Body, Palette.Fade(Palette.White, alpha));
         var button = new Rectangle(card.X + card.Width / 2f - 110f, card.Y + 128f, 220f, 48f);
-        if (Widgets.Button(ui, button, "GO TO MARKET", ButtonStyle.Accent, input, true, alpha)) w.CarMarketButton();
+        if (Widgets.Button(ui, button, BarteringWindow.CarMarketButtonText, ButtonStyle.Accent, input, true, alpha)) w.CarMarketButton();
     }
 
     // ---- The negotiation ---------------------------------------------------------------------------
@@ -444,9 +444,9 @@ public sealed class BarteringWindowView
         Raylib.DrawLineEx(bc + new Vector2(7f, 0f), bc + new Vector2(-7f, 0f), 3f, Palette.Fade(Palette.White, alpha));
         Raylib.DrawLineEx(bc + new Vector2(-7f, 0f), bc + new Vector2(-1f, -6f), 3f, Palette.Fade(Palette.White, alpha));
         Raylib.DrawLineEx(bc + new Vector2(-7f, 0f), bc + new Vector2(-1f, 6f), 3f, Palette.Fade(Palette.White, alpha));
-        if (ui.Hover(back)) ui.SetTooltip("Back to the cars (Esc)", back);
+        if (ui.Hover(back)) ui.SetTooltip(BarteringWindow.BackTooltip, back);
         if (Widgets.Click(ui, back, input)) w.BackToListButton();
-        ui.Fonts.Draw("Your offer", new Vector2(back.X + 56f, back.Y + 8f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
+        ui.Fonts.Draw(BarteringWindow.OfferTitle, new Vector2(back.X + 56f, back.Y + 8f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
 
         var centre = new Vector2(dialArea.X + dialArea.Width / 2f, dialArea.Y + 56f + DialRadius);
         Dial(ui, s, centre, input, alpha);
@@ -475,8 +475,8 @@ public sealed class BarteringWindowView
 
         var place = new Rectangle(dialArea.X, r.Y + r.Height - 48f, dialArea.Width, 48f);
         var pulse = s.IsPulsing ? 1f + 0.03f * MathF.Max(0f, MathF.Sin((float)ui.Time * 5f)) : 1f;
-        if (Widgets.Button(ui, Widgets.Scaled(place, pulse), "PLACE OFFER", ButtonStyle.Accent, input, s.IsPlaceOfferEnabled, alpha)) s.PlaceOfferButton();
-        if (ui.Hover(place) && s.IsPlaceOfferEnabled) ui.SetTooltip("Place the offer (Enter)", place);
+        if (Widgets.Button(ui, Widgets.Scaled(place, pulse), BarteringWindow.PlaceOfferButtonText, ButtonStyle.Accent, input, s.IsPlaceOfferEnabled, alpha)) s.PlaceOfferButton();
+        if (ui.Hover(place) && s.IsPlaceOfferEnabled) ui.SetTooltip(BarteringWindow.PlaceOfferTooltip, place);
 
         CarPanel(ui, w, side, alpha, config);
     }
@@ -521,7 +521,7 @@ public sealed class BarteringWindowView
         Raylib.DrawCircleV(hp + new Vector2(0f, 2f), hr, Palette.Fade(Palette.NavyDeep, 0.5f * alpha));
         Raylib.DrawCircleV(hp, hr, Palette.Fade(Palette.White, alpha));
         Raylib.DrawCircleV(hp, hr - 5f, Palette.Fade(chance, alpha));
-        if (input && s.IsEnabled && Vector2.Distance(ui.Mouse, hp) < hr + 4f && !dragging) ui.SetTooltip("Drag to set your price", new Rectangle(hp.X - hr, hp.Y - hr, 2 * hr, 2 * hr));
+        if (input && s.IsEnabled && Vector2.Distance(ui.Mouse, hp) < hr + 4f && !dragging) ui.SetTooltip(BarteringWindow.DialTooltip, new Rectangle(hp.X - hr, hp.Y - hr, 2 * hr, 2 * hr));
 
         // Price, and the chance under it.
         var priceColour = s.IsLoss ? Palette.Red : Palette.White;
@@ -529,7 +529,7 @@ public sealed class BarteringWindowView
         var pill = new Rectangle(c.X - 52f, c.Y + 16f, 104f, 30f);
         Shapes.RoundedRect(pill, 15f, Palette.Fade(chance, alpha));
         ui.Fonts.DrawCentred(s.ChanceText, new Vector2(pill.X + pill.Width / 2f, pill.Y + pill.Height / 2f), TypeScale.Body, Palette.Fade(Palette.Navy, alpha), bold: true);
-        ui.Fonts.DrawCentred("chance to sell", new Vector2(c.X, c.Y + 58f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        ui.Fonts.DrawCentred(BarteringWindow.ChanceCaption, new Vector2(c.X, c.Y + 58f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
     }
 
     /// <summary>The dial's colour of a chance: red through amber to green.</summary>
@@ -552,7 +552,7 @@ public sealed class BarteringWindowView
         if (config != null) Cars.CarPictures.Draw(e.car, Shapes.Inset(pic, 8f), config, alpha);
         var tx = pic.X + pic.Width + 16f;
         ui.Fonts.Draw(e.NameText, new Vector2(tx, r.Y + 20f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
-        ui.Fonts.Draw("Match", new Vector2(tx, r.Y + 56f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.Draw(BarteringWindow.MatchCaption, new Vector2(tx, r.Y + 56f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         Gauge(new Rectangle(tx, r.Y + 76f, r.X + r.Width - 16f - tx, 14f), e.gauge.Value, alpha);
 
         // Feature by feature against the wish.
@@ -561,8 +561,8 @@ public sealed class BarteringWindowView
         var col1 = r.X + 20f;
         var col2 = r.X + r.Width * 0.3f;
         var col3 = r.X + r.Width * 0.62f;
-        ui.Fonts.Draw("This car", new Vector2(col2, tableY), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
-        ui.Fonts.Draw("Wanted", new Vector2(col3, tableY), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.Draw(BarteringWindow.ThisCarCaption, new Vector2(col2, tableY), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.Draw(BarteringWindow.WantedCaption, new Vector2(col3, tableY), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         var rowY = tableY + 22f;
         for (var i = 0; i < e.FeatureTexts.Length; i++)
         {
@@ -581,10 +581,10 @@ public sealed class BarteringWindowView
         var fr = new Rectangle(r.X + 12f, r.Y + r.Height - 76f, r.Width - 24f, 64f);
         Shapes.RoundedRect(fr, 12f, Palette.Fade(Palette.Navy, alpha));
         var cw = fr.Width / 4f;
-        Figure(ui, "Market value", info.MarketValueText, Palette.White, new Rectangle(fr.X, fr.Y, cw, fr.Height), alpha);
-        Figure(ui, "You paid", info.PaidValueText, Palette.White, new Rectangle(fr.X + cw, fr.Y, cw, fr.Height), alpha);
-        Figure(ui, "Budget", info.BudgetText, info.IsOverBudget ? Palette.Red : Palette.White, new Rectangle(fr.X + 2 * cw, fr.Y, cw, fr.Height), alpha);
-        Figure(ui, "Profit", info.ProfitText, info.IsLoss ? Palette.Red : Palette.Green, new Rectangle(fr.X + 3 * cw, fr.Y, cw, fr.Height), alpha);
+        Figure(ui, BarteringWindow.MarketValueCaption, info.MarketValueText, Palette.White, new Rectangle(fr.X, fr.Y, cw, fr.Height), alpha);
+        Figure(ui, BarteringWindow.PaidCaption, info.PaidValueText, Palette.White, new Rectangle(fr.X + cw, fr.Y, cw, fr.Height), alpha);
+        Figure(ui, BarteringWindow.BudgetCaption, info.BudgetText, info.IsOverBudget ? Palette.Red : Palette.White, new Rectangle(fr.X + 2 * cw, fr.Y, cw, fr.Height), alpha);
+        Figure(ui, BarteringWindow.ProfitCaption, info.ProfitText, info.IsLoss ? Palette.Red : Palette.Green, new Rectangle(fr.X + 3 * cw, fr.Y, cw, fr.Height), alpha);
     }
 
     private static void Figure(UiContext ui, string label, string value, Color colour, Rectangle r, float alpha)

@@ -37,7 +37,7 @@ public sealed class ExperienceWindowView
         Raylib.DrawCircleV(badge, 46f, Palette.Fade(logo, alpha));
         Raylib.DrawRing(badge, 38f, 41f, 0f, 360f, 48, Palette.Fade(Palette.White, 0.7f * alpha));
         ui.Fonts.DrawCentred(w.LogoInitialText, badge + new Vector2(0f, 2f), TypeScale.BigNumber, Palette.Fade(Palette.Navy, alpha), bold: true);
-        ui.Fonts.Draw("DEALERSHIP", new Vector2(profile.X + 134f, profile.Y + 34f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.Draw(ExperienceWindow.DealershipCaption, new Vector2(profile.X + 134f, profile.Y + 34f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         ui.Fonts.Draw(w.DealershipName, new Vector2(profile.X + 134f, profile.Y + 52f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
         var rank = RankColour(w.RankColor);
         var tag = new Rectangle(profile.X + 134f, profile.Y + 86f, ui.Fonts.Measure(w.RankName, TypeScale.Caption, true).X + 30f, 24f);
@@ -51,7 +51,7 @@ public sealed class ExperienceWindowView
         var star = new Vector2(levelBox.X + 50f, levelBox.Y + 46f);
         Icons.Star(star, 34f, Palette.Fade(Palette.Accent, alpha));
         ui.Fonts.DrawCentred(w.VisibleLevelText, star + new Vector2(0f, 3f), TypeScale.Heading, Palette.Fade(Palette.Navy, alpha), bold: true);
-        ui.Fonts.Draw("LEVEL", new Vector2(levelBox.X + 98f, levelBox.Y + 20f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
+        ui.Fonts.Draw(ExperienceWindow.LevelCaption, new Vector2(levelBox.X + 98f, levelBox.Y + 20f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
         ui.Fonts.Draw(w.VisibleLevelText, new Vector2(levelBox.X + 98f, levelBox.Y + 36f), TypeScale.BigNumber, Palette.Fade(Palette.White, alpha), bold: true);
         ui.Fonts.Draw(w.ProgressText, new Vector2(levelBox.X + 20f, levelBox.Y + 80f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         var bar = new Rectangle(levelBox.X + 20f, levelBox.Y + 100f, levelBox.Width - 76f, 14f);
@@ -107,7 +107,7 @@ public sealed class ExperienceWindowView
         ui.Fonts.Draw(p.RankName, new Vector2(r.X + 76f, r.Y + r.Height / 2f - 20f), TypeScale.Body, Palette.Fade(Palette.TextDark, alpha), bold: true);
         ui.Fonts.Draw(p.ExperienceText, new Vector2(r.X + 76f, r.Y + r.Height / 2f + 3f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
         var xpWidth = ui.Fonts.Measure(p.ExperienceText, TypeScale.Caption).X;
-        ui.Fonts.Draw("XP", new Vector2(r.X + 80f + xpWidth, r.Y + r.Height / 2f + 3f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.Draw(ExperienceWindow.ExperienceUnit, new Vector2(r.X + 80f + xpWidth, r.Y + r.Height / 2f + 3f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
 
         var right = r.X + r.Width - 18f;
         if (p.reached)

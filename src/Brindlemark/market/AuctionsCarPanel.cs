@@ -11,6 +11,13 @@ namespace Brindlemark.Market;
 /// </summary>
 public sealed class AuctionsCarPanel
 {
+    // Labels of the view.
+    public const string BackButtonText = "Back";
+    public const string BackTooltip = "Back to the list (Esc)";
+    public const string PreviousTooltip = "Previous car (Left arrow)";
+    public const string NextTooltip = "Next car (Right arrow)";
+    public const string DetailsTitle = "Car details";
+
     private readonly AuctionsWindow window;
 
     public AuctionsCarPanel(AuctionsWindow window)

@@ -12,6 +12,17 @@ namespace Brindlemark.Market;
 /// </summary>
 public sealed class AuctionsWindow : GameBehaviour
 {
+    // Labels of the view.
+    public const string CountdownCaption = "New offers in";
+    public const string RefreshButtonText = "Refresh";
+    public const string StyleCaption = "Style";
+    public const string SortButtonText = "Price";
+    public const string SortTooltip = "Sort by price";
+    public const string RefreshTooltip = "New offers now";
+    public const string EmptyTitle = "No cars of this style on the market right now.";
+    public const string EmptyText = "Pick another style, or refresh the offers for new cars.";
+    public const string SoldStamp = "SOLD";
+
     public enum SortState { Default = 0, Ascending = 1, Descending = 2 }
 
     public const string SoldSuperDealText = "Someone was faster than you! Super deals have a limited time. Refresh offers for a new super deal guaranteed!";

@@ -12,6 +12,17 @@ namespace Brindlemark.UI;
 /// </summary>
 public class AssetsWindow : Window
 {
+    // Labels of the view.
+    public const string CarsTabText = "Cars";
+    public const string BuildingsTabText = "Buildings";
+    public const string BlueprintsTooltip = "Blueprints";
+    public const string FreePlaceMark = "P";
+    public const string FreePlaceText = "Free place";
+    public const string EmptyGarageTitle = "No cars parked yet";
+    public const string TurntableHint = "Drag to turn · Wheel to zoom";
+    public const string MarketValueCaption = "Market value";
+    public const string PaidCaption = "You paid";
+
     public enum Tab { cars = 0, buildings = 1 }
 
     public const string EmptyGarageMessage = "Your garage is empty!";

@@ -11,6 +11,11 @@ namespace Brindlemark.UI;
 /// </summary>
 public class ExperienceWindow : Window
 {
+    // Labels of the view.
+    public const string DealershipCaption = "DEALERSHIP";
+    public const string LevelCaption = "LEVEL";
+    public const string ExperienceUnit = "XP";
+
     /// <summary>How many level rows the layout holds.</summary>
     public const int PanelCount = 5;
 

@@ -10,6 +10,16 @@ namespace Brindlemark.UI;
 /// </summary>
 public sealed class TopHud : Window
 {
+    // Labels of the view.
+    public const string DealershipCaption = "DEALERSHIP";
+    public const string StatisticsLockedTooltip = "Statistics (open once your first sales are in)";
+    public const string StatisticsTooltip = "Statistics";
+    public const string SettingsTooltip = "Settings";
+    public const string CashTooltip = "Cash: visit the shop for more";
+    public const string GemsTooltip = "Gems: visit the shop for more";
+    public const string GarageCaption = "GARAGE";
+    public const string GarageValueTooltip = "Market value of the cars you own";
+
     private InventoryManager? inventory;
 
     public TopHud()
