@@ -16,7 +16,7 @@ public sealed class BarteringCarEntry
     {
         this.car = car;
         NameText = car.carName;
-        ValueText = Utility.FormatPrice(car.MarketValue);
+        ValueText = Utility.FormatCarValue(car.MarketValue);
         PaidText = "Paid " + Utility.FormatPrice(car.paidValue);
         FeatureTexts = new[]
         {

@@ -36,6 +36,8 @@ public class GarageTextsTests
         g.Game.Run(1.0, 1f / 30f);
         var top = g.Game.Read(() => UIManager.Instance!.topHud!.GarageValueText);
         Assert.Equal(top, g.Game.Read(() => CarAssetsPanel.ValueText(car)));
+        // The desk lists the car with the same figure.
+        Assert.Equal(top, g.Game.Read(() => new Brindlemark.Bartering.BarteringCarEntry(car).ValueText));
     }
 
     [Fact]
