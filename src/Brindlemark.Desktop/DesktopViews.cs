@@ -16,7 +16,7 @@ public static class DesktopViews
         .Screen<ExperienceWindow>(new ExperienceWindowView().Draw)
         .Screen<BarteringWindow>(new BarteringWindowView().Draw)
         .Screen<AssetsWindow>(new AssetsWindowView().Draw)
-        .Screen<AuctionsWindow>(new AuctionsWindowView().Draw)
+        .Screen<AuctionsViewWindow>(new AuctionsWindowView().Draw)
         .Screen<TopHud>(new TopHudView().Draw)
         .Screen<BottomHud>(new BottomHudView().Draw)
         // Popups, drawn in the order they were shown.

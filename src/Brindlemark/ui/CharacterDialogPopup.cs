@@ -11,6 +11,9 @@ namespace Brindlemark.UI;
 /// </summary>
 public sealed class CharacterDialogPopup : Window
 {
+    // Labels of the view.
+    public const string SkipButtonText = "SKIP TUTORIAL";
+
     /// <summary>Vertical place of the speech box.</summary>
     public enum PopupPosition
     {

@@ -12,6 +12,9 @@ namespace Brindlemark.UI;
 /// </summary>
 public sealed class DialogWindow : Popup
 {
+    // Labels of the view.
+    public const string InputPlaceholder = "Type your idea here…";
+
     /// <summary>How the view tints the dialog.</summary>
     public enum Tone
     {
