@@ -48,8 +48,8 @@ public sealed class ShopWindowView
             handledRequests = w.ScrollRequests;
             scroll.ScrollTo(w.ScrolledSection == ShopWindow.Section.Cash ? cashTop : 0f);
         }
-        var top = ScrollArea.Begin(ui, box, scroll, content);
-        var clickable = input && ui.Hover(box);
+        var top = ScrollArea.Begin(ui, box, scroll, content, input, keys: input);
+        var clickable = input && ui.Hover(box) && !ScrollArea.HoldsPointer(scroll);
 
         if (special != null) Special(ui, special, new Rectangle(box.X, top, box.Width - 12f, SpecialHeight), clickable);
 

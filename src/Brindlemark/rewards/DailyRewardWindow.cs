@@ -58,11 +58,8 @@ public sealed class DailyRewardWindow : Popup
     {
         base.Initialize();
         var ui = UIManager.Instance;
-        if (ui != null)
-        {
-            if (ui.dailyRewardWindow == null) ui.dailyRewardWindow = this;
-            ui.TryShowDailyReward = TryShowDailyReward;
-        }
+        // The window manager asks at start and at every view change whether the day's reward takes the screen.
+        if (ui != null) ui.TryShowDailyReward = TryShowDailyReward;
         if (ads == null)
         {
             ads = AdsManager.Instance;
@@ -162,7 +159,7 @@ public sealed class DailyRewardWindow : Popup
         if (!CanCollect) return;
         if (ads == null)
         {
-            World.GetService<ErrorDialogHook>()?.Show(AdsManager.NotAvailableText, AdsManager.NotAvailableTitle);
+            UIManager.Instance?.dialogWindow?.ShowError(AdsManager.NotAvailableText, AdsManager.NotAvailableTitle);
             return;
         }
         ads.ShowRewardedAd(AdsManager.RewardType.MultiplyDailyReward);

@@ -32,7 +32,7 @@ public sealed class GemPackPanel
         var ads = AdsManager.Instance;
         if (ads == null)
         {
-            World.CurrentOrNull?.GetService<ErrorDialogHook>()?.Show(AdsManager.NotAvailableText, AdsManager.NotAvailableTitle);
+            UIManager.Instance?.dialogWindow?.ShowError(AdsManager.NotAvailableText, AdsManager.NotAvailableTitle);
             return;
         }
         ads.ShowRewardedAd(AdsManager.RewardType.FreeGems);

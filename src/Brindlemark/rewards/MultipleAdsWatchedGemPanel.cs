@@ -56,7 +56,7 @@ public sealed class MultipleAdsWatchedGemPanel
         var ads = AdsManager.Instance;
         if (ads == null)
         {
-            World.CurrentOrNull?.GetService<ErrorDialogHook>()?.Show(AdsManager.NotAvailableText, AdsManager.NotAvailableTitle);
+            UIManager.Instance?.dialogWindow?.ShowError(AdsManager.NotAvailableText, AdsManager.NotAvailableTitle);
             return;
         }
         ads.ShowRewardedAd(AdsManager.RewardType.RewardedAdsGemPack);

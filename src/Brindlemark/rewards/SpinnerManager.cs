@@ -19,6 +19,7 @@ public sealed class SpinnerManager : GameBehaviour
     public const int CampaignVisibleLevel = 4;
 
     private ExperienceManager? experience;
+    private AdsManager? ads;
 
     public SpinnerManager(SpinnerConfig spinnerConfig) => this.spinnerConfig = spinnerConfig;
 
@@ -60,11 +61,21 @@ public sealed class SpinnerManager : GameBehaviour
     {
         experience = ExperienceManager.Instance;
         if (experience != null) experience.levelChanged += OnLevelUp;
+        ads = AdsManager.Instance;
+        ads?.RegisterBenefit(AdsManager.RewardType.MultiplySpinner, OnFreeSpinRewarded);
     }
 
     public override void OnDestroy()
     {
         if (experience is { IsDestroyed: false }) experience.levelChanged -= OnLevelUp;
+        if (ads is { IsDestroyed: false }) ads.UnregisterBenefit(AdsManager.RewardType.MultiplySpinner, OnFreeSpinRewarded);
+    }
+
+    /// <summary>A sponsor break for the wheel paid out: the wheel spins without a key.</summary>
+    private void OnFreeSpinRewarded()
+    {
+        if (SpinnerWindow.Current is { } wheel) wheel.AdWatched();
+        else World.Log.Warning("A free spin was earned with no wheel to spin.");
     }
 
     /// <summary>A new record with every panel filled and nothing pending.</summary>

@@ -138,24 +138,17 @@ public sealed class SpinnerWindow : Popup
     public override void Initialize()
     {
         base.Initialize();
-        var ui = UIManager.Instance;
-        if (ui != null && ui.spinnerWindow == null) ui.spinnerWindow = this;
         manager ??= SpinnerManager.Instance;
         if (manager != null)
         {
             manager.spinnerDataRegenerated -= RefreshPanels;
             manager.spinnerDataRegenerated += RefreshPanels;
         }
-        if (ads == null)
-        {
-            ads = AdsManager.Instance;
-            ads?.RegisterBenefit(AdsManager.RewardType.MultiplySpinner, AdWatched);
-        }
+        ads ??= AdsManager.Instance;
     }
 
     public override void OnDestroy()
     {
-        if (ads is { IsDestroyed: false }) ads.UnregisterBenefit(AdsManager.RewardType.MultiplySpinner, AdWatched);
         if (manager is { IsDestroyed: false }) manager.spinnerDataRegenerated -= RefreshPanels;
     }
 
@@ -247,7 +240,7 @@ public sealed class SpinnerWindow : Popup
         AudioManager.Play(SoundKeys.Click);
         if (ads == null)
         {
-            World.GetService<ErrorDialogHook>()?.Show(AdsManager.NotAvailableText, AdsManager.NotAvailableTitle);
+            UIManager.Instance?.dialogWindow?.ShowError(AdsManager.NotAvailableText, AdsManager.NotAvailableTitle);
             return;
         }
         ads.ShowRewardedAd(AdsManager.RewardType.MultiplySpinner);

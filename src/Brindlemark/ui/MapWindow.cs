@@ -39,7 +39,7 @@ public class MapWindow : Window
     public void SpinnerButton()
     {
         if (!SpinnerButtonShown || !HitTestingEnabled) return;
-        UiSound.Play(World, "click");
+        Brindlemark.Audio.AudioManager.Play(Brindlemark.Audio.SoundKeys.Click);
         UIManager.Instance?.spinnerWindow?.Show();
     }
 }

@@ -35,12 +35,16 @@ public sealed class RewardsGame
         Game.World.SetService<IAnalyticsSink>(Sink);
         Game.World.SetService<IAudioBackend>(Audio);
         Game.World.SetService<IRewardedVideoService>(Video);
-        Game.World.SetService(new ErrorDialogHook((text, title) => Dialogs.Add((text, title))));
         beforeStart?.Invoke(Game.World);
         Game.Started();
         if (skipTutorial && Game.Read(() => Brindlemark.Tutorial.TutorialFSM.Instance!.isTutorialRunning))
             Game.Do(() => Brindlemark.Tutorial.TutorialFSM.Instance!.SkipTutorial());
         Game.Do(() => MissionsManager.Instance!.ProgressReported += (kind, report) => Reports.Add((kind, report)));
+        Game.Do(() =>
+        {
+            var dialog = UIManager.Instance!.dialogWindow!;
+            dialog.Opened += () => Dialogs.Add((dialog.MessageText, dialog.TitleText));
+        });
         Run(0.5);
         Sink.Clear();
         Audio.Plays.Clear();
