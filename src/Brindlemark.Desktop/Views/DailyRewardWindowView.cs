@@ -30,7 +30,7 @@ public sealed class DailyRewardWindowView
         var rowWidth = 6 * DayWidth + LastWidth + 6 * Gap;
         var card = new Rectangle(centre.X - (rowWidth + 64f) / 2f, centre.Y - 220f, rowWidth + 64f, 440f);
         var body = Widgets.Card(ui, card, w.Title, Palette.Green);
-        ui.Fonts.DrawCentred("Come back every day: the seventh day in a row pays the most!", new Vector2(centre.X, body.Y + 6f), TypeScale.Body, Palette.TextDarkMuted);
+        ui.Fonts.DrawCentred(DailyRewardWindow.IntroText, new Vector2(centre.X, body.Y + 6f), TypeScale.Body, Palette.TextDarkMuted);
 
         var x = card.X + 32f;
         var y = body.Y + 32f;
@@ -44,14 +44,14 @@ public sealed class DailyRewardWindowView
         var buttons = new Rectangle(centre.X - 250f, card.Y + card.Height - 78f, 500f, 52f);
         var collect = new Rectangle(buttons.X, buttons.Y, 236f, buttons.Height);
         var doubled = new Rectangle(buttons.X + 264f, buttons.Y, 236f, buttons.Height);
-        if (Widgets.Button(ui, collect, "COLLECT", ButtonStyle.Green, input, w.CanCollect, size: TypeScale.Heading)) w.CollectButton();
+        if (Widgets.Button(ui, collect, DailyRewardWindow.CollectText, ButtonStyle.Green, input, w.CanCollect, size: TypeScale.Heading)) w.CollectButton();
         var face = Widgets.Surface(ui, doubled, ButtonStyle.Violet, input, w.CanCollect);
         var play = new Vector2(face.X + 32f, face.Y + face.Height / 2f);
         Raylib.DrawCircleV(play, 13f, Palette.White);
         Shapes.Triangle(play + new Vector2(-4f, -7f), play + new Vector2(-4f, 7f), play + new Vector2(7f, 0f), Palette.VioletDark);
-        ui.Fonts.DrawCentred("COLLECT x2", new Vector2(face.X + face.Width / 2f + 14f, face.Y + face.Height / 2f), TypeScale.Heading, Palette.White, bold: true);
+        ui.Fonts.DrawCentred(DailyRewardWindow.DoubleText, new Vector2(face.X + face.Width / 2f + 14f, face.Y + face.Height / 2f), TypeScale.Heading, Palette.White, bold: true);
         if (Widgets.Click(ui, doubled, input && w.CanCollect)) w.AdButton();
-        if (input && ui.Hover(doubled)) ui.SetTooltip("Watch a sponsor break to double today's reward", doubled);
+        if (input && ui.Hover(doubled)) ui.SetTooltip(DailyRewardWindow.DoubleTip, doubled);
         Widgets.EndScale();
     }
 
@@ -64,7 +64,7 @@ public sealed class DailyRewardWindowView
             Shapes.RoundedRect(Shapes.Inset(r, -5f), 18f, Palette.Accent);
             var tag = new Rectangle(r.X + r.Width / 2f - 40f, r.Y - 16f, 80f, 24f);
             Shapes.RoundedRect(tag, 12f, Palette.Red);
-            ui.Fonts.DrawCentred("TODAY", new Vector2(tag.X + tag.Width / 2f, tag.Y + 12f), TypeScale.Caption, Palette.White, bold: true);
+            ui.Fonts.DrawCentred(DailyRewardWindow.TodayText, new Vector2(tag.X + tag.Width / 2f, tag.Y + 12f), TypeScale.Caption, Palette.White, bold: true);
         }
         var fill = past ? Palette.Hex(0xD5DBE5) : current ? Palette.Hex(0xFFF3D6) : Palette.Hex(0xE6F0FF);
         Shapes.RoundedRect(r, 14f, fill);
@@ -84,9 +84,7 @@ public sealed class DailyRewardWindowView
             var cy = n <= 2 ? r.Y + 36f + (r.Height - 36f) * (i + 0.5f) / Math.Max(1, n) - 8f : r.Y + 110f;
             var icon = new Vector2(cx, cy);
             Icon(ui, reward.type, icon, n <= 1 ? 26f : 20f, alpha);
-            var amount = DailyRewardPanel.AmountText(reward);
-            if (reward.type == Reward.Type.CheapCar) amount = "CAR";
-            else if (reward.type == Reward.Type.SoftCurrency) amount = "$" + amount;
+            var amount = DailyRewardPanel.Label(reward);
             ui.Fonts.DrawCentred(amount, icon + new Vector2(0f, n <= 1 ? 44f : 32f), TypeScale.Body, Palette.Fade(Palette.TextDark, past ? 0.6f : 1f), bold: true);
             ui.Register(panel.IconOf(i).Id, new Rectangle(cx - 24f, cy - 24f, 48f, 48f), Nothing);
         }

@@ -54,7 +54,7 @@ public sealed class ShopWindowView
         if (special != null) Special(ui, special, new Rectangle(box.X, top, box.Width - 12f, SpecialHeight), clickable);
 
         var y = top + gemsTop;
-        Header(ui, "GEMS", new Vector2(box.X, y));
+        Header(ui, ShopWindow.GemsHeading, new Vector2(box.X, y));
         y += HeaderHeight;
         var cardWidth = (box.Width - 12f - 2 * Gap) / 3f;
         FreeGems(ui, w.FreeGemPack, new Rectangle(box.X, y, cardWidth, GemCardHeight), clickable);
@@ -62,7 +62,7 @@ public sealed class ShopWindowView
         CarPack(ui, w, new Rectangle(box.X + 2 * (cardWidth + Gap), y, cardWidth, GemCardHeight), clickable);
 
         y = top + cashTop;
-        Header(ui, "CASH", new Vector2(box.X, y));
+        Header(ui, ShopWindow.CashHeading, new Vector2(box.X, y));
         y += HeaderHeight;
         for (var i = 0; i < w.CashPacks.Count; i++)
         {
@@ -85,7 +85,7 @@ public sealed class ShopWindowView
         var ribbon = new Rectangle(r.X, r.Y, 236f, r.Height);
         Shapes.RoundedRect(ribbon, 16f, Palette.Accent);
         Raylib.DrawRectangleRec(new Rectangle(ribbon.X + ribbon.Width - 16f, ribbon.Y, 16f, ribbon.Height), Palette.Accent);
-        ui.Fonts.Draw("SPECIAL OFFER", new Vector2(ribbon.X + 20f, ribbon.Y + 18f), TypeScale.Caption, Palette.Navy, bold: true);
+        ui.Fonts.Draw(SpecialPackPanel.Caption, new Vector2(ribbon.X + 20f, ribbon.Y + 18f), TypeScale.Caption, Palette.Navy, bold: true);
         ui.Fonts.Draw(pack.TitleText, new Vector2(ribbon.X + 20f, ribbon.Y + 38f), TypeScale.Heading, Palette.Navy, bold: true);
         // The clock, with its pulse on every tick.
         var clock = new Vector2(ribbon.X + 38f, ribbon.Y + 92f);
@@ -94,7 +94,7 @@ public sealed class ShopWindowView
         Raylib.DrawLineEx(clock, clock + new Vector2(0f, -8f), 2.5f, Palette.Navy);
         Raylib.DrawLineEx(clock, clock + new Vector2(6f, 0f), 2.5f, Palette.Navy);
         var size = (int)MathF.Round(TypeScale.Heading * pack.ClockScale);
-        var lastCall = pack.offer.timeLeftInSeconds <= 0;
+        var lastCall = pack.IsLastCall;
         ui.Fonts.Draw(pack.ClockText, new Vector2(clock.X + 26f, clock.Y - size * 0.6f), size, lastCall ? Palette.Red : Palette.Navy, bold: true);
 
         var inner = new Rectangle(ribbon.X + ribbon.Width + 20f, r.Y + 16f, r.Width - ribbon.Width - 240f, r.Height - 32f);
@@ -107,21 +107,12 @@ public sealed class ShopWindowView
             var c = new Rectangle(inner.X + i * (chip + 10f), inner.Y + 36f, chip, inner.Height - 36f);
             Shapes.RoundedRect(c, 12f, Palette.White);
             RewardIcons.ForKind(ui.Fonts, reward.type, new Vector2(c.X + 24f, c.Y + c.Height / 2f), 13f);
-            ui.Fonts.Draw(Amount(reward), new Vector2(c.X + 46f, c.Y + c.Height / 2f - 11f), TypeScale.Body, Palette.TextDark, bold: true);
+            ui.Fonts.Draw(SpecialPackPanel.Label(reward), new Vector2(c.X + 46f, c.Y + c.Height / 2f - 11f), TypeScale.Body, Palette.TextDark, bold: true);
         }
         ui.Register(SpecialPackPanel.Element.Id, inner, Nothing);
         var buy = new Rectangle(r.X + r.Width - 204f, r.Y + r.Height / 2f - 28f, 180f, 56f);
         if (GemPriceButton(ui, buy, pack.PriceText, input)) pack.BuyButton();
     }
-
-    private static string Amount(Reward reward) => reward.type switch
-    {
-        Reward.Type.SoftCurrency => "$" + Brindlemark.Core.Utility.FormatToThousands(reward.amount),
-        Reward.Type.Experience => RewardTexts.WithSeparators(reward.amount) + " XP",
-        Reward.Type.Keys => reward.amount + (reward.amount == 1 ? " key" : " keys"),
-        Reward.Type.BluePrints => reward.amount + (reward.amount == 1 ? " blueprint" : " blueprints"),
-        _ => RewardTexts.WithSeparators(reward.amount) + " gems",
-    };
 
     private static void FreeGems(UiContext ui, GemPackPanel pack, Rectangle r, bool input)
     {
@@ -139,7 +130,7 @@ public sealed class ShopWindowView
     private static void AdsBonus(UiContext ui, MultipleAdsWatchedGemPanel panel, Rectangle r, bool input)
     {
         Shapes.RoundedRect(r, 16f, Palette.Hex(0xE6F0FF));
-        ui.Fonts.DrawCentred("WATCH 5, GET " + MultipleAdsWatchedGemPanel.BonusGems + " GEMS", new Vector2(r.X + r.Width / 2f, r.Y + 26f), TypeScale.Body, Palette.TextDark, bold: true);
+        ui.Fonts.DrawCentred(MultipleAdsWatchedGemPanel.TitleText, new Vector2(r.X + r.Width / 2f, r.Y + 26f), TypeScale.Body, Palette.TextDark, bold: true);
         var step = MathF.Min(52f, (r.Width - 40f) / MultipleAdsWatchedGemPanel.AdsPerBonus);
         var x0 = r.X + r.Width / 2f - step * (MultipleAdsWatchedGemPanel.AdsPerBonus - 1) / 2f;
         for (var i = 0; i < MultipleAdsWatchedGemPanel.AdsPerBonus; i++)
@@ -156,24 +147,24 @@ public sealed class ShopWindowView
                 Shapes.Triangle(c + new Vector2(-5f, -8f), c + new Vector2(-5f, 8f), c + new Vector2(8f, 0f), colour);
             }
         }
-        ui.Fonts.DrawCentred(panel.CountText + " sponsor breaks", new Vector2(r.X + r.Width / 2f, r.Y + 116f), TypeScale.Body, Palette.TextDarkMuted);
+        ui.Fonts.DrawCentred(panel.ProgressText, new Vector2(r.X + r.Width / 2f, r.Y + 116f), TypeScale.Body, Palette.TextDarkMuted);
         ui.Register(MultipleAdsWatchedGemPanel.Element.Id, new Rectangle(r.X, r.Y + 50f, r.Width, 60f), Nothing);
         var button = new Rectangle(r.X + 24f, r.Y + r.Height - 58f, r.Width - 48f, 44f);
         if (panel.ClaimButtonShown)
         {
-            if (Widgets.Button(ui, button, "CLAIM " + MultipleAdsWatchedGemPanel.BonusGems + " GEMS", ButtonStyle.Green, input)) panel.ClaimRewardButton();
+            if (Widgets.Button(ui, button, MultipleAdsWatchedGemPanel.ClaimText, ButtonStyle.Green, input)) panel.ClaimRewardButton();
         }
-        else if (Widgets.Button(ui, button, "WATCH AD", ButtonStyle.Navy, input, panel.WatchButtonEnabled)) panel.WatchRewardedAdButton();
+        else if (Widgets.Button(ui, button, MultipleAdsWatchedGemPanel.WatchText, ButtonStyle.Navy, input, panel.WatchButtonEnabled)) panel.WatchRewardedAdButton();
     }
 
     private static void CarPack(UiContext ui, ShopWindow w, Rectangle r, bool input)
     {
         Shapes.RoundedRect(r, 16f, Palette.Hex(0xFFF3D6));
-        ui.Fonts.DrawCentred("SUPER CAR", new Vector2(r.X + r.Width / 2f, r.Y + 26f), TypeScale.Body, Palette.TextDark, bold: true);
+        ui.Fonts.DrawCentred(ShopWindow.CarPackTitle, new Vector2(r.X + r.Width / 2f, r.Y + 26f), TypeScale.Body, Palette.TextDark, bold: true);
         var c = new Vector2(r.X + r.Width / 2f, r.Y + 78f);
         Raylib.DrawCircleV(c, 40f, Palette.Fade(Palette.Accent, 0.25f));
         Icons.Car(new Rectangle(c.X - 62f, c.Y - 24f, 124f, 54f), Palette.Red, Palette.Hex(0xFFF3D6), Palette.Navy);
-        ui.Fonts.DrawCentred("A random super car for your garage", new Vector2(r.X + r.Width / 2f, r.Y + 126f), TypeScale.Caption, Palette.TextDarkMuted);
+        ui.Fonts.DrawCentred(ShopWindow.CarPackText, new Vector2(r.X + r.Width / 2f, r.Y + 126f), TypeScale.Caption, Palette.TextDarkMuted);
         ui.Register(ShopWindow.CarPackElement.Id, new Rectangle(c.X - 60f, c.Y - 40f, 120f, 80f), Nothing);
         var button = new Rectangle(r.X + 24f, r.Y + r.Height - 58f, r.Width - 48f, 44f);
         if (GemPriceButton(ui, button, w.CarPackPriceText, input)) w.CarPackButton();
@@ -187,7 +178,7 @@ public sealed class ShopWindowView
         var coins = Math.Min(index + 1, 5);
         for (var i = 0; i < coins; i++) Icons.Coin(ui.Fonts, c + new Vector2((i % 3 - 1) * 14f, -(i / 3) * 12f + (i % 2) * 6f), 18f);
         ui.Fonts.Draw(pack.AmountText, new Vector2(r.X + 112f, r.Y + 28f), 30, Palette.Hex(0x1E9E4A), bold: true);
-        ui.Fonts.Draw("cash", new Vector2(r.X + 112f, r.Y + 64f), TypeScale.Body, Palette.TextDarkMuted);
+        ui.Fonts.Draw(ShopWindow.CashCaption, new Vector2(r.X + 112f, r.Y + 64f), TypeScale.Body, Palette.TextDarkMuted);
         ui.Register(pack.Element.Id, new Rectangle(r.X + 16f, r.Y + 16f, 100f, 80f), Nothing);
         var button = new Rectangle(r.X + 24f, r.Y + r.Height - 52f, r.Width - 48f, 40f);
         if (GemPriceButton(ui, button, pack.PriceText, input)) pack.ButtonTapped();

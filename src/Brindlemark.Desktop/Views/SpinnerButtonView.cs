@@ -35,9 +35,9 @@ public sealed class SpinnerButtonView
         Shapes.Triangle(c + new Vector2(-7f, -34f), c + new Vector2(7f, -34f), c + new Vector2(0f, -22f), Palette.Fade(Palette.Red, alpha));
         var label = new Rectangle(r.X + 6f, r.Y + 80f, r.Width - 12f, 22f);
         Shapes.RoundedRect(label, 11f, Palette.Fade(Palette.Accent, alpha));
-        ui.Fonts.DrawCentred("SPIN", new Vector2(label.X + label.Width / 2f, label.Y + 11f), TypeScale.Caption, Palette.Fade(Palette.Navy, alpha), bold: true);
+        ui.Fonts.DrawCentred(MapWindow.SpinnerButtonText, new Vector2(label.X + label.Width / 2f, label.Y + 11f), TypeScale.Caption, Palette.Fade(Palette.Navy, alpha), bold: true);
         Widgets.Badge(ui, new Vector2(r.X + r.Width - 10f, r.Y + 8f), map.SpinnerKeys);
-        if (hover) ui.SetTooltip("Lucky wheel: a spin for a key", r);
+        if (hover) ui.SetTooltip(MapWindow.SpinnerButtonTip, r);
         ui.Register(ElementId, r, Nothing);
         if (Widgets.Click(ui, r, input)) map.SpinnerButton();
     }

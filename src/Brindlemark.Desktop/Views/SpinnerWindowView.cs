@@ -118,19 +118,18 @@ public sealed class SpinnerWindowView
         var multi = new Rectangle(r.X, r.Y + 112f, r.Width, 84f);
         Shapes.RoundedRect(multi, 14f, Palette.Hex(0xEFEFFF));
         Icons.Gem(new Vector2(multi.X + 40f, multi.Y + 42f), 22f);
-        ui.Fonts.Draw("GEM MULTIPLIER", new Vector2(multi.X + 76f, multi.Y + 14f), TypeScale.Caption, Palette.VioletDark, bold: true);
+        ui.Fonts.Draw(SpinnerWindow.MultiplierCaption, new Vector2(multi.X + 76f, multi.Y + 14f), TypeScale.Caption, Palette.VioletDark, bold: true);
         ui.Fonts.Draw(w.MultiplierText, new Vector2(multi.X + 76f, multi.Y + 32f), TypeScale.BigNumber, Palette.VioletDark, bold: true);
-        var note = "Grows with every spin off the first panel; paid on gems.";
-        RichText.Draw(ui.Fonts, note, new Rectangle(multi.X + 208f, multi.Y + 16f, multi.Width - 220f, 56f), TypeScale.Caption, Palette.TextDarkMuted);
+        RichText.Draw(ui.Fonts, SpinnerWindow.MultiplierNote, new Rectangle(multi.X + 208f, multi.Y + 16f, multi.Width - 220f, 56f), TypeScale.Caption, Palette.TextDarkMuted);
 
         // Keys held.
         var keys = new Rectangle(r.X, r.Y + 212f, r.Width, 40f);
         RewardIcons.Key(new Vector2(keys.X + 26f, keys.Y + 20f), 12f, Palette.AccentDark);
-        ui.Fonts.Draw("Keys: " + w.KeysText, new Vector2(keys.X + 50f, keys.Y + 9f), TypeScale.Body, Palette.TextDark, bold: true);
+        ui.Fonts.Draw(w.KeysLine, new Vector2(keys.X + 50f, keys.Y + 9f), TypeScale.Body, Palette.TextDark, bold: true);
         var pending = w.PendingGemsText;
         if (pending.Length > 0) ui.Fonts.Draw(pending, new Vector2(keys.X, keys.Y + 40f), TypeScale.Heading, Palette.VioletDark, bold: true);
-        if (w.Keys < 1 && w.state == SpinnerWindow.State.Start)
-            ui.Fonts.Draw("No keys left: watch a sponsor break for a free spin.", new Vector2(keys.X, keys.Y + 34f), TypeScale.Caption, Palette.TextDarkMuted);
+        if (w.ShowsNoKeysText)
+            ui.Fonts.Draw(SpinnerWindow.NoKeysText, new Vector2(keys.X, keys.Y + 34f), TypeScale.Caption, Palette.TextDarkMuted);
 
         // The main button: spin with a key, or collect.
         var main = new Rectangle(r.X, r.Y + r.Height - 136f, r.Width, 60f);
@@ -143,11 +142,11 @@ public sealed class SpinnerWindowView
             var chip = new Rectangle(face.X + face.Width - 92f, face.Y + 12f, 76f, face.Height - 24f);
             Shapes.RoundedRect(chip, 10f, Palette.Fade(Palette.Navy, 0.18f));
             RewardIcons.Key(new Vector2(chip.X + 22f, chip.Y + chip.Height / 2f), 9f, textColour);
-            ui.Fonts.DrawCentred("1", new Vector2(chip.X + 56f, chip.Y + chip.Height / 2f), TypeScale.Heading, textColour, bold: true);
+            ui.Fonts.DrawCentred(SpinnerWindow.SpinPriceText, new Vector2(chip.X + 56f, chip.Y + chip.Height / 2f), TypeScale.Heading, textColour, bold: true);
         }
         else ui.Fonts.DrawCentred(text, new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f), 28, textColour, bold: true);
         if (Widgets.Click(ui, main, input && w.MainButtonEnabled)) w.Button();
-        if (input && w.CanSpin && ui.Hover(main)) ui.SetTooltip("Spin (Enter or Space)", main);
+        if (input && w.CanSpin && ui.Hover(main)) ui.SetTooltip(SpinnerWindow.SpinTip, main);
 
         // The free spin.
         if (w.AdButtonShown)
@@ -157,9 +156,9 @@ public sealed class SpinnerWindowView
             var play = new Vector2(adFace.X + 34f, adFace.Y + adFace.Height / 2f);
             Raylib.DrawCircleV(play, 13f, Palette.White);
             Shapes.Triangle(play + new Vector2(-4f, -7f), play + new Vector2(-4f, 7f), play + new Vector2(7f, 0f), Palette.VioletDark);
-            ui.Fonts.DrawCentred("FREE SPIN", new Vector2(adFace.X + adFace.Width / 2f + 12f, adFace.Y + adFace.Height / 2f), TypeScale.Heading, Palette.White, bold: true);
+            ui.Fonts.DrawCentred(SpinnerWindow.AdButtonText, new Vector2(adFace.X + adFace.Width / 2f + 12f, adFace.Y + adFace.Height / 2f), TypeScale.Heading, Palette.White, bold: true);
             if (Widgets.Click(ui, ad, input && w.AdButtonEnabled)) w.AdButton();
-            if (input && w.AdButtonEnabled && ui.Hover(ad)) ui.SetTooltip("Watch a sponsor break for a spin without a key", ad);
+            if (input && w.AdButtonEnabled && ui.Hover(ad)) ui.SetTooltip(SpinnerWindow.AdButtonTip, ad);
         }
     }
 
@@ -169,7 +168,7 @@ public sealed class SpinnerWindowView
         var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         Raylib.DrawCircleV(c, 18f, hover ? Palette.Accent : Palette.NavyRaised);
         ui.Fonts.DrawCentred("?", c, TypeScale.Heading, hover ? Palette.Navy : Palette.White, bold: true);
-        if (hover) ui.SetTooltip("What can I win?", r);
+        if (hover) ui.SetTooltip(SpinnerWindow.QuestionMarkTip, r);
         return Widgets.Click(ui, r, input);
     }
 }

@@ -32,6 +32,14 @@ public sealed class DailyRewardPanel
         ? Utility.FormatToThousands(reward.amount)
         : reward.amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>A reward as its panel labels it: "$1K", "3", "CAR".</summary>
+    public static string Label(Reward reward) => reward.type switch
+    {
+        Reward.Type.SoftCurrency => "$" + AmountText(reward),
+        Reward.Type.CheapCar => "CAR",
+        _ => AmountText(reward),
+    };
+
     /// <summary>Where the fly-in of the reward at this position starts.</summary>
     public UiElementRef IconOf(int rewardIndex)
     {

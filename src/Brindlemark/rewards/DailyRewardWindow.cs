@@ -22,6 +22,12 @@ public sealed class DailyRewardWindow : Popup
     public const int Days = 7;
     public const string FullParkingTitle = "Warning";
 
+    public const string IntroText = "Come back every day: the seventh day in a row pays the most!";
+    public const string CollectText = "COLLECT";
+    public const string DoubleText = "COLLECT x2";
+    public const string DoubleTip = "Watch a sponsor break to double today's reward";
+    public const string TodayText = "TODAY";
+
     private static readonly DateTime Epoch = new(1970, 1, 1);
 
     private readonly List<DailyRewardPanel> panels = new();

@@ -15,6 +15,10 @@ public sealed class MultipleAdsWatchedGemPanel
     public const int AdsPerBonus = 5;
     public const int BonusGems = 20;
 
+    public const string TitleText = "WATCH 5, GET 20 GEMS";
+    public const string ClaimText = "CLAIM 20 GEMS";
+    public const string WatchText = "WATCH AD";
+
     public static readonly UiElementRef Element = new("shop/ads-gem-pack", false);
 
     private readonly GameBehaviour owner;
@@ -30,6 +34,9 @@ public sealed class MultipleAdsWatchedGemPanel
 
     /// <summary>"3/5".</summary>
     public string CountText => Watched.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + AdsPerBonus;
+
+    /// <summary>"3/5 sponsor breaks".</summary>
+    public string ProgressText => CountText + " sponsor breaks";
 
     /// <summary>Reads the count again from the profile.</summary>
     public void Refresh()

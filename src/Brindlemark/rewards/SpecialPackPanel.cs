@@ -15,6 +15,20 @@ public sealed class SpecialPackPanel
 {
     public const float PulseSeconds = 0.3f;
     public const string LastCallText = "LAST CALL!";
+    public const string Caption = "SPECIAL OFFER";
+
+    /// <summary>A reward of the bundle as its chip reads: "$25K", "5 keys", "500 XP".</summary>
+    public static string Label(Reward reward) => reward.type switch
+    {
+        Reward.Type.SoftCurrency => "$" + Utility.FormatToThousands(reward.amount),
+        Reward.Type.Experience => RewardTexts.WithSeparators(reward.amount) + " XP",
+        Reward.Type.Keys => reward.amount + (reward.amount == 1 ? " key" : " keys"),
+        Reward.Type.BluePrints => reward.amount + (reward.amount == 1 ? " blueprint" : " blueprints"),
+        _ => RewardTexts.WithSeparators(reward.amount) + " gems",
+    };
+
+    /// <summary>The clock has run down to its last call (drawn in red).</summary>
+    public bool IsLastCall => offer.timeLeftInSeconds <= 0;
 
     public static readonly UiElementRef Element = new("shop/special-pack", false);
 

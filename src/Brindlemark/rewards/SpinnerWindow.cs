@@ -36,6 +36,17 @@ public sealed class SpinnerWindow : Popup
 
     public const string FullParkingTitle = "Warning";
 
+    public const string MultiplierCaption = "GEM MULTIPLIER";
+    public const string MultiplierNote = "Grows with every spin off the first panel; paid on gems.";
+    public const string NoKeysText = "No keys left: watch a sponsor break for a free spin.";
+    public const string AdButtonText = "FREE SPIN";
+    public const string SpinTip = "Spin (Enter or Space)";
+    public const string AdButtonTip = "Watch a sponsor break for a spin without a key";
+    public const string QuestionMarkTip = "What can I win?";
+
+    /// <summary>A spin costs one key.</summary>
+    public const string SpinPriceText = "1";
+
     private static readonly UiElementRef[] PanelElements = Enumerable.Range(0, PanelCount).Select(i => new UiElementRef("spinner/panel/" + i, false)).ToArray();
 
     /// <summary>Where the fly-in of a panel's prize starts.</summary>
@@ -83,6 +94,12 @@ public sealed class SpinnerWindow : Popup
     public int Keys => Profile?.keys ?? 0;
 
     public string KeysText => Keys.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>"Keys: 3".</summary>
+    public string KeysLine => "Keys: " + KeysText;
+
+    /// <summary>The hint under the keys when none is left and the wheel waits for a spin.</summary>
+    public bool ShowsNoKeysText => Keys < 1 && state == State.Start;
 
     /// <summary>"x" and the gem multiplier.</summary>
     public string MultiplierText => "x" + (Profile?.currentSpinnerMultiplier ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture);

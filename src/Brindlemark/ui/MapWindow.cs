@@ -30,6 +30,9 @@ public class MapWindow : Window
     /// <summary>The reward wheel's button shows from this visible level on.</summary>
     public const int SpinnerButtonVisibleLevel = 3;
 
+    public const string SpinnerButtonText = "SPIN";
+    public const string SpinnerButtonTip = "Lucky wheel: a spin for a key";
+
     public bool SpinnerButtonShown => (Brindlemark.Inventory.InventoryManager.PlayerProfile?.VisibleLevel ?? 1) >= SpinnerButtonVisibleLevel;
 
     /// <summary>The keys the player holds, shown on the wheel's button.</summary>

@@ -23,6 +23,12 @@ public class ShopWindow : Window
 
     public const int CarPackPrice = 1000;
 
+    public const string GemsHeading = "GEMS";
+    public const string CashHeading = "CASH";
+    public const string CarPackTitle = "SUPER CAR";
+    public const string CarPackText = "A random super car for your garage";
+    public const string CashCaption = "cash";
+
     /// <summary>Seconds the content takes to scroll to a section.</summary>
     public const float SectionScrollSeconds = 0.3f;
 
