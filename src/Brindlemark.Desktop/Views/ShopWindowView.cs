@@ -70,7 +70,7 @@ public sealed class ShopWindowView
             if (!scroll.IsVisible(r.Y - top, r.Height)) continue;
             CashPack(ui, w.CashPacks[i], r, i, clickable);
         }
-        ScrollArea.End(ui, box, scroll);
+        ScrollArea.End(ui, ScrollArea.DefaultTrack(box), scroll);
     }
 
     private static void Header(UiContext ui, string text, Vector2 at)
