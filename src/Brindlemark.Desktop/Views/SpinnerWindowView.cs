@@ -38,8 +38,10 @@ public sealed class SpinnerWindowView
         Wheel(ui, w, hub, config);
         Side(ui, w, new Rectangle(hub.X + Radius + 40f, card.Y + 82f, card.X + card.Width - 32f - (hub.X + Radius + 40f), card.Height - 106f), input);
 
-        if (input && w.CanSpin && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space)))
-            w.Button();
+        // Alt+Enter belongs to the full-screen switch.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var enter = !alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        if (input && w.CanSpin && (enter || Raylib.IsKeyPressed(KeyboardKey.Space))) w.Button();
         Widgets.EndScale();
     }
 
