@@ -353,4 +353,16 @@ public class SpinnerTests
         game.Run(0.5);
         Assert.Equal(shown, game.Wheel.IsShown);
     }
+
+    [Fact]
+    public void The_explanation_names_every_kind_the_shipped_wheel_can_give()
+    {
+        var game = new RewardsGame();
+        var info = game.Read(() => (RewardInfoWindow)game.Ui.rewardInfoWindow!);
+        game.Do(() => info.Show(RewardInfoWindow.Variant.Spinner));
+        var explained = info.Lines.Select(l => l.Kind).ToHashSet();
+        var kinds = game.Config.Spinner.slots.SelectMany(s => s.rewardVariants).Select(v => v.rewardType == Reward.Type.ExpensiveCar ? Reward.Type.CheapCar : v.rewardType);
+        Assert.All(kinds, k => Assert.Contains(k, explained));
+        Assert.All(explained, k => Assert.Contains(k, kinds));
+    }
 }
