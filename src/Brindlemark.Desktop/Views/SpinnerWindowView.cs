@@ -104,7 +104,10 @@ public sealed class SpinnerWindowView
         }
         else RewardIcons.ForKind(ui.Fonts, panel.reward.type, icon, 17f * scale);
         ui.Fonts.DrawCentred(panel.AmountText, c + new Vector2(0f, 24f), TypeScale.Body, Palette.White, bold: true);
-        ui.Register(panel.Element.Id, new Rectangle(c.X - 30f, c.Y - 30f, 60f, 60f), Nothing);
+        var spot = new Rectangle(c.X - 30f, c.Y - 30f, 60f, 60f);
+        ui.Register(panel.Element.Id, spot, Nothing);
+        // A car panel names its car when the pointer rests on it.
+        if (panel.CarText.Length > 0 && ui.InputOwner == w && ui.Hover(spot)) ui.SetTooltip(panel.CarText, spot);
     }
 
     private static void Side(UiContext ui, SpinnerWindow w, Rectangle r, bool input)
@@ -130,6 +133,8 @@ public sealed class SpinnerWindowView
         ui.Fonts.Draw(w.KeysLine, new Vector2(keys.X + 50f, keys.Y + 9f), TypeScale.Body, Palette.TextDark, bold: true);
         var pending = w.PendingGemsText;
         if (pending.Length > 0) ui.Fonts.Draw(pending, new Vector2(keys.X, keys.Y + 40f), TypeScale.Heading, Palette.VioletDark, bold: true);
+        var car = w.PendingCarText;
+        if (car.Length > 0) ui.Fonts.Draw(car, new Vector2(keys.X, keys.Y + 40f), TypeScale.Heading, Palette.TextDark, bold: true);
         if (w.ShowsNoKeysText)
             ui.Fonts.Draw(SpinnerWindow.NoKeysText, new Vector2(keys.X, keys.Y + 34f), TypeScale.Caption, Palette.TextDarkMuted);
 

@@ -116,6 +116,16 @@ public sealed class SpinnerWindow : Popup
         }
     }
 
+    /// <summary>The waiting prize when it is a car: its style and model ("Sedan: Ashcombe"); empty otherwise.</summary>
+    public string PendingCarText
+    {
+        get
+        {
+            var drawn = state == State.End ? DrawnIndex : -1;
+            return drawn >= 0 && drawn < panels.Count ? panels[drawn].CarText : "";
+        }
+    }
+
     /// <summary>"SPIN!" in the start state, "COLLECT" once a reward waits.</summary>
     public string MainButtonText => state is State.End or State.Collecting ? "COLLECT" : "SPIN!";
 

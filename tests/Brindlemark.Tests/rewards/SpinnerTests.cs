@@ -247,6 +247,7 @@ public class SpinnerTests
         game.LandOn(7);
         game.SpinWithKey();
         var car = game.Read(() => game.Spinner.SpinnerData.expensiveCar!);
+        Assert.Equal(car.style + ": " + car.carName, game.Read(() => game.Wheel.PendingCarText));
         game.Collect();
         Assert.Contains(car, game.Profile.cars);
     }
