@@ -46,6 +46,15 @@ public static partial class Gallery
             Profile.currentSpinnerMultiplier = 3;
             wheel().Show();
         });
+        yield return ("wheel-landed-car", () =>
+        {
+            Profile.spinnerRewardsIntroduced = true;
+            var data = SpinnerManager.Instance!.SpinnerData;
+            data.currentRewards[7] = new Reward(Reward.Type.CheapCar, 1);
+            data.drawnRewardIndex = 7;
+            data.rewardToCollect = data.currentRewards[7];
+            wheel().Show();
+        });
         yield return ("wheel-first-time", () =>
         {
             Profile.spinnerRewardsIntroduced = false;
