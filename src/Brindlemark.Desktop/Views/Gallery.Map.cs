@@ -18,10 +18,19 @@ public static partial class Gallery
     private static MapManager Town => MapManager.Instance!;
     private static NegotiationsPopupV2 Bargaining => NegotiationsPopupV2.Instance!;
 
-    private static int MapPictures(GameSession session, UiRootView root, Fonts fonts, string directory, ILog log)
+    /// <summary>The map's pictures, in the order they are played.</summary>
+    private static readonly string[] MapNames =
     {
+        "overview-near", "overview-far", "overview-far-later", "hover-locked-harbour", "locked-building-dialog", "locked-car-dialog",
+        "focusing", "chat-player-typing", "chat-driver-typing", "chat-asking-price", "chat-bargain-typing", "chat-counter-offer",
+        "chat-accepted", "bullet-time", "purchase", "chat-refused", "unique-car",
+    };
+
+    private static int MapPictures(GameSession session, UiRootView root, Fonts fonts, string directory, ILog log, Func<string, bool> wanted)
+    {
+        if (!MapNames.Any(n => wanted("map-" + n))) return 0;
         var written = 0;
-        bool Shot(string name) => Shoot(session, root, fonts, Path.Combine(directory, "map-" + name + ".png"), log);
+        bool Shot(string name) => wanted("map-" + name) && Shoot(session, root, fonts, Path.Combine(directory, "map-" + name + ".png"), log);
         void Run(double seconds)
         {
             for (double t = 0; t < seconds; t += 0.05)

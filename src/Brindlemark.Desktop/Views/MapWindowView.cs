@@ -38,9 +38,12 @@ public sealed class MapWindowView : IDisposable
     }
 
     /// <summary>The overlays and the input of the map; the popup rectangle is the bargaining panel when it is open.</summary>
-    public void Draw(UiContext ui, MapWindow window, MapManager map, Rectangle? popupPanel, bool readInput = true)
+    public void Draw(UiContext ui, MapWindow window, GameConfig config)
     {
-        if (!window.IsActive) return;
+        if (!window.IsActive || MapManager.Instance is not { } map) return;
+        Rectangle? popupPanel = NegotiationsPopupV2.Instance is { IsActive: true } ? NegotiationsPopupV2View.PanelRect(ui.Canvas) : null;
+        // The gallery draws without the mouse: it stays far away and the hover is left as set.
+        var readInput = ui.Mouse.X > -5000f;
         var alpha = window.Alpha;
         var canvas = ui.Canvas;
         var camera = scene.Camera;
@@ -48,19 +51,19 @@ public sealed class MapWindowView : IDisposable
         Padlocks(ui, map, camera, alpha);
         BillboardName(ui, map, camera, alpha);
 
-        // The map's own buttons on the right, under the top bar.
+        // The map's own buttons: the keys beside the wheel's button at the right, the mayor at the left.
         var v = canvas.Visible;
         var top = TopHudView.BarRect(canvas);
-        var keys = new Rectangle(v.X + v.Width - 24f - 120f, top.Y + top.Height + 14f, 120f, 44f);
-        var wheel = new Rectangle(keys.X + 28f, keys.Y + keys.Height + 12f, 64f, 64f);
+        var area = ViewWindowView.Area(canvas);
+        var wheel = SpinnerButtonView.Rect(area);
+        var keys = new Rectangle(wheel.X - 12f - 120f, area.Y, 120f, 44f);
         var mayor = new Rectangle(v.X + 24f, top.Y + top.Height + 72f, 72f, 72f);
         var over = ui.Hover(TopHudView.BarRect(canvas)) || ui.Hover(BottomHudView.BarRect(canvas)) || ui.Hover(keys)
-            || (window.IsWheelButtonShown && ui.Hover(wheel)) || (window.IsMayorIconShown && ui.Hover(mayor))
+            || (window.SpinnerButtonShown && ui.Hover(wheel)) || (window.IsMayorIconShown && ui.Hover(mayor))
             || (popupPanel is { } p && ui.Hover(p)) || ui.Hover(ViewTag(ui, window));
         var input = ui.BaseInput || ui.InputOwner is NegotiationsPopupV2;
 
         KeysChip(ui, keys, window, alpha);
-        if (window.IsWheelButtonShown) WheelButton(ui, wheel, window, ui.BaseInput, alpha);
         if (window.IsMayorIconShown)
         {
             Shapes.Panel(mayor, mayor.Width / 2f, Palette.Fade(Palette.Navy, 0.9f * alpha), alpha);
@@ -127,19 +130,19 @@ public sealed class MapWindowView : IDisposable
 
     private void Input(UiContext ui, MapManager map, Camera3D camera, bool overInterface)
     {
-        var mouse = Raylib.GetMousePosition();
+        var mouse = ui.Canvas.ToScreen(ui.Mouse);
         var focused = map.isFocusedOnCar && !map.isInTransition;
         if (focused)
         {
             ClearHover(map);
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !overInterface)
+            if (ui.MousePressed && !overInterface)
             {
                 turning = true;
                 map.ScenePressed();
             }
-            if (turning && Raylib.IsMouseButtonDown(MouseButton.Left)) map.TurnFocusCamera((mouse.X - lastMouse.X) * 0.35f);
+            if (turning && ui.MouseDown) map.TurnFocusCamera((mouse.X - lastMouse.X) * 0.35f);
             if (turning && !overInterface && ui.Wheel != 0f) map.ZoomFocusCamera(-ui.Wheel * 3f);
-            if (turning && Raylib.IsMouseButtonReleased(MouseButton.Left))
+            if (turning && ui.MouseReleased)
             {
                 turning = false;
                 map.SceneReleased();
@@ -151,15 +154,15 @@ public sealed class MapWindowView : IDisposable
         turning = false;
         var cam = map.Camera;
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !overInterface && !map.isInTransition)
+        if (ui.MousePressed && !overInterface && !map.isInTransition)
         {
             dragging = true;
             cam.BeginDrag();
             grabbedGround = MapScene.GroundAt(camera, mouse) ?? cam.target;
         }
-        if (dragging && Raylib.IsMouseButtonDown(MouseButton.Left) && MapScene.GroundAt(camera, mouse) is { } g)
+        if (dragging && ui.MouseDown && MapScene.GroundAt(camera, mouse) is { } g)
             cam.Drag(g - grabbedGround);
-        if (dragging && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (dragging && ui.MouseReleased)
         {
             dragging = false;
             cam.EndDrag();
@@ -251,23 +254,6 @@ public sealed class MapWindowView : IDisposable
         RewardIcons.Key(new Vector2(r.X + 26f, r.Y + r.Height / 2f), 12f, Palette.Fade(Palette.Accent, alpha));
         ui.Fonts.DrawCentred(keysText, new Vector2(r.X + 78f, r.Y + r.Height / 2f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
         if (ui.Hover(r)) ui.SetTooltip("Keys", r);
-    }
-
-    private static void WheelButton(UiContext ui, Rectangle r, MapWindow window, bool interactive, float alpha)
-    {
-        var enabled = window.IsWheelButtonEnabled;
-        var face = Widgets.Surface(ui, r, ButtonStyle.Violet, interactive, enabled, alpha, radius: r.Width / 2f);
-        var c = new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f);
-        var fg = Palette.Fade(enabled ? Palette.White : Palette.TextMuted, alpha);
-        Raylib.DrawRing(c, 17f, 21f, 0f, 360f, 32, fg);
-        for (var i = 0; i < 8; i++)
-        {
-            var a = i * MathF.Tau / 8f;
-            Raylib.DrawLineEx(c, c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 18f, 2f, fg);
-        }
-        Raylib.DrawCircleV(c, 5f, Palette.Fade(Palette.Accent, alpha));
-        if (ui.Hover(r)) ui.SetTooltip(window.WheelButtonTooltip, r);
-        if (Widgets.Click(ui, r, interactive && enabled)) window.WheelButton();
     }
 
     public void Dispose() => scene.Dispose();

@@ -31,6 +31,9 @@ public sealed class GameConfig
     public const string ClientCharactersFile = "config/client-characters.json";
     public const string MapFile = "config/map.json";
     public const string MapClientFile = "config/map-client.json";
+    public const string SpinnerFile = "config/spinner.json";
+    public const string DailyRewardsFile = "config/daily-rewards.json";
+    public const string WelcomePackFile = "config/welcome-pack.json";
 
     public required CarsConfig Cars { get; init; }
     public required InventoryConfig Inventory { get; init; }
@@ -49,6 +52,9 @@ public sealed class GameConfig
     public required ClientCharactersConfig ClientCharacters { get; init; }
     public required Brindlemark.Map.MapConfig Map { get; init; }
     public required Brindlemark.Map.MapClientConfigV2 MapClient { get; init; }
+    public required Brindlemark.Rewards.SpinnerConfig Spinner { get; init; }
+    public required Brindlemark.Rewards.DailyRewardConfig DailyRewards { get; init; }
+    public required Brindlemark.Rewards.WelcomePackConfig WelcomePack { get; init; }
 
     /// <summary>The assets shipped inside the game.</summary>
     public static GameConfig LoadBuiltIn() => Load(ReadBuiltIn);
@@ -86,9 +92,12 @@ public sealed class GameConfig
             ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
             Map = Parse<Brindlemark.Map.MapConfig>(read, MapFile),
             MapClient = Parse<Brindlemark.Map.MapClientConfigV2>(read, MapClientFile),
+            Spinner = Parse<Brindlemark.Rewards.SpinnerConfig>(read, SpinnerFile),
+            DailyRewards = Parse<Brindlemark.Rewards.DailyRewardConfig>(read, DailyRewardsFile),
+            WelcomePack = Parse<Brindlemark.Rewards.WelcomePackConfig>(read, WelcomePackFile),
         };
         config.Bartering.barteringAlgorithm = config.BarteringAlgorithms.GetValueOrDefault(config.Bartering.barteringAlgorithmAsset);
-        ConfigRules.Check(config);
+        config.Validate();
         return config;
     }
 
@@ -104,5 +113,29 @@ public sealed class GameConfig
         {
             throw new ConfigException(file, $"the asset is not readable JSON ({e.Message})", e);
         }
+    }
+
+    /// <summary>
+    /// The start-up check: every asset checks itself against the rules written beside its fields;
+    /// the first broken rule stops the start with a message that names the file and the rule.
+    /// </summary>
+    public void Validate()
+    {
+        Cars.Validate();
+        Inventory.Validate();
+        Names.Validate();
+        Auctions.Validate();
+        Economy.Validate();
+        Advertising.Validate();
+        Experience.Validate();
+        Ranks.Validate();
+        foreach (var (file, algorithm) in BarteringAlgorithms) algorithm.Validate(file);
+        Bartering.Validate(BarteringAlgorithms.Keys);
+        Clients.Validate();
+        ClientCharacters.Validate();
+        Spinner.Validate();
+        DailyRewards.Validate();
+        WelcomePack.Validate();
+        Map.Validate(MapClient);
     }
 }

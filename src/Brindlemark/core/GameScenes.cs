@@ -21,7 +21,6 @@ public static class GameScenes
 
     private static IEnumerable<GameBehaviour> MainSceneObjects(GameConfig config)
     {
-        yield return new GameConnections();
         // The economy manager must exist before the remote-configuration manager is created.
         yield return new Brindlemark.Inventory.EconomyManager(config.Economy);
         yield return new Brindlemark.Services.RemoteConfigManager();
@@ -53,6 +52,8 @@ public static class GameScenes
         yield return new Brindlemark.Audio.AudioManager();
         yield return new Brindlemark.Market.AuctionsManager(config.Auctions);
         yield return new Brindlemark.Market.AuctionsWindow();
+        yield return new Brindlemark.Rewards.SpinnerManager(config.Spinner);
+        yield return new Brindlemark.Rewards.ShopManager(config.WelcomePack);
         // The window manager and every window it knows.
         yield return new Brindlemark.UI.UIManager();
         yield return new Brindlemark.UI.TopHud();
@@ -60,7 +61,7 @@ public static class GameScenes
         yield return new Brindlemark.UI.MissionsWindow();
         yield return new Brindlemark.UI.BarteringWindow();
         yield return new Brindlemark.UI.AssetsWindow();
-        yield return new Brindlemark.UI.AuctionsWindow();
+        yield return new Brindlemark.UI.AuctionsViewWindow();
         yield return new Brindlemark.UI.ShopWindow();
         yield return new Brindlemark.UI.MapWindow();
         yield return new Brindlemark.UI.MuseumWindow();
@@ -73,6 +74,8 @@ public static class GameScenes
         yield return new Brindlemark.Progression.LevelUpWindow();
         yield return new Brindlemark.Progression.RewardWindow();
         yield return new Brindlemark.Progression.RewardInfoWindow();
+        yield return new Brindlemark.Rewards.SpinnerWindow();
+        yield return new Brindlemark.Rewards.DailyRewardWindow(config.DailyRewards);
         yield return new Brindlemark.UI.CharacterDialogPopup();
         yield return new Brindlemark.Map.NegotiationsPopupV2(config);
         // Greets a new dealer until the tutorial has its scripted states.

@@ -243,7 +243,7 @@ public sealed class NegotiationsPopupV2 : Window
         yield return Typing(driver, 2, 0.65f);
         IsBargainButtonUsable = IsBuyButtonUsable = true;
         Answer answer;
-        if (isFirstInteraction) answer = n < MapConfigRules.FirstInteractionTurns ? Answer.CounterOffer : Answer.Accepted;
+        if (isFirstInteraction) answer = n < MapConfig.FirstInteractionTurns ? Answer.CounterOffer : Answer.Accepted;
         else if (n - 1 >= refuseProbability.Length || n - 1 >= continueProbability.Length) answer = Answer.Refused;
         else
         {

@@ -5,6 +5,9 @@ namespace Brindlemark.Progression;
 /// <summary>Explains what can be won: on the reward wheel, or in a container at the port.</summary>
 public sealed class RewardInfoWindow : Popup
 {
+    // Labels of the view.
+    public const string OkButtonText = "OK";
+
     public enum Variant
     {
         Spinner = 0,
@@ -33,8 +36,9 @@ public sealed class RewardInfoWindow : Popup
         (Reward.Type.SoftCurrency, "Cash for your next deals"),
         (Reward.Type.PremiumCurrency, "Gems for speed-ups and logos"),
         (Reward.Type.Experience, "Experience towards your next level"),
+        (Reward.Type.BluePrints, "Blueprints for your buildings"),
+        (Reward.Type.Keys, "Keys for more spins"),
         (Reward.Type.CheapCar, "A car for your garage"),
-        (Reward.Type.Campaign, "An advertising campaign"),
     };
 
     private static readonly (Reward.Type, string)[] PortLines =

@@ -27,12 +27,28 @@ public class MapWindow : Window
 
     public void ReleaseInput(Window by) => freezers.Remove(by);
 
+    /// <summary>The reward wheel's button shows from this visible level on.</summary>
+    public const int SpinnerButtonVisibleLevel = 3;
+
+    public const string SpinnerButtonText = "SPIN";
+    public const string SpinnerButtonTip = "Lucky wheel: a spin for a key";
+
+    /// <summary>From visible level 3, and not while a map bargaining is open.</summary>
+    public bool SpinnerButtonShown =>
+        (Brindlemark.Inventory.InventoryManager.PlayerProfile?.VisibleLevel ?? 1) >= SpinnerButtonVisibleLevel && !NegotiationOpen;
+
+    /// <summary>The keys the player holds, shown on the wheel's button.</summary>
+    public int SpinnerKeys => Brindlemark.Inventory.InventoryManager.PlayerProfile?.keys ?? 0;
+
+    /// <summary>Opens the reward wheel.</summary>
+    public void SpinnerButton()
+    {
+        if (!SpinnerButtonShown || !HitTestingEnabled) return;
+        Brindlemark.Audio.AudioManager.Play(Brindlemark.Audio.SoundKeys.Click);
+        UIManager.Instance?.spinnerWindow?.Show();
+    }
+
     // ----- the map's own buttons and icons -----
-
-    /// <summary>Visible level from which the reward-wheel button stands on the map.</summary>
-    public const int WheelButtonLevel = 3;
-
-    public const string WheelComingSoonTooltip = "The reward wheel opens soon";
 
     private Brindlemark.Inventory.InventoryManager? inventory;
 
@@ -45,23 +61,6 @@ public class MapWindow : Window
     public void SetCharacterIconsShown(bool shown) => AreCharacterIconsShown = shown;
 
     private static bool NegotiationOpen => Brindlemark.Map.NegotiationsPopupV2.Instance is { IsShown: true };
-
-    private static int VisibleLevel => Brindlemark.Inventory.InventoryManager.PlayerProfile?.VisibleLevel ?? 1;
-
-    /// <summary>The reward-wheel button: from visible level 3, not while a map bargaining is open.</summary>
-    public bool IsWheelButtonShown => VisibleLevel >= WheelButtonLevel && !NegotiationOpen;
-
-    /// <summary>The button works once the wheel's window is in the game.</summary>
-    public bool IsWheelButtonEnabled => UIManager.Instance?.spinnerWindow != null;
-
-    public string WheelButtonTooltip => IsWheelButtonEnabled ? "Reward wheel" : WheelComingSoonTooltip;
-
-    public void WheelButton()
-    {
-        if (!IsWheelButtonShown || UIManager.Instance?.spinnerWindow is not { } wheel) return;
-        Brindlemark.Audio.AudioManager.Play(Brindlemark.Audio.SoundKeys.Click);
-        wheel.Show();
-    }
 
     /// <summary>The mayor stands on the map until the car show's start has been introduced, outside the tutorial.</summary>
     public bool IsMayorIconShown =>

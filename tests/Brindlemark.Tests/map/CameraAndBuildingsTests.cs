@@ -115,23 +115,21 @@ public class CameraAndBuildingsTests
     }
 
     [Fact]
-    public void TheMapWindowShowsKeysTheWheelButtonFromLevelThreeAndTheMayor()
+    public void TheMapWindowShowsKeysTheWheelButtonFromLevelThreeAndTheMayorAndHidesThemWhileBargaining()
     {
         var m = new MapGame(visibleLevel: 2);
         var w = m.UI.mapWindow!;
-        Assert.False(m.Read(() => w.IsWheelButtonShown));
+        Assert.False(m.Read(() => w.SpinnerButtonShown));
         m.Do(() => Brindlemark.Inventory.InventoryManager.Instance!.AddKeys(3));
         Assert.Equal(m.Profile.keys, w.KeysCount);
         m.Profile.level = 2;
-        Assert.True(m.Read(() => w.IsWheelButtonShown));
-        Assert.False(m.Read(() => w.IsWheelButtonEnabled));
-        Assert.Equal(MapWindow.WheelComingSoonTooltip, m.Read(() => w.WheelButtonTooltip));
+        Assert.True(m.Read(() => w.SpinnerButtonShown));
         Assert.True(m.Read(() => w.IsMayorIconShown));
         m.Profile.carShowStartIntroduced = true;
         Assert.False(m.Read(() => w.IsMayorIconShown));
         m.Introduced();
         m.Focus(m.OrdinaryCar());
-        Assert.False(m.Read(() => w.IsWheelButtonShown));
+        Assert.False(m.Read(() => w.SpinnerButtonShown));
         Assert.False(m.Read(() => w.IsEntrepreneurStripShown));
     }
 }

@@ -126,7 +126,7 @@ public class MapBargainingTests
                 else Assert.Equal(p.currentPlayersPrice, p.currentClientsPrice);
                 break;
             }
-            Assert.InRange(turns.Count, 1, MapConfigRules.LastTurn(m.Game.Session.Config.Map));
+            Assert.InRange(turns.Count, 1, MapConfig.LastTurn(m.Game.Session.Config.Map));
             return turns;
         }
 

@@ -151,7 +151,7 @@ public class MapCarTests
         Assert.Equal(car.currentCarData.style, m.Map.EngineStyle);
         Assert.True(m.Map.EngineRunning);
         Assert.InRange(m.Map.EngineRevolutions, 1000f, 6000f);
-        Assert.False(m.UI.mapWindow!.IsWheelButtonShown);
+        Assert.False(m.Read(() => m.UI.mapWindow!.SpinnerButtonShown));
     }
 
     public enum Blocker { Tutorial, Focused, Swipe, OverInterface, OtherView, Dialog, Settings, Destroyed }

@@ -47,7 +47,7 @@ public class MapConfigTests
     public void TheShippedListsEndEveryBargainingInTime()
     {
         var c = GameConfig.LoadBuiltIn();
-        var last = MapConfigRules.LastTurn(c.Map);
+        var last = MapConfig.LastTurn(c.Map);
         Assert.InRange(last, 2, c.Map.continueProbability.Length);
         Assert.True(c.Map.refuseProbability.Length > last);
         Assert.True(c.MapClient.initialMessages.Count + c.MapClient.refuseMessages.Count + c.MapClient.acceptMessages.Count
