@@ -103,6 +103,9 @@ public sealed class MapManager : GameBehaviour
     /// <summary>Revolutions per minute of the focused car's engine: 1000 + 5000 × min(speed / 100, 1).</summary>
     public float EngineRevolutions { get; private set; }
 
+    /// <summary>The engine loop of the focused car on the sound device.</summary>
+    public MapEngineSound? EngineSound { get; private set; }
+
     /// <summary>Raised at a bought car's place for the puff of smoke.</summary>
     public event Action<Vector2>? PuffPlayed;
 
@@ -131,6 +134,7 @@ public sealed class MapManager : GameBehaviour
         if (ExperienceManager.Instance is { } experience) experience.levelChanged += OnLevelChanged;
         RefreshPadlocks();
         BillboardRefreshes++;
+        EngineSound = new MapEngineSound(World.GetService<IAudioBackend>());
         SpawnTraffic();
     }
 
@@ -193,6 +197,8 @@ public sealed class MapManager : GameBehaviour
             if (isFocusedOnCar && !bulletTimeEnabled && !leaving) OrbitAngle += OrbitDegreesPerSecond * real;
             if (EngineRunning) EngineRevolutions = 1000f + 5000f * MathF.Min(currentCar.Speed / 100f, 1f);
         }
+
+        EngineSound?.Update(EngineStyle, EngineRunning, EngineMuted, EngineRevolutions);
 
         if (fovReturnStart >= 0)
         {

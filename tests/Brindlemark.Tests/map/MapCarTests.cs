@@ -341,3 +341,51 @@ public class MapCarTests
         Assert.Same(desk, m.Read(() => m.Map.PickBuilding(new Vector3(desk.Position.X, 60f, desk.Position.Y), -Vector3.UnitY)));
     }
 }
+
+public class MapSoundTests
+{
+    [Fact]
+    public void TheFocusedCarsEngineLoopsFasterAsItRevsAndStopsWhenTheCameraLeaves()
+    {
+        var m = new MapGame(visibleLevel: 3);
+        m.Introduced();
+        var car = m.OrdinaryCar();
+        var audio = m.Recorder.Audio;
+        m.Do(() => car.Tapped(false));
+        Assert.Contains(("click", 1f), m.Recorder.Effects.Select(e => (e.Name, MathF.Round(e.Volume, 2))));
+        Assert.Contains(m.Recorder.Effects, e => e.Name == "zoom");
+        Assert.DoesNotContain(audio.Plays, p => p.Clip.StartsWith("engine"));   // not before the blend ends
+        m.Focus(car);
+        m.Run(0.2);
+        var engine = Assert.Single(audio.Plays, p => p.Clip.StartsWith("engine"));
+        Assert.Equal(Brindlemark.Audio.SoundKeys.EngineOf(car.currentCarData.style), engine.Clip);
+        Assert.True(engine.Loop);
+        Assert.InRange(MapEngineSound.PitchFor(1000f), 0.55f, 0.65f);
+        Assert.True(MapEngineSound.PitchFor(6000f) > MapEngineSound.PitchFor(3000f));
+        m.Do(() => m.Popup.CloseButton());
+        m.Run(MapManager.FocusBlendSeconds + 1.5);
+        Assert.Contains(engine.Source, audio.Stops);
+        Assert.False(m.Map.EngineSound!.IsPlaying);
+    }
+
+    [Fact]
+    public void EachAnswerOfTheDriverHasItsSound()
+    {
+        var m = new MapGame(visibleLevel: 3, seed: 4);
+        m.Introduced();
+        m.Focus(m.OrdinaryCar());
+        m.WaitForButtons();
+        m.Do(() =>
+        {
+            var p = NegotiationsPopupV2.Instance!;
+            p.refuseProbability = new[] { 0f, 0f, 0f, 0f };
+            p.continueProbability = new[] { 1f, 0f, 0f };
+            p.BargainButton();
+        });
+        m.Run(1.5);
+        Assert.Equal("placedOffer", m.Recorder.Effects[^1].Name);
+        m.Do(() => m.Popup.BargainButton());
+        m.Run(1.5);
+        Assert.Equal("offerAccepted", m.Recorder.Effects[^1].Name);
+    }
+}

@@ -13,7 +13,9 @@ public sealed class MapGame
     {
         var config = GameConfig.LoadBuiltIn();
         change?.Invoke(config);
-        Game = new TestGame(config: config, seed: seed).Started();
+        Game = new TestGame(config: config, seed: seed);
+        Recorder = new GameRecorder(Game);
+        Game.Started();
         if (finishTutorial && Read(() => TutorialFSM.Instance!.isTutorialRunning)) Do(() => TutorialFSM.Instance!.SkipTutorial());
         Profile.level = visibleLevel - 1;
         Run(0.5);
@@ -22,6 +24,9 @@ public sealed class MapGame
     }
 
     public TestGame Game { get; }
+
+    /// <summary>The fake sound device and analytics sink the game plays into.</summary>
+    public GameRecorder Recorder { get; }
     public PlayerProfile Profile => Game.Profile;
     public MapManager Map => Read(() => MapManager.Instance!);
     public NegotiationsPopupV2 Popup => Read(() => NegotiationsPopupV2.Instance!);
