@@ -63,12 +63,13 @@ public sealed class MapWindowView : IDisposable
             || (popupPanel is { } p && ui.Hover(p)) || ui.Hover(ViewTag(ui, window));
         var input = ui.BaseInput || ui.InputOwner is NegotiationsPopupV2;
 
-        KeysChip(ui, keys, window, alpha);
+        if (popupPanel == null) KeysChip(ui, keys, window, alpha);
+        if (map.bulletTimeEnabled) BulletTimeNotice(ui, alpha);
         if (window.IsMayorIconShown)
         {
             Shapes.Panel(mayor, mayor.Width / 2f, Palette.Fade(Palette.Navy, 0.9f * alpha), alpha);
             Portraits.Draw(DialogAvatar.Character.Mayor, Shapes.Inset(mayor, 4f));
-            if (ui.Hover(mayor)) ui.SetTooltip("Mayor Eric", mayor);
+            if (ui.Hover(mayor)) ui.SetTooltip(MapWindow.MayorTip, mayor);
         }
 
         if (input && readInput) Input(ui, map, camera, over);
@@ -243,6 +244,19 @@ public sealed class MapWindowView : IDisposable
         ui.Fonts.DrawCentred(name, (left + right) / 2f, size, Palette.Fade(Palette.Navy, alpha), bold: true);
     }
 
+    /// <summary>While the traffic is frozen: a pill at the top saying so.</summary>
+    private static void BulletTimeNotice(UiContext ui, float alpha)
+    {
+        var top = TopHudView.BarRect(ui.Canvas);
+        var w = ui.Fonts.Measure(MapWindow.BulletTimeNotice, TypeScale.Body, true).X + 56f;
+        var r = new Rectangle(top.X + (top.Width - w) / 2f - 150f, top.Y + top.Height + 14f, w, 40f);
+        Shapes.Panel(r, 20f, Palette.Fade(Palette.Navy, 0.92f * alpha), alpha);
+        var c = new Vector2(r.X + 22f, r.Y + 20f);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - 6f, c.Y - 7f, 4f, 14f), Palette.Fade(Palette.Accent, alpha));
+        Raylib.DrawRectangleRec(new Rectangle(c.X + 2f, c.Y - 7f, 4f, 14f), Palette.Fade(Palette.Accent, alpha));
+        ui.Fonts.Draw(MapWindow.BulletTimeNotice, new Vector2(r.X + 38f, r.Y + 9f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
+    }
+
     private void KeysChip(UiContext ui, Rectangle r, MapWindow window, float alpha)
     {
         if (keysShown != window.KeysCount)
@@ -253,7 +267,7 @@ public sealed class MapWindowView : IDisposable
         Shapes.Panel(r, 14f, Palette.Fade(Palette.Navy, 0.92f * alpha), alpha);
         RewardIcons.Key(new Vector2(r.X + 26f, r.Y + r.Height / 2f), 12f, Palette.Fade(Palette.Accent, alpha));
         ui.Fonts.DrawCentred(keysText, new Vector2(r.X + 78f, r.Y + r.Height / 2f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
-        if (ui.Hover(r)) ui.SetTooltip("Keys", r);
+        if (ui.Hover(r)) ui.SetTooltip(MapWindow.KeysTip, r);
     }
 
     public void Dispose() => scene.Dispose();

@@ -46,7 +46,7 @@ public sealed class NegotiationsPopupV2View
             Utility.FormatToThousands(car.mileage), car.engine, car.transmission);
         ui.Fonts.Draw(specs, new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         y += 22f;
-        ui.Fonts.Draw("Market value " + Utility.FormatPrice(p.MarketValue), new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        ui.Fonts.Draw(NegotiationsPopupV2.MarketValuePrefix + Utility.FormatPrice(p.MarketValue), new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         y += 28f;
 
         // The driver and the mood gauge.
@@ -71,9 +71,9 @@ public sealed class NegotiationsPopupV2View
         if (p.CurrentPanel == NegotiationsPopupV2.Panel.Unique)
         {
             // One of a kind: no haggling, the gem price under the driver.
-            ui.Fonts.Draw("sells only for gems", new Vector2(gx, y + 34f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+            ui.Fonts.Draw(NegotiationsPopupV2.UniqueCaption, new Vector2(gx, y + 34f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
             if (p.IsNoSlotNoticeShown)
-                ui.Fonts.Draw("No free parking place: make room in the garage", new Vector2(x, y + 100f), TypeScale.Caption, Palette.Fade(Palette.Red, alpha), bold: true);
+                ui.Fonts.Draw(NegotiationsPopupV2.NoSlotNoticeText, new Vector2(x, y + 100f), TypeScale.Caption, Palette.Fade(Palette.Red, alpha), bold: true);
             UniquePanel(ui, p, new Rectangle(panel.X + 20f, y + 130f, panel.Width - 40f, 150f), input, alpha);
             Widgets.EndScale();
             return;
@@ -83,7 +83,7 @@ public sealed class NegotiationsPopupV2View
         var mood = p.Mood;
         var fill = mood > 0.6f ? Palette.Green : mood > 0.3f ? Palette.Accent : Palette.Red;
         if (mood > 0.01f) Shapes.RoundedRect(new Rectangle(gauge.X, gauge.Y, MathF.Max(14f, gauge.Width * mood), gauge.Height), 7f, Palette.Fade(fill, alpha));
-        ui.Fonts.Draw("mood", new Vector2(gx, y + 56f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        ui.Fonts.Draw(NegotiationsPopupV2.MoodCaption, new Vector2(gx, y + 56f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         y += 92f;
 
         // The chat, newest at the bottom, as many bubbles as fit.
@@ -94,23 +94,23 @@ public sealed class NegotiationsPopupV2View
 
         if (p.IsNoSlotNoticeShown)
         {
-            ui.Fonts.Draw("No free parking place: make room in the garage", new Vector2(x, buttonsTop - 4f), TypeScale.Caption, Palette.Fade(Palette.Red, alpha), bold: true);
+            ui.Fonts.Draw(NegotiationsPopupV2.NoSlotNoticeText, new Vector2(x, buttonsTop - 4f), TypeScale.Caption, Palette.Fade(Palette.Red, alpha), bold: true);
             buttonsTop += 28f;
         }
         var row = new Rectangle(panel.X + 20f, buttonsTop, panel.Width - 40f, 52f);
         if (p.IsOkButtonShown)
         {
-            if (Widgets.Button(ui, row, "OK", ButtonStyle.Accent, input, alpha: alpha)) p.OkButton();
+            if (Widgets.Button(ui, row, NegotiationsPopupV2.OkButtonText, ButtonStyle.Accent, input, alpha: alpha)) p.OkButton();
         }
         else
         {
             var w = (row.Width - 12f) / 2f;
             var bargain = new Rectangle(row.X, row.Y, w, row.Height);
             var buy = new Rectangle(row.X + w + 12f, row.Y, w, row.Height);
-            if (Widgets.Button(ui, bargain, "BARGAIN", ButtonStyle.Light, input, p.IsBargainButtonUsable, alpha)) p.BargainButton();
+            if (Widgets.Button(ui, bargain, NegotiationsPopupV2.BargainButtonText, ButtonStyle.Light, input, p.IsBargainButtonUsable, alpha)) p.BargainButton();
             var shake = p.BuyShakeStart >= 0 && ui.Time - p.BuyShakeStart < 0.6 ? MathF.Sin((float)(ui.Time - p.BuyShakeStart) * 40f) * 5f * (1f - (float)(ui.Time - p.BuyShakeStart) / 0.6f) : 0f;
             buy.X += shake;
-            if (Widgets.Button(ui, buy, "BUY " + Utility.FormatPrice(p.currentClientsPrice), ButtonStyle.Green, input, p.IsBuyButtonUsable, alpha)) p.BuyButton();
+            if (Widgets.Button(ui, buy, NegotiationsPopupV2.BuyButtonPrefix + Utility.FormatPrice(p.currentClientsPrice), ButtonStyle.Green, input, p.IsBuyButtonUsable, alpha)) p.BuyButton();
         }
         Widgets.EndScale();
     }
@@ -145,7 +145,7 @@ public sealed class NegotiationsPopupV2View
 
     private static void UniquePanel(UiContext ui, NegotiationsPopupV2 p, Rectangle r, bool input, float alpha)
     {
-        ui.Fonts.DrawCentred("One of a kind!", new Vector2(r.X + r.Width / 2f, r.Y + 12f), TypeScale.Body, Palette.Fade(Palette.Accent, alpha), bold: true);
+        ui.Fonts.DrawCentred(NegotiationsPopupV2.UniqueTitle, new Vector2(r.X + r.Width / 2f, r.Y + 12f), TypeScale.Body, Palette.Fade(Palette.Accent, alpha), bold: true);
         var price = p.gemPrice.ToString(CultureInfo.InvariantCulture);
         var pw = ui.Fonts.Measure(price, TypeScale.BigNumber, true).X;
         var c = new Vector2(r.X + r.Width / 2f, r.Y + 58f);
@@ -154,8 +154,8 @@ public sealed class NegotiationsPopupV2View
         var button = new Rectangle(r.X, r.Y + r.Height - 52f, r.Width, 52f);
         if (p.IsGemButtonShown)
         {
-            if (Widgets.Button(ui, button, "BUY FOR " + price + " GEMS", ButtonStyle.Violet, input, alpha: alpha)) p.BuyGemsButton();
+            if (Widgets.Button(ui, button, NegotiationsPopupV2.BuyForGemsText(p.gemPrice), ButtonStyle.Violet, input, alpha: alpha)) p.BuyGemsButton();
         }
-        else if (p.IsOkButtonShown && Widgets.Button(ui, button, "OK", ButtonStyle.Accent, input, alpha: alpha)) p.OkButton();
+        else if (p.IsOkButtonShown && Widgets.Button(ui, button, NegotiationsPopupV2.OkButtonText, ButtonStyle.Accent, input, alpha: alpha)) p.OkButton();
     }
 }

@@ -23,6 +23,19 @@ public sealed class NegotiationsPopupV2 : Window
     public const string PriceMarkupEnd = "</b></size></color>";
     public const string IntroductionText = "Try to bargain the price, and make yourself a nice deal!";
     public const float MoodSeconds = 0.3f;
+
+    // The popup's labels.
+    public const string BargainButtonText = "BARGAIN";
+    public const string BuyButtonPrefix = "BUY ";
+    public const string OkButtonText = "OK";
+    public const string UniqueTitle = "One of a kind!";
+    public const string UniqueCaption = "sells only for gems";
+    public const string MoodCaption = "mood";
+    public const string NoSlotNoticeText = "No free parking place: make room in the garage";
+    public const string MarketValuePrefix = "Market value ";
+
+    /// <summary>The gem button's label for a gem price.</summary>
+    public static string BuyForGemsText(int gems) => string.Format(CultureInfo.InvariantCulture, "BUY FOR {0} GEMS", gems);
     public const float TypingStep = 0.1f;
 
     /// <summary>The driver's face.</summary>

@@ -50,6 +50,12 @@ public class MapWindow : Window
 
     // ----- the map's own buttons and icons -----
 
+    public const string KeysTip = "Keys";
+    public const string MayorTip = "Mayor Eric";
+
+    /// <summary>Shown while the traffic is frozen round a focused car.</summary>
+    public const string BulletTimeNotice = "Traffic paused: drag to look around";
+
     private Brindlemark.Inventory.InventoryManager? inventory;
 
     /// <summary>The player's keys, refreshed on every change.</summary>
