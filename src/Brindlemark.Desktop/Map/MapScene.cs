@@ -98,6 +98,7 @@ public sealed class MapScene : IDisposable
         townShader ??= new TownShader();
         town!.Draw(townShader, camera.Position, map.Town, map.clientDeskHidden);
         DrawCars(map, config, scene, camera.Position, realTime);
+        DrawParkedCars(map, config, scene, camera.Position);
         Rlgl.EnableBackfaceCulling();
         DrawEffects(map, realTime);
         Raylib.EndMode3D();
@@ -128,6 +129,35 @@ public sealed class MapScene : IDisposable
             if (car.HasAura) Raylib.DrawMesh(aura, shader.Material, transform);
         }
     }
+
+    /// <summary>The player's own cars in the bays of the first parking lot, noses to the aisle, as the map garage lists them.</summary>
+    private void DrawParkedCars(MapManager map, GameConfig config, CarScene scene, Vector3 eye)
+    {
+        if (Brindlemark.Inventory.MapGarage.Instance is not { } garage || map.Town.Building(PlaceKind.ParkingLot) is not { } lot) return;
+        var shader = scene.Shader;
+        var slots = garage.garageSlots;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].currentCarData is not { } car) continue;
+            // Two rows of bays either side of the lot's middle aisle.
+            var row = i % 2 == 0 ? -1f : 1f;
+            var bay = i / 2;
+            var z = lot.Position.Y - lot.Size.Y / 2f + 1f + (bay + 0.5f) * (lot.Size.Y - 2f) / 5f;
+            var x = lot.Position.X + row * lot.Size.X / 4f + row * 0.4f;
+            if (i >= parked.Length) break;
+            var model = parked[i] is { } m && m.Style == car.style ? m : parked[i] = new CarModel(car.style);
+            model.Repaint(car, config);
+            var yaw = row < 0 ? 0f : MathF.PI;
+            var transform = Raymath.MatrixMultiply(
+                Raymath.MatrixMultiply(Raymath.MatrixScale(MapCar.ModelScale * 0.85f, MapCar.ModelScale * 0.85f, MapCar.ModelScale * 0.85f), Raymath.MatrixRotateY(yaw)),
+                Raymath.MatrixTranslate(x, 0.21f, z));
+            shader.SetView(eye);
+            shader.SetPaint(model.PaintColour, model.Smoothness, model.Metallic);
+            Raylib.DrawMesh(scene.MeshOf(car.style), shader.Material, transform);
+        }
+    }
+
+    private readonly CarModel?[] parked = new CarModel?[Brindlemark.Inventory.MapGarage.BayCount];
 
     private void DrawEffects(MapManager map, double realTime)
     {

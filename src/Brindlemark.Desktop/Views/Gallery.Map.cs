@@ -51,6 +51,13 @@ public static partial class Gallery
                 p.mapIntroduced = true;
                 p.mapNegotiationsIntroduced = true;
                 p.softCurrency = 250_000;
+                // A few cars of the dealer's own stand in the first parking lot.
+                for (var i = p.cars.Count; i < 4; i++)
+                {
+                    var own = Utility.GetRandomCarOfStyle((CarData.Style)(i % 4), false, true);
+                    own.paidValue = own.MarketValue * 8 / 10;
+                    InventoryManager.Instance!.AddCar(own);
+                }
                 p.parkingSlots = p.cars.Count + 6;
                 foreach (var b in Town.Buildings) b.IsHovered = false;
                 Town.RefreshPadlocks();
