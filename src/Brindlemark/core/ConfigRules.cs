@@ -19,6 +19,45 @@ internal static class ConfigRules
         CheckBartering(c);
         CheckClients(c.Clients);
         CheckClientCharacters(c.ClientCharacters);
+        CheckBuildings(c);
+    }
+
+    private static void CheckBuildings(GameConfig c)
+    {
+        const string f = GameConfig.BuildingsFile;
+        var b = c.Buildings;
+        foreach (var name in Enum.GetValues<Brindlemark.Buildings.BuildingName>())
+        {
+            var s = b.SettingsOf(name);
+            Require(s != null && !string.IsNullOrWhiteSpace(s.displayName), f, $"{name} needs a displayName");
+            Require(s!.levelsSettings is { Count: > 0 } && s.levelsSettings.All(l => l?.requirements != null), f,
+                $"{name} needs at least one level, each with its requirements");
+            foreach (var level in s.levelsSettings)
+            {
+                var r = level.requirements;
+                Require(r.playerVisibleLevel >= 0 && r.softCurrencyPrice >= 0 && r.blueprintsPrice >= 0 && r.timeInSeconds >= 0, f,
+                    $"the requirements of {name} must not be negative");
+                Require(level.assetWorth >= 0, f, $"the asset worth of {name} must not be negative");
+            }
+        }
+        CheckTable(f, "parkingLotSlotsPerLevel", b.parkingLotSlotsPerLevel, b.parkingLot.levelsSettings.Count, 1);
+        CheckTable(f, "parkingLot2SlotsPerLevel", b.parkingLot2SlotsPerLevel, b.parkingLot2.levelsSettings.Count, 1);
+        CheckTable(f, "campaignsPerLevel", b.campaignsPerLevel, b.marketingAgency.levelsSettings.Count, 0);
+        Require(b.parkingLotSlotsPerLevel[0] == c.Inventory.initialParkingSlots, f,
+            $"parkingLotSlotsPerLevel must start at the new dealer's {c.Inventory.initialParkingSlots} places ({GameConfig.InventoryFile})");
+        Require(b.parkingLot2SlotsPerLevel[0] == b.parkingLotSlotsPerLevel[^1], f,
+            "parkingLot2SlotsPerLevel counts every place: it must start where parkingLotSlotsPerLevel ends");
+        Require(b.campaignsPerLevel[^1] <= c.Advertising.campaigns.Count, f,
+            $"campaignsPerLevel must not open more kinds than the {c.Advertising.campaigns.Count} campaigns of {GameConfig.AdvertisingFile}");
+        Require(c.Bartering.clientDeskCapacityPerLevel.Length == b.clientDesk.levelsSettings.Count, f,
+            $"the client desk needs one level per queue length of clientDeskCapacityPerLevel ({GameConfig.BarteringFile})");
+    }
+
+    private static void CheckTable(string f, string name, int[] table, int levels, int lowest)
+    {
+        Require(table is { Length: > 0 } && table.Length == levels, f, $"{name} needs one entry per level of its building ({levels})");
+        Require(table.All(n => n >= lowest), f, $"the entries of {name} must be at least {lowest}");
+        for (var i = 1; i < table.Length; i++) Require(table[i] >= table[i - 1], f, $"the entries of {name} must not fall with the level");
     }
 
     private static void CheckBarteringAlgorithm(string f, Brindlemark.Bartering.BarteringAlgorithm a)

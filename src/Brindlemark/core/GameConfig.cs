@@ -29,6 +29,7 @@ public sealed class GameConfig
     public const string BarteringAlgorithmV3File = "config/bartering-algorithm-v3.json";
     public const string ClientsFile = "config/clients.json";
     public const string ClientCharactersFile = "config/client-characters.json";
+    public const string BuildingsFile = "config/buildings.json";
 
     public required CarsConfig Cars { get; init; }
     public required InventoryConfig Inventory { get; init; }
@@ -45,6 +46,7 @@ public sealed class GameConfig
 
     public required ClientConfig Clients { get; init; }
     public required ClientCharactersConfig ClientCharacters { get; init; }
+    public required Brindlemark.Buildings.BuildingsConfig Buildings { get; init; }
 
     /// <summary>The assets shipped inside the game.</summary>
     public static GameConfig LoadBuiltIn() => Load(ReadBuiltIn);
@@ -80,6 +82,7 @@ public sealed class GameConfig
             },
             Clients = Parse<ClientConfig>(read, ClientsFile),
             ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
+            Buildings = Parse<Brindlemark.Buildings.BuildingsConfig>(read, BuildingsFile),
         };
         config.Bartering.barteringAlgorithm = config.BarteringAlgorithms.GetValueOrDefault(config.Bartering.barteringAlgorithmAsset);
         ConfigRules.Check(config);

@@ -168,13 +168,11 @@ public sealed class GameConnections : GameBehaviour
         });
     }
 
-    /// <summary>Campaign kinds the marketing agency's level allows (none, one, two... from level 0); none while no advertising window exists.</summary>
+    /// <summary>Campaign kinds the marketing agency's level allows; none while no advertising window exists.</summary>
     private static int AdvertisingCampaignsAllowed()
     {
         if (UIManager.Instance?.advertisingWindow == null) return 0;
-        var agency = Brindlemark.Inventory.InventoryManager.Instance?.playerProfile?.buildingsData
-            .FirstOrDefault(b => b.buildingName == Brindlemark.Buildings.BuildingName.MarketingAgency);
-        return agency == null ? 0 : Math.Clamp(agency.level, 0, 4);
+        return Brindlemark.Advertising.AdvertisingManager.Instance?.numberOfAdvertisingCampaigns ?? 0;
     }
 
     private void ConnectMarket(ILog log)

@@ -1,0 +1,139 @@
+using System.Globalization;
+using Brindlemark.Audio;
+using Brindlemark.UI;
+
+namespace Brindlemark.Buildings;
+
+/// <summary>
+/// The details of one building in the garage: its turning model, level and facts, and either the
+/// running upgrade (progress, time left, the gem speed-up), the upgrade button, or the top level.
+/// The arrows step through the buildings that are open.
+/// </summary>
+public sealed class BuildingAssetDetailsPanel
+{
+    public enum State { UpgradeRunning, UpgradePossible, MaxLevel }
+
+    public const string UpgradeText = "UPGRADE!";
+
+    public Building? Building { get; private set; }
+
+    public bool IsShown => Building != null;
+
+    public UpgradeSpeedupButton SpeedupButton { get; } = new();
+
+    public List<InfoLabel> InfoLabels { get; } = new();
+
+    public State CurrentState => Building switch
+    {
+        null => State.MaxLevel,
+        { IsUpgradeInProgress: true } => State.UpgradeRunning,
+        { IsAtMaxLevel: true } => State.MaxLevel,
+        _ => State.UpgradePossible,
+    };
+
+    public string TitleText => Building?.config.displayName ?? "";
+
+    public string LevelText => Building == null ? "" :
+        string.Format(CultureInfo.InvariantCulture, "level {0}", Building.GetVisibleLevel()) + (CurrentState == State.MaxLevel ? " (MAX)" : "");
+
+    /// <summary>Seconds passed over seconds passed and left, 0 to 1.</summary>
+    public float ProgressFill
+    {
+        get
+        {
+            if (Building is not { IsUpgradeInProgress: true } b) return 0f;
+            var passed = Math.Max(0, b.SecondsPassed);
+            var total = passed + b.timeLeftInSeconds;
+            return total <= 0 ? 1f : passed / (float)total;
+        }
+    }
+
+    /// <summary>"0h4min59sec" of the time left.</summary>
+    public string TimeText
+    {
+        get
+        {
+            if (Building is not { IsUpgradeInProgress: true } b) return "";
+            var left = Math.Max(0, b.timeLeftInSeconds);
+            return string.Format(CultureInfo.InvariantCulture, "{0}h{1}min{2}sec", left / 3600, left / 60 % 60, left % 60);
+        }
+    }
+
+    public string UpgradingCaption => Building == null ? "" :
+        string.Format(CultureInfo.InvariantCulture, "upgrading to level {0}", Building.GetVisibleLevel() + 1);
+
+    public bool IsUpgradeButtonEnabled => CurrentState == State.UpgradePossible && Building!.IsPlayerLevelEnoughToUpgrade();
+
+    public string UpgradeButtonText
+    {
+        get
+        {
+            if (CurrentState != State.UpgradePossible) return "";
+            if (Building!.IsPlayerLevelEnoughToUpgrade()) return UpgradeText;
+            var needed = Building.GetRequirementsForNextLevel()?.playerVisibleLevel ?? 0;
+            return string.Format(CultureInfo.InvariantCulture, "you need lvl {0} to upgrade", needed);
+        }
+    }
+
+    public void Show(Building building)
+    {
+        Unbind();
+        Building = building;
+        building.UpgradeCompleted += OnUpgradeCompleted;
+        SpeedupButton.Bind(building);
+        RefreshLabels();
+    }
+
+    public void Hide()
+    {
+        Unbind();
+        Building = null;
+        SpeedupButton.Bind(null);
+        InfoLabels.Clear();
+    }
+
+    private void Unbind()
+    {
+        if (Building != null) Building.UpgradeCompleted -= OnUpgradeCompleted;
+    }
+
+    private void OnUpgradeCompleted(Building building) => RefreshLabels();
+
+    public void RefreshLabels()
+    {
+        InfoLabels.Clear();
+        Building?.SetInfoLabels(InfoLabels);
+    }
+
+    /// <summary>The buildings the arrows step through: the open ones, in list order.</summary>
+    public static List<Building> Carousel(BuildingUpgradesManager manager)
+    {
+        var list = new List<Building>();
+        foreach (var name in BuildingUpgradesManager.ListOrder)
+            if (manager.GetBuilding(name) is { IsInitialized: true } b && b.IsUnlocked()) list.Add(b);
+        return list;
+    }
+
+    public void Next() => Step(+1);
+
+    public void Previous() => Step(-1);
+
+    private void Step(int by)
+    {
+        if (Building == null || BuildingUpgradesManager.Instance is not { } manager) return;
+        var list = Carousel(manager);
+        if (list.Count == 0) return;
+        var at = list.IndexOf(Building);
+        var next = ((at < 0 ? 0 : at + by) % list.Count + list.Count) % list.Count;
+        AudioManager.Play("nextAuction");
+        Show(list[next]);
+    }
+
+    /// <summary>The upgrade button opens the upgrade popup.</summary>
+    public void UpgradeButton()
+    {
+        if (!IsUpgradeButtonEnabled) return;
+        AudioManager.Play("click");
+        UIManager.Instance?.GetWindow<AssetUpgradePopup>()?.Show(Building!);
+    }
+}
