@@ -23,6 +23,9 @@ public sealed class BuildingUpgradesManager : GameBehaviour
     public const string InsufficientFundsReason = "<color=red>Insufficient FUNDS</color>";
     public const string InsufficientBlueprintsReason = "Insufficient BLUEPRINTS";
 
+    /// <summary>A level already bought and running is not sold again.</summary>
+    public const string UpgradeInProgressReason = "building upgrade is already in progress";
+
     /// <summary>The order of the buildings in the garage's list.</summary>
     public static readonly BuildingName[] ListOrder =
     {
@@ -157,6 +160,7 @@ public sealed class BuildingUpgradesManager : GameBehaviour
         var requirements = building is { IsInitialized: true } ? building.GetRequirementsForNextLevel() : null;
         if (building == null || inventory == null || requirements == null)
             return Fail(MaxLevelReason, buildingName, out failReason);
+        if (building.IsUpgradeInProgress) return Fail(UpgradeInProgressReason, buildingName, out failReason);
         var profile = inventory.playerProfile;
         if (profile.softCurrency < requirements.softCurrencyPrice) return Fail(InsufficientFundsReason, buildingName, out failReason);
         if (profile.blueprints < requirements.blueprintsPrice) return Fail(InsufficientBlueprintsReason, buildingName, out failReason);
