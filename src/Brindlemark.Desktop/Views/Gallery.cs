@@ -56,6 +56,8 @@ public static partial class Gallery
             }
             written += MarketPictures(session, root, fonts, directory, log);
             if (Portraits(fonts, Path.Combine(directory, "portraits.png"), log)) written++;
+            if (MapLabelPicture(session, root, fonts, Path.Combine(directory, "map-progress-label.png"), log)) written++;
+            if (BuildingModelSheet(session, fonts, Path.Combine(directory, "building-models.png"), log)) written++;
             if (CarSheet(session, fonts, Path.Combine(directory, "car-pictures.png"), log)) written++;
             if (StyleSheet(session, fonts, Path.Combine(directory, "car-styles.png"), log)) written++;
             session.Do(() => { Reset(session); UIManager.Instance!.dialogWindow!.ShowInsufficientFunds(); });
@@ -141,6 +143,7 @@ public static partial class Gallery
         foreach (var screen in GarageScreens()) yield return screen;
         yield return ("assistant-kate", () => a().Show("Car shows bring visitors and rewards. Put your rarest cars on display!", "OK", Position.Bottom, Character.Kate));
         foreach (var screen in ProgressionScreens()) yield return screen;
+        foreach (var screen in BuildingScreens()) yield return screen;
     }
 
     private static void Reset(GameSession session)

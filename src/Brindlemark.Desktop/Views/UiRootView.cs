@@ -31,6 +31,9 @@ public sealed class UiRootView : IDisposable
     private readonly BarteringWindowView desk = new();
     private readonly AssetsWindowView garage = new();
     private readonly AuctionsWindowView market = new();
+    private readonly AdvertisingWindowView advertising = new();
+    private readonly AssetUpgradePopupView upgrade = new();
+    private readonly BuyMissingResourcesPopupView missingResources = new();
 
     public UiRootView(Fonts fonts) => ui = new UiContext(fonts);
 
@@ -87,6 +90,9 @@ public sealed class UiRootView : IDisposable
                     case Brindlemark.Progression.LevelUpWindow l: levelUp.Draw(ui, l, session.Config); break;
                     case Brindlemark.Progression.RewardWindow r: reward.Draw(ui, r, session.Config); break;
                     case Brindlemark.Progression.RewardInfoWindow ri: rewardInfo.Draw(ui, ri); break;
+                    case Brindlemark.Advertising.AdvertisingWindow ad: advertising.Draw(ui, ad); break;
+                    case Brindlemark.Buildings.AssetUpgradePopup up: upgrade.Draw(ui, up); break;
+                    case Brindlemark.Buildings.BuyMissingResourcesPopup mr: missingResources.Draw(ui, mr); break;
                 }
             }
             coinFlights.Draw(ui, CoinFlights.Of(session.World));
@@ -113,7 +119,13 @@ public sealed class UiRootView : IDisposable
     }
 
     /// <summary>Frees the city's texture; call before the window closes.</summary>
-    public void Dispose() => city.Dispose();
+    public void Dispose()
+    {
+        city.Dispose();
+        garage.Dispose();
+        upgrade.Dispose();
+        Brindlemark.Desktop.Buildings.BuildingModels.Release();
+    }
 
     private void Keys(UIManager manager)
     {

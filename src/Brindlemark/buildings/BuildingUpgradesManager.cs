@@ -98,14 +98,17 @@ public sealed class BuildingUpgradesManager : GameBehaviour
     }
 
     /// <summary>
-    /// The desk is built by the tutorial; a dealership whose tutorial has ended without building
-    /// it (skipped, or a save from before) gets its desk at once, so its queue can grow.
+    /// The desk is built by the tutorial. A dealership whose tutorial has ended without building it
+    /// (skipped, or a save from before) has it put up quietly, at level 0, so its queue can grow;
+    /// it is not an upgrade of the player's, so nothing is reported or played.
     /// </summary>
     public override void Update()
     {
         if (GetBuilding(BuildingName.ClientDesk) is not { IsInitialized: true, Level: < 0 } desk) return;
         if (TutorialFSM.Instance is { isTutorialRunning: true }) return;
-        desk.CompleteUpgrade();
+        desk.Data.level = 0;
+        desk.Initialize(desk.Data);
+        World.Log.Info("The client desk was put up for a dealership past its tutorial.");
     }
 
     // ---- Finding buildings ---------------------------------------------------------------------

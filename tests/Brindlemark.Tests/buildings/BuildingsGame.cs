@@ -24,8 +24,7 @@ public sealed class BuildingsGame
     {
         this.change = change;
         Store = store ?? PreferenceStore.OpenInMemory();
-        var fresh = store == null;
-        if (fresh)
+        if (store == null)
         {
             // A first run makes the save and leaves the tutorial behind it.
             var first = new TestGame(Store, Config(), clock: clock).Started();
@@ -52,8 +51,6 @@ public sealed class BuildingsGame
         };
         Game.Started();
         Game.Run(0.5, 0.05f);
-        // A fresh dealership starts from here: its desk, built as it opened, is not news.
-        if (fresh) Reports.Clear();
     }
 
     private GameConfig Config()
