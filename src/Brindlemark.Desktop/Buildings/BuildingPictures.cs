@@ -44,7 +44,7 @@ public sealed class BuildingPictures : IDisposable
             if (!OffscreenPass.IsAvailable) return;
             texture = Raylib.LoadRenderTexture(PictureWidth * 2, PictureHeight * 2);
             Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
-            Render(canvas, texture, name, level, crane, 32f, 1f, Palette.SkyHorizon);
+            Render(canvas, texture, name, level, crane, 32f, 1f, new Color(0, 0, 0, 0));
             pictures[key] = texture;
         }
         Fit(texture, area, alpha);

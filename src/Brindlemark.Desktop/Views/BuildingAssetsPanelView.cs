@@ -56,7 +56,8 @@ public sealed class BuildingAssetsPanelView : IDisposable
 
         var x = pic.X + pic.Width + 14f;
         var right = face.X + face.Width - 14f;
-        ui.Fonts.Draw(p.DisplayName, new Vector2(x, face.Y + 14f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
+        var titleSize = ui.Fonts.Measure(p.DisplayName, TypeScale.Heading, true).X <= right - x ? TypeScale.Heading : TypeScale.Body;
+        ui.Fonts.Draw(p.DisplayName, new Vector2(x, face.Y + (titleSize == TypeScale.Heading ? 14f : 18f)), titleSize, Palette.Fade(Palette.TextDark, alpha), bold: true);
         LevelPill(ui, p.LevelText, new Vector2(x, face.Y + 48f), alpha);
         var y = face.Y + 86f;
         foreach (var label in p.InfoLabels)
@@ -66,6 +67,12 @@ public sealed class BuildingAssetsPanelView : IDisposable
             ui.Fonts.Draw(label.Value, new Vector2(right - vw, y), TypeScale.Caption, Palette.Fade(Palette.TextDark, alpha), bold: true);
             y += 22f;
         }
+        if (p.InfoLabels.Count == 0)
+            foreach (var line in ui.Fonts.Wrap(Blurb(b), TypeScale.Caption, right - x))
+            {
+                ui.Fonts.Draw(line, new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
+                y += 20f;
+            }
         if (p.IsUpgrading)
         {
             var bar = new Rectangle(x, face.Y + face.Height - 30f, right - x - 80f, 12f);
@@ -120,7 +127,9 @@ public sealed class BuildingAssetsPanelView : IDisposable
         pictures.DrawStage(ui.Canvas, b.BuildingName, b.model, Crane(b), view, yaw, b.SpawnScale, alpha);
         Shapes.RoundedOutline(view, 14f, 6f, Palette.Fade(Palette.Navy, alpha));
         ui.Fonts.DrawCentred("Drag to turn", new Vector2(view.X + view.Width / 2f, view.Y + view.Height - 22f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
-        if (Widgets.CloseButton(ui, new Vector2(view.X + 30f, view.Y + 30f), input, alpha)) window.CloseBuildingDetails();
+        if (Widgets.CloseButton(ui, new Vector2(view.X + 30f, view.Y + 30f), input, alpha)
+            || (input && Raylib.IsKeyPressed(KeyboardKey.Escape)))
+            window.CloseBuildingDetails();
         if (Arrow(ui, new Vector2(view.X + 30f, view.Y + view.Height / 2f), -1, input, alpha)) d.Previous();
         if (Arrow(ui, new Vector2(view.X + view.Width - 30f, view.Y + view.Height / 2f), 1, input, alpha)) d.Next();
 

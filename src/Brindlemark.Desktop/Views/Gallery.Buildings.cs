@@ -45,6 +45,7 @@ public static partial class Gallery
         yield return ("building-details-locked-level", () =>
         {
             DealershipAFewHoursIn();
+            InventoryManager.Instance!.playerProfile.level = 1;
             ShowBuildingsTab(BuildingName.MarketingAgency);
         });
         yield return ("upgrade-popup-met", () =>

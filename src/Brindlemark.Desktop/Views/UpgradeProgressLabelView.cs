@@ -43,6 +43,6 @@ public static class UpgradeProgressLabelView
         Raylib.DrawLineEx(new Vector2(c.X - s * 0.35f, c.Y - s * 0.35f), new Vector2(c.X + s * 0.7f, c.Y + s * 0.8f), MathF.Max(2f, s * 0.3f), fg);
         var head = new Rectangle(c.X - s * 0.95f, c.Y - s * 0.95f, s * 1.3f, s * 0.6f);
         Raylib.DrawRectanglePro(new Rectangle(head.X + head.Width / 2f, head.Y + head.Height / 2f, head.Width, head.Height),
-            new Vector2(head.Width / 2f, head.Height / 2f), 45f, fg);
+            new Vector2(head.Width / 2f, head.Height / 2f), -45f, fg);
     }
 }

@@ -12,10 +12,11 @@ public sealed class TownHallBuilding : Building
     /// <summary>The crane decoration still stands; once gone it does not come back.</summary>
     public bool TownHallCrane { get; private set; } = true;
 
+    /// <summary>At start the crane stands unless the hall is already past it.</summary>
     public override void Initialize(BuildingData buildingData)
     {
         base.Initialize(buildingData);
-        TestCrane();
+        TownHallCrane = GetVisibleLevel() <= CraneGoneAboveVisibleLevel;
     }
 
     public override void OnBuildingUpgraded() => TestCrane();
