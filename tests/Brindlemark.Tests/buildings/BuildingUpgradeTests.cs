@@ -363,4 +363,26 @@ public class BuildingUpgradeTests
         Assert.Contains(later.Profile.buildingsData, d => (int)d.buildingName == 9 && d.level == 3);
         Assert.Equal(6, later.Profile.buildingsData.Count);
     }
+
+    [Fact]
+    public void LeavingTheGarageClosesItsUpgradePopupsAndTheTopBarIndicatorLeadsBack()
+    {
+        var g = new BuildingsGame();
+        g.ShowBuildingsTab();
+        g.Do(() => g.Garage.ShowBuilding(BuildingName.ParkingLot));
+        g.Do(() => { g.UpgradePopup.Show(g.Building(BuildingName.ParkingLot)); g.MissingPopup.Show(g.Building(BuildingName.ParkingLot)); });
+        g.Do(() => g.Ui.SetView(Brindlemark.UI.UIManager.View.Map));
+        g.Game.Run(1.0, 1f / 30f);
+        Assert.False(g.UpgradePopup.IsShown);
+        Assert.False(g.MissingPopup.IsShown);
+        Assert.False(g.Garage.buildingDetails.IsShown);
+
+        Assert.False(g.Read(() => g.Ui.topHud!.BuildingUpgradeProgress!.IsVisible));
+        Assert.True(g.Read(() => g.Manager.UpgradeBuilding(BuildingName.ParkingLot, out _)));
+        Assert.True(g.Read(() => g.Ui.topHud!.BuildingUpgradeProgress!.IsVisible));
+        g.Do(() => g.Ui.topHud!.BuildingUpgradeProgressButton());
+        g.Game.Run(1.0, 1f / 30f);
+        Assert.Equal(Brindlemark.UI.UIManager.View.Garage, g.Ui.CurrentView);
+        Assert.Same(g.Building(BuildingName.ParkingLot), g.Garage.buildingDetails.Building);
+    }
 }
