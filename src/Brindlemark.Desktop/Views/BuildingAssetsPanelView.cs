@@ -127,9 +127,7 @@ public sealed class BuildingAssetsPanelView : IDisposable
         pictures.DrawStage(ui.Canvas, b.BuildingName, b.model, Crane(b), view, yaw, b.SpawnScale, alpha);
         Shapes.RoundedOutline(view, 14f, 6f, Palette.Fade(Palette.Navy, alpha));
         ui.Fonts.DrawCentred("Drag to turn", new Vector2(view.X + view.Width / 2f, view.Y + view.Height - 22f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
-        if (Widgets.CloseButton(ui, new Vector2(view.X + 30f, view.Y + 30f), input, alpha)
-            || (input && Raylib.IsKeyPressed(KeyboardKey.Escape)))
-            window.CloseBuildingDetails();
+        if (Widgets.CloseButton(ui, new Vector2(view.X + 30f, view.Y + 30f), input, alpha)) window.CloseBuildingDetails();
         if (Arrow(ui, new Vector2(view.X + 30f, view.Y + view.Height / 2f), -1, input, alpha)) d.Previous();
         if (Arrow(ui, new Vector2(view.X + view.Width - 30f, view.Y + view.Height / 2f), 1, input, alpha)) d.Next();
 

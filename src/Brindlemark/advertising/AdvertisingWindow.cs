@@ -31,12 +31,6 @@ public sealed class AdvertisingWindow : Popup
     /// <summary>The current wait between clients, "40s".</summary>
     public string IntervalText { get; private set; } = "";
 
-    public override void Initialize()
-    {
-        base.Initialize();
-        if (UIManager.Instance is { } ui) ui.advertisingWindow ??= this;
-    }
-
     protected override void OnWillShow()
     {
         base.OnWillShow();
