@@ -28,7 +28,7 @@ public sealed class AdvertisingWindowView
         var chip = new Rectangle(body.X, body.Y - 4f, body.Width, 44f);
         Shapes.RoundedRect(chip, 12f, Palette.Hex(0xEEF2F8));
         RewardIcons.Megaphone(new Vector2(chip.X + 26f, chip.Y + 22f), 11f, Palette.Navy);
-        ui.Fonts.Draw("A new client comes every", new Vector2(chip.X + 50f, chip.Y + 12f), TypeScale.Body, Palette.TextDarkMuted, bold: true);
+        ui.Fonts.Draw(AdvertisingWindow.IntervalCaption, new Vector2(chip.X + 50f, chip.Y + 12f), TypeScale.Body, Palette.TextDarkMuted, bold: true);
         var iw = ui.Fonts.Measure(w.IntervalText, TypeScale.Heading, true).X;
         ui.Fonts.Draw(w.IntervalText, new Vector2(chip.X + chip.Width - 18f - iw, chip.Y + 8f), TypeScale.Heading, Palette.Green, bold: true);
 
@@ -47,8 +47,7 @@ public sealed class AdvertisingWindowView
         Shapes.RoundedOutline(r, 14f, 2f, o.IsActive ? Palette.Green : Palette.Hex(0xD5DCE7));
         var cx = r.X + r.Width / 2f;
         ui.Fonts.DrawCentred(o.Title, new Vector2(cx, r.Y + 24f), TypeScale.Heading, unlocked ? Palette.TextDark : Palette.TextDarkMuted, bold: true);
-        var boost = "×" + o.campaign.clientSpeedUpBoost.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + " clients";
-        ui.Fonts.DrawCentred(boost, new Vector2(cx, r.Y + 52f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
+        ui.Fonts.DrawCentred(o.BoostText, new Vector2(cx, r.Y + 52f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
         if (!unlocked)
         {
             var c = new Vector2(cx, r.Y + r.Height / 2f - 10f);
@@ -66,7 +65,7 @@ public sealed class AdvertisingWindowView
         ui.Fonts.DrawCentred(o.StateText, new Vector2(pill.X + pill.Width / 2f + (o.IsActive ? 8f : 0f), pill.Y + 15f), TypeScale.Body, Palette.White, bold: true);
         if (o.IsTimerShown)
             ui.Fonts.DrawCentred(o.TimerText, new Vector2(cx, r.Y + 120f), TypeScale.Heading, Palette.TextDark, bold: true);
-        ui.Fonts.DrawCentred(o.IsActive ? "clients every" : "with it, clients every", new Vector2(cx, r.Y + 152f), TypeScale.Caption, Palette.TextDarkMuted);
+        ui.Fonts.DrawCentred(o.WaitCaption, new Vector2(cx, r.Y + 152f), TypeScale.Caption, Palette.TextDarkMuted);
         ui.Fonts.DrawCentred(o.NewClientWaitText, new Vector2(cx, r.Y + 178f), TypeScale.Heading, Palette.Green, bold: true);
 
         // The purchase options, from the bottom up.

@@ -37,14 +37,14 @@ public sealed class AssetUpgradePopupView : IDisposable
         // Time, cash and blueprints.
         var y = body.Y + 232f;
         var third = (body.Width - 32f) / 3f;
-        Requirement(ui, new Rectangle(body.X, y, third, 64f), "time", p.DurationText.Trim(), null, c => MarketIcons.Clock(c, 11f, Palette.Navy));
-        Requirement(ui, new Rectangle(body.X + third + 16f, y, third, 64f), "cash", p.CashText, p.IsCashFulfilled, c => Icons.Coin(ui.Fonts, c, 12f));
-        Requirement(ui, new Rectangle(body.X + 2f * (third + 16f), y, third, 64f), "blueprints", p.BlueprintsText, p.IsBlueprintsFulfilled,
+        Requirement(ui, new Rectangle(body.X, y, third, 64f), AssetUpgradePopup.TimeCaption, p.DurationText.Trim(), null, c => MarketIcons.Clock(c, 11f, Palette.Navy));
+        Requirement(ui, new Rectangle(body.X + third + 16f, y, third, 64f), AssetUpgradePopup.CashCaption, p.CashText, p.IsCashFulfilled, c => Icons.Coin(ui.Fonts, c, 12f));
+        Requirement(ui, new Rectangle(body.X + 2f * (third + 16f), y, third, 64f), AssetUpgradePopup.BlueprintsCaption, p.BlueprintsText, p.IsBlueprintsFulfilled,
             c => RewardIcons.Blueprint(c, 11f, Palette.VioletLight, Palette.Navy));
 
         var met = p.IsCashFulfilled && p.IsBlueprintsFulfilled;
         var button = new Rectangle(body.X + body.Width / 2f - 140f, card.Y + card.Height - 84f, 280f, 56f);
-        if (Widgets.Button(ui, button, met ? "UPGRADE" : "GET WHAT'S MISSING", met ? ButtonStyle.Accent : ButtonStyle.Violet, input, true, 1f, TypeScale.Heading))
+        if (Widgets.Button(ui, button, p.ConfirmButtonText, met ? ButtonStyle.Accent : ButtonStyle.Violet, input, true, 1f, TypeScale.Heading))
             p.Confirm();
         if (Widgets.CloseButton(ui, new Vector2(card.X + card.Width - 10f, card.Y + 10f), input)) p.Close();
         Widgets.EndScale();

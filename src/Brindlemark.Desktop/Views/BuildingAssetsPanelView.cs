@@ -68,7 +68,7 @@ public sealed class BuildingAssetsPanelView : IDisposable
             y += 22f;
         }
         if (p.InfoLabels.Count == 0)
-            foreach (var line in ui.Fonts.Wrap(Blurb(b), TypeScale.Caption, right - x))
+            foreach (var line in ui.Fonts.Wrap(p.DescriptionText, TypeScale.Caption, right - x))
             {
                 ui.Fonts.Draw(line, new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
                 y += 20f;
@@ -125,8 +125,9 @@ public sealed class BuildingAssetsPanelView : IDisposable
         if (dragging && input) yaw -= Raylib.GetMouseDelta().X / ui.Canvas.Scale * 0.4f;
         else yaw += ui.Delta * 14f;
         pictures.DrawStage(ui.Canvas, b.BuildingName, b.model, Crane(b), view, yaw, b.SpawnScale, alpha);
+        if (b.IsSpawning) Dust(view, b.SpawnScale, alpha);
         Shapes.RoundedOutline(view, 14f, 6f, Palette.Fade(Palette.Navy, alpha));
-        ui.Fonts.DrawCentred("Drag to turn", new Vector2(view.X + view.Width / 2f, view.Y + view.Height - 22f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        ui.Fonts.DrawCentred(BuildingAssetDetailsPanel.DragHint, new Vector2(view.X + view.Width / 2f, view.Y + view.Height - 22f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         if (Widgets.CloseButton(ui, new Vector2(view.X + 30f, view.Y + 30f), input, alpha)) window.CloseBuildingDetails();
         if (Arrow(ui, new Vector2(view.X + 30f, view.Y + view.Height / 2f), -1, input, alpha)) d.Previous();
         if (Arrow(ui, new Vector2(view.X + view.Width - 30f, view.Y + view.Height / 2f), 1, input, alpha)) d.Next();
@@ -150,7 +151,7 @@ public sealed class BuildingAssetsPanelView : IDisposable
         }
         if (d.InfoLabels.Count == 0)
         {
-            ui.Fonts.Draw(Blurb(b), new Vector2(x, y), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha));
+            ui.Fonts.Draw(d.DescriptionText, new Vector2(x, y), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha));
             y += 30f;
         }
         y += 6f;
@@ -167,7 +168,7 @@ public sealed class BuildingAssetsPanelView : IDisposable
                 ui.Fonts.Draw(d.TimeText, new Vector2(right - tw, top), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
                 ProgressBar(new Rectangle(x, top + 32f, right - x, 16f), d.ProgressFill, alpha);
                 var face = Widgets.Surface(ui, button, ButtonStyle.Violet, input, true, alpha);
-                var label = "FINISH NOW";
+                var label = BuildingAssetDetailsPanel.SpeedupText;
                 var price = d.SpeedupButton.PriceText;
                 var lw = ui.Fonts.Measure(label, TypeScale.Heading, true).X;
                 var pw = ui.Fonts.Measure(price, TypeScale.Heading, true).X;
@@ -178,7 +179,7 @@ public sealed class BuildingAssetsPanelView : IDisposable
                 Icons.Gem(new Vector2(sx + lw + 24f + 10f, cy), 11f, alpha);
                 ui.Fonts.Draw(price, new Vector2(sx + lw + 24f + 26f, cy - 14f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
                 if (Widgets.Click(ui, button, input)) d.SpeedupButton.Click();
-                if (input && ui.Hover(button)) ui.SetTooltip("Finish the upgrade at once for gems", button);
+                if (input && ui.Hover(button)) ui.SetTooltip(BuildingAssetDetailsPanel.SpeedupTooltip, button);
                 break;
             }
             case BuildingAssetDetailsPanel.State.UpgradePossible:
@@ -187,24 +188,30 @@ public sealed class BuildingAssetsPanelView : IDisposable
                 break;
             default:
                 MarketIcons.Check(new Vector2(x + 12f, button.Y + 28f), 10f, Palette.Fade(Palette.Green, alpha));
-                ui.Fonts.Draw("Built to its top level", new Vector2(x + 32f, button.Y + 17f), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+                ui.Fonts.Draw(BuildingAssetDetailsPanel.MaxLevelText, new Vector2(x + 32f, button.Y + 17f), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
                 break;
         }
     }
 
-    private static string Blurb(Building b) => b switch
+    /// <summary>Puffs of dust round the foot of a new level while it grows, spreading and fading.</summary>
+    private static void Dust(Rectangle view, float t, float alpha)
     {
-        MarketingAgencyBuilding => "Opens advertising campaigns at the desk",
-        TownHallBuilding => "Grows with the town as you level up",
-        _ => "",
-    };
+        var foot = new Vector2(view.X + view.Width / 2f, view.Y + view.Height * 0.68f);
+        for (var i = 0; i < 12; i++)
+        {
+            var angle = i * MathF.PI * 2f / 12f;
+            var reach = 60f + 170f * t;
+            var p = foot + new Vector2(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach * 0.35f);
+            Raylib.DrawCircleV(p, 10f + 22f * t, Palette.Fade(Palette.Hex(0xE8EEF6), (1f - t) * 0.7f * alpha));
+        }
+    }
 
     private static bool Arrow(UiContext ui, Vector2 c, int direction, bool input, float alpha)
     {
         var r = new Rectangle(c.X - 20f, c.Y - 20f, 40f, 40f);
         var face = Widgets.Surface(ui, r, ButtonStyle.Navy, input, true, alpha, 20f);
         MarketIcons.Chevron(new Vector2(face.X + 20f, face.Y + 20f), 9f, direction, Palette.Fade(Palette.White, alpha));
-        if (input && ui.Hover(r)) ui.SetTooltip(direction < 0 ? "Previous building" : "Next building", r);
+        if (input && ui.Hover(r)) ui.SetTooltip(direction < 0 ? BuildingAssetDetailsPanel.PreviousTooltip : BuildingAssetDetailsPanel.NextTooltip, r);
         return Widgets.Click(ui, r, input);
     }
 

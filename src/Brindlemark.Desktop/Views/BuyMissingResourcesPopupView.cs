@@ -23,11 +23,11 @@ public sealed class BuyMissingResourcesPopupView
         var y = body.Y + textHeight + 14f;
         if (p.MissingCash > 0)
         {
-            Line(ui, new Rectangle(body.X + 40f, y, body.Width - 80f, 46f), "cash", p.MissingCashText, c => Icons.Coin(ui.Fonts, c, 13f));
+            Line(ui, new Rectangle(body.X + 40f, y, body.Width - 80f, 46f), AssetUpgradePopup.CashCaption, p.MissingCashText, c => Icons.Coin(ui.Fonts, c, 13f));
             y += 56f;
         }
         if (p.MissingBlueprints > 0)
-            Line(ui, new Rectangle(body.X + 40f, y, body.Width - 80f, 46f), "blueprints", p.MissingBlueprintsText,
+            Line(ui, new Rectangle(body.X + 40f, y, body.Width - 80f, 46f), AssetUpgradePopup.BlueprintsCaption, p.MissingBlueprintsText,
                 c => RewardIcons.Blueprint(c, 12f, Palette.VioletLight, Palette.Navy));
 
         var button = new Rectangle(centre.X - 120f, card.Y + card.Height - 82f, 240f, 58f);

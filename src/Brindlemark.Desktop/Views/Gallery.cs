@@ -61,14 +61,14 @@ public static partial class Gallery
                 if (Shoot(session, root, fonts, Path.Combine(directory, name + ".png"), log)) written++;
             }
             written += MarketPictures(session, root, fonts, directory, log, Wanted);
+            if (Wanted("map-progress-label") && MapLabelPicture(session, root, fonts, Path.Combine(directory, "map-progress-label.png"), log)) written++;
+            if (Wanted("building-models") && BuildingModelSheet(session, fonts, Path.Combine(directory, "building-models.png"), log)) written++;
             if (!all)
             {
                 Console.Out.WriteLine($"{written} pictures in {directory}");
                 return 0;
             }
             if (Portraits(fonts, Path.Combine(directory, "portraits.png"), log)) written++;
-            if (MapLabelPicture(session, root, fonts, Path.Combine(directory, "map-progress-label.png"), log)) written++;
-            if (BuildingModelSheet(session, fonts, Path.Combine(directory, "building-models.png"), log)) written++;
             if (CarSheet(session, fonts, Path.Combine(directory, "car-pictures.png"), log)) written++;
             if (StyleSheet(session, fonts, Path.Combine(directory, "car-styles.png"), log)) written++;
             session.Do(() => { Reset(session); UIManager.Instance!.dialogWindow!.ShowInsufficientFunds(); });

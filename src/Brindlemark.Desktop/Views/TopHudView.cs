@@ -226,7 +226,7 @@ public sealed class TopHudView
         var fill = Math.Clamp(upgrades.Fill, 0f, 1f);
         if (fill > 0f) Raylib.DrawRing(c, 15f, 19f, -90f, -90f + 360f * fill, 40, Palette.Green);
         UpgradeProgressLabelView.Hammer(c, 8f, Palette.Accent);
-        if (input && ui.Hover(r)) ui.SetTooltip("Building upgrade under way", r);
+        if (input && ui.Hover(r)) ui.SetTooltip(TopHud.BuildingUpgradeProgressTooltip, r);
         if (Widgets.Click(ui, r, input)) hud.BuildingUpgradeProgressButton();
     }
 

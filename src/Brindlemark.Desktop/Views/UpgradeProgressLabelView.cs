@@ -31,7 +31,7 @@ public static class UpgradeProgressLabelView
         Shapes.RoundedRect(bar, 3.5f, Palette.Fade(Palette.NavyDeep, alpha));
         var w = bar.Width * Math.Clamp(label.Progress, 0f, 1f);
         if (w > 0f) Shapes.RoundedRect(new Rectangle(bar.X, bar.Y, MathF.Max(bar.Height, w), bar.Height), 3.5f, Palette.Fade(Palette.Green, alpha));
-        if (hover) ui.SetTooltip(label.Building.config.displayName + ": upgrading", r);
+        if (hover) ui.SetTooltip(label.TooltipText, r);
         if (!Widgets.Click(ui, r, interactive)) return false;
         label.Click();
         return true;

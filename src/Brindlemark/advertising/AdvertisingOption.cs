@@ -60,6 +60,12 @@ public sealed class AdvertisingOption
 
     public bool IsActive => Record is { isActive: true };
 
+    /// <summary>What the wait below it means: the wait now while it runs, the wait it would bring otherwise.</summary>
+    public string WaitCaption => IsActive ? "clients every" : "with it, clients every";
+
+    /// <summary>"×1.5 clients": how much faster clients come while it runs.</summary>
+    public string BoostText => "×" + campaign.clientSpeedUpBoost.ToString("0.##", CultureInfo.InvariantCulture) + " clients";
+
     public string StateText => IsActive ? ActiveText : InactiveText;
 
     public bool IsTimerShown => Record is { isActive: true, timeLeftInSeconds: > 0 };

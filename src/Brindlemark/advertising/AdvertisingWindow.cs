@@ -13,6 +13,7 @@ namespace Brindlemark.Advertising;
 public sealed class AdvertisingWindow : Popup
 {
     public const string WindowName = "AdvertisingWindow";
+    public const string IntervalCaption = "A new client comes every";
 
     public AdvertisingWindow()
     {

@@ -19,7 +19,16 @@ public sealed class AssetUpgradePopup : Popup
         transitionTime = 0.2f;
     }
 
+    public const string TimeCaption = "time";
+    public const string CashCaption = "cash";
+    public const string BlueprintsCaption = "blueprints";
+    public const string UpgradeButtonText = "UPGRADE";
+    public const string MissingButtonText = "GET WHAT'S MISSING";
+
     public Building? Building { get; private set; }
+
+    /// <summary>The confirm button: the upgrade when both are met, otherwise the way to the missing resources.</summary>
+    public string ConfirmButtonText => IsCashFulfilled && IsBlueprintsFulfilled ? UpgradeButtonText : MissingButtonText;
 
     public string TitleText { get; private set; } = "";
     public string CurrentLevelText { get; private set; } = "";

@@ -14,6 +14,22 @@ public sealed class BuildingAssetDetailsPanel
     public enum State { UpgradeRunning, UpgradePossible, MaxLevel }
 
     public const string UpgradeText = "UPGRADE!";
+    public const string DragHint = "Drag to turn";
+    public const string SpeedupText = "FINISH NOW";
+    public const string SpeedupTooltip = "Finish the upgrade at once for gems";
+    public const string MaxLevelText = "Built to its top level";
+    public const string PreviousTooltip = "Previous building";
+    public const string NextTooltip = "Next building";
+
+    /// <summary>A line on what a building without facts of its own is for.</summary>
+    public static string DescriptionOf(Building building) => building switch
+    {
+        MarketingAgencyBuilding => "Opens advertising campaigns at the desk",
+        TownHallBuilding => "Grows with the town as you level up",
+        _ => "",
+    };
+
+    public string DescriptionText => Building == null ? "" : DescriptionOf(Building);
 
     public Building? Building { get; private set; }
 

@@ -16,6 +16,8 @@ public sealed class BuildingAssetListPanel
 
     public bool IsUpgrading => Building.IsUpgradeInProgress;
 
+    public string DescriptionText => BuildingAssetDetailsPanel.DescriptionOf(Building);
+
     /// <summary>The running upgrade's progress, 0 to 1, read live so it moves every second.</summary>
     public float Progress => IsUpgrading ? Math.Clamp(Building.UpgradeProgress, 0f, 1f) : 0f;
 

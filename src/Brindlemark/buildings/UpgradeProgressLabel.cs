@@ -14,6 +14,8 @@ public sealed class UpgradeProgressLabel
 
     public bool IsVisible { get; private set; }
 
+    public string TooltipText => Building.config.displayName + ": upgrading";
+
     /// <summary>The time left, "00:04:59".</summary>
     public string Text { get; private set; } = "";
 

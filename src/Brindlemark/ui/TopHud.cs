@@ -120,6 +120,8 @@ public sealed class TopHud : Window
 
     public void ChangeButtonsStates(bool enabled) => ButtonsEnabled = enabled;
 
+    public const string BuildingUpgradeProgressTooltip = "Building upgrade under way";
+
     /// <summary>The indicator of the running building upgrades (shown while one runs).</summary>
     public Brindlemark.Buildings.BuildingUpgradeProgress? BuildingUpgradeProgress =>
         Brindlemark.Buildings.BuildingUpgradesManager.Instance?.upgradeProgress;
