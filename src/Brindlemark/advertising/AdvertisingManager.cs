@@ -51,19 +51,28 @@ public sealed class AdvertisingManager : GameBehaviour
         subscribed.Clear();
     }
 
-    /// <summary>A refreshed catalogue may bring kinds the profile has no record of yet.</summary>
-    private void OnConfigRefreshed(Parameters parameters) => AddMissingRecords();
+    /// <summary>
+    /// A refreshed catalogue may bring kinds the profile has no record of yet. The refresh is
+    /// announced before the catalogue is replaced, so the kinds of the refreshed list are read here.
+    /// </summary>
+    private void OnConfigRefreshed(Parameters parameters)
+    {
+        AddMissingRecords(parameters.advertisingCampaignsData);
+        AddMissingRecords();
+    }
 
     /// <summary>
     /// Gives every catalogue kind without a record a fresh, stopped one (so it can be bought and
     /// counted); records already saved are never changed. Every record is listened to for purchases.
     /// </summary>
-    public void AddMissingRecords()
+    public void AddMissingRecords() => AddMissingRecords(advertisingConfig.campaigns);
+
+    private void AddMissingRecords(IReadOnlyList<AdvertisingConfig.Campaign>? catalogue)
     {
-        if (Profile is not { } profile) return;
-        foreach (var campaign in advertisingConfig.campaigns)
+        if (Profile is not { } profile || catalogue == null) return;
+        foreach (var campaign in catalogue)
         {
-            if (profile.campaignsData.Exists(r => r != null && r.campaignType == campaign.campaignType)) continue;
+            if (campaign == null || profile.campaignsData.Exists(r => r != null && r.campaignType == campaign.campaignType)) continue;
             profile.campaignsData.Add(new CampaignData { campaignType = campaign.campaignType });
             World.Log.Info($"The campaign kind {campaign.campaignType} got its record.");
         }

@@ -152,4 +152,21 @@ public class AdvertisingTests
         g.Do(() => added.PurchaseCampaign(600));
         Assert.Equal(20f, g.Read(() => BarteringManager.Instance!.GetAndSetClientsInterval()), 3);
     }
+
+    [Fact]
+    public void ARemoteCatalogueWithANewKindGivesItARecordWhenItArrives()
+    {
+        var g = new BuildingsGame();
+        var before = g.Profile.campaignsData.ToList();
+        var catalogue = g.Read(() => AdvertisingManager.Instance!.advertisingConfig.campaigns.ToList());
+        catalogue.Add(new AdvertisingConfig.Campaign
+        {
+            campaignType = (CampaignData.CampaignType)4, clientSpeedUpBoost = 2.5f, prices = new[] { 9 }, campaignDurations = new[] { 900 },
+        });
+        g.Do(() => Brindlemark.Services.RemoteConfigManager.Instance!.Apply(new Brindlemark.Core.Parameters { advertisingCampaignsData = catalogue }));
+        Assert.Equal(5, g.Profile.campaignsData.Count);
+        Assert.Equal(before, g.Profile.campaignsData.Take(4));
+        Assert.False(g.Profile.campaignsData[4].isActive);
+        Assert.Equal(5, g.Read(() => AdvertisingManager.Instance!.advertisingConfig.campaigns.Count));
+    }
 }
