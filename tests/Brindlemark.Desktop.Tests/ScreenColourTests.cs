@@ -24,6 +24,10 @@ public class ScreenColourTests : IClassFixture<ScreenPictures>
         { "garage-full", 130, 338, 60, 10, 0xFFFFFF, "a car's white card in the grid" },
         { "garage-full", 70, 250, 20, 10, 0xEEF4FB, "the light stage the card's car stands on" },
         { "market-list", 440, 240, 40, 6, 0xFFFFFF, "a listing's white card" },
+        { "buildings-tab", 1100, 118, 20, 6, 0xFFB020, "the buildings tab chosen, an accent button" },
+        { "buildings-tab", 300, 345, 40, 8, 0xFFFFFF, "a building's white card in the list" },
+        { "upgrade-popup-met", 515, 540, 30, 8, 0xFFB020, "the upgrade button with both requirements met" },
+        { "advertising-window", 600, 645, 40, 6, 0xFFFFFF, "the advertising window's white card" },
     };
 
     [DisplayTheory]
