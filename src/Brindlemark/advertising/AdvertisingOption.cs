@@ -64,13 +64,17 @@ public sealed class AdvertisingOption
     public string WaitCaption => IsActive ? "clients every" : "with it, clients every";
 
     /// <summary>"×1.5 clients": how much faster clients come while it runs.</summary>
-    public string BoostText => "×" + campaign.clientSpeedUpBoost.ToString("0.##", CultureInfo.InvariantCulture) + " clients";
+    public string BoostText => boostText ??= "×" + campaign.clientSpeedUpBoost.ToString("0.##", CultureInfo.InvariantCulture) + " clients";
+
+    private string? boostText;
 
     public string StateText => IsActive ? ActiveText : InactiveText;
 
     public bool IsTimerShown => Record is { isActive: true, timeLeftInSeconds: > 0 };
 
-    public string TimerText => Utility.GetTimeString_HH_MM_SS(Record?.timeLeftInSeconds ?? 0);
+    public string TimerText => timerText.For(Record?.timeLeftInSeconds ?? 0);
+
+    private readonly TextCache timerText = new(k => Utility.GetTimeString_HH_MM_SS((int)k));
 
     /// <summary>The wait between clients with this kind: the current one while it runs, the predicted one otherwise.</summary>
     public string NewClientWaitText { get; private set; } = "";

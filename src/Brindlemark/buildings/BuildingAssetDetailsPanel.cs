@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brindlemark.Audio;
+using Brindlemark.Core;
 using Brindlemark.UI;
 
 namespace Brindlemark.Buildings;
@@ -49,8 +50,14 @@ public sealed class BuildingAssetDetailsPanel
 
     public string TitleText => Building?.config.displayName ?? "";
 
+    // The texts the panel shows every frame, made again only when what they say changes.
+    private readonly TextCache levelText = new(k => string.Format(CultureInfo.InvariantCulture, "level {0}", k >> 1) + ((k & 1) == 1 ? " (MAX)" : ""));
+    private readonly TextCache timeText = new(k => string.Format(CultureInfo.InvariantCulture, "{0}h{1}min{2}sec", k / 3600, k / 60 % 60, k % 60));
+    private readonly TextCache upgradingCaption = new(k => string.Format(CultureInfo.InvariantCulture, "upgrading to level {0}", k));
+    private readonly TextCache neededLevel = new(k => string.Format(CultureInfo.InvariantCulture, "you need lvl {0} to upgrade", k));
+
     public string LevelText => Building == null ? "" :
-        string.Format(CultureInfo.InvariantCulture, "level {0}", Building.GetVisibleLevel()) + (CurrentState == State.MaxLevel ? " (MAX)" : "");
+        levelText.For(((long)Building.GetVisibleLevel() << 1) | (CurrentState == State.MaxLevel ? 1L : 0L));
 
     /// <summary>Seconds passed over seconds passed and left, 0 to 1.</summary>
     public float ProgressFill
@@ -70,13 +77,11 @@ public sealed class BuildingAssetDetailsPanel
         get
         {
             if (Building is not { IsUpgradeInProgress: true } b) return "";
-            var left = Math.Max(0, b.timeLeftInSeconds);
-            return string.Format(CultureInfo.InvariantCulture, "{0}h{1}min{2}sec", left / 3600, left / 60 % 60, left % 60);
+            return timeText.For(Math.Max(0, b.timeLeftInSeconds));
         }
     }
 
-    public string UpgradingCaption => Building == null ? "" :
-        string.Format(CultureInfo.InvariantCulture, "upgrading to level {0}", Building.GetVisibleLevel() + 1);
+    public string UpgradingCaption => Building == null ? "" : upgradingCaption.For(Building.GetVisibleLevel() + 1);
 
     public bool IsUpgradeButtonEnabled => CurrentState == State.UpgradePossible && Building!.IsPlayerLevelEnoughToUpgrade();
 
@@ -86,8 +91,7 @@ public sealed class BuildingAssetDetailsPanel
         {
             if (CurrentState != State.UpgradePossible) return "";
             if (Building!.IsPlayerLevelEnoughToUpgrade()) return UpgradeText;
-            var needed = Building.GetRequirementsForNextLevel()?.playerVisibleLevel ?? 0;
-            return string.Format(CultureInfo.InvariantCulture, "you need lvl {0} to upgrade", needed);
+            return neededLevel.For(Building.GetRequirementsForNextLevel()?.playerVisibleLevel ?? 0);
         }
     }
 

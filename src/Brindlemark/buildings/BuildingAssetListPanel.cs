@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brindlemark.Core;
 
 namespace Brindlemark.Buildings;
 
@@ -21,7 +22,9 @@ public sealed class BuildingAssetListPanel
     /// <summary>The running upgrade's progress, 0 to 1, read live so it moves every second.</summary>
     public float Progress => IsUpgrading ? Math.Clamp(Building.UpgradeProgress, 0f, 1f) : 0f;
 
-    public string TimeLeftText => IsUpgrading ? Brindlemark.Core.Utility.GetTimeString_HH_MM_SS(Building.timeLeftInSeconds) : "";
+    public string TimeLeftText => IsUpgrading ? timeLeft.For(Building.timeLeftInSeconds) : "";
+
+    private readonly TextCache timeLeft = new(k => Brindlemark.Core.Utility.GetTimeString_HH_MM_SS((int)k));
 
     public void Fill()
     {

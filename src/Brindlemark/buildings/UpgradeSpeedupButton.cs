@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brindlemark.Analytics;
 using Brindlemark.Audio;
+using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.UI;
 
@@ -16,7 +17,9 @@ public sealed class UpgradeSpeedupButton
     /// <summary>The price now, from the whole minutes left (at least one).</summary>
     public int Price => Building == null ? 0 : PriceFor(Building.timeLeftInSeconds);
 
-    public string PriceText => Price.ToString(CultureInfo.InvariantCulture);
+    public string PriceText => priceText.For(Price);
+
+    private readonly TextCache priceText = new(k => k.ToString(CultureInfo.InvariantCulture));
 
     public static int PriceFor(int secondsLeft) => GemCalculator.GetGemsForMinutes(Math.Max(1, Math.Max(0, secondsLeft) / 60));
 
