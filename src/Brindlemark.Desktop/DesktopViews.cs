@@ -17,6 +17,7 @@ public static class DesktopViews
         .Screen<BarteringWindow>(new BarteringWindowView().Draw)
         .Screen<AssetsWindow>(new AssetsWindowView().Draw)
         .Screen<AuctionsViewWindow>(new AuctionsWindowView().Draw)
+        .Screen<ShopWindow>(new ShopWindowView().Draw)
         .Screen<TopHud>(new TopHudView().Draw)
         .Screen<BottomHud>(new BottomHudView().Draw)
         // Popups, drawn in the order they were shown.
@@ -31,5 +32,7 @@ public static class DesktopViews
         .Popup<RewardInfoWindow>(new RewardInfoWindowView().Draw)
         .Popup<Brindlemark.Advertising.AdvertisingWindow>(new AdvertisingWindowView().Draw)
         .Popup<Brindlemark.Buildings.AssetUpgradePopup>(new AssetUpgradePopupView().Draw)
-        .Popup<Brindlemark.Buildings.BuyMissingResourcesPopup>(new BuyMissingResourcesPopupView().Draw);
+        .Popup<Brindlemark.Buildings.BuyMissingResourcesPopup>(new BuyMissingResourcesPopupView().Draw)
+        .Popup<Brindlemark.Rewards.SpinnerWindow>(new SpinnerWindowView().Draw)
+        .Popup<Brindlemark.Rewards.DailyRewardWindow>(new DailyRewardWindowView().Draw);
 }

@@ -28,6 +28,9 @@ public class ScreenColourTests : IClassFixture<ScreenPictures>
         { "buildings-tab", 300, 345, 40, 8, 0xFFFFFF, "a building's white card in the list" },
         { "upgrade-popup-met", 515, 540, 30, 8, 0xFFB020, "the upgrade button with both requirements met" },
         { "advertising-window", 600, 645, 40, 6, 0xFFFFFF, "the advertising window's white card" },
+        { "wheel-landed", 720, 510, 40, 8, 0x2EBD59, "the wheel's green COLLECT button" },
+        { "daily-reward-day4", 540, 292, 20, 40, 0xFFF3D6, "today's warm panel of the daily reward" },
+        { "shop-cash-section", 90, 360, 40, 8, 0xFFB020, "the first cash pack's gem price button, scrolled into sight" },
     };
 
     [DisplayTheory]

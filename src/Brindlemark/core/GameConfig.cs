@@ -30,6 +30,9 @@ public sealed class GameConfig
     public const string ClientsFile = "config/clients.json";
     public const string ClientCharactersFile = "config/client-characters.json";
     public const string BuildingsFile = "config/buildings.json";
+    public const string SpinnerFile = "config/spinner.json";
+    public const string DailyRewardsFile = "config/daily-rewards.json";
+    public const string WelcomePackFile = "config/welcome-pack.json";
 
     public required CarsConfig Cars { get; init; }
     public required InventoryConfig Inventory { get; init; }
@@ -47,6 +50,9 @@ public sealed class GameConfig
     public required ClientConfig Clients { get; init; }
     public required ClientCharactersConfig ClientCharacters { get; init; }
     public required Brindlemark.Buildings.BuildingsConfig Buildings { get; init; }
+    public required Brindlemark.Rewards.SpinnerConfig Spinner { get; init; }
+    public required Brindlemark.Rewards.DailyRewardConfig DailyRewards { get; init; }
+    public required Brindlemark.Rewards.WelcomePackConfig WelcomePack { get; init; }
 
     /// <summary>The assets shipped inside the game.</summary>
     public static GameConfig LoadBuiltIn() => Load(ReadBuiltIn);
@@ -83,6 +89,9 @@ public sealed class GameConfig
             Clients = Parse<ClientConfig>(read, ClientsFile),
             ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
             Buildings = Parse<Brindlemark.Buildings.BuildingsConfig>(read, BuildingsFile),
+            Spinner = Parse<Brindlemark.Rewards.SpinnerConfig>(read, SpinnerFile),
+            DailyRewards = Parse<Brindlemark.Rewards.DailyRewardConfig>(read, DailyRewardsFile),
+            WelcomePack = Parse<Brindlemark.Rewards.WelcomePackConfig>(read, WelcomePackFile),
         };
         config.Bartering.barteringAlgorithm = config.BarteringAlgorithms.GetValueOrDefault(config.Bartering.barteringAlgorithmAsset);
         config.Validate();
@@ -122,5 +131,8 @@ public sealed class GameConfig
         Clients.Validate();
         ClientCharacters.Validate();
         Buildings.Validate(this);
+        Spinner.Validate();
+        DailyRewards.Validate();
+        WelcomePack.Validate();
     }
 }
