@@ -19,6 +19,8 @@ internal static class ConfigRules
         CheckBartering(c);
         CheckClients(c.Clients);
         CheckClientCharacters(c.ClientCharacters);
+        Brindlemark.Port.PortRules.Check(c);
+        Brindlemark.Museum.MuseumRules.Check(c);
     }
 
     private static void CheckBarteringAlgorithm(string f, Brindlemark.Bartering.BarteringAlgorithm a)

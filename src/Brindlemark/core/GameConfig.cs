@@ -29,6 +29,8 @@ public sealed class GameConfig
     public const string BarteringAlgorithmV3File = "config/bartering-algorithm-v3.json";
     public const string ClientsFile = "config/clients.json";
     public const string ClientCharactersFile = "config/client-characters.json";
+    public const string PortFile = "config/port.json";
+    public const string MuseumFile = "config/museum.json";
 
     public required CarsConfig Cars { get; init; }
     public required InventoryConfig Inventory { get; init; }
@@ -45,6 +47,8 @@ public sealed class GameConfig
 
     public required ClientConfig Clients { get; init; }
     public required ClientCharactersConfig ClientCharacters { get; init; }
+    public required Brindlemark.Port.PortAuctionsConfig PortAuctions { get; init; }
+    public required Brindlemark.Museum.ClassicCarsConfig ClassicCars { get; init; }
 
     /// <summary>The assets shipped inside the game.</summary>
     public static GameConfig LoadBuiltIn() => Load(ReadBuiltIn);
@@ -80,6 +84,8 @@ public sealed class GameConfig
             },
             Clients = Parse<ClientConfig>(read, ClientsFile),
             ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
+            PortAuctions = Parse<Brindlemark.Port.PortAuctionsConfig>(read, PortFile),
+            ClassicCars = Parse<Brindlemark.Museum.ClassicCarsConfig>(read, MuseumFile),
         };
         config.Bartering.barteringAlgorithm = config.BarteringAlgorithms.GetValueOrDefault(config.Bartering.barteringAlgorithmAsset);
         ConfigRules.Check(config);

@@ -51,6 +51,11 @@ public static class GameScenes
         yield return new Brindlemark.Audio.AudioManager();
         yield return new Brindlemark.Market.AuctionsManager(config.Auctions);
         yield return new Brindlemark.Market.AuctionsWindow();
+        yield return new Brindlemark.Port.PortAuctionsManager(config.PortAuctions);
+        yield return new Brindlemark.Port.Port();
+        yield return new Brindlemark.Museum.MuseumManager(config.ClassicCars);
+        yield return new Brindlemark.Museum.Museum();
+        yield return new Brindlemark.Museum.OnSceneCarShowCountdown();
         // The window manager and every window it knows.
         yield return new Brindlemark.UI.UIManager();
         yield return new Brindlemark.UI.TopHud();
@@ -71,6 +76,8 @@ public static class GameScenes
         yield return new Brindlemark.Progression.LevelUpWindow();
         yield return new Brindlemark.Progression.RewardWindow();
         yield return new Brindlemark.Progression.RewardInfoWindow();
+        yield return new Brindlemark.Port.PortAuctionsWindow();
+        yield return new Brindlemark.Museum.CollectionWindow();
         yield return new Brindlemark.UI.CharacterDialogPopup();
         // Greets a new dealer until the tutorial has its scripted states.
         yield return new Brindlemark.Tutorial.TutorialWelcome();

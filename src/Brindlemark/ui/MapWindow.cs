@@ -26,4 +26,12 @@ public class MapWindow : Window
     public void FreezeInput(Window by) => freezers.Add(by);
 
     public void ReleaseInput(Window by) => freezers.Remove(by);
+
+    /// <summary>The mayor's icon that introduces car shows.</summary>
+    public bool IsMayorIconShown => Brindlemark.Museum.CarShowIntroduction.IsMayorIconShown;
+
+    public void MayorIconButton() => Brindlemark.Museum.CarShowIntroduction.MayorIconTapped();
+
+    /// <summary>The port's entry on the map: the container at the quay when one stands there, else the building.</summary>
+    public void PortButton() => Brindlemark.Port.Port.Instance?.EntryTapped();
 }

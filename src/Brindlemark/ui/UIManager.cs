@@ -118,6 +118,8 @@ public sealed class UIManager : GameBehaviour
         levelUpWindow ??= GetWindow<Progression.LevelUpWindow>();
         rewardWindow ??= GetWindow<Progression.RewardWindow>();
         rewardInfoWindow ??= GetWindow<Progression.RewardInfoWindow>();
+        portAuctionsWindow ??= GetWindow<Port.PortAuctionsWindow>();
+        collectionWindow ??= GetWindow<Museum.CollectionWindow>();
     }
 
     /// <summary>The first window of type T, or none.</summary>
