@@ -131,7 +131,8 @@ public class PortDeliveryTests
         g.Run(1.2);
         Assert.Equal(PortState.Waiting, g.State);
         Assert.StartsWith("00:39:5", g.Port.IndicatorTime);
-        var price = g.Port.RefreshPrice;
+        var price = g.Read(() => g.Port.RefreshPrice);
+        Assert.Equal(10, price);
         g.Do(() => g.Port.SpeedUpGemsButton());
         Assert.Equal(25 - price, g.Profile.premiumCurrency);
         Assert.Equal(PortState.ShipArriving, g.State);
