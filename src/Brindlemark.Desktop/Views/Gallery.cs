@@ -55,6 +55,7 @@ public static partial class Gallery
                 if (Shoot(session, root, fonts, Path.Combine(directory, name + ".png"), log)) written++;
             }
             written += MarketPictures(session, root, fonts, directory, log);
+            written += PortPictures(session, root, fonts, directory, log);
             if (Portraits(fonts, Path.Combine(directory, "portraits.png"), log)) written++;
             if (CarSheet(session, fonts, Path.Combine(directory, "car-pictures.png"), log)) written++;
             if (StyleSheet(session, fonts, Path.Combine(directory, "car-styles.png"), log)) written++;

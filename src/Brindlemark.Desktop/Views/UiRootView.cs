@@ -31,6 +31,11 @@ public sealed class UiRootView : IDisposable
     private readonly BarteringWindowView desk = new();
     private readonly AssetsWindowView garage = new();
     private readonly AuctionsWindowView market = new();
+    private readonly MuseumWindowView museum = new();
+    private readonly PortEntryView portEntry = new();
+    private readonly MuseumEntryView museumEntry = new();
+    private readonly PortAuctionsWindowView portAuction = new();
+    private readonly CollectionWindowView collection = new();
 
     public UiRootView(Fonts fonts) => ui = new UiContext(fonts);
 
@@ -66,6 +71,12 @@ public sealed class UiRootView : IDisposable
             if (manager.barteringWindow is { IsActive: true } clients) desk.Draw(ui, clients);
             if (manager.assetsWindow is { IsActive: true } assets) garage.Draw(ui, assets, session.Config);
             if (manager.auctionsWindow is { IsActive: true } auctions) market.Draw(ui, auctions, session.Config);
+            if (manager.museumWindow is { IsActive: true } museumScreen) museum.Draw(ui, museumScreen);
+            if (manager.mapWindow is { IsActive: true } cityMap)
+            {
+                museumEntry.Draw(ui, cityMap);
+                portEntry.Draw(ui, cityMap);
+            }
             if (manager.topHud is { IsActive: true } th) topHud.Draw(ui, th);
             if (manager.bottomHud is { IsActive: true } bh) bottomHud.Draw(ui, bh);
 
@@ -87,6 +98,8 @@ public sealed class UiRootView : IDisposable
                     case Brindlemark.Progression.LevelUpWindow l: levelUp.Draw(ui, l, session.Config); break;
                     case Brindlemark.Progression.RewardWindow r: reward.Draw(ui, r, session.Config); break;
                     case Brindlemark.Progression.RewardInfoWindow ri: rewardInfo.Draw(ui, ri); break;
+                    case Brindlemark.Port.PortAuctionsWindow pa: portAuction.Draw(ui, pa, session.Config); break;
+                    case Brindlemark.Museum.CollectionWindow cw: collection.Draw(ui, cw, session.Config); break;
                 }
             }
             coinFlights.Draw(ui, CoinFlights.Of(session.World));

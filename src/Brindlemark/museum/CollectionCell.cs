@@ -22,6 +22,8 @@ public sealed class CollectionCell
     /// <summary>The paint of an unlocked model's picture.</summary>
     public string ColorKey => style == CarData.Style.Super ? "SuperD" : "White";
 
+    private CarData? picture;
+
     /// <summary>A display-only car of the model for its picture.</summary>
-    public CarData? PictureCar => model == null ? null : new CarData { carName = model.carName, style = style, colorKey = ColorKey };
+    public CarData? PictureCar => model == null ? null : picture ??= new CarData { carName = model.carName, style = style, colorKey = ColorKey };
 }

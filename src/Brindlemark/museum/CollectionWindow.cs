@@ -30,6 +30,16 @@ public sealed class CollectionWindow : Popup
 
     public override string Title => "Car collection";
 
+    /// <summary>The tab of a family.</summary>
+    public static string TabText(CarData.Style style) => style switch
+    {
+        CarData.Style.Truck => "Trucks",
+        CarData.Style.Sedan => "Sedans",
+        CarData.Style.SUV => "SUVs",
+        CarData.Style.Coupe => "Coupes",
+        _ => "Super cars",
+    };
+
     public int UnlockedCount { get; private set; }
 
     public int ModelCount { get; private set; }

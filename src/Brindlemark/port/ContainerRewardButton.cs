@@ -44,6 +44,19 @@ public sealed class ContainerRewardButton
     /// <summary>The text under the picture: an amount or a car's name.</summary>
     public string Label { get; private set; } = "";
 
+    /// <summary>The kind of reward in words, over the label of a revealed card.</summary>
+    public string KindText => reward?.type switch
+    {
+        Reward.Type.SoftCurrency => "Cash",
+        Reward.Type.PremiumCurrency => "Gems",
+        Reward.Type.BluePrints => "Blueprints",
+        Reward.Type.Keys => "Keys",
+        Reward.Type.ClassicCar => "Classic car",
+        Reward.Type.CoupeCar => "Coupe",
+        Reward.Type.SuperCar => "Super car",
+        _ => "",
+    };
+
     /// <summary>Where the coins of this card fly from.</summary>
     public UiElementRef Element => new("port/reward/" + Index.ToString(CultureInfo.InvariantCulture));
 

@@ -21,6 +21,8 @@ public sealed class Port : GameBehaviour
     public const string LockedText = "You need level 5 to access this building.";
     public const string LockedTitle = "Harbour is locked.";
 
+    public const string Name = "Harbor";
+
     public static Port? Instance => World.CurrentOrNull?.FindInstance<Port>();
 
     /// <summary>A container stands at the quay.</summary>
@@ -72,6 +74,16 @@ public sealed class Port : GameBehaviour
             return IsIndicatorShown ? PortState.Waiting : PortState.ShipDeparting;
         }
     }
+
+    /// <summary>The line under the harbour's name on its map entry.</summary>
+    public string StatusText => State switch
+    {
+        PortState.Locked => "Opens at level 5",
+        PortState.Waiting => "Next container in",
+        PortState.ShipArriving => "A ship is coming in!",
+        PortState.ContainerAtQuay => "A container is waiting! Tap it to bid.",
+        _ => "The ship is on its way out",
+    };
 
     public override void Awake()
     {

@@ -38,6 +38,11 @@ public sealed class PortAuctionsWindow : Popup
     public const string LostButton = "LEAVE";
     public const string WonText = "I won!";
     public const string NoBidsText = "No bids this time...";
+    public const string PreviewCaption = "Possible rewards";
+    public const string TapHintText = "Tap the cards to reveal your rewards!";
+    public const string CollectText = "COLLECT";
+    public const string LeaveText = "LEAVE";
+    public const string PlayerName = "You";
 
     /// <summary>Redraws tried before a card is placed from the rows that are still allowed.</summary>
     private const int RedrawAttempts = 200;
@@ -333,6 +338,7 @@ public sealed class PortAuctionsWindow : Popup
         AudioManager.Play(SoundKeys.PlacedOffer);
         wasFirstBidGiven = true;
         IsClockShown = false;
+        ClockLabel = "";
         IsBidEnabled = false;
         currentPrice = newPrice;
         if (turn != null) StopCoroutine(turn);

@@ -26,6 +26,15 @@ public class MuseumWindow : Window
 
     public const string NeedMoreCarsText = "You need more classic cars to organize car show! Try to find classic cars at the Harbor.";
 
+    public const string CarShowTitle = "Car show";
+    public const string OrganizeText = "ORGANIZE";
+    public const string ClaimText = "CLAIM";
+    public const string BackText = "BACK";
+    public const string TimeLeftCaption = "Time left";
+    public const string FinishedText = "Your car show has finished!";
+    public const string RunningText = "Visitors are admiring your classic cars.";
+    public const string InfoBoxText = "Still missing! Win containers at the harbor to find it.";
+
     public static readonly UiElementRef OrganizeElement = new("museum/car-show");
     public static readonly UiElementRef ClaimElement = new("museum/claim");
 
@@ -73,6 +82,9 @@ public class MuseumWindow : Window
 
     /// <summary>Gems a show started now would pay.</summary>
     public int NewShowReward => Museum?.GetCarShowReward() ?? 0;
+
+    /// <summary>What a new show would pay, and after how long.</summary>
+    public string NewShowText => string.Format(CultureInfo.InvariantCulture, "A show of your {0} classic cars pays {0} gems after {1}.", NewShowReward, ShowLengthText);
 
     public string ShowLengthText => Utility.GetConvertedTime(Museum?.classicCarsConfig.carShowDuration ?? 0);
 
