@@ -19,13 +19,14 @@ namespace Brindlemark.Desktop.Views;
 /// </summary>
 public static partial class Gallery
 {
-    private static int PortPictures(GameSession session, UiRootView root, Fonts fonts, string directory, ILog log)
+    private static int PortPictures(GameSession session, UiRootView root, Fonts fonts, string directory, ILog log, Func<string, bool> wanted)
     {
         var written = 0;
+        if (!PortStoryWanted(wanted)) return 0;
         void Shot(string name, int frames = 4)
         {
             Settle(session, root, fonts, frames);
-            if (Shoot(session, root, fonts, Path.Combine(directory, name + ".png"), log)) written++;
+            if (wanted(name) && Shoot(session, root, fonts, Path.Combine(directory, name + ".png"), log)) written++;
         }
         void Fast(double seconds)
         {
@@ -184,10 +185,22 @@ public static partial class Gallery
         session.Do(() => ((CollectionWindow)UIManager.Instance!.collectionWindow!).TabButton(CarData.Style.Coupe));
         Shot("collection-coupes", 30);
         session.Do(() => UIManager.Instance!.collectionWindow!.Hide());
-        if (ClassicSheet(session, fonts, Path.Combine(directory, "classic-cars.png"), log)) written++;
+        if (wanted("classic-cars") && ClassicSheet(session, fonts, Path.Combine(directory, "classic-cars.png"), log)) written++;
         session.Do(() => PortAuctionsWindow.Instance?.HideAtOnce());
         return written;
     }
+
+    private static readonly string[] PortStory =
+    {
+        "port-locked", "port-waiting", "port-ship-arriving", "port-container-at-quay", "port-auction-ready", "port-auction-countdown",
+        "port-auction-bidding", "port-auction-once", "port-auction-won", "port-rewards-covered", "port-rewards-revealing",
+        "port-rewards-revealed", "port-auction-leaving", "port-ship-departing", "port-auction-lost", "port-reward-info",
+        "museum-introduction", "museum", "museum-locked-info", "museum-details", "museum-car-show-running", "city-car-show-running",
+        "city-car-show-finished", "museum-car-show-finished", "city-mayor", "city-mayor-speaks", "collection", "collection-coupes", "classic-cars",
+    };
+
+    /// <summary>The story is played when any of its pictures is asked for.</summary>
+    private static bool PortStoryWanted(Func<string, bool> wanted) => PortStory.Any(wanted);
 
     /// <summary>Frames drawn for this many seconds.</summary>
     private static void Settle(GameSession session, UiRootView root, Fonts fonts, int frames)

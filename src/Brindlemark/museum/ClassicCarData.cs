@@ -1,16 +1,18 @@
+using Brindlemark.Core;
 namespace Brindlemark.Museum;
 
 /// <summary>One classic car of the museum's collection, in display order.</summary>
 public sealed class ClassicCarData
 {
-    /// <summary>The model name: the key of the unlock list and of the car's picture.</summary>
+    [Describe("The model name: the key of the unlock list and of the picture.")]
     public string carName = "";
 
+    [Describe("The year the car was built.")]
     public int yearOfProduction;
 
-    /// <summary>The period body the car's picture is drawn with (see <see cref="ClassicBody"/>).</summary>
+    [Describe("The period body of its picture (saloon 0, roadster 1, fastback 2, finned 3, bubble 4, pickup 5).")]
     public ClassicBody body = ClassicBody.Saloon;
 
-    /// <summary>The paint of the car's picture, "#RRGGBB".</summary>
+    [Describe("The paint of its picture, #RRGGBB.")]
     public string paint = "#A8322B";
 }

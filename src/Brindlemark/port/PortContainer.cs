@@ -1,22 +1,24 @@
+using Brindlemark.Core;
 namespace Brindlemark.Port;
 
 /// <summary>A kind of shipping container: its auction's prices and the rewards it hides.</summary>
 public sealed class PortContainer
 {
-    /// <summary>Shown in the auction's title.</summary>
+    [Describe("Shown in the auction's title.")]
     public string name = "";
 
-    /// <summary>The opening bid, in cash.</summary>
+    [Describe("The opening bid, in cash.")]
     public int minimumPrice;
 
-    /// <summary>Upper bound, exclusive, of the computer bidders' budgets.</summary>
+    [Describe("Upper bound, exclusive, of the computer bidders' budgets.")]
     public int maximumPrice;
 
-    /// <summary>The raise of every bid.</summary>
+    [Describe("The raise of every bid.")]
     public int step;
 
+    [Describe("The weighted reward table.")]
     public List<PortContainerReward> rewards = new();
 
-    /// <summary>Cards revealed when the container is won.</summary>
+    [Describe("Cards revealed when the container is won.")]
     public int rewardsAmount;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Brindlemark.Core;
 using Brindlemark.Progression;
 
 namespace Brindlemark.Port;
@@ -6,14 +7,16 @@ namespace Brindlemark.Port;
 /// <summary>One row of a container's reward table: a kind, its weight and the range of its amount.</summary>
 public sealed class PortContainerReward
 {
-    /// <summary>Weight of the row; a table's rows add up to 1.</summary>
+    [Describe("Weight of the row; a table's rows add up to 1.")]
     public float chance;
 
+    [Describe("The kind of reward (cash 0, gems 1, blueprints 3, keys 4, classic car 8, coupe 9, super car 10).")]
     public Reward.Type type;
 
+    [Describe("Lower bound of the amount.")]
     public int minimumRewardAmount;
 
-    /// <summary>Upper bound of the amount, exclusive when above the lower bound.</summary>
+    [Describe("Upper bound of the amount, exclusive when above the lower bound.")]
     public int maximumRewardAmount;
 
     /// <summary>The amount drawn for one card; never saved.</summary>
