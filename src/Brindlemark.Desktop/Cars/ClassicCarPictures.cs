@@ -56,7 +56,7 @@ public static class ClassicCarPictures
                 Shapes.RoundedRect(R(0.03f, 0.44f, 0.94f, 0.24f), S(0.06f), F(paint));
                 Shapes.Convex(stackalloc[] { P(0.44f, 0.44f), P(0.40f, 0.25f), P(0.42f, 0.25f), P(0.47f, 0.44f) }, F(metal));
                 Shapes.Convex(stackalloc[] { P(0.40f, 0.27f), P(0.42f, 0.27f), P(0.46f, 0.43f), P(0.43f, 0.43f) }, F(ink));
-                Shapes.RoundedRect(R(0.20f, 0.36f, 0.18f, 0.12f), S(0.05f), F(new Color(90, 52, 36, 255)));
+                Shapes.RoundedRect(R(0.20f, 0.36f, 0.18f, 0.12f), S(0.05f), F(silhouette ? shade : new Color(90, 52, 36, 255)));
                 Wing(P(rear, 0.70f), S(0.12f), F(shade));
                 Wing(P(front, 0.70f), S(0.12f), F(shade));
                 Raylib.DrawLineEx(P(0.5f, 0.52f), P(0.94f, 0.52f), MathF.Max(1f, S(0.008f)), F(metal));

@@ -120,11 +120,11 @@ public static partial class Gallery
         Fast(1.5);
         session.Do(() => Window().BidButton());
         for (var i = 0; i < 6000 && !session.Read(() => Window().IsFinished); i++) session.Frame(0.02f);
-        Shot("port-auction-lost", 30);
+        Shot("port-auction-lost", 70);
         session.Do(() => UIManager.Instance!.dialogWindow!.OkButton());
         Fast(4);
         session.Do(() => ((RewardInfoWindow)UIManager.Instance!.rewardInfoWindow!).Show(RewardInfoWindow.Variant.Port));
-        Shot("port-reward-info", 30);
+        Shot("port-reward-info", 70);
         session.Do(() => UIManager.Instance!.rewardInfoWindow!.Hide());
         Fast(0.5);
 
@@ -136,7 +136,7 @@ public static partial class Gallery
             UIManager.Instance!.SetView(UIManager.View.Museum);
         });
         Fast(1);
-        Shot("museum-introduction", 30);
+        Shot("museum-introduction", 70);
         session.Do(() =>
         {
             var popup = UIManager.Instance!.characterDialogPopup!;
@@ -158,7 +158,7 @@ public static partial class Gallery
         session.Do(() => UIManager.Instance!.SetView(UIManager.View.Map));
         Fast(0.5);
         Shot("city-car-show-running");
-        clock?.AdvanceSeconds(MuseumManager.Instance == null ? 0 : session.Read(() => MuseumManager.Instance!.classicCarsConfig.carShowDuration) + 1);
+        clock?.AdvanceSeconds(session.Read(() => MuseumManager.Instance!.classicCarsConfig.carShowDuration) + 1);
         Fast(1.5);
         Shot("city-car-show-finished");
         session.Do(() => UIManager.Instance!.SetView(UIManager.View.Museum));
@@ -172,7 +172,7 @@ public static partial class Gallery
         Fast(0.5);
         Shot("city-mayor");
         session.Do(() => UIManager.Instance!.mapWindow!.MayorIconButton());
-        Shot("city-mayor-speaks", 30);
+        Shot("city-mayor-speaks", 70);
         session.Do(() =>
         {
             UIManager.Instance!.characterDialogPopup!.Hide();

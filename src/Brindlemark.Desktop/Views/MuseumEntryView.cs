@@ -63,7 +63,7 @@ public sealed class MuseumEntryView
         if (scale <= 0f) return;
         // While a show runs, the countdown over the building carries the time left.
         if (label.IsRunningLook) return;
-        var r = new Rectangle(building.X, building.Y - 72f, building.Width, 60f);
+        var r = new Rectangle(building.X - 48f, building.Y - 72f, building.Width + 48f, 60f);
         var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         Widgets.BeginScale(centre, scale);
         Shapes.Panel(r, 14f, Palette.Fade(Palette.Card, alpha), alpha);
