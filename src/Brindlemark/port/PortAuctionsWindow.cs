@@ -506,6 +506,39 @@ public sealed class PortAuctionsWindow : Popup
         rewardButtons[index].RewardTapped();
     }
 
+    /// <summary>
+    /// The cards of a won container that are still covered when the game goes to the background
+    /// or closes are revealed and granted then, and the profile is saved again, so a container that
+    /// was paid for is never lost with the process.
+    /// </summary>
+    public void RevealRemainingRewards()
+    {
+        if (!IsWon) return;
+        // The cards are drawn one second after the win; a container closed before that draws them now.
+        if (rewardsReveal != null)
+        {
+            StopCoroutine(rewardsReveal);
+            rewardsReveal = null;
+            FillRewards();
+            IsRewardsPartShown = true;
+        }
+        var granted = false;
+        foreach (var card in rewardButtons)
+        {
+            if (!card.IsShown || card.rewardShown) continue;
+            card.RewardTapped();
+            granted = true;
+        }
+        if (granted) InventoryManager.Instance?.Save();
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused) RevealRemainingRewards();
+    }
+
+    public override void OnApplicationQuit() => RevealRemainingRewards();
+
     // ---- Leaving -----------------------------------------------------------------------
 
     public void LeaveButton()

@@ -289,4 +289,22 @@ public class PortAuctionTests
         g.Do(() => g.Window.Dismiss());
         Assert.False(g.Window.IsClosing);
     }
+
+    [Fact]
+    public void Cards_still_covered_when_the_game_goes_to_the_background_are_granted_and_saved()
+    {
+        var g = AtTheTable();
+        Budgets(g);
+        g.StartAuction();
+        g.Do(() => g.Window.BidButton());
+        Assert.True(g.RunUntil(() => g.Window.IsRewardsPartShown, 10));
+        var cards = g.Window.rewardButtons.Where(c => c.IsShown).ToList();
+        g.Do(() => g.Window.RewardTapped(cards[0].Index));
+        g.Game.Session.Pause(true);
+        Assert.All(cards, c => Assert.True(c.rewardShown));
+        Assert.Equal(cards.Count, g.Window.collectedRewards);
+        var saved = g.Read(() => Brindlemark.Core.DataHelper<Brindlemark.Core.PlayerProfile>.LoadData(Brindlemark.Core.StorageKeys.Inventory, () => new Brindlemark.Core.PlayerProfile()));
+        Assert.Equal(g.Profile.softCurrency, saved!.softCurrency);
+        Assert.Equal(g.Profile.unlockedClassicCars, saved.unlockedClassicCars);
+    }
 }
