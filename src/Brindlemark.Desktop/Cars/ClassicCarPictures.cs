@@ -109,15 +109,17 @@ public static class ClassicCarPictures
                 wheel = 0.09f;
                 break;
         }
-        foreach (var x in new[] { rear, front })
-        {
-            var c = P(x, 0.74f);
-            var r = S(wheel);
-            Raylib.DrawCircleV(c, r, F(Tyre));
-            if (!silhouette) Raylib.DrawCircleV(c, r * 0.68f, F(WhiteWall));
-            Raylib.DrawCircleV(c, r * 0.5f, F(silhouette ? Tyre : new Color(168, 178, 194, 255)));
-            Raylib.DrawCircleV(c, r * 0.18f, F(metal));
-        }
+        Wheel(P(rear, 0.74f), S(wheel), alpha, silhouette, metal);
+        Wheel(P(front, 0.74f), S(wheel), alpha, silhouette, metal);
+    }
+
+    /// <summary>A tyre with its white wall, hub cap and centre.</summary>
+    private static void Wheel(Vector2 c, float r, float alpha, bool silhouette, Color metal)
+    {
+        Raylib.DrawCircleV(c, r, Palette.Fade(Tyre, alpha));
+        if (!silhouette) Raylib.DrawCircleV(c, r * 0.68f, Palette.Fade(WhiteWall, alpha));
+        Raylib.DrawCircleV(c, r * 0.5f, Palette.Fade(silhouette ? Tyre : new Color(168, 178, 194, 255), alpha));
+        Raylib.DrawCircleV(c, r * 0.18f, Palette.Fade(metal, alpha));
     }
 
     /// <summary>A wing arching over a wheel: the top half of a circle with a flat lower edge.</summary>

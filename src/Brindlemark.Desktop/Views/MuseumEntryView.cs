@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Museum;
@@ -69,7 +68,7 @@ public sealed class MuseumEntryView
         Shapes.Panel(r, 14f, Palette.Fade(Palette.Card, alpha), alpha);
         ui.Fonts.Draw(label.TimeText, new Vector2(r.X + 12f, r.Y + 8f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         Icons.Gem(new Vector2(r.X + 20f, r.Y + 40f), 9f, alpha);
-        ui.Fonts.Draw(label.RewardAmount.ToString(CultureInfo.InvariantCulture), new Vector2(r.X + 34f, r.Y + 29f), TypeScale.Body, Palette.Fade(Palette.TextDark, alpha), bold: true);
+        ui.Fonts.Draw(label.RewardText, new Vector2(r.X + 34f, r.Y + 29f), TypeScale.Body, Palette.Fade(Palette.TextDark, alpha), bold: true);
         var claim = new Rectangle(r.X + r.Width - 70f, r.Y + 12f, 60f, 36f);
         ui.Register(MuseumLabel.ClaimElement.Id, claim, () => { });
         if (Widgets.Button(ui, claim, ClaimText, ButtonStyle.Green, input, label.IsClaimEnabled, alpha, TypeScale.Caption)) label.ClaimButton();

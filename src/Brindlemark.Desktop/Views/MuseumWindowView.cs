@@ -64,7 +64,7 @@ public sealed class MuseumWindowView
             var picture = new Rectangle(r.X + 8f, r.Y + 6f, r.Width - 16f, r.Height - 52f);
             ClassicCarPictures.Draw(tile.car, picture, alpha, silhouette: !tile.isUnlocked);
             ui.Fonts.DrawCentred(tile.car.carName, new Vector2(r.X + r.Width / 2f, r.Y + r.Height - 34f), TypeScale.Caption, Palette.Fade(Palette.TextDark, alpha), bold: true);
-            ui.Fonts.DrawCentred(tile.car.yearOfProduction.ToString(CultureInfo.InvariantCulture), new Vector2(r.X + r.Width / 2f, r.Y + r.Height - 16f), TypeScale.Caption,
+            ui.Fonts.DrawCentred(tile.YearText, new Vector2(r.X + r.Width / 2f, r.Y + r.Height - 16f), TypeScale.Caption,
                 Palette.Fade(Palette.TextDarkMuted, alpha));
             if (!tile.isUnlocked)
             {

@@ -57,7 +57,7 @@ public sealed class PortEntryView
             var gems = new Rectangle(pill.X + pill.Width + 8f, pill.Y, 92f, 40f);
             var face = Widgets.Surface(ui, gems, ButtonStyle.Violet, input, alpha: alpha, radius: 20f);
             Icons.Gem(new Vector2(face.X + 22f, face.Y + face.Height / 2f), 9f, alpha);
-            ui.Fonts.Draw(port.RefreshPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(face.X + 38f, face.Y + 10f), TypeScale.Body,
+            ui.Fonts.Draw(port.RefreshPriceText, new Vector2(face.X + 38f, face.Y + 10f), TypeScale.Body,
                 Palette.Fade(Palette.White, alpha), bold: true);
             if (input && ui.Hover(gems)) ui.SetTooltip("The next container now", gems);
             if (Widgets.Click(ui, gems, input))

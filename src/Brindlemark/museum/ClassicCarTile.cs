@@ -19,8 +19,12 @@ public sealed class ClassicCarTile
 
     public bool IsInfoBoxOpen => infoOpenedAt >= 0;
 
+    /// <summary>The year under the name.</summary>
+    public string YearText { get; private set; } = "";
+
     public void Fill(ClassicCarData shown, bool unlocked)
     {
+        if (!ReferenceEquals(car, shown)) YearText = shown.yearOfProduction.ToString(System.Globalization.CultureInfo.InvariantCulture);
         car = shown;
         isUnlocked = unlocked;
     }

@@ -32,6 +32,9 @@ public sealed class Museum : GameBehaviour
 
     public int RewardAmount => watched?.reward ?? 0;
 
+    /// <summary>The finished show's gems as a number.</summary>
+    public string RewardText { get; private set; } = "0";
+
     public override void Awake() => World.CacheInstance(this);
 
     public override void Start()
@@ -94,6 +97,7 @@ public sealed class Museum : GameBehaviour
     {
         IsRunningLook = false;
         TimeText = FinishedText;
+        RewardText = RewardAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         IsClaimEnabled = watched is { isRewardClaimed: false };
         scale.In(World.Time.UnscaledTime);
     }

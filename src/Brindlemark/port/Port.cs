@@ -52,6 +52,24 @@ public sealed class Port : GameBehaviour
     /// <summary>Gems for a delivery at once.</summary>
     public int RefreshPrice => PortAuctionsManager.Instance?.portAuctionsConfig.refreshPrice ?? 0;
 
+    private int shownPrice = -1;
+    private string shownPriceText = "";
+
+    /// <summary>The gem button's label: the price as a plain number.</summary>
+    public string RefreshPriceText
+    {
+        get
+        {
+            var price = RefreshPrice;
+            if (price != shownPrice)
+            {
+                shownPrice = price;
+                shownPriceText = price.ToString(CultureInfo.InvariantCulture);
+            }
+            return shownPriceText;
+        }
+    }
+
     public bool IsShipVisible { get; private set; }
 
     /// <summary>The ship carries a container.</summary>

@@ -57,25 +57,25 @@ public class MuseumWindow : Window
 
     public CarShowState state { get; private set; }
 
-    public string CollectedText => string.Format(CultureInfo.InvariantCulture, "Collected cars: {0}", unlockedCarsNumber);
+    public string CollectedText { get; private set; } = "Collected cars: 0";
 
     private static MuseumManager? Museum => MuseumManager.Instance;
 
-    private CarShowData? Show_ => Museum?.CarShow;
+    private CarShowData? CarShow => Museum?.CarShow;
 
     // ---- Car show texts ------------------------------------------------------------------
 
     /// <summary>The countdown panel: shown while a show runs with time left.</summary>
-    public bool IsCountdownPanelShown => state == CarShowState.Running && Show_ is { isActive: true, timeLeftInSeconds: > 0 };
+    public bool IsCountdownPanelShown => state == CarShowState.Running && CarShow is { isActive: true, timeLeftInSeconds: > 0 };
 
-    public string CountdownText => Utility.GetTimeString_HH_MM_SS(Show_?.timeLeftInSeconds ?? 0);
+    public string CountdownText => Utility.GetTimeString_HH_MM_SS(CarShow?.timeLeftInSeconds ?? 0);
 
     /// <summary>Gems of the running or finished show.</summary>
-    public int ShowReward => Show_?.reward ?? 0;
+    public int ShowReward => CarShow?.reward ?? 0;
 
-    public bool IsClaimShown => state == CarShowState.Idle && Show_ is { isRewardClaimed: false, reward: > 0 };
+    public bool IsClaimShown => state == CarShowState.Idle && CarShow is { isRewardClaimed: false, reward: > 0 };
 
-    public bool IsOrganizeShown => state == CarShowState.Idle && Show_ is { isRewardClaimed: true };
+    public bool IsOrganizeShown => state == CarShowState.Idle && CarShow is { isRewardClaimed: true };
 
     /// <summary>The organise button is drawn active with two collected cars or more.</summary>
     public bool IsOrganizeActive => unlockedCarsNumber > 1;
@@ -139,7 +139,7 @@ public class MuseumWindow : Window
     private void OnShowClaimed() => SetState();
 
     /// <summary>Running while a show is active, else idle.</summary>
-    public void SetState() => state = Show_ is { isActive: true } ? CarShowState.Running : CarShowState.Idle;
+    public void SetState() => state = CarShow is { isActive: true } ? CarShowState.Running : CarShowState.Idle;
 
     /// <summary>Collected cars first, then locked ones, each in configuration order.</summary>
     public void SortCars()
@@ -155,6 +155,7 @@ public class MuseumWindow : Window
             tiles[i].Fill(ordered[i].car, ordered[i].unlocked);
             if (ordered[i].unlocked) unlockedCarsNumber++;
         }
+        CollectedText = string.Format(CultureInfo.InvariantCulture, "Collected cars: {0}", unlockedCarsNumber);
     }
 
     public override void Update()
