@@ -235,8 +235,8 @@ public class MuseumWindow : Window
         UIManager.Instance?.SetView(UIManager.View.Map);
     }
 
-    /// <summary>Esc closes the details or an info box first, then goes back to the city.</summary>
-    public override bool Dismiss()
+    /// <summary>Esc closes the details or an info box first; with neither open the view goes back to the city.</summary>
+    public override bool StepBack()
     {
         if (detailsPanel.IsOpen)
         {

@@ -154,4 +154,19 @@ public class MuseumTests
         g.Run(0.6);
         Assert.Equal(w.RowOf(CarData.Style.Coupe), w.ScrollRow, 3);
     }
+
+    [Fact]
+    public void Esc_closes_the_details_first_and_then_goes_back_to_the_city()
+    {
+        var g = new PortGame(reachPort: false);
+        var w = OpenMuseum(g);
+        g.Do(() => w.TileTapped(0));
+        Assert.True(w.detailsPanel.IsOpen);
+        Assert.True(g.Read(g.Ui.Back));
+        Assert.False(w.detailsPanel.IsOpen);
+        Assert.Equal(UIManager.View.Museum, g.Ui.CurrentView);
+        Assert.True(g.Read(g.Ui.Back));
+        g.Run(1);
+        Assert.Equal(UIManager.View.Map, g.Ui.CurrentView);
+    }
 }
