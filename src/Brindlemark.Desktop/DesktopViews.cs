@@ -19,6 +19,7 @@ public static class DesktopViews
         .Screen<AuctionsViewWindow>(new AuctionsWindowView().Draw)
         .Screen<MuseumWindow>(new MuseumWindowView().Draw)
         .Screen<MapWindow>(new CityEntriesView().Draw)
+        .Screen<ShopWindow>(new ShopWindowView().Draw)
         .Screen<TopHud>(new TopHudView().Draw)
         .Screen<BottomHud>(new BottomHudView().Draw)
         // Popups, drawn in the order they were shown.
@@ -32,5 +33,7 @@ public static class DesktopViews
         .Popup<RewardWindow>(new RewardWindowView().Draw)
         .Popup<RewardInfoWindow>(new RewardInfoWindowView().Draw)
         .Popup<Brindlemark.Port.PortAuctionsWindow>(new PortAuctionsWindowView().Draw)
-        .Popup<Brindlemark.Museum.CollectionWindow>(new CollectionWindowView().Draw);
+        .Popup<Brindlemark.Museum.CollectionWindow>(new CollectionWindowView().Draw)
+        .Popup<Brindlemark.Rewards.SpinnerWindow>(new SpinnerWindowView().Draw)
+        .Popup<Brindlemark.Rewards.DailyRewardWindow>(new DailyRewardWindowView().Draw);
 }

@@ -55,6 +55,8 @@ public static class GameScenes
         yield return new Brindlemark.Museum.MuseumManager(config.ClassicCars);
         yield return new Brindlemark.Museum.Museum();
         yield return new Brindlemark.Museum.OnSceneCarShowCountdown();
+        yield return new Brindlemark.Rewards.SpinnerManager(config.Spinner);
+        yield return new Brindlemark.Rewards.ShopManager(config.WelcomePack);
         // The window manager and every window it knows.
         yield return new Brindlemark.UI.UIManager();
         yield return new Brindlemark.UI.TopHud();
@@ -77,6 +79,8 @@ public static class GameScenes
         yield return new Brindlemark.Progression.RewardInfoWindow();
         yield return new Brindlemark.Port.PortAuctionsWindow();
         yield return new Brindlemark.Museum.CollectionWindow();
+        yield return new Brindlemark.Rewards.SpinnerWindow();
+        yield return new Brindlemark.Rewards.DailyRewardWindow(config.DailyRewards);
         yield return new Brindlemark.UI.CharacterDialogPopup();
         // Greets a new dealer until the tutorial has its scripted states.
         yield return new Brindlemark.Tutorial.TutorialWelcome();
