@@ -78,7 +78,7 @@ public sealed class MuseumEntryView
     private static void DrawMayor(UiContext ui, MapWindow map, Rectangle area, bool input, float alpha)
     {
         if (!map.IsMayorIconShown) return;
-        var r = new Rectangle(area.X + area.Width - 80f, area.Y + 4f, 72f, 72f);
+        var r = new Rectangle(area.X + 8f, area.Y + 64f, 72f, 72f);
         var hover = input && ui.Hover(r);
         var bob = MathF.Sin((float)ui.Time * 3f) * 3f;
         var face = new Rectangle(r.X, r.Y + bob, r.Width, r.Height);
