@@ -187,4 +187,22 @@ public class CarShowTests
         Assert.False(g.Read(() => map.IsMayorIconShown));
         Assert.Equal(UIManager.View.Museum, g.Ui.CurrentView);
     }
+
+    [Fact]
+    public void Going_to_the_background_during_a_show_schedules_its_end_reminder()
+    {
+        var notifications = new Brindlemark.Tests.Services.RecordingNotifications();
+        var g = new PortGame(reachPort: false);
+        g.Game.World.SetService<Brindlemark.Platform.ILocalNotifications>(notifications);
+        g.Profile.carShowIntroduced = true;
+        g.Do(() => g.Ui.SetView(UIManager.View.Museum));
+        g.Run(1);
+        g.Do(() => g.Ui.museumWindow!.OrganizeButton());
+        g.Run(2.05);
+        var left = g.Profile.carShowData.timeLeftInSeconds;
+        g.Game.Session.Pause(true);
+        var reminder = Assert.Single(notifications.Scheduled, n => n.Notification.Title == Brindlemark.Services.NotificationsManager.CarShowMessage);
+        var expected = g.Clock.Now.AddSeconds(Brindlemark.Services.NotificationsManager.ShiftOutOfQuietHours(g.Clock.Now, left));
+        Assert.Equal(expected, reminder.Notification.FireTime, TimeSpan.FromSeconds(2));
+    }
 }
