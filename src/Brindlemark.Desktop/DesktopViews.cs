@@ -13,11 +13,13 @@ public static class DesktopViews
 {
     public static WindowViews Register(WindowViews views) => views
         // Screens, drawn in this order over the views' frames.
+        // The 3D town's overlays and input, with the harbour's and the museum's entries over it.
         .Screen<MapWindow>(new MapWindowView().Draw)
         .Screen<ExperienceWindow>(new ExperienceWindowView().Draw)
         .Screen<BarteringWindow>(new BarteringWindowView().Draw)
         .Screen<AssetsWindow>(new AssetsWindowView().Draw)
         .Screen<AuctionsViewWindow>(new AuctionsWindowView().Draw)
+        .Screen<MuseumWindow>(new MuseumWindowView().Draw)
         .Screen<ShopWindow>(new ShopWindowView().Draw)
         .Screen<TopHud>(new TopHudView().Draw)
         .Screen<BottomHud>(new BottomHudView().Draw)
@@ -31,6 +33,11 @@ public static class DesktopViews
         .Popup<LevelUpWindow>(new LevelUpWindowView().Draw)
         .Popup<RewardWindow>(new RewardWindowView().Draw)
         .Popup<RewardInfoWindow>(new RewardInfoWindowView().Draw)
+        .Popup<Brindlemark.Advertising.AdvertisingWindow>(new AdvertisingWindowView().Draw)
+        .Popup<Brindlemark.Buildings.AssetUpgradePopup>(new AssetUpgradePopupView().Draw)
+        .Popup<Brindlemark.Buildings.BuyMissingResourcesPopup>(new BuyMissingResourcesPopupView().Draw)
+        .Popup<Brindlemark.Port.PortAuctionsWindow>(new PortAuctionsWindowView().Draw)
+        .Popup<Brindlemark.Museum.CollectionWindow>(new CollectionWindowView().Draw)
         .Popup<Brindlemark.Rewards.SpinnerWindow>(new SpinnerWindowView().Draw)
         .Popup<Brindlemark.Rewards.DailyRewardWindow>(new DailyRewardWindowView().Draw)
         .Popup<Brindlemark.Map.NegotiationsPopupV2>(new NegotiationsPopupV2View().Draw);

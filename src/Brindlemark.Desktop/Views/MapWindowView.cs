@@ -18,6 +18,7 @@ namespace Brindlemark.Desktop.Views;
 public sealed class MapWindowView : IDisposable
 {
     private readonly MapScene scene = new();
+    private readonly CityEntriesView entries = new();
     private bool dragging;
     private bool turning;
     private Vector2 grabbedGround;
@@ -51,26 +52,25 @@ public sealed class MapWindowView : IDisposable
         Padlocks(ui, map, camera, alpha);
         BillboardName(ui, map, camera, alpha);
 
-        // The map's own buttons: the keys beside the wheel's button at the right, the mayor at the left.
+        // The map's own buttons: the keys beside the wheel's button at the right.
         var v = canvas.Visible;
         var top = TopHudView.BarRect(canvas);
         var area = ViewWindowView.Area(canvas);
         var wheel = SpinnerButtonView.Rect(area);
         var keys = new Rectangle(wheel.X - 12f - 120f, area.Y, 120f, 44f);
-        var mayor = new Rectangle(v.X + 24f, top.Y + top.Height + 72f, 72f, 72f);
-        var over = ui.Hover(TopHudView.BarRect(canvas)) || ui.Hover(BottomHudView.BarRect(canvas)) || ui.Hover(keys)
-            || (window.SpinnerButtonShown && ui.Hover(wheel)) || (window.IsMayorIconShown && ui.Hover(mayor))
+        // The harbour's card, the museum's entry and the mayor stand over the town's bottom right and top left.
+        var portCard = PortEntryView.CardRect(area);
+        var entriesArea = new Rectangle(portCard.X - 16f - 180f, portCard.Y - 80f, portCard.Width + 196f, portCard.Height + 80f);
+        var entriesShown = Brindlemark.Port.Port.Instance != null && popupPanel == null;
+        var over = (entriesShown && ui.Hover(entriesArea)) || (window.IsMayorIconShown && ui.Hover(new Rectangle(area.X + 8f, area.Y + 64f, 72f, 72f)))
+            || ui.Hover(TopHudView.BarRect(canvas)) || ui.Hover(BottomHudView.BarRect(canvas)) || ui.Hover(keys)
+            || (window.SpinnerButtonShown && ui.Hover(wheel))
             || (popupPanel is { } p && ui.Hover(p)) || ui.Hover(ViewTag(ui, window));
         var input = ui.BaseInput || ui.InputOwner is NegotiationsPopupV2;
 
         if (popupPanel == null) KeysChip(ui, keys, window, alpha);
+        if (popupPanel == null) entries.Draw(ui, window);
         if (map.bulletTimeEnabled) BulletTimeNotice(ui, alpha);
-        if (window.IsMayorIconShown)
-        {
-            Shapes.Panel(mayor, mayor.Width / 2f, Palette.Fade(Palette.Navy, 0.9f * alpha), alpha);
-            Portraits.Draw(DialogAvatar.Character.Mayor, Shapes.Inset(mayor, 4f));
-            if (ui.Hover(mayor)) ui.SetTooltip(MapWindow.MayorTip, mayor);
-        }
 
         if (input && readInput) Input(ui, map, camera, over);
         else if (readInput)

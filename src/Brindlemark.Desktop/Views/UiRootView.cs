@@ -87,11 +87,14 @@ public sealed class UiRootView : IDisposable
         }
     }
 
-    /// <summary>Frees the city's texture and the town's meshes; call before the window closes.</summary>
+    /// <summary>Frees the city's texture, the town's meshes and the buildings' models; call before the window closes.</summary>
     public void Dispose()
     {
         city.Dispose();
         views.ViewOf<MapWindowView>()?.Dispose();
+        views.ViewOf<AssetsWindowView>()?.Dispose();
+        views.ViewOf<AssetUpgradePopupView>()?.Dispose();
+        Brindlemark.Desktop.Buildings.BuildingModels.Release();
     }
 
     private void Keys(UIManager manager)

@@ -31,6 +31,9 @@ public sealed class GameConfig
     public const string ClientCharactersFile = "config/client-characters.json";
     public const string MapFile = "config/map.json";
     public const string MapClientFile = "config/map-client.json";
+    public const string BuildingsFile = "config/buildings.json";
+    public const string PortFile = "config/port.json";
+    public const string MuseumFile = "config/museum.json";
     public const string SpinnerFile = "config/spinner.json";
     public const string DailyRewardsFile = "config/daily-rewards.json";
     public const string WelcomePackFile = "config/welcome-pack.json";
@@ -52,6 +55,9 @@ public sealed class GameConfig
     public required ClientCharactersConfig ClientCharacters { get; init; }
     public required Brindlemark.Map.MapConfig Map { get; init; }
     public required Brindlemark.Map.MapClientConfigV2 MapClient { get; init; }
+    public required Brindlemark.Buildings.BuildingsConfig Buildings { get; init; }
+    public required Brindlemark.Port.PortAuctionsConfig PortAuctions { get; init; }
+    public required Brindlemark.Museum.ClassicCarsConfig ClassicCars { get; init; }
     public required Brindlemark.Rewards.SpinnerConfig Spinner { get; init; }
     public required Brindlemark.Rewards.DailyRewardConfig DailyRewards { get; init; }
     public required Brindlemark.Rewards.WelcomePackConfig WelcomePack { get; init; }
@@ -92,6 +98,9 @@ public sealed class GameConfig
             ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
             Map = Parse<Brindlemark.Map.MapConfig>(read, MapFile),
             MapClient = Parse<Brindlemark.Map.MapClientConfigV2>(read, MapClientFile),
+            Buildings = Parse<Brindlemark.Buildings.BuildingsConfig>(read, BuildingsFile),
+            PortAuctions = Parse<Brindlemark.Port.PortAuctionsConfig>(read, PortFile),
+            ClassicCars = Parse<Brindlemark.Museum.ClassicCarsConfig>(read, MuseumFile),
             Spinner = Parse<Brindlemark.Rewards.SpinnerConfig>(read, SpinnerFile),
             DailyRewards = Parse<Brindlemark.Rewards.DailyRewardConfig>(read, DailyRewardsFile),
             WelcomePack = Parse<Brindlemark.Rewards.WelcomePackConfig>(read, WelcomePackFile),
@@ -133,6 +142,9 @@ public sealed class GameConfig
         Bartering.Validate(BarteringAlgorithms.Keys);
         Clients.Validate();
         ClientCharacters.Validate();
+        Buildings.Validate(this);
+        PortAuctions.Validate(this);
+        ClassicCars.Validate(this);
         Spinner.Validate();
         DailyRewards.Validate();
         WelcomePack.Validate();

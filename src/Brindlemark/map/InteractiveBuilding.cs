@@ -117,8 +117,9 @@ public sealed class InteractiveBuilding
                 ui.customizationWindow?.Show();
                 break;
             case PlaceKind.Port:
-                // The harbour's container on the quay is what the player taps once it is open.
-                if (ui.portAuctionsWindow == null) WorkInProgress(ui);
+                // The container at the quay when one stands there, else the harbour itself.
+                if (Brindlemark.Port.Port.Instance is { } port) port.EntryTapped();
+                else WorkInProgress(ui);
                 break;
         }
     }

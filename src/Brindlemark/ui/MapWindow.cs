@@ -27,6 +27,14 @@ public class MapWindow : Window
 
     public void ReleaseInput(Window by) => freezers.Remove(by);
 
+    /// <summary>The mayor's icon that introduces car shows; hidden with the other characters' icons while a map car is focused.</summary>
+    public bool IsMayorIconShown => Brindlemark.Museum.CarShowIntroduction.IsMayorIconShown && AreCharacterIconsShown && !NegotiationOpen;
+
+    public void MayorIconButton() => Brindlemark.Museum.CarShowIntroduction.MayorIconTapped();
+
+    /// <summary>The port's entry on the map: the container at the quay when one stands there, else the building.</summary>
+    public void PortButton() => Brindlemark.Port.Port.Instance?.EntryTapped();
+
     /// <summary>The reward wheel's button shows from this visible level on.</summary>
     public const int SpinnerButtonVisibleLevel = 3;
 
@@ -51,7 +59,6 @@ public class MapWindow : Window
     // ----- the map's own buttons and icons -----
 
     public const string KeysTip = "Keys";
-    public const string MayorTip = "Mayor Eric";
 
     /// <summary>Shown while the traffic is frozen round a focused car.</summary>
     public const string BulletTimeNotice = "Traffic paused: drag to look around";
@@ -67,12 +74,6 @@ public class MapWindow : Window
     public void SetCharacterIconsShown(bool shown) => AreCharacterIconsShown = shown;
 
     private static bool NegotiationOpen => Brindlemark.Map.NegotiationsPopupV2.Instance is { IsShown: true };
-
-    /// <summary>The mayor stands on the map until the car show's start has been introduced, outside the tutorial.</summary>
-    public bool IsMayorIconShown =>
-        AreCharacterIconsShown && !NegotiationOpen
-        && Brindlemark.Inventory.InventoryManager.PlayerProfile is { carShowStartIntroduced: false }
-        && Brindlemark.Tutorial.TutorialFSM.Instance is not { isTutorialRunning: true };
 
     /// <summary>The entrepreneurs' strip, hidden while a map bargaining is open.</summary>
     public bool IsEntrepreneurStripShown => !NegotiationOpen;
