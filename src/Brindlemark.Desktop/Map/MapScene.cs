@@ -112,9 +112,12 @@ public sealed class MapScene : IDisposable
         {
             if (!car.HasModel) continue;
             var data = car.currentCarData;
-            var slot = car.vehicle.Id * 5 + (int)data.style;
-            if (slot >= models.Length) Array.Resize(ref models, Math.Max(models.Length * 2, slot + 5));
-            var model = models[slot] ??= new CarModel(data.style);
+            var first = car.vehicle.Id * 5;
+            if (first + 5 > models.Length) Array.Resize(ref models, Math.Max(models.Length * 2, first + 5));
+            // The first time a vehicle is seen it gets a model of every style, so a later car of another style makes none.
+            if (models[first] == null)
+                for (var k = 0; k < 5; k++) models[first + k] = new CarModel((CarData.Style)k);
+            var model = models[first + (int)data.style]!;
             model.Repaint(data, config);
             var yaw = MathF.Atan2(-car.Heading.Y, car.Heading.X);
             var transform = Raymath.MatrixMultiply(
