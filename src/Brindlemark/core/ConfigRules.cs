@@ -19,6 +19,7 @@ internal static class ConfigRules
         CheckBartering(c);
         CheckClients(c.Clients);
         CheckClientCharacters(c.ClientCharacters);
+        Brindlemark.Missions.MissionsConfigRules.Check(c);
     }
 
     private static void CheckBarteringAlgorithm(string f, Brindlemark.Bartering.BarteringAlgorithm a)

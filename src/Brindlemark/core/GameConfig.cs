@@ -29,6 +29,8 @@ public sealed class GameConfig
     public const string BarteringAlgorithmV3File = "config/bartering-algorithm-v3.json";
     public const string ClientsFile = "config/clients.json";
     public const string ClientCharactersFile = "config/client-characters.json";
+    public const string EntrepreneursFile = "config/entrepreneurs.json";
+    public const string MissionsFile = "config/missions.json";
 
     public required CarsConfig Cars { get; init; }
     public required InventoryConfig Inventory { get; init; }
@@ -45,6 +47,8 @@ public sealed class GameConfig
 
     public required ClientConfig Clients { get; init; }
     public required ClientCharactersConfig ClientCharacters { get; init; }
+    public required Brindlemark.Entrepreneurs.EntrepreneursConfig Entrepreneurs { get; init; }
+    public required Brindlemark.Missions.MissionsConfig Missions { get; init; }
 
     /// <summary>The assets shipped inside the game.</summary>
     public static GameConfig LoadBuiltIn() => Load(ReadBuiltIn);
@@ -80,6 +84,8 @@ public sealed class GameConfig
             },
             Clients = Parse<ClientConfig>(read, ClientsFile),
             ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
+            Entrepreneurs = Parse<Brindlemark.Entrepreneurs.EntrepreneursConfig>(read, EntrepreneursFile),
+            Missions = Parse<Brindlemark.Missions.MissionsConfig>(read, MissionsFile),
         };
         config.Bartering.barteringAlgorithm = config.BarteringAlgorithms.GetValueOrDefault(config.Bartering.barteringAlgorithmAsset);
         ConfigRules.Check(config);

@@ -34,7 +34,8 @@ public static class GameScenes
         yield return new Brindlemark.Inventory.InventoryManager(config);
         yield return new PlayerStats();
         yield return new Brindlemark.Progression.ExperienceManager(config.Experience, config.Ranks);
-        yield return new Brindlemark.Missions.MissionsManager();
+        yield return new Brindlemark.Missions.MissionsManager(config.Missions);
+        yield return new Brindlemark.Entrepreneurs.EntrepreneursManager(config.Entrepreneurs);
         yield return new Brindlemark.Tutorial.TutorialFSM();
         yield return new Brindlemark.Bartering.BarteringManager(config);
         // The lot, its inspected car and the map garage follow the owned cars from their first frame.
@@ -72,6 +73,8 @@ public static class GameScenes
         yield return new Brindlemark.Progression.RewardWindow();
         yield return new Brindlemark.Progression.RewardInfoWindow();
         yield return new Brindlemark.UI.CharacterDialogPopup();
+        yield return new Brindlemark.Entrepreneurs.EntrepreneurWindow();
+        yield return new Brindlemark.Entrepreneurs.EntrepreneursSlider();
         // Greets a new dealer until the tutorial has its scripted states.
         yield return new Brindlemark.Tutorial.TutorialWelcome();
     }

@@ -40,6 +40,22 @@ public sealed class BottomHud : Window
         if (market != null) market.advertisementsRefreshed += OnListingsRefreshed;
         desk = Brindlemark.Bartering.BarteringManager.Instance;
         if (desk != null) desk.clientListUpdated += OnClientsUpdated;
+        missions = Brindlemark.Missions.MissionsManager.Instance;
+        if (missions != null) missions.missionUpdated += OnMissionUpdated;
+        OnMissionUpdated();
+    }
+
+    private Brindlemark.Missions.MissionsManager? missions;
+
+    /// <summary>The missions button's badge: a mission is ready to claim.</summary>
+    public bool IsMissionCompletedBadgeShown { get; private set; }
+
+    public void SetMissionCompletedBadge(bool shown) => IsMissionCompletedBadgeShown = shown;
+
+    private void OnMissionUpdated()
+    {
+        if (missions is { CanClaim: true }) IsMissionCompletedBadgeShown = true;
+        else if (missions != null && !missions.HasCurrentMission) IsMissionCompletedBadgeShown = false;
     }
 
     private Brindlemark.Market.AuctionsManager? market;
@@ -56,6 +72,7 @@ public sealed class BottomHud : Window
         if (inventory != null) inventory.carsChanged -= OnCarsChanged;
         if (market != null) market.advertisementsRefreshed -= OnListingsRefreshed;
         if (desk != null) desk.clientListUpdated -= OnClientsUpdated;
+        if (missions != null) missions.missionUpdated -= OnMissionUpdated;
     }
 
     private void OnCarsChanged(int count) => SetViewNotification(UIManager.View.Garage, count);

@@ -118,6 +118,7 @@ public sealed class UIManager : GameBehaviour
         levelUpWindow ??= GetWindow<Progression.LevelUpWindow>();
         rewardWindow ??= GetWindow<Progression.RewardWindow>();
         rewardInfoWindow ??= GetWindow<Progression.RewardInfoWindow>();
+        entrepreneurWindow ??= GetWindow<Entrepreneurs.EntrepreneurWindow>();
     }
 
     /// <summary>The first window of type T, or none.</summary>
