@@ -111,6 +111,15 @@ public sealed class BottomHudView
         ui.Fonts.DrawCentred(Label(view), new Vector2(r.X + r.Width / 2f, r.Y + r.Height - (isMap ? 20f : 15f) + dy),
             isMap ? TypeScale.Body : TypeScale.Caption, labelColour, bold: true);
         Widgets.Badge(ui, new Vector2(r.X + r.Width - 16f, r.Y + 8f), hud.NotificationCount(view));
+        if (view == View.Missions && hud.IsMissionCompletedBadgeShown) MissionBadge(ui, new Vector2(r.X + r.Width - 16f, r.Y + 8f));
         if (hover) ui.SetTooltip(Tooltips[slot], r);
+    }
+
+    /// <summary>The missions button's green tick: a mission is ready to collect.</summary>
+    private static void MissionBadge(UiContext ui, Vector2 centre)
+    {
+        Raylib.DrawCircleV(centre, 13f, Palette.White);
+        Raylib.DrawCircleV(centre, 11f, Palette.Green);
+        MarketIcons.Check(centre, 6f, Palette.White);
     }
 }

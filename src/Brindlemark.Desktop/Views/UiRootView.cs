@@ -31,6 +31,9 @@ public sealed class UiRootView : IDisposable
     private readonly BarteringWindowView desk = new();
     private readonly AssetsWindowView garage = new();
     private readonly AuctionsWindowView market = new();
+    private readonly MissionsWindowView missions = new();
+    private readonly EntrepreneurWindowView entrepreneur = new();
+    private readonly EntrepreneursSliderView entrepreneurs = new();
 
     public UiRootView(Fonts fonts) => ui = new UiContext(fonts);
 
@@ -66,6 +69,9 @@ public sealed class UiRootView : IDisposable
             if (manager.barteringWindow is { IsActive: true } clients) desk.Draw(ui, clients);
             if (manager.assetsWindow is { IsActive: true } assets) garage.Draw(ui, assets, session.Config);
             if (manager.auctionsWindow is { IsActive: true } auctions) market.Draw(ui, auctions, session.Config);
+            if (manager.missionsWindow is { IsActive: true } mw) missions.Draw(ui, mw);
+            if (manager.mapWindow is { IsShown: true } map && Brindlemark.Entrepreneurs.EntrepreneursSlider.Instance is { } slider)
+                entrepreneurs.Draw(ui, slider, ui.BaseInput && map.AcceptsInput);
             if (manager.topHud is { IsActive: true } th) topHud.Draw(ui, th);
             if (manager.bottomHud is { IsActive: true } bh) bottomHud.Draw(ui, bh);
 
@@ -87,6 +93,7 @@ public sealed class UiRootView : IDisposable
                     case Brindlemark.Progression.LevelUpWindow l: levelUp.Draw(ui, l, session.Config); break;
                     case Brindlemark.Progression.RewardWindow r: reward.Draw(ui, r, session.Config); break;
                     case Brindlemark.Progression.RewardInfoWindow ri: rewardInfo.Draw(ui, ri); break;
+                    case Brindlemark.Entrepreneurs.EntrepreneurWindow ew2: entrepreneur.Draw(ui, ew2, session.Config); break;
                 }
             }
             coinFlights.Draw(ui, CoinFlights.Of(session.World));

@@ -51,6 +51,9 @@ public sealed class EntrepreneurWindow : Window
     public State state { get; private set; } = State.Orders;
     public IReadOnlyList<EntrepreneurOrderPanel> OrderPanels => orderPanels;
 
+    /// <summary>The scroll state of the orders list.</summary>
+    public ScrollModel scroll { get; } = new();
+
     // The missing-cars offer.
     public EntrepreneurOrderPanel? OfferPanel { get; private set; }
     public bool IsOfferShown => OfferPanel != null;
@@ -69,7 +72,7 @@ public sealed class EntrepreneurWindow : Window
     public bool IsReady { get; private set; }
 
     /// <summary>The delivery's progress, 0 to 1, as the bar shows it (filling during a speed-up).</summary>
-    public float Progress { get; private set; }
+    public float DeliveryProgress { get; private set; }
 
     public int SpeedUpPrice { get; private set; }
     public string TimeText { get; private set; } = "";
@@ -91,6 +94,7 @@ public sealed class EntrepreneurWindow : Window
         refreshing = false;
         orderPanels.Clear();
         OfferPanel = null;
+        scroll.ScrollTo(0f, immediately: true);
         entrepreneur = who;
         var manager = EntrepreneursManager.Instance;
         var started = manager?.GetAnyStartedOrder(who);
@@ -257,7 +261,7 @@ public sealed class EntrepreneurWindow : Window
             if (t >= 1f) fillStart = -1;
             else progress = fillFrom + (1f - fillFrom) * Math.Clamp(t, 0f, 1f);
         }
-        Progress = progress;
+        DeliveryProgress = progress;
         SpeedUpPrice = SpeedUpPriceFor(SecondsLeft);
         if (SecondsLeft > 0)
         {
@@ -267,7 +271,7 @@ public sealed class EntrepreneurWindow : Window
         }
         if (fillStart >= 0) return;
         IsReady = true;
-        Progress = 1f;
+        DeliveryProgress = 1f;
         TimeText = "READY!";
         if (!refreshing) return;
         refreshing = false;
@@ -306,7 +310,7 @@ public sealed class EntrepreneurWindow : Window
         }
         inventory.SpendPremiumCurrency(price);
         record.completionTime = World.Clock.Now;
-        fillFrom = Progress;
+        fillFrom = DeliveryProgress;
         fillStart = World.Time.UnscaledTime;
         refreshing = true;
         AudioManager.Play(SoundKeys.Swosh);

@@ -172,7 +172,7 @@ public sealed class EntrepreneurOrderTests
         Assert.Equal(3, g.Profile.premiumCurrency);
         Assert.Contains("swosh", g.Sounds);
         g.Run(0.6);
-        Assert.Equal(("READY!", "COLLECT", 1f), g.Read(() => (w.TimeText, w.ExecutionButtonText, w.Progress)));
+        Assert.Equal(("READY!", "COLLECT", 1f), g.Read(() => (w.TimeText, w.ExecutionButtonText, w.DeliveryProgress)));
     }
 
     [Fact]
