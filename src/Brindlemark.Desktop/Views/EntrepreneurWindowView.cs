@@ -35,7 +35,7 @@ public sealed class EntrepreneurWindowView
         var lines = ui.Fonts.Wrap(who.name, TypeScale.Heading, side.Width - 24f, true);
         for (var i = 0; i < lines.Count; i++)
             ui.Fonts.DrawCentred(lines[i], new Vector2(side.X + side.Width / 2f, side.Y + 210f + i * 28f), TypeScale.Heading, Palette.TextDark, bold: true);
-        ui.Fonts.DrawCentred(w.state == EntrepreneurWindow.State.Execution ? "Delivery under way" : "Orders waiting",
+        ui.Fonts.DrawCentred(w.state != EntrepreneurWindow.State.Execution ? "Orders waiting" : w.IsReady ? "Ready to collect" : "Delivery under way",
             new Vector2(side.X + side.Width / 2f, side.Y + 216f + lines.Count * 28f), TypeScale.Caption, Palette.TextDarkMuted);
 
         var main = new Rectangle(side.X + side.Width + 20f, body.Y, card.X + card.Width - 24f - (side.X + side.Width + 20f), body.Height);
@@ -115,9 +115,9 @@ public sealed class EntrepreneurWindowView
     }
 
     /// <summary>One car line: the picture, the wanted car, its conditions and a count or state.</summary>
-    private void Line(UiContext ui, OrderCarLine line, Rectangle r, string status, bool warning, GameConfig config)
+    private void Line(UiContext ui, OrderCarLine line, Rectangle r, string status, bool warning, GameConfig config, bool onWhite = false)
     {
-        Shapes.RoundedRect(r, 14f, warning ? Palette.Hex(0xFDE3E3) : Palette.Card);
+        Shapes.RoundedRect(r, 14f, warning ? Palette.Hex(0xFDE3E3) : onWhite ? Palette.Hex(0xEEF3FA) : Palette.Card);
         var picture = new Rectangle(r.X + 8f, r.Y + 6f, 120f, r.Height - 12f);
         if (line.ModelName.Length > 0) Cars.CarPictures.Draw(PictureOf(line, config), picture, config);
         else Icons.Car(new Rectangle(picture.X + 10f, picture.Y + picture.Height / 2f - 22f, picture.Width - 20f, 44f), Palette.Hex(0x8792A8), Palette.Card, Palette.Navy);
@@ -157,7 +157,7 @@ public sealed class EntrepreneurWindowView
         {
             var line = p.lines[i];
             Line(ui, line, new Rectangle(linesBox.X + i * (width + 12f), linesBox.Y, width, linesBox.Height),
-                line.line.amount + " " + w.LineStateText, false, config);
+                line.line.amount + " " + w.LineStateText, false, config, onWhite: true);
         }
         ui.Fonts.Draw("REWARDS", new Vector2(box.X + 4f, box.Y + 196f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
         Rewards(ui, p, new Vector2(box.X, box.Y + 220f), 1f, register: true);
@@ -176,13 +176,23 @@ public sealed class EntrepreneurWindowView
             return;
         }
         ui.Fonts.Draw("Skip the wait", new Vector2(button.X - 150f, button.Y + 18f), TypeScale.Body, Palette.TextDarkMuted, bold: true);
+        SpeedUpButton(ui, button, w.ExecutionButtonText, input);
+        speedUp = (button, w.ExecutionButtonText);
+        ui.Register(EntrepreneurWindow.SpeedUpButtonRef.Id, button, redrawSpeedUp ??= () => SpeedUpButton(ui, speedUp.Rect, speedUp.Text, false));
+        if (Widgets.Click(ui, button, input)) w.ExecutionButton();
+    }
+
+    private (Rectangle Rect, string Text) speedUp;
+    private Action? redrawSpeedUp;
+
+    /// <summary>The violet button with a gem and the price.</summary>
+    private static void SpeedUpButton(UiContext ui, Rectangle button, string price, bool input)
+    {
         var face = Widgets.Surface(ui, button, ButtonStyle.Violet, input);
-        var m = ui.Fonts.Measure(w.ExecutionButtonText, TypeScale.Heading, true);
+        var m = ui.Fonts.Measure(price, TypeScale.Heading, true);
         var start = face.X + (face.Width - m.X - 34f) / 2f;
         Icons.Gem(new Vector2(start + 12f, face.Y + face.Height / 2f), 12f);
-        ui.Fonts.Draw(w.ExecutionButtonText, new Vector2(start + 34f, face.Y + (face.Height - m.Y) / 2f), TypeScale.Heading, Palette.White, bold: true);
-        ui.Register(EntrepreneurWindow.SpeedUpButtonRef.Id, button, () => Widgets.Surface(ui, button, ButtonStyle.Violet, false));
-        if (Widgets.Click(ui, button, input)) w.ExecutionButton();
+        ui.Fonts.Draw(price, new Vector2(start + 34f, face.Y + (face.Height - m.Y) / 2f), TypeScale.Heading, Palette.White, bold: true);
     }
 
     private void Offer(UiContext ui, EntrepreneurWindow w, Rectangle over, bool input, GameConfig config)
@@ -193,9 +203,10 @@ public sealed class EntrepreneurWindowView
         var body = Widgets.Card(ui, card, "Missing cars", Palette.VioletDark);
         if (Widgets.CloseButton(ui, new Vector2(card.X + card.Width - 30f, card.Y + 29f), input)) w.CloseOffer();
         var missing = p.lines.Where(l => l.IsShort).ToList();
-        var width = (body.Width - 12f * (missing.Count - 1)) / Math.Max(1, missing.Count);
+        var width = MathF.Min(260f, (body.Width - 12f * (missing.Count - 1)) / Math.Max(1, missing.Count));
+        var left = card.X + (card.Width - (missing.Count * width + (missing.Count - 1) * 12f)) / 2f;
         for (var i = 0; i < missing.Count; i++)
-            Line(ui, missing[i], new Rectangle(body.X + i * (width + 12f), body.Y, width, 130f), "x" + missing[i].missing, true, config);
+            Line(ui, missing[i], new Rectangle(left + i * (width + 12f), body.Y, width, 130f), "x" + missing[i].missing, true, config);
         ui.Fonts.DrawCentred(w.OfferText, new Vector2(card.X + card.Width / 2f, body.Y + 160f), TypeScale.Body, Palette.TextDark, bold: true);
         Icons.Gem(new Vector2(card.X + card.Width / 2f + ui.Fonts.Measure(w.OfferText, TypeScale.Body, true).X / 2f + 16f, body.Y + 160f), 10f);
         var button = new Rectangle(card.X + card.Width / 2f - 110f, card.Y + card.Height - 78f, 220f, 52f);

@@ -84,6 +84,16 @@ public static partial class Gallery
             w.record!.completionTime = World.Current.Clock.Now.AddSeconds(450);
             w.RefreshExecution();
         });
+        yield return ("entrepreneur-speed-up-introduction", () =>
+        {
+            ResetOrders();
+            Profile.level = 3;
+            Profile.tutorialFinished = true;
+            Profile.entrepreneurOrderSpeedUpIntroduced = false;
+            GiveCars(CarData.Style.Truck, "", 2);
+            var w = OpenEntrepreneur(0);
+            w.ExecuteOrder(EntrepreneursManager.Instance!.GetEntrepreneurOrder("Joe Forkhead", 1)!);
+        });
         yield return ("entrepreneur-ready", () =>
         {
             ResetOrders();
@@ -109,6 +119,7 @@ public static partial class Gallery
         p.completedOrders.Clear();
         p.cars.Clear();
         p.level = 1;
+        p.entrepreneurOrderSpeedUpIntroduced = true;
         foreach (var e in EntrepreneursManager.Instance!.Entrepreneurs)
             if (!p.welcomedEntrepreneurs.Contains(e.name)) p.welcomedEntrepreneurs.Add(e.name);
         EntrepreneursSlider.Instance?.Rebuild();
