@@ -53,15 +53,16 @@ public sealed class EntrepreneurWindowView
             return;
         }
         var content = w.OrderPanels.Count * (RowHeight + 12f) - 12f;
-        var top = ScrollArea.Begin(ui, box, w.scroll, content);
+        var top = ScrollArea.Begin(ui, box, w.scroll, content, input, keys: input);
+        var rowsInput = input && !ScrollArea.HoldsPointer(w.scroll);
         for (var i = 0; i < w.OrderPanels.Count; i++)
         {
             var r = new Rectangle(box.X, top + i * (RowHeight + 12f), box.Width - 12f, RowHeight);
             if (r.Y > box.Y + box.Height || r.Y + r.Height < box.Y) continue;
             var p = w.OrderPanels[i];
-            if (OrderRow(ui, p, r, input && ui.Hover(box), config)) w.OrderButton(p);
+            if (OrderRow(ui, p, r, rowsInput && ui.Hover(box), config)) w.OrderButton(p);
         }
-        ScrollArea.End(ui, box, w.scroll, onDark: false);
+        ScrollArea.End(ui, ScrollArea.DefaultTrack(box), w.scroll);
     }
 
     /// <summary>One order; true when its button was clicked.</summary>

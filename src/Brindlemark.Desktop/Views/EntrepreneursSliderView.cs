@@ -14,10 +14,11 @@ public sealed class EntrepreneursSliderView
     private const float Radius = 34f;
     private readonly Dictionary<Entrepreneur, double> readySince = new();
 
-    public void Draw(UiContext ui, EntrepreneursSlider slider, bool interactive)
+    public void Draw(UiContext ui, EntrepreneursSlider slider)
     {
         var avatars = slider.Avatars;
-        if (avatars.Count == 0) return;
+        if (avatars.Count == 0 || !slider.IsOnScreen) return;
+        var interactive = ui.BaseInput && slider.AcceptsInput;
         var area = ViewWindowView.Area(ui.Canvas);
         var x = area.X + 14f + Radius;
         var y = area.Y + 80f + Radius;

@@ -3,6 +3,7 @@ using Brindlemark.Core;
 using Brindlemark.Platform;
 using Brindlemark.Tutorial;
 using Brindlemark.UI;
+using Brindlemark.Audio;
 
 namespace Brindlemark.Bartering;
 
@@ -14,6 +15,15 @@ namespace Brindlemark.Bartering;
 public sealed class BarteringSlider
 {
     public const int PrecisePriceChangeValue = 100;
+
+    /// <summary>The fine buttons beside the dial, with what they do.</summary>
+    public static readonly string LowerButtonText = "-" + PrecisePriceChangeValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static readonly string RaiseButtonText = "+" + PrecisePriceChangeValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static readonly string LowerButtonTooltip = "Offer " + Utility.FormatToPriceWithCommas(PrecisePriceChangeValue) + " less (Left arrow)";
+    public static readonly string RaiseButtonTooltip = "Offer " + Utility.FormatToPriceWithCommas(PrecisePriceChangeValue) + " more (Right arrow)";
+
+    /// <summary>The fine buttons take presses while the dial does, outside the tutorial's script.</summary>
+    public bool IsPreciseChangeEnabled => IsEnabled;
 
     /// <summary>Seconds the handle takes to turn from the top to the opening price.</summary>
     public const float TurnSeconds = 0.5f;
@@ -116,7 +126,6 @@ public sealed class BarteringSlider
         return l;
     }
 
-    private BarteringServices Services => BarteringServices.Of(world);
 
     private static bool IsTutorialRunning => TutorialFSM.Instance?.isTutorialRunning ?? false;
 
@@ -256,7 +265,7 @@ public sealed class BarteringSlider
             tempAngle = maxAngle;
             DisplayAngle = maxAngle;
             price = offerBounds.lower + maxAngle * priceRange / 360f;
-            Services.playSound("wrongOffer");
+            AudioManager.Play("wrongOffer");
             ShowReduceOfferDialog();
         }
         else
@@ -273,9 +282,7 @@ public sealed class BarteringSlider
 
     private void ShowReduceOfferDialog()
     {
-        var hook = world.GetService<ErrorDialogHook>();
-        if (hook != null) hook.Show(ReduceOfferText, ReduceOfferTitle);
-        else Services.showTitledDialog(ReduceOfferText, ReduceOfferTitle);
+        UIManager.Instance?.dialogWindow?.ShowError(ReduceOfferText, ReduceOfferTitle);
     }
 
     private void ShowPrice()
@@ -301,7 +308,7 @@ public sealed class BarteringSlider
         if (now - lastTickAt >= TickSoundInterval)
         {
             lastTickAt = now;
-            Services.playSoundAtVolume("offerButtonSlider", 0.5f);
+            AudioManager.Play("offerButtonSlider", 0.5f);
         }
     }
 
@@ -332,7 +339,7 @@ public sealed class BarteringSlider
             world.Log.Warning("An offer was placed for a client who is no longer at the desk; nothing was sent.");
             return;
         }
-        Services.playSound("placedOffer");
+        AudioManager.Play("placedOffer");
         if (client.offeredPrices == null || client.offeredPrices.Length < window.maxClientRefusals)
         {
             var grown = new int[Math.Max(3, window.maxClientRefusals)];

@@ -21,7 +21,6 @@ public static class GameScenes
 
     private static IEnumerable<GameBehaviour> MainSceneObjects(GameConfig config)
     {
-        yield return new GameConnections();
         // The economy manager must exist before the remote-configuration manager is created.
         yield return new Brindlemark.Inventory.EconomyManager(config.Economy);
         yield return new Brindlemark.Services.RemoteConfigManager();
@@ -59,7 +58,7 @@ public static class GameScenes
         yield return new Brindlemark.UI.MissionsWindow();
         yield return new Brindlemark.UI.BarteringWindow();
         yield return new Brindlemark.UI.AssetsWindow();
-        yield return new Brindlemark.UI.AuctionsWindow();
+        yield return new Brindlemark.UI.AuctionsViewWindow();
         yield return new Brindlemark.UI.ShopWindow();
         yield return new Brindlemark.UI.MapWindow();
         yield return new Brindlemark.UI.MuseumWindow();

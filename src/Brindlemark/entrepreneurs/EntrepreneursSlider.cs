@@ -1,15 +1,24 @@
 using Brindlemark.Platform;
 using Brindlemark.Progression;
+using Brindlemark.UI;
 
 namespace Brindlemark.Entrepreneurs;
 
 /// <summary>
 /// The column of entrepreneur avatars on the main screen: one for every entrepreneur the
 /// player's level shows who has an order to offer or a delivery not yet collected. Rebuilt at
-/// start, on every level gained and on every order handed over or collected.
+/// start, on every level gained and on every order handed over or collected. It is part of the
+/// city's screen: shown from the start and drawn while the map view is current.
 /// </summary>
-public sealed class EntrepreneursSlider : GameBehaviour
+public sealed class EntrepreneursSlider : Window
 {
+    public EntrepreneursSlider() => isVisibleOnActivation = true;
+
+    public override bool IsScreenPart => true;
+
+    /// <summary>The avatars are on screen: the city is the current view.</summary>
+    public bool IsOnScreen => IsShown && UIManager.Instance?.mapWindow is { IsShown: true };
+
     private readonly List<EntrepreneurAvatar> avatars = new();
     private EntrepreneursManager? manager;
     private ExperienceManager? experience;

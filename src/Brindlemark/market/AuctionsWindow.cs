@@ -2,6 +2,8 @@ using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Platform;
 using Brindlemark.Tutorial;
+using Brindlemark.Analytics;
+using Brindlemark.Audio;
 
 namespace Brindlemark.Market;
 
@@ -12,6 +14,17 @@ namespace Brindlemark.Market;
 /// </summary>
 public sealed class AuctionsWindow : GameBehaviour
 {
+    // Labels of the view.
+    public const string CountdownCaption = "New offers in";
+    public const string RefreshButtonText = "Refresh";
+    public const string StyleCaption = "Style";
+    public const string SortButtonText = "Price";
+    public const string SortTooltip = "Sort by price";
+    public const string RefreshTooltip = "New offers now";
+    public const string EmptyTitle = "No cars of this style on the market right now.";
+    public const string EmptyText = "Pick another style, or refresh the offers for new cars.";
+    public const string SoldStamp = "SOLD";
+
     public enum SortState { Default = 0, Ascending = 1, Descending = 2 }
 
     public const string SoldSuperDealText = "Someone was faster than you! Super deals have a limited time. Refresh offers for a new super deal guaranteed!";
@@ -42,6 +55,9 @@ public sealed class AuctionsWindow : GameBehaviour
 
     /// <summary>True while the list is on top; false while a listing is open.</summary>
     public bool IsListShown => !carPanel.isVisible;
+
+    /// <summary>The drop-down of styles is open over the list.</summary>
+    public bool isFilterDropdownOpen { get; private set; }
 
     /// <summary>Seconds to the next refresh as hours, minutes and seconds.</summary>
     public string countdownText { get; private set; } = "";
@@ -88,7 +104,7 @@ public sealed class AuctionsWindow : GameBehaviour
         var tutorialRunning = TutorialFSM.Instance?.isTutorialRunning ?? false;
         var listings = manager.CurrentAdvertisements;
         if (!tutorialRunning && listings.Count > 0 && InventoryManager.Instance!.playerProfile.softCurrency < listings.Min(l => l.price))
-            MarketServices.Current.showAssistant(new MarketHint { text = CannotAffordText, position = MarketHintPosition.Middle });
+            new MarketHint { text = CannotAffordText, position = MarketHintPosition.Middle }.Show();
     }
 
     public void Hide()
@@ -102,6 +118,8 @@ public sealed class AuctionsWindow : GameBehaviour
             subscribed = null;
         }
         filter.ValueChanged -= OnFilterChanged;
+        isFilterDropdownOpen = false;
+        carPanel.bidPanel.StopContest();
         carPanel.Hide();
         refreshPanel.Close();
         foreach (var row in rows) row.Unbind();
@@ -169,7 +187,6 @@ public sealed class AuctionsWindow : GameBehaviour
 
     public void OpenListing(AdvertisementData listing)
     {
-        var services = MarketServices.Current;
         if (listing.IsSold())
         {
             TellSold(listing);
@@ -177,20 +194,20 @@ public sealed class AuctionsWindow : GameBehaviour
         }
         filterWhenOpened = filter.value;
         OpenPanel(listing);
-        services.analytics("market-car-enter", listing.carData.carName);
+        AnalyticsManager.Instance?.LogCustomEvent("market-car-enter", listing.carData.carName);
     }
 
     /// <summary>The assistant tells the player a timed listing has gone, with the "wrongOffer" sound.</summary>
     internal static void TellSold(AdvertisementData listing)
     {
-        var services = MarketServices.Current;
         var text = listing.advertisementSubtype == AdvertisementData.AdvertisementSubtype.SuperDeal ? SoldSuperDealText : SoldDealText;
-        services.showAssistant(new MarketHint { text = text, position = MarketHintPosition.Middle });
-        services.playSound("wrongOffer", 1f);
+        new MarketHint { text = text, position = MarketHintPosition.Middle }.Show();
+        AudioManager.Play("wrongOffer", 1f);
     }
 
     private void OpenPanel(AdvertisementData listing)
     {
+        isFilterDropdownOpen = false;
         var neighbours = rows.Select(r => r.listing.carData).Where(c => !ReferenceEquals(c, listing.carData)).ToList();
         carPanel.Show(listing, neighbours);
     }
@@ -200,7 +217,7 @@ public sealed class AuctionsWindow : GameBehaviour
     {
         var current = carPanel.currentAdvertisement;
         if (current == null || rows.Count < 2) return;
-        MarketServices.Current.playSound("nextAuction", 0.7f);
+        AudioManager.Play("nextAuction", 0.7f);
         var start = rows.FindIndex(r => ReferenceEquals(r.listing, current));
         if (start < 0) start = 0;
         var i = start;
@@ -227,7 +244,49 @@ public sealed class AuctionsWindow : GameBehaviour
         bid.BidButton();
     }
 
-    public void ShowRefreshPanel() => refreshPanel.Show();
+    public void ShowRefreshPanel()
+    {
+        isFilterDropdownOpen = false;
+        refreshPanel.Show();
+    }
+
+    /// <summary>The style button opens the drop-down, or closes it when it is open.</summary>
+    public void FilterButton() => isFilterDropdownOpen = !isFilterDropdownOpen && IsListShown;
+
+    /// <summary>An option of the drop-down: the style is picked and the drop-down closes.</summary>
+    public void FilterOptionButton(int option)
+    {
+        isFilterDropdownOpen = false;
+        filter.SetValue(option);
+    }
+
+    /// <summary>A tap outside the open drop-down closes it.</summary>
+    public void CloseFilterDropdown() => isFilterDropdownOpen = false;
+
+    /// <summary>
+    /// Esc, one step back: the open drop-down closes, then the refresh panel, then an open listing
+    /// goes back to the list. A contest that runs is stopped without buying (the next opening
+    /// starts it afresh). False at the list with nothing open over it.
+    /// </summary>
+    public bool StepBack()
+    {
+        if (!IsShown) return false;
+        if (isFilterDropdownOpen)
+        {
+            isFilterDropdownOpen = false;
+            return true;
+        }
+        if (refreshPanel.isShown)
+        {
+            refreshPanel.Close();
+            return true;
+        }
+        if (!carPanel.isVisible) return false;
+        if (carPanel.bidPanel.topUpPending) return false;
+        carPanel.bidPanel.StopContest();
+        carPanel.BackButton();
+        return true;
+    }
 
     private void OnFilterChanged(int option)
     {

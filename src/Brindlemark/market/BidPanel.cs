@@ -3,6 +3,10 @@ using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Services;
 using Brindlemark.Tutorial;
+using Brindlemark.Analytics;
+using Brindlemark.Platform;
+using Brindlemark.Rewards;
+using Brindlemark.UI;
 
 namespace Brindlemark.Market;
 
@@ -31,6 +35,22 @@ public sealed class BidPanel
     public const string BuyNowIntroducedText = "Great! You've used \"Buy Now\" option for the first time.";
     public const string WeakBargainText = "Ouch, you’ve bought the car over the market price. You’ll <b>get better next time</b>!";
     public const string GoodBargainText = "Awesome, you did it really great!";
+
+    // The panel's own labels.
+    public const string BargainKeyText = "SPACE";
+    public const string StartingCaption = "Starting at";
+    public const string PriceNowCaption = "Price now";
+    public const string BuyNowCaption = "Buy Now";
+    public const string BuyNowOptionText = "BUY NOW";
+    public const string BuyText = "BUY";
+    public const string CashCaption = "Your cash";
+    public const string GaugeCaption = "Keep the price in the green: below market value.";
+
+    /// <summary>Seconds left at which the contest's clock turns red.</summary>
+    public const float LowTime = 1.5f;
+
+    private readonly PriceLabel currentPriceLabel = new();
+    private readonly PriceLabel cashLabel = new();
 
     private readonly AuctionsWindow window;
     private readonly AuctionsCarPanel carPanel;
@@ -77,7 +97,6 @@ public sealed class BidPanel
     private double inputBlockedUntil = double.NegativeInfinity;
     private int shownTenths = -1;
 
-    private static MarketServices Services => MarketServices.Current;
     private static InventoryManager Inventory => InventoryManager.Instance!;
     private static PlayerProfile Profile => Inventory.playerProfile;
     private static bool TutorialRunning => TutorialFSM.Instance?.isTutorialRunning ?? false;
@@ -97,6 +116,40 @@ public sealed class BidPanel
     public string MaxPriceLabel => Utility.FormatPrice(Utility.TruncateToInt(maxPrice));
     public string BuyPriceText => currentAdvertisement == null ? "" : Utility.FormatPrice(currentAdvertisement.price);
     public string BuyNowOptionPriceText => Utility.FormatPrice(buyNowOptionPrice);
+
+    /// <summary>The standing price as it reads now, formatted again only when its digits change.</summary>
+    public string CurrentPriceText => currentPriceLabel.Text(Utility.TruncateToInt(currentPrice));
+
+    /// <summary>The caption over the price: the starting price until the contest runs.</summary>
+    public string CurrentPriceCaption => biddingStarted ? PriceNowCaption : StartingCaption;
+
+    /// <summary>The standing price is at or below the car's market value (shown green).</summary>
+    public bool IsPriceUnderMarketValue => currentAdvertisement != null && Utility.TruncateToInt(currentPrice) <= MarketValue;
+
+    /// <summary>The contest's clock is nearly out (shown red).</summary>
+    public bool IsTimeLow => timeFillVisible && timeLeft <= LowTime;
+
+    /// <summary>Where the market value stands on the gauge, 0 to 1: the green part up to it.</summary>
+    public float MarketValueOnGauge => currentAdvertisement == null ? 0f
+        : maxPrice > minPrice ? Math.Clamp((MarketValue - minPrice) / (maxPrice - minPrice), 0f, 1f) : 0.5f;
+
+    /// <summary>The bargain button takes presses.</summary>
+    public bool IsBargainEnabled => bidButtonInteractable && !purchased;
+
+    /// <summary>The buy-now option beside it takes presses.</summary>
+    public bool IsBuyNowOptionEnabled => buyNowOptionInteractable && !purchased;
+
+    /// <summary>A fixed-price listing's buy button takes presses: not bought, not run out.</summary>
+    public bool IsBuyEnabled => currentAdvertisement != null && !purchased && !currentAdvertisement.IsSold();
+
+    /// <summary>A fixed-price listing below market value.</summary>
+    public bool IsDeal => currentAdvertisement is { priceDifference: < 0 };
+
+    /// <summary>The player's cash beside the buy button.</summary>
+    public string CashText => cashLabel.Text(InventoryManager.Instance?.playerProfile.softCurrency ?? 0);
+
+    /// <summary>The cash is short of the listing's price (shown red; gems would top it up).</summary>
+    public bool IsCashShort => currentAdvertisement != null && (InventoryManager.Instance?.playerProfile.softCurrency ?? 0) < currentAdvertisement.price;
 
     /// <summary>Where the price stands on the gauge, 0 at the lower end and 1 at the upper.</summary>
     public float GaugeValue => maxPrice > minPrice ? Math.Clamp((currentPrice - minPrice) / (maxPrice - minPrice), 0f, 1f) : 0.5f;
@@ -125,7 +178,7 @@ public sealed class BidPanel
             increaseFactor /= 2f;
             profile.marketIntroduced = true;
             ShowHint(new MarketHint { text = IntroductionText, position = MarketHintPosition.Top, highlightBargainButton = true, fastTapPointer = true, freezesTime = true });
-            Services.analytics("tutorial-introduction", "auctions");
+            AnalyticsManager.Instance?.LogCustomEvent("tutorial-introduction", "auctions");
         }
 
         buyNowOptionPrice = Utility.TruncateToInt(Parameters.buyNowOptionFactor * listing.carData.MarketValue);
@@ -165,7 +218,7 @@ public sealed class BidPanel
             tapsDuringBidding++;
             currentPrice = Math.Max(0f, currentPrice - decreaseNumber);
             BidButtonBounced?.Invoke();
-            Services.hapticPulse();
+            Haptics.Pulse();
             return;
         }
         biddingStarted = true;
@@ -184,7 +237,20 @@ public sealed class BidPanel
         if (profile.marketBiddingTipIntroduced || !carPanel.isVisible || !window.IsShown || tapsDuringBidding > 2) return;
         profile.marketBiddingTipIntroduced = true;
         ShowHint(new MarketHint { text = BiddingTipText, position = MarketHintPosition.Top, highlightBargainButton = true, fastTapPointer = true, freezesTime = true }, blockInput: true);
-        Services.analytics("tutorial-introduction", "bidding-tip");
+        AnalyticsManager.Instance?.LogCustomEvent("tutorial-introduction", "bidding-tip");
+    }
+
+    /// <summary>
+    /// Leaving the listing while the contest runs: the contest stops where it stands and nothing
+    /// is bought; the next opening of the listing starts a fresh one.
+    /// </summary>
+    public void StopContest()
+    {
+        if (!biddingStarted || purchased) return;
+        biddingStarted = false;
+        timeFillVisible = false;
+        timeLabel = "";
+        navigationInteractable = true;
     }
 
     /// <summary>The contest clock, once per frame with the frame's game time.</summary>
@@ -284,7 +350,7 @@ public sealed class BidPanel
         {
             profile.marketBuyNowOptionIntroduced = true;
             ShowHint(new MarketHint { text = BuyNowIntroducedText, position = MarketHintPosition.Middle, freezesTime = true });
-            Services.analytics("tutorial-introduction", "auctions-buy-now");
+            AnalyticsManager.Instance?.LogCustomEvent("tutorial-introduction", "auctions-buy-now");
         }
         if (!TutorialRunning && !isBuyNowOption && messages.Count > 0)
         {
@@ -296,13 +362,13 @@ public sealed class BidPanel
             {
                 profile.marketWeakBiddingIntroduced = true;
                 ShowHint(new MarketHint { text = WeakBargainText, position = MarketHintPosition.Middle, freezesTime = true }, blockInput: true);
-                Services.analytics("tutorial-introduction", "bidding-weak");
+                AnalyticsManager.Instance?.LogCustomEvent("tutorial-introduction", "bidding-weak");
             }
             else if (d <= 0 && !profile.marketGoodBiddingIntroduced)
             {
                 profile.marketGoodBiddingIntroduced = true;
                 ShowHint(new MarketHint { text = GoodBargainText, position = MarketHintPosition.Middle, freezesTime = true }, blockInput: true);
-                Services.analytics("tutorial-introduction", "bidding-good");
+                AnalyticsManager.Instance?.LogCustomEvent("tutorial-introduction", "bidding-good");
             }
             else
             {
@@ -314,7 +380,7 @@ public sealed class BidPanel
                     currentPrice > value,
                     refund,
                     RequestRefund);
-                Services.showCarPurchasePopup(popup);
+                UIManager.Instance?.dialogWindow?.ShowCarPurchasePopup(popup.text, popup.title, popup.showRewardedOption, popup.refundAmount);
             }
         }
         window.SetState(true);
@@ -352,7 +418,9 @@ public sealed class BidPanel
         topUpPending = true;
         bidButtonInteractable = false;
         var text = "Do you want to pay " + gemsToPay.ToString(CultureInfo.InvariantCulture) + " gems more?";
-        Services.showQuestion(text, "Not enough money", () => TopUpAccepted(listing), () => TopUpCancelled(listing));
+        if (UIManager.Instance?.dialogWindow is { } dialog)
+            dialog.Show(text, "Not enough money", () => TopUpAccepted(listing), () => TopUpCancelled(listing));
+        else TopUpCancelled(listing);
     }
 
     private void TopUpAccepted(AdvertisementData listing)
@@ -368,7 +436,7 @@ public sealed class BidPanel
         var profile = Profile;
         if (profile.premiumCurrency < gemsToPay || profile.softCurrency < cashToPay)
         {
-            Services.showInsufficientGems();
+            UIManager.Instance?.dialogWindow?.ShowInsufficientGems();
             ResetAuction(listing);
             return;
         }
@@ -387,13 +455,15 @@ public sealed class BidPanel
         ResetAuction(listing);
     }
 
-    private void RequestRefund(int refund) =>
-        Services.requestRewardedVideo(MarketServices.RewardRefund, refund, () => AuctionsManager.Instance?.OnRefundRewarded(refund));
+    private void RequestRefund(int refund)
+    {
+        if (AdsManager.Instance is { } ads) ads.ShowRewardedAd(AdsManager.RewardType.Refund, refund);
+        else window.World.Log.Warning("No advertisement manager: the refund video cannot be shown.");
+    }
 
     private void BlockInput(float seconds)
     {
         inputBlockedUntil = Math.Max(inputBlockedUntil, window.World.Time.UnscaledTime + seconds);
-        Services.blockInput(seconds);
     }
 
     /// <summary>Shows a first-time hint; game time stands still until the player closes it.</summary>
@@ -406,8 +476,8 @@ public sealed class BidPanel
             hint.WhenClosed(() => time.TimeScale = 1f);
         }
         if (blockInput) BlockInput(HintInputBlock);
-        Services.showAssistant(hint);
+        hint.Show();
     }
 
-    internal static void ShowNoSlotDialog() => MarketServices.Current.showDialog(NoSlotText, NoSlotTitle, "OK");
+    internal static void ShowNoSlotDialog() => UIManager.Instance?.dialogWindow?.Show(NoSlotText, NoSlotTitle, null, "OK");
 }

@@ -6,6 +6,8 @@ using Brindlemark.Market;
 using Brindlemark.Platform;
 using Brindlemark.Progression;
 using Brindlemark.Tutorial;
+using Brindlemark.Audio;
+using Brindlemark.Missions;
 
 namespace Brindlemark.UI;
 
@@ -17,6 +19,32 @@ namespace Brindlemark.UI;
 /// </summary>
 public class BarteringWindow : Window
 {
+    // Labels of the view.
+    public const string WaitingCaption = "Waiting";
+    public const string BudgetCaption = "Budget";
+    public const string WishCaption = "LOOKING FOR";
+    public const string RejectButtonText = "SEND AWAY";
+    public const string NoClientTitle = "No client at the desk";
+    public const string NextClientCaption = "Next client in";
+    public const string SpeedUpTooltip = "Bring the next client now";
+    public const string FreeText = "FREE";
+    public const string VideoTooltip = "Watch a video for the next client now";
+    public const string AdvertiseButtonText = "ADVERTISE";
+    public const string AdvertisingTooltip = "Advertising";
+    public const string MatchCaption = "Match";
+    public const string CarMarketButtonText = "GO TO MARKET";
+    public const string BackTooltip = "Back to the cars (Esc)";
+    public const string OfferTitle = "Your offer";
+    public const string PlaceOfferButtonText = "PLACE OFFER";
+    public const string PlaceOfferTooltip = "Place the offer (Enter)";
+    public const string DialTooltip = "Drag to set your price";
+    public const string ChanceCaption = "chance to sell";
+    public const string ThisCarCaption = "This car";
+    public const string WantedCaption = "Wanted";
+    public const string MarketValueCaption = "Market value";
+    public const string PaidCaption = "You paid";
+    public const string ProfitCaption = "Profit";
+
     public enum SortState
     {
         Default = 0,
@@ -104,13 +132,19 @@ public class BarteringWindow : Window
 
     public bool IsSortEnabled => selectedClient != null;
 
+    /// <summary>The sort button's tip: what the order is and what a press does, or why it waits.</summary>
+    public string SortTooltipText => !IsSortEnabled ? "Sorting needs a client at the desk" : currentSortState switch
+    {
+        SortState.Descending => "Best match first (click for lowest first)",
+        SortState.Ascending => "Lowest match first (click for best first)",
+        _ => "Sort by match",
+    };
+
     /// <summary>The advertising button pulses while the empty desk counts down to the next client.</summary>
     public bool IsAdvertisingPulsing => newClientCountdown?.IsVisible ?? false;
 
     /// <summary>The car list is back after a sale or a walk-out, a few seconds from now.</summary>
     public bool IsReturnPending => pendingReturn is { IsFinished: false };
-
-    private BarteringServices Services => BarteringServices.Of(World);
 
     private static bool IsTutorialRunning => TutorialFSM.Instance?.isTutorialRunning ?? false;
 
@@ -153,7 +187,7 @@ public class BarteringWindow : Window
     protected override void OnWillHide()
     {
         base.OnWillHide();
-        Services.closeAdvertisingWindow();
+        UIManager.Instance?.advertisingWindow?.Hide();
         Unsubscribe();
     }
 
@@ -194,7 +228,7 @@ public class BarteringWindow : Window
 
     private void OnClientSeated(ClientData? client)
     {
-        if (client != null && IsShown) Services.playSound("newClient");
+        if (client != null && IsShown) AudioManager.Play("newClient");
     }
 
     private void OnCarsChanged(int _)
@@ -233,7 +267,7 @@ public class BarteringWindow : Window
 
     public void OnFilterChanged(int option)
     {
-        Services.playSound("tick");
+        AudioManager.Play("tick");
         ReloadList();
     }
 
@@ -242,7 +276,7 @@ public class BarteringWindow : Window
     {
         if (!IsSortEnabled) return;
         var next = currentSortState == SortState.Descending ? SortState.Ascending : SortState.Descending;
-        Services.playSound("click");
+        AudioManager.Play("click");
         SortOffers(next);
     }
 
@@ -297,7 +331,7 @@ public class BarteringWindow : Window
 
     public void CloseNegotiations()
     {
-        Services.playSound("click");
+        AudioManager.Play("click");
         SetState(true);
     }
 
@@ -334,7 +368,10 @@ public class BarteringWindow : Window
         if (car == null) return;
         summary.ShowSold(price, car.paidValue);
         ExperienceManager.Instance?.IncreaseExperience((int)car.style, currentMatchRate, true);
-        Services.reportSell(car, price, inFirstTry, matchesClientNeedsPerfectly);
+        MissionsManager.Instance?.ReportProgress(Challenge.Type.Sell, new SellProgressParameters
+        {
+            amount = 1, carData = car, price = price, inFirstTry = inFirstTry, matchesClientNeedsPerfectly = matchesClientNeedsPerfectly,
+        });
         clientComponent.ClientLeftHappy();
         ReturnToListLater();
         InventoryManager.Instance?.SellCar(car, price, false);
@@ -366,7 +403,7 @@ public class BarteringWindow : Window
         summary.ShowRefused();
         ReturnToListLater();
         HideMatchGauges();
-        Services.playSound("carRejected");
+        AudioManager.Play("carRejected");
         if (Profile is { } profile) profile.negotiationsFailedConsecutively = Money.Add(profile.negotiationsFailedConsecutively, 1);
     }
 
@@ -375,7 +412,7 @@ public class BarteringWindow : Window
     {
         if (selectedClient == null || !clientComponent.rejectEnabled) return;
         AnalyticsManager.Instance?.LogClientRejectedEvent();
-        Services.playSound("rejectClient");
+        AudioManager.Play("rejectClient");
         clientComponent.ClientLeftNeutral();
         BarteringManager.Instance?.RemoveClient();
         HideMatchGauges();
@@ -386,15 +423,23 @@ public class BarteringWindow : Window
 
     public void AdvertisingButton()
     {
-        Services.playSound("click");
-        if (Services.advertisingCampaignsAllowed() >= 1) Services.openAdvertisingWindow();
-        else Services.showTitledDialog(AdvertisingLockedText, AdvertisingLockedTitle);
+        AudioManager.Play("click");
+        if (AdvertisingCampaignsAllowed() >= 1) UIManager.Instance!.advertisingWindow!.Show();
+        else UIManager.Instance?.dialogWindow?.Show(AdvertisingLockedText, AdvertisingLockedTitle);
+    }
+
+    /// <summary>Campaign kinds the marketing agency's level allows (none, one, two... from level 0); none while no advertising window exists.</summary>
+    private static int AdvertisingCampaignsAllowed()
+    {
+        if (UIManager.Instance?.advertisingWindow == null) return 0;
+        var agency = Profile?.buildingsData.FirstOrDefault(b => b.buildingName == Brindlemark.Buildings.BuildingName.MarketingAgency);
+        return agency == null ? 0 : Math.Clamp(agency.level, 0, 4);
     }
 
     /// <summary>The no-car notice's button: to the market.</summary>
     public void CarMarketButton()
     {
-        Services.playSound("click");
+        AudioManager.Play("click");
         UIManager.Instance?.SetView(UIManager.View.Auctions);
     }
 
@@ -418,8 +463,8 @@ public class BarteringWindow : Window
         }
     }
 
-    /// <summary>Esc in a negotiation goes back to the list.</summary>
-    public override bool Dismiss()
+    /// <summary>Esc in a negotiation goes back to the cars.</summary>
+    public override bool StepBack()
     {
         if (isCarSelection) return false;
         BackToListButton();

@@ -1,11 +1,16 @@
 using Brindlemark.Core;
 using Brindlemark.Inventory;
+using Brindlemark.Audio;
 
 namespace Brindlemark.UI;
 
 /// <summary>Offers one purchase for cash or for gems.</summary>
 public class BuyPopup : Popup
 {
+    // Labels of the view.
+    public const string TitleText = "Buy";
+    public const string HintText = "Pay with cash or with gems";
+
     public int cashPrice;
     public int premiumPrice;
 
@@ -48,7 +53,7 @@ public class BuyPopup : Popup
         PurchaseCallback = null;
         callback?.Invoke(true);
         inventory.SpendSoftCurrency(cashPrice);
-        UiSound.Play(World, "carBought");
+        AudioManager.Play("carBought");
         Hide();
     }
 
@@ -67,7 +72,7 @@ public class BuyPopup : Popup
         PurchaseCallback = null;
         callback?.Invoke(true);
         inventory.SpendPremiumCurrency(premiumPrice);
-        UiSound.Play(World, "carBought");
+        AudioManager.Play("carBought");
         Hide();
     }
 

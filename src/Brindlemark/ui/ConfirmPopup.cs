@@ -1,8 +1,15 @@
+using Brindlemark.Audio;
+
 namespace Brindlemark.UI;
 
 /// <summary>Asks the player to confirm one action.</summary>
 public sealed class ConfirmPopup : Popup
 {
+    // Labels of the view.
+    public const string TitleText = "Are you sure?";
+    public const string NoButtonText = "NO";
+    public const string YesButtonText = "YES";
+
     public Action? ConfirmCallback;
 
     public ConfirmPopup()
@@ -23,7 +30,7 @@ public sealed class ConfirmPopup : Popup
     /// <summary>Runs the action, then hides.</summary>
     public void Confirm()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         var action = ConfirmCallback;
         ConfirmCallback = null;
         action?.Invoke();

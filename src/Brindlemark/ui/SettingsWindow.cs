@@ -1,10 +1,19 @@
 using Brindlemark.Core;
+using Brindlemark.Audio;
 
 namespace Brindlemark.UI;
 
 /// <summary>The settings: sound effects, music and vibrations, each stored at once.</summary>
 public sealed class SettingsWindow : Popup
 {
+    // Labels of the view.
+    public const string SoundLabel = "Sound";
+    public const string SoundHint = "Effects, clicks and fanfares";
+    public const string MusicLabel = "Music";
+    public const string MusicHint = "The tune in the background";
+    public const string VibrationsLabel = "Vibrations";
+    public const string VibrationsHint = "Haptic taps (phones only)";
+
     public SettingsWindow()
     {
         transitionType = TransitionType.Scale;
@@ -21,18 +30,18 @@ public sealed class SettingsWindow : Popup
     {
         SaveData.SoundEnabled = !SaveData.SoundEnabled;
         // Heard only when the sound has just been switched on.
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
     }
 
     public void ToggleMusic()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         SaveData.MusicEnabled = !SaveData.MusicEnabled;
     }
 
     public void ToggleVibrations()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         SaveData.Vibrations = !SaveData.Vibrations;
     }
 }

@@ -1,6 +1,7 @@
 using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Platform;
+using Brindlemark.Audio;
 
 namespace Brindlemark.UI;
 
@@ -10,6 +11,16 @@ namespace Brindlemark.UI;
 /// </summary>
 public sealed class TopHud : Window
 {
+    // Labels of the view.
+    public const string DealershipCaption = "DEALERSHIP";
+    public const string StatisticsLockedTooltip = "Statistics (open once your first sales are in)";
+    public const string StatisticsTooltip = "Statistics";
+    public const string SettingsTooltip = "Settings";
+    public const string CashTooltip = "Cash: visit the shop for more";
+    public const string GemsTooltip = "Gems: visit the shop for more";
+    public const string GarageCaption = "GARAGE";
+    public const string GarageValueTooltip = "Market value of the cars you own";
+
     private InventoryManager? inventory;
 
     public TopHud()
@@ -33,6 +44,16 @@ public sealed class TopHud : Window
 
     /// <summary>The level badge with its bar of the way to the next level.</summary>
     public PlayerLevelAndExpDisplay Level { get; } = new();
+
+    /// <summary>The dealership's name in the bar; the game's own name until the player names it.</summary>
+    public string DealershipNameText
+    {
+        get
+        {
+            var name = InventoryManager.PlayerProfile?.customizationData?.dealershipName;
+            return string.IsNullOrWhiteSpace(name) ? "Brindlemark" : name;
+        }
+    }
 
     public override void Start()
     {
@@ -124,7 +145,7 @@ public sealed class TopHud : Window
     private void OpenShop(ShopWindow.Section section)
     {
         if (!ButtonsEnabled) return;
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         var ui = UIManager.Instance;
         if (ui == null) return;
         ui.SetView(UIManager.View.Shop);
@@ -135,7 +156,7 @@ public sealed class TopHud : Window
     public void SettingsButton()
     {
         if (!ButtonsEnabled) return;
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         UIManager.Instance?.settingsWindow?.Show();
     }
 }

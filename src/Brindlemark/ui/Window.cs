@@ -59,6 +59,12 @@ public class Window : GameBehaviour
     /// <summary>Grows each time a window is shown; the most recent one is drawn on top.</summary>
     public long ShowOrder { get; private set; }
 
+    /// <summary>
+    /// Drawn as a part of a view's screen (the entrepreneurs' avatars over the city) rather than
+    /// over it: such a window is never the top popup.
+    /// </summary>
+    public virtual bool IsScreenPart => false;
+
     /// <summary>The heading the view draws on the window's frame.</summary>
     public virtual string Title => "";
 
@@ -168,6 +174,13 @@ public class Window : GameBehaviour
 
     /// <summary>What Esc does with this window when it is the top one; false when it ignores Esc.</summary>
     public virtual bool Dismiss() => false;
+
+    /// <summary>
+    /// What Esc does inside a view window before the view is left: one step back within it (an
+    /// open drop-down closed, a detail panel back to its list). False when the window is at its
+    /// top level, so Esc goes on to the city.
+    /// </summary>
+    public virtual bool StepBack() => false;
 
     protected virtual void OnWillShow() { }
 

@@ -74,8 +74,9 @@ public class MarketPurchaseTests
         Assert.Equal(spentBefore + 20_000, m.Profile.totalCashSpent);   // the spend and the purchase each count it
         Assert.Equal(new[] { 1 }, counts);
         Assert.Equal(m.Game.Clock.Now, listing.carData.buyTime);
-        Assert.Equal(("carBought", 1f), m.Sounds[^1]);
-        Assert.Equal((listing, MarketServices.SourceMarket), Assert.Single(m.BuyReports));
+        // The purchase also completes the first mission (buy at the market), which cheers after the car sound.
+        Assert.Equal(new[] { ("carBought", 1f), ("achievement", 1f) }, m.Sounds.TakeLast(2));
+        Assert.Equal((listing, Brindlemark.Missions.BuyParameters.Source.Market), Assert.Single(m.BuyReports));
         Assert.DoesNotContain(listing, m.Listings);
     }
 
@@ -88,7 +89,7 @@ public class MarketPurchaseTests
         car.paidValue = 7000;
         var record = new AdvertisementData { advertisementType = AdvertisementType.Map, price = 7000, carData = car };
         m.Do(() => m.Inventory.ProcessCarPurchase(record));
-        Assert.Equal(MarketServices.SourceMap, m.BuyReports.Single().Source);
+        Assert.Equal(Brindlemark.Missions.BuyParameters.Source.Map, m.BuyReports.Single().Source);
         Assert.Same(list, m.Listings);
         Assert.Contains(car, m.Profile.cars);
     }
