@@ -27,18 +27,31 @@ public sealed class Challenge
         OpenWindow = 12,
     }
 
+    [Describe("The kind of challenge, which says which parameters apply.")]
     public Type type;
+    [Describe("The progress that completes it.")]
     public int targetAmount;
+    [Describe("The text shown instead of the built one; required for Other, UpgradeBuilding and OpenWindow.")]
     public string customDescription = "";
+    [Describe("The conditions of a Buy challenge.")]
     public BuyParameters buyParameters = new();
+    [Describe("The conditions of a Sell challenge.")]
     public SellParameters sellParameters = new();
+    [Describe("The event an Other challenge waits for.")]
     public OtherParameters otherParameters = new();
+    [Describe("The action a Monetisation challenge counts.")]
     public MonetisationParameters monetisationParameters = new();
+    [Describe("The repaints a RepaintCar challenge counts.")]
     public RepaintParameters repaintParameters = new();
+    [Describe("The cars a GarageContent challenge counts.")]
     public GarageContentParameters garageContentParameters = new();
+    [Describe("The campaigns an Advertising challenge counts.")]
     public AdvertisingParameters advertisingParameters = new();
+    [Describe("The entrepreneur an EntrepreneurOrder challenge names.")]
     public EntrepreneurOrderParameters entrepreneurOrderParameters = new();
+    [Describe("The building and level an UpgradeBuilding challenge waits for.")]
     public UpgradeBuildingParameters upgradeBuildingParameters = new();
+    [Describe("The window an OpenWindow challenge waits for.")]
     public OpenWindowParameters openWindowParameters = new();
 
     /// <summary>The text shown for the challenge: the hand-written one, or one built from the parameters.</summary>

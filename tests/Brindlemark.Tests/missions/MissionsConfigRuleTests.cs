@@ -63,4 +63,21 @@ public sealed class MissionsConfigRuleTests
         Assert.Equal(file, e.File);
         Assert.Contains(words, e.Rule);
     }
+
+    public static TheoryData<Type> Assets() => new()
+    {
+        typeof(MissionsConfig), typeof(Mission), typeof(Challenge), typeof(BuyParameters), typeof(SellParameters), typeof(OtherParameters),
+        typeof(MonetisationParameters), typeof(RepaintParameters), typeof(GarageContentParameters), typeof(AdvertisingParameters),
+        typeof(EntrepreneurOrderParameters), typeof(UpgradeBuildingParameters), typeof(OpenWindowParameters),
+        typeof(Brindlemark.Entrepreneurs.EntrepreneursConfig), typeof(Brindlemark.Entrepreneurs.Entrepreneur),
+        typeof(Brindlemark.Entrepreneurs.EntrepreneurOrder), typeof(Brindlemark.Entrepreneurs.EntrepreneurOrderCar),
+    };
+
+    [Theory]
+    [MemberData(nameof(Assets))]
+    public void Every_authored_field_says_what_it_is_for(Type asset)
+    {
+        var missing = ConfigDescription.Describe(asset).Where(r => string.IsNullOrWhiteSpace(r.Text)).Select(r => r.Field).ToList();
+        Assert.True(missing.Count == 0, $"{asset.Name} has fields without a description: {string.Join(", ", missing)}");
+    }
 }
