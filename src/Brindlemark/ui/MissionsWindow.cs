@@ -161,6 +161,14 @@ public class MissionsWindow : Window
         Redirect(challenge);
     }
 
+    /// <summary>The market shows the challenge's style a tenth of a second after its view has come up.</summary>
+    private System.Collections.IEnumerator FilterMarketOnceShown(Brindlemark.Core.CarData.Style style)
+    {
+        yield return new Brindlemark.Platform.WaitUntil(() => Brindlemark.Market.AuctionsWindow.Instance is not { IsShown: false } || UIManager.Instance?.CurrentView != UIManager.View.Auctions);
+        yield return new Brindlemark.Platform.WaitForSecondsRealtime(0.1f);
+        if (UIManager.Instance?.CurrentView == UIManager.View.Auctions) Brindlemark.Market.AuctionsWindow.Instance?.SetFilterForChallenge(style);
+    }
+
     /// <summary>Opens the screen where a challenge is played.</summary>
     public void Redirect(Challenge c)
     {
@@ -186,8 +194,7 @@ public class MissionsWindow : Window
                     ui.SetView(UIManager.View.Auctions);
                     if (c.buyParameters.styleSpecified)
                     {
-                        var style = c.buyParameters.style;
-                        Invoke(() => Brindlemark.Market.AuctionsWindow.Instance?.SetFilterForChallenge(style), 0.1f, realTime: true);
+                        StartCoroutine(FilterMarketOnceShown(c.buyParameters.style));
                     }
                 }
                 break;
