@@ -200,7 +200,7 @@ public sealed class EntrepreneurWindowView
     {
         if (w.OfferPanel is not { } p) return;
         Shapes.RoundedRect(over, 18f, Palette.Fade(Palette.NavyDeep, 0.55f));
-        var card = new Rectangle(over.X + over.Width / 2f - 300f, over.Y + over.Height / 2f - 200f, 600f, 400f);
+        var card = new Rectangle(over.X + over.Width / 2f - 300f, over.Y + over.Height / 2f - 180f, 600f, 350f);
         var body = Widgets.Card(ui, card, "Missing cars", Palette.VioletDark);
         if (Widgets.CloseButton(ui, new Vector2(card.X + card.Width - 30f, card.Y + 29f), input)) w.CloseOffer();
         var missing = p.lines.Where(l => l.IsShort).ToList();

@@ -102,6 +102,14 @@ public static partial class Gallery
             StartOrder("Joe Forkhead", 2, -5);
             OpenEntrepreneur(0);
         });
+        yield return ("garage-car-wanted", () =>
+        {
+            ResetOrders();
+            Profile.level = 2;
+            GiveCars(CarData.Style.Truck, "Blitz", 1);
+            Ui.SetView(UIManager.View.Garage);
+            OnceShown(() => Ui.assetsWindow!.OpenCarDetails(Profile.cars[0]));
+        });
         yield return ("entrepreneur-avatars", () =>
         {
             ResetOrders();
