@@ -78,6 +78,48 @@ public sealed class BottomHud : Window
 
     public void SetMissionCompletedBadge(bool shown) => IsMissionCompletedBadgeShown = shown;
 
+    /// <summary>
+    /// The city button's delivery badge: full while an entrepreneur's delivery waits to be
+    /// collected, otherwise the progress of the delivery that finishes first; none without one.
+    /// </summary>
+    public float? OrderBadgeFill { get; private set; }
+
+    /// <summary>The badge filled this frame (the delivery arrived): the view pulses it once.</summary>
+    public double OrderBadgeFilledAt { get; private set; } = -1;
+
+    private Brindlemark.Entrepreneurs.CompletedOrder? followedDelivery;
+
+    public override void Update()
+    {
+        var orders = Brindlemark.Entrepreneurs.EntrepreneursManager.Instance;
+        if (orders == null) { OrderBadgeFill = null; return; }
+        if (followedDelivery is { isCollected: false } followed && followed.IsCompleted)
+        {
+            // The delivery being followed has just arrived.
+            var profile = InventoryManager.PlayerProfile;
+            if (profile != null && (!profile.tutorialFinished || profile.entrepreneurOrderSpeedUpIntroduced))
+                Brindlemark.Audio.AudioManager.Play(Brindlemark.Audio.SoundKeys.OrderCompleted);
+            OrderBadgeFilledAt = World.Time.UnscaledTime;
+        }
+        followedDelivery = null;
+        if (orders.IsAnyOrderToCollect())
+        {
+            OrderBadgeFill = 1f;
+            return;
+        }
+        var closest = orders.GetClosestOrderToComplete();
+        var order = closest == null ? null : orders.GetEntrepreneurOrder(closest.entrepreneurName, closest.orderIndex);
+        if (closest == null || order == null)
+        {
+            OrderBadgeFill = null;
+            return;
+        }
+        followedDelivery = closest;
+        var total = Math.Max(1, order.timeToComplete);
+        var left = (closest.completionTime - World.Clock.Now).TotalSeconds;
+        OrderBadgeFill = (float)Math.Clamp((total - left) / total, 0, 1);
+    }
+
     private void OnMissionUpdated()
     {
         if (missions is { CanClaim: true }) IsMissionCompletedBadgeShown = true;

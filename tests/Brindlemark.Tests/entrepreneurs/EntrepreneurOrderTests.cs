@@ -298,4 +298,29 @@ public sealed class EntrepreneurOrderTests
         Assert.Equal(new[] { Joe }, g.Read(() => g.Entrepreneurs.GetEntrepreneursWithMatchedCars(blitz).Select(e => e.name).ToList()));
         Assert.Empty(g.Read(() => g.Entrepreneurs.GetEntrepreneursWithMatchedCars(harrow)));
     }
+
+    [Fact]
+    public void The_city_button_follows_the_first_delivery_and_chimes_once_when_it_arrives()
+    {
+        var g = Game(Order(40, Line(CarData.Style.Truck, 1)));
+        g.Do(() => g.Profile.entrepreneurOrderSpeedUpIntroduced = true);
+        var hud = g.Ui.bottomHud!;
+        Assert.Null(g.Read(() => hud.OrderBadgeFill));
+        g.GiveCar(CarData.Style.Truck);
+        var w = Open(g);
+        g.Do(() => w.OrderButton(w.OrderPanels[0]));
+        g.Do(() => w.Hide());
+        g.Run(10);
+        Assert.InRange(g.Read(() => hud.OrderBadgeFill!.Value), 0.2f, 0.3f);
+        g.Run(31);
+        Assert.Equal(1f, g.Read(() => hud.OrderBadgeFill));
+        g.Run(5);
+        Assert.Single(g.Sounds, s => s == "orderCompleted");
+        g.Do(() => w.Open(JoeOf(g)));
+        g.Run(0.5);
+        if (g.Read(() => g.Assistant.IsShown)) g.Do(() => g.Assistant.CloseButton());
+        g.Do(() => w.ExecutionButton());
+        g.Run(0.1);
+        Assert.Null(g.Read(() => hud.OrderBadgeFill));
+    }
 }

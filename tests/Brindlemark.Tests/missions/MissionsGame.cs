@@ -18,7 +18,7 @@ public sealed class MissionsGame
 {
     private static readonly string[] Clips =
     {
-        SoundKeys.Click, SoundKeys.Achievement, SoundKeys.Reward, SoundKeys.Collect, SoundKeys.Swosh, SoundKeys.CarBought, SoundKeys.CarSold,
+        SoundKeys.Click, SoundKeys.Achievement, SoundKeys.Reward, SoundKeys.Collect, SoundKeys.Swosh, SoundKeys.CarBought, SoundKeys.CarSold, SoundKeys.OrderCompleted,
     };
 
     public MissionsGame(List<Mission>? missions = null, PreferenceStore? store = null, Action<GameConfig>? change = null, ManualClock? clock = null, int seed = 1234)
