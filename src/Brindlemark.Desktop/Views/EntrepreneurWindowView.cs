@@ -35,7 +35,7 @@ public sealed class EntrepreneurWindowView
         var lines = ui.Fonts.Wrap(who.name, TypeScale.Heading, side.Width - 24f, true);
         for (var i = 0; i < lines.Count; i++)
             ui.Fonts.DrawCentred(lines[i], new Vector2(side.X + side.Width / 2f, side.Y + 210f + i * 28f), TypeScale.Heading, Palette.TextDark, bold: true);
-        ui.Fonts.DrawCentred(w.state != EntrepreneurWindow.State.Execution ? "Orders waiting" : w.IsReady ? "Ready to collect" : "Delivery under way",
+        ui.Fonts.DrawCentred(w.StatusText,
             new Vector2(side.X + side.Width / 2f, side.Y + 216f + lines.Count * 28f), TypeScale.Caption, Palette.TextDarkMuted);
 
         var main = new Rectangle(side.X + side.Width + 20f, body.Y, card.X + card.Width - 24f - (side.X + side.Width + 20f), body.Height);
@@ -49,7 +49,7 @@ public sealed class EntrepreneurWindowView
     {
         if (w.OrderPanels.Count == 0)
         {
-            ui.Fonts.DrawCentred("No orders for now - come back at a higher level!", new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f), TypeScale.Body, Palette.TextDarkMuted, bold: true);
+            ui.Fonts.DrawCentred(EntrepreneurWindow.NoOrdersText, new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f), TypeScale.Body, Palette.TextDarkMuted, bold: true);
             return;
         }
         var content = w.OrderPanels.Count * (RowHeight + 12f) - 12f;
@@ -88,13 +88,13 @@ public sealed class EntrepreneurWindowView
         }
         var button = new Rectangle(r.X + r.Width - 170f, r.Y + r.Height / 2f - 26f, 150f, 52f);
         var face = Widgets.Surface(ui, button, ButtonStyle.Accent, input, !p.isLocked);
-        var text = p.isLocked ? "LOCKED" : p.buttonText;
+        var text = p.ButtonLabel;
         var m = ui.Fonts.Measure(text, TypeScale.Heading, true);
         var start = face.X + (face.Width - m.X - 30f) / 2f;
         if (p.isLocked) MissionIcons.Padlock(new Vector2(start + 10f, face.Y + face.Height / 2f), 9f, Palette.White);
         else MarketIcons.Clock(new Vector2(start + 10f, face.Y + face.Height / 2f), 10f, Palette.Navy);
         ui.Fonts.Draw(text, new Vector2(start + 30f, face.Y + (face.Height - m.Y) / 2f), TypeScale.Heading, p.isLocked ? Palette.White : Palette.Navy, bold: true);
-        if (!p.isLocked && ui.Hover(button) && input) ui.SetTooltip(p.HasAllCars ? "Hand the cars over" : "Some cars are missing", button);
+        if (!p.isLocked && ui.Hover(button) && input) ui.SetTooltip(p.HasAllCars ? EntrepreneurWindow.HandOverTooltip : EntrepreneurWindow.CarsMissingTooltip, button);
         return Widgets.Click(ui, button, input && !p.isLocked);
     }
 
@@ -151,7 +151,7 @@ public sealed class EntrepreneurWindowView
     private void Execution(UiContext ui, EntrepreneurWindow w, Rectangle box, bool input, GameConfig config)
     {
         if (w.ExecutionPanel is not { } p) return;
-        ui.Fonts.Draw(w.IsReady ? "THE DELIVERY HAS ARRIVED" : "DELIVERY UNDER WAY", new Vector2(box.X + 4f, box.Y), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
+        ui.Fonts.Draw(w.ExecutionCaption, new Vector2(box.X + 4f, box.Y), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
         var linesBox = new Rectangle(box.X, box.Y + 24f, box.Width, 150f);
         var width = (linesBox.Width - 12f) / 2f;
         for (var i = 0; i < p.lines.Count && i < 2; i++)
@@ -160,7 +160,7 @@ public sealed class EntrepreneurWindowView
             Line(ui, line, new Rectangle(linesBox.X + i * (width + 12f), linesBox.Y, width, linesBox.Height),
                 line.line.amount + " " + w.LineStateText, false, config, onWhite: true);
         }
-        ui.Fonts.Draw("REWARDS", new Vector2(box.X + 4f, box.Y + 196f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
+        ui.Fonts.Draw(EntrepreneurWindow.RewardsCaption, new Vector2(box.X + 4f, box.Y + 196f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
         Rewards(ui, p, new Vector2(box.X, box.Y + 220f), 1f, register: true);
 
         var barBox = new Rectangle(box.X + 200f, box.Y + 220f, box.Width - 200f, 110f);
@@ -173,10 +173,10 @@ public sealed class EntrepreneurWindowView
         var button = new Rectangle(box.X + box.Width - 240f, box.Y + box.Height - 64f, 240f, 56f);
         if (w.IsReady)
         {
-            if (Widgets.Button(ui, button, "COLLECT", ButtonStyle.Green, input, true, 1f, TypeScale.Heading)) w.ExecutionButton();
+            if (Widgets.Button(ui, button, w.ExecutionButtonText, ButtonStyle.Green, input, true, 1f, TypeScale.Heading)) w.ExecutionButton();
             return;
         }
-        ui.Fonts.Draw("Skip the wait", new Vector2(button.X - 150f, button.Y + 18f), TypeScale.Body, Palette.TextDarkMuted, bold: true);
+        ui.Fonts.Draw(EntrepreneurWindow.SkipTheWaitText, new Vector2(button.X - 150f, button.Y + 18f), TypeScale.Body, Palette.TextDarkMuted, bold: true);
         SpeedUpButton(ui, button, w.ExecutionButtonText, input);
         speedUp = (button, w.ExecutionButtonText);
         ui.Register(EntrepreneurWindow.SpeedUpButtonRef.Id, button, redrawSpeedUp ??= () => SpeedUpButton(ui, speedUp.Rect, speedUp.Text, false));
@@ -201,13 +201,13 @@ public sealed class EntrepreneurWindowView
         if (w.OfferPanel is not { } p) return;
         Shapes.RoundedRect(over, 18f, Palette.Fade(Palette.NavyDeep, 0.55f));
         var card = new Rectangle(over.X + over.Width / 2f - 300f, over.Y + over.Height / 2f - 180f, 600f, 350f);
-        var body = Widgets.Card(ui, card, "Missing cars", Palette.VioletDark);
+        var body = Widgets.Card(ui, card, EntrepreneurWindow.MissingCarsTitle, Palette.VioletDark);
         if (Widgets.CloseButton(ui, new Vector2(card.X + card.Width - 30f, card.Y + 29f), input)) w.CloseOffer();
         var missing = p.lines.Where(l => l.IsShort).ToList();
         var width = MathF.Min(260f, (body.Width - 12f * (missing.Count - 1)) / Math.Max(1, missing.Count));
         var left = card.X + (card.Width - (missing.Count * width + (missing.Count - 1) * 12f)) / 2f;
         for (var i = 0; i < missing.Count; i++)
-            Line(ui, missing[i], new Rectangle(left + i * (width + 12f), body.Y, width, 130f), "x" + missing[i].missing, true, config);
+            Line(ui, missing[i], new Rectangle(left + i * (width + 12f), body.Y, width, 130f), missing[i].MissingText, true, config);
         ui.Fonts.DrawCentred(w.OfferText, new Vector2(card.X + card.Width / 2f, body.Y + 160f), TypeScale.Body, Palette.TextDark, bold: true);
         Icons.Gem(new Vector2(card.X + card.Width / 2f + ui.Fonts.Measure(w.OfferText, TypeScale.Body, true).X / 2f + 16f, body.Y + 160f), 10f);
         var button = new Rectangle(card.X + card.Width / 2f - 110f, card.Y + card.Height - 78f, 220f, 52f);

@@ -61,36 +61,16 @@ public sealed class EntrepreneursSliderView
                     ui.Fonts.DrawCentred("!", dot + new Vector2(0f, 0.5f), TypeScale.Caption, Palette.Navy, bold: true);
                     break;
             }
-            var first = FirstName(avatar.entrepreneur.name);
+            var first = avatar.ShortName;
             var tag = new Rectangle(c.X - 44f, c.Y + Radius + 6f, 88f, 22f);
             Shapes.RoundedRect(tag, 11f, Palette.Fade(Palette.Navy, 0.92f));
             ui.Fonts.DrawCentred(first, new Vector2(c.X, tag.Y + 11f), TypeScale.Caption, Palette.White, bold: true);
-            if (hover)
-                ui.SetTooltip(status switch
-                {
-                    EntrepreneurAvatar.Status.Ready => avatar.entrepreneur.name + ": delivery ready to collect",
-                    EntrepreneurAvatar.Status.Delivering => avatar.entrepreneur.name + ": delivery under way",
-                    EntrepreneurAvatar.Status.Doable => avatar.entrepreneur.name + ": an order is waiting",
-                    _ => avatar.entrepreneur.name,
-                }, hit);
+            if (hover) ui.SetTooltip(avatar.TooltipText, hit);
             if (Widgets.Click(ui, hit, interactive))
             {
                 avatar.Tap();
                 return;
             }
         }
-    }
-
-    private readonly Dictionary<string, string> firstNames = new();
-
-    private string FirstName(string name)
-    {
-        if (!firstNames.TryGetValue(name, out var first))
-        {
-            var space = name.IndexOf(' ');
-            first = space > 0 ? name[..space] : name;
-            firstNames[name] = first;
-        }
-        return first;
     }
 }

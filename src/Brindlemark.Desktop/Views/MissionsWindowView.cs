@@ -30,7 +30,7 @@ public sealed class MissionsWindowView
         {
             Package(ui, w, new Rectangle(body.X, body.Y, 340f, body.Height), input, alpha);
             var list = new Rectangle(body.X + 364f, body.Y, body.Width - 364f, body.Height);
-            ui.Fonts.Draw("CHALLENGES", new Vector2(list.X + 4f, list.Y - 2f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
+            ui.Fonts.Draw(MissionsWindow.ChallengesCaption, new Vector2(list.X + 4f, list.Y - 2f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
             var rows = Math.Max(3, w.Panels.Count);
             var h = MathF.Min(128f, (list.Height - 24f - (rows - 1) * 12f) / rows);
             for (var i = 0; i < w.Panels.Count; i++)
@@ -63,27 +63,19 @@ public sealed class MissionsWindowView
         Raylib.DrawCircleV(flag, 26f, Palette.Fade(Palette.Navy, alpha));
         ViewIcons.Flag(flag + new Vector2(2f, 0f), 12f, Palette.Fade(Palette.Accent, alpha));
         ui.Fonts.Draw(w.MissionNumberText, new Vector2(r.X + 88f, r.Y + 30f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
-        var done = w.Panels.Count(p => p.isCompleted);
-        ui.Fonts.Draw($"{done} of {w.Panels.Count} challenges done", new Vector2(r.X + 88f, r.Y + 58f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
+        ui.Fonts.Draw(w.ProgressSummaryText, new Vector2(r.X + 88f, r.Y + 58f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
 
-        ui.Fonts.Draw("REWARDS", new Vector2(r.X + 24f, r.Y + 104f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.Draw(MissionsWindow.RewardsCaption, new Vector2(r.X + 24f, r.Y + 104f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         var y = r.Y + 128f;
-        Reward(ui, new Rectangle(r.X + 20f, y, r.Width - 40f, 48f), Brindlemark.Progression.Reward.Type.Experience, w.ExperienceText + " XP", MissionsManager.PackageLabels[0].Id, alpha);
+        Reward(ui, new Rectangle(r.X + 20f, y, r.Width - 40f, 48f), Brindlemark.Progression.Reward.Type.Experience, w.ExperienceLabel, MissionsManager.PackageLabels[0].Id, alpha);
         Reward(ui, new Rectangle(r.X + 20f, y + 58f, r.Width - 40f, 48f), Brindlemark.Progression.Reward.Type.SoftCurrency, w.CashText, MissionsManager.PackageLabels[1].Id, alpha);
         if (w.HasThirdReward)
-            Reward(ui, new Rectangle(r.X + 20f, y + 116f, r.Width - 40f, 48f), w.ThirdRewardKind, w.ThirdRewardText + " " + KindName(w.ThirdRewardKind), MissionsManager.PackageLabels[2].Id, alpha);
+            Reward(ui, new Rectangle(r.X + 20f, y + 116f, r.Width - 40f, 48f), w.ThirdRewardKind, w.ThirdRewardLabel, MissionsManager.PackageLabels[2].Id, alpha);
 
         var button = new Rectangle(r.X + 20f, r.Y + r.Height - 68f, r.Width - 40f, 48f);
         if (Widgets.Button(ui, button, w.MainButtonText, w.CanClaim ? ButtonStyle.Green : ButtonStyle.Accent, input, true, alpha, TypeScale.Heading)) w.MainButton();
-        if (!w.CanClaim && ui.Hover(button) && input) ui.SetTooltip("Finish every challenge to collect the rewards", button);
+        if (!w.CanClaim && ui.Hover(button) && input) ui.SetTooltip(MissionsWindow.ClaimTooltip, button);
     }
-
-    private static string KindName(Reward.Type kind) => kind switch
-    {
-        Brindlemark.Progression.Reward.Type.PremiumCurrency => "gems",
-        Brindlemark.Progression.Reward.Type.Keys => "keys",
-        _ => "blueprints",
-    };
 
     private static void Reward(UiContext ui, Rectangle r, Reward.Type kind, string text, string id, float alpha)
     {
@@ -126,7 +118,7 @@ public sealed class MissionsWindowView
             MarketIcons.Check(check, 10f, Palette.Fade(Palette.White, alpha));
             return false;
         }
-        return p.ShowsGoToButton && Widgets.Button(ui, right, "GO", ButtonStyle.Accent, input, true, alpha);
+        return p.ShowsGoToButton && Widgets.Button(ui, right, MissionsWindow.GoToChallengeText, ButtonStyle.Accent, input, true, alpha);
     }
 
     private List<string> Wrapped(UiContext ui, string text, float width)

@@ -19,7 +19,12 @@ public sealed class EntrepreneurAvatar
         Ready = 3,
     }
 
-    public EntrepreneurAvatar(Entrepreneur entrepreneur) => this.entrepreneur = entrepreneur;
+    public EntrepreneurAvatar(Entrepreneur entrepreneur)
+    {
+        this.entrepreneur = entrepreneur;
+        var space = entrepreneur.name.IndexOf(' ');
+        ShortName = space > 0 ? entrepreneur.name[..space] : entrepreneur.name;
+    }
 
     public readonly Entrepreneur entrepreneur;
 
@@ -52,6 +57,18 @@ public sealed class EntrepreneurAvatar
             return (float)Math.Clamp((total - left) / total, 0, 1);
         }
     }
+
+    /// <summary>The tooltip over the avatar: the name and what waits.</summary>
+    public string TooltipText => CurrentStatus switch
+    {
+        Status.Ready => entrepreneur.name + ": delivery ready to collect",
+        Status.Delivering => entrepreneur.name + ": delivery under way",
+        Status.Doable => entrepreneur.name + ": an order is waiting",
+        _ => entrepreneur.name,
+    };
+
+    /// <summary>The name under the avatar: the first name.</summary>
+    public string ShortName { get; }
 
     /// <summary>Opens the entrepreneur's window (sound "click").</summary>
     public void Tap()

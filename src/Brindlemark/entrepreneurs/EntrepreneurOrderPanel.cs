@@ -43,6 +43,9 @@ public sealed class EntrepreneurOrderPanel
     public readonly Reward.Type thirdKind;
     public readonly List<OrderCarLine> lines;
 
+    /// <summary>The button's text: the delivery time, or "LOCKED" above the player's level.</summary>
+    public string ButtonLabel => isLocked ? "LOCKED" : buttonText;
+
     /// <summary>The player owns every car asked for.</summary>
     public bool HasAllCars => lines.All(l => !l.IsShort);
 }

@@ -23,6 +23,13 @@ public sealed class EntrepreneurWindow : Window
         Execution = 1,
     }
 
+    public const string NoOrdersText = "No orders for now - come back at a higher level!";
+    public const string RewardsCaption = "REWARDS";
+    public const string SkipTheWaitText = "Skip the wait";
+    public const string MissingCarsTitle = "Missing cars";
+    public const string HandOverTooltip = "Hand the cars over";
+    public const string CarsMissingTooltip = "Some cars are missing";
+
     public const string SpeedUpIntroductionText = "You can always speed up delivery times! Here's one gem for you.";
     public const float SpeedUpIntroductionDelay = 1.1f;
     public const float SpeedUpFillSeconds = 0.5f;
@@ -79,6 +86,12 @@ public sealed class EntrepreneurWindow : Window
 
     /// <summary>"COLLECT" once ready, otherwise the speed-up price in gems.</summary>
     public string ExecutionButtonText => IsReady ? "COLLECT" : SpeedUpPrice.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>What the window is showing, under the portrait.</summary>
+    public string StatusText => state != State.Execution ? "Orders waiting" : IsReady ? "Ready to collect" : "Delivery under way";
+
+    /// <summary>The heading of the execution view.</summary>
+    public string ExecutionCaption => IsReady ? "THE DELIVERY HAS ARRIVED" : "DELIVERY UNDER WAY";
 
     /// <summary>The word under each car line: "DELIVERING", then "DELIVERED".</summary>
     public string LineStateText => IsReady ? "DELIVERED" : "DELIVERING";

@@ -89,9 +89,21 @@ public sealed class EntrepreneursManager : GameBehaviour
         return entrepreneur.orders[index];
     }
 
-    public Entrepreneur? GetEntrepreneur(string name) => entrepreneursConfig.entrepreneurs.FirstOrDefault(e => e.name == name);
+    // The queries below are loops: the city and its bar ask them every frame.
 
-    public bool IsAnyOrderToCollect() => CompletedOrders.Any(r => !r.isCollected && r.IsCompleted);
+    public Entrepreneur? GetEntrepreneur(string name)
+    {
+        foreach (var e in entrepreneursConfig.entrepreneurs)
+            if (e.name == name) return e;
+        return null;
+    }
+
+    public bool IsAnyOrderToCollect()
+    {
+        foreach (var r in CompletedOrders)
+            if (!r.isCollected && r.IsCompleted) return true;
+        return false;
+    }
 
     /// <summary>The running delivery that finishes first (the first in list order on ties), or none.</summary>
     public CompletedOrder? GetClosestOrderToComplete()
@@ -103,10 +115,21 @@ public sealed class EntrepreneursManager : GameBehaviour
     }
 
     /// <summary>The entrepreneur's first handed-over order that is not collected yet, or none.</summary>
-    public CompletedOrder? GetAnyStartedOrder(Entrepreneur entrepreneur) =>
-        CompletedOrders.FirstOrDefault(r => r.entrepreneurName == entrepreneur.name && !r.isCollected);
+    public CompletedOrder? GetAnyStartedOrder(Entrepreneur entrepreneur)
+    {
+        foreach (var r in CompletedOrders)
+            if (r.entrepreneurName == entrepreneur.name && !r.isCollected) return r;
+        return null;
+    }
 
-    public EntrepreneurOrder? GetAnyDoableOrder(string name) => GetDoableOrders(name).FirstOrDefault();
+    public EntrepreneurOrder? GetAnyDoableOrder(string name)
+    {
+        var e = Known(name);
+        if (e == null) return null;
+        foreach (var o in e.orders)
+            if (IsDoable(o) && IsOpen(o)) return o;
+        return null;
+    }
 
     /// <summary>The open orders the player's level allows, in order.</summary>
     public List<EntrepreneurOrder> GetDoableOrders(string name) =>
@@ -147,8 +170,12 @@ public sealed class EntrepreneursManager : GameBehaviour
     }
 
     /// <summary>The saved record of an order, or none while it is open.</summary>
-    public CompletedOrder? RecordOf(EntrepreneurOrder order) =>
-        CompletedOrders.FirstOrDefault(r => r.entrepreneurName == order.entrepreneurName && r.orderIndex == order.orderIndex);
+    public CompletedOrder? RecordOf(EntrepreneurOrder order)
+    {
+        foreach (var r in CompletedOrders)
+            if (r.entrepreneurName == order.entrepreneurName && r.orderIndex == order.orderIndex) return r;
+        return null;
+    }
 
     public bool IsOpen(EntrepreneurOrder order) => RecordOf(order) == null;
 

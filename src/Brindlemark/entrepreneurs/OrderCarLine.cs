@@ -32,6 +32,9 @@ public sealed class OrderCarLine
     /// <summary>Cars still missing for this line.</summary>
     public readonly int missing;
 
+    /// <summary>The missing count as the gem offer shows it: "x1".</summary>
+    public string MissingText => "x" + missing.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The warning background: fewer matching cars than wanted.</summary>
     public bool IsShort => missing > 0;
 

@@ -21,7 +21,25 @@ public class MissionsWindow : Window
     public const string LevelUpRequiredText = "Level up required to complete this mission.";
     public const string MapHintText = "You can buy any car from a map, just tap it and negotiate a price!";
 
+    public const string ChallengesCaption = "CHALLENGES";
+    public const string RewardsCaption = "REWARDS";
+    public const string GoToChallengeText = "GO";
+    public const string ClaimTooltip = "Finish every challenge to collect the rewards";
+
     public override string Title => "Missions";
+
+    /// <summary>"2 of 3 challenges done".</summary>
+    public string ProgressSummaryText { get; private set; } = "";
+
+    /// <summary>The package's amounts as labelled: "120 XP", the cash, and "2 keys" (gems, keys or blueprints).</summary>
+    public string ExperienceLabel => ExperienceText.Length == 0 ? "" : ExperienceText + " XP";
+
+    public string ThirdRewardLabel => ThirdRewardText.Length == 0 ? "" : ThirdRewardText + " " + ThirdRewardKind switch
+    {
+        Reward.Type.PremiumCurrency => "gems",
+        Reward.Type.Keys => "keys",
+        _ => "blueprints",
+    };
 
     private readonly List<ChallengePanel> panels = new();
     private MissionsManager? subscribedMissions;
@@ -102,7 +120,7 @@ public class MissionsWindow : Window
         ExperienceText = CashText = ThirdRewardText = "";
         if (missions == null || mission == null)
         {
-            MissionNumberText = "";
+            MissionNumberText = ProgressSummaryText = "";
             return;
         }
         MissionNumberText = "MISSION " + (missions.MissionsLevel + 1).ToString(CultureInfo.InvariantCulture);
@@ -115,6 +133,7 @@ public class MissionsWindow : Window
             var who = c.type == Challenge.Type.EntrepreneurOrder ? entrepreneurs?.GetEntrepreneur(c.entrepreneurOrderParameters.entrepreneurName) : null;
             panels.Add(new ChallengePanel(c, status, who));
         }
+        ProgressSummaryText = string.Format(CultureInfo.InvariantCulture, "{0} of {1} challenges done", panels.Count(p => p.isCompleted), panels.Count);
         var rewards = mission.rewards;
         if (rewards.Count > 0) ExperienceText = Utility.FormatToThousands(rewards[0].amount);
         if (rewards.Count > 1) CashText = Utility.FormatPrice(rewards[1].amount);
@@ -133,7 +152,8 @@ public class MissionsWindow : Window
         {
             Refresh();
             AudioManager.Play(SoundKeys.Reward);
-            UIManager.Instance?.bottomHud?.SetMissionCompletedBadge(false);
+            // The badge goes; a next mission that is already met keeps it.
+            UIManager.Instance?.bottomHud?.SetMissionCompletedBadge(missions.CanClaim);
             return;
         }
         AudioManager.Play(SoundKeys.Click);
