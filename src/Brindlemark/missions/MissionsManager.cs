@@ -208,16 +208,11 @@ public sealed class MissionsManager : GameBehaviour
         for (var i = 0; i < mission.rewards.Count; i++)
         {
             var reward = mission.rewards[i];
-            UiElementRef? from = i < PackageLabels.Length ? PackageLabels[i] : null;
-            if (reward.type == Reward.Type.Experience)
-            {
-                var amount = reward.amount;
-                Invoke(() => ExperienceManager.Instance?.IncreaseExperience(amount, true), RewardDelay, realTime: true);
-            }
-            else
-            {
-                RewardGrants.GrantLater(this, reward.type, reward.amount, 1, from);
-            }
+            if (!RewardGrants.IsCurrency(reward.type) && reward.type != Reward.Type.Experience) continue;
+            if (i < PackageLabels.Length && reward.type is Reward.Type.SoftCurrency or Reward.Type.PremiumCurrency)
+                CoinFlights.Of(World).Launch(reward.type == Reward.Type.SoftCurrency ? CoinFlight.Kind.Cash : CoinFlight.Kind.Gems, PackageLabels[i], reward.amount);
+            pendingRewards.Add(reward);
+            Invoke(() => PayPending(reward), RewardDelay, realTime: true);
         }
         Profile.missionsLevel = Money.Add(Profile.missionsLevel, 1);
         missionsLevelUp?.Invoke(Profile.missionsLevel);
@@ -225,6 +220,38 @@ public sealed class MissionsManager : GameBehaviour
         CheckBuildingUpgrades();
         return true;
     }
+
+    /// <summary>Claimed rewards whose coins are still flying.</summary>
+    private readonly List<Reward> pendingRewards = new();
+
+    private void PayPending(Reward reward)
+    {
+        if (!pendingRewards.Remove(reward)) return;
+        var inventory = InventoryManager.Instance;
+        switch (reward.type)
+        {
+            case Reward.Type.SoftCurrency: inventory?.AddSoftCurrency(reward.amount); break;
+            case Reward.Type.PremiumCurrency: inventory?.AddPremiumCurrency(reward.amount); break;
+            case Reward.Type.BluePrints: inventory?.AddBlueprints(reward.amount); break;
+            case Reward.Type.Keys: inventory?.AddKeys(reward.amount); break;
+            case Reward.Type.Experience: ExperienceManager.Instance?.IncreaseExperience(reward.amount, true); break;
+        }
+    }
+
+    /// <summary>A claim's rewards still in flight when the app pauses or quits are paid at once and saved, so none is lost.</summary>
+    private void PayAllPending()
+    {
+        if (pendingRewards.Count == 0) return;
+        foreach (var reward in pendingRewards.ToList()) PayPending(reward);
+        InventoryManager.Instance?.Save();
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused) PayAllPending();
+    }
+
+    public override void OnApplicationQuit() => PayAllPending();
 
     /// <summary>Marks every challenge of the current mission completed (a development aid).</summary>
     public void CompleteCurrentChallenges()

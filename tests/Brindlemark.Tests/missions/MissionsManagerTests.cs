@@ -177,4 +177,20 @@ public sealed class MissionsManagerTests
         Assert.Contains("reward", g.Sounds);
         Assert.Equal("MISSION 2", g.Read(() => g.Window.MissionNumberText));
     }
+
+    [Fact]
+    public void Quitting_while_the_claimed_coins_fly_pays_and_keeps_the_package()
+    {
+        var store = PreferenceStore.OpenInMemory();
+        var first = Mission(40, 700, Customers(1));
+        first.rewards.Add(new Reward(Reward.Type.Keys, 2));
+        var missions = new List<Mission> { first, Mission(10, 100, Customers(9)) };
+        var g = new MissionsGame(missions, store);
+        var (cash, keys, xp) = (g.Profile.softCurrency, g.Profile.keys, g.Profile.experience);
+        g.Report(Challenge.Type.Customers, new ProgressParameters());
+        g.Do(() => g.Missions.ClaimMission());
+        g.Game.Session.Quit();
+        var again = new MissionsGame(missions, store);
+        Assert.Equal((1, cash + 700, keys + 2, xp + 40), (again.Profile.missionsLevel, again.Profile.softCurrency, again.Profile.keys, again.Profile.experience));
+    }
 }
