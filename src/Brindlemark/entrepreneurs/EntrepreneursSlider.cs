@@ -16,6 +16,9 @@ public sealed class EntrepreneursSlider : Window
 
     public override bool IsScreenPart => true;
 
+    /// <summary>The avatars belong to the city's screen: closing the popups leaves them; the city shows them while it is current.</summary>
+    public override void Hide() { }
+
     /// <summary>The avatars are on screen: the city is the current view.</summary>
     public bool IsOnScreen => IsShown && UIManager.Instance?.mapWindow is { IsShown: true };
 
