@@ -323,4 +323,25 @@ public sealed class EntrepreneurOrderTests
         g.Run(0.1);
         Assert.Null(g.Read(() => hud.OrderBadgeFill));
     }
+
+    [Fact]
+    public void The_avatars_are_part_of_the_city_and_never_stand_over_it_as_a_popup()
+    {
+        var g = Game();
+        var slider = g.Read(() => EntrepreneursSlider.Instance!);
+        if (g.Read(() => g.Assistant.IsShown)) g.Do(() => g.Assistant.ClosePopup());
+        Assert.True(g.Read(() => slider.IsOnScreen));
+        Assert.Null(g.Read(() => g.Ui.TopPopup()?.GetType().Name));
+        g.Do(() => g.Ui.SetView(UIManager.View.Missions));
+        g.Run(1);
+        Assert.False(g.Read(() => slider.IsOnScreen));
+        g.Do(() =>
+        {
+            foreach (var w in g.Ui.windows)
+                if (w.IsShown && w is not TopHud && w is not BottomHud) w.Hide();
+            g.Ui.SetView(UIManager.View.Map);
+        });
+        g.Run(1);
+        Assert.True(g.Read(() => slider.IsOnScreen));
+    }
 }
