@@ -19,6 +19,7 @@ public static class DesktopViews
         .Screen<AuctionsViewWindow>(new AuctionsWindowView().Draw)
         .Screen<MissionsWindow>(new MissionsWindowView().Draw)
         .Screen<Brindlemark.Entrepreneurs.EntrepreneursSlider>(new EntrepreneursSliderView().Draw)
+        .Screen<ShopWindow>(new ShopWindowView().Draw)
         .Screen<TopHud>(new TopHudView().Draw)
         .Screen<BottomHud>(new BottomHudView().Draw)
         // Popups, drawn in the order they were shown.
@@ -31,5 +32,7 @@ public static class DesktopViews
         .Popup<LevelUpWindow>(new LevelUpWindowView().Draw)
         .Popup<RewardWindow>(new RewardWindowView().Draw)
         .Popup<RewardInfoWindow>(new RewardInfoWindowView().Draw)
-        .Popup<Brindlemark.Entrepreneurs.EntrepreneurWindow>(new EntrepreneurWindowView().Draw);
+        .Popup<Brindlemark.Entrepreneurs.EntrepreneurWindow>(new EntrepreneurWindowView().Draw)
+        .Popup<Brindlemark.Rewards.SpinnerWindow>(new SpinnerWindowView().Draw)
+        .Popup<Brindlemark.Rewards.DailyRewardWindow>(new DailyRewardWindowView().Draw);
 }

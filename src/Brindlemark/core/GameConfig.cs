@@ -31,6 +31,9 @@ public sealed class GameConfig
     public const string ClientCharactersFile = "config/client-characters.json";
     public const string EntrepreneursFile = "config/entrepreneurs.json";
     public const string MissionsFile = "config/missions.json";
+    public const string SpinnerFile = "config/spinner.json";
+    public const string DailyRewardsFile = "config/daily-rewards.json";
+    public const string WelcomePackFile = "config/welcome-pack.json";
 
     public required CarsConfig Cars { get; init; }
     public required InventoryConfig Inventory { get; init; }
@@ -49,6 +52,9 @@ public sealed class GameConfig
     public required ClientCharactersConfig ClientCharacters { get; init; }
     public required Brindlemark.Entrepreneurs.EntrepreneursConfig Entrepreneurs { get; init; }
     public required Brindlemark.Missions.MissionsConfig Missions { get; init; }
+    public required Brindlemark.Rewards.SpinnerConfig Spinner { get; init; }
+    public required Brindlemark.Rewards.DailyRewardConfig DailyRewards { get; init; }
+    public required Brindlemark.Rewards.WelcomePackConfig WelcomePack { get; init; }
 
     /// <summary>The assets shipped inside the game.</summary>
     public static GameConfig LoadBuiltIn() => Load(ReadBuiltIn);
@@ -86,6 +92,9 @@ public sealed class GameConfig
             ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
             Entrepreneurs = Parse<Brindlemark.Entrepreneurs.EntrepreneursConfig>(read, EntrepreneursFile),
             Missions = Parse<Brindlemark.Missions.MissionsConfig>(read, MissionsFile),
+            Spinner = Parse<Brindlemark.Rewards.SpinnerConfig>(read, SpinnerFile),
+            DailyRewards = Parse<Brindlemark.Rewards.DailyRewardConfig>(read, DailyRewardsFile),
+            WelcomePack = Parse<Brindlemark.Rewards.WelcomePackConfig>(read, WelcomePackFile),
         };
         config.Bartering.barteringAlgorithm = config.BarteringAlgorithms.GetValueOrDefault(config.Bartering.barteringAlgorithmAsset);
         config.Validate();
@@ -126,5 +135,8 @@ public sealed class GameConfig
         ClientCharacters.Validate();
         Entrepreneurs.Validate(Cars);
         Missions.Validate(Cars, Entrepreneurs);
+        Spinner.Validate();
+        DailyRewards.Validate();
+        WelcomePack.Validate();
     }
 }

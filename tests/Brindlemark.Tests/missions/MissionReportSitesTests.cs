@@ -60,6 +60,14 @@ public sealed class MissionReportSitesTests
             new[] { new Site(Challenge.Type.Monetisation, nameof(Action.AuctionsRefreshed)) });
         yield return ("the market refreshed by a sponsor break", p => p.g.Do(() => AuctionsManager.Instance!.OnAuctionsRefreshRewarded()),
             new[] { new Site(Challenge.Type.Monetisation, nameof(Action.AuctionsRefreshed)) });
+        yield return ("the reward wheel opened", p => p.g.Do(() => UIManager.Instance!.spinnerWindow!.Show()),
+            new[] { new Site(Challenge.Type.OpenWindow, "SpinnerWindow") });
+        yield return ("a spin of the wheel", p =>
+        {
+            p.g.Do(() => UIManager.Instance!.spinnerWindow!.Show());
+            p.g.Run(1);
+            p.g.Do(() => ((Brindlemark.Rewards.SpinnerWindow)UIManager.Instance!.spinnerWindow!).Spin());
+        }, new[] { new Site(Challenge.Type.Monetisation, nameof(Action.SpinnerUsed)) });
         yield return ("an entrepreneur's order collected", p => p.DealWithJoe(), new[] { new Site(Challenge.Type.EntrepreneurOrder) });
     }
 
@@ -72,8 +80,6 @@ public sealed class MissionReportSitesTests
         (new Site(Challenge.Type.RepaintCar), "CarPainter", "CarPainter.ApplyColor, a repaint"),
         (new Site(Challenge.Type.Advertising), "PurchaseOption", "PurchaseOption, a campaign bought"),
         (new Site(Challenge.Type.OpenWindow, "AdvertisingWindow"), "AdvertisingWindow", "the advertising window opened"),
-        (new Site(Challenge.Type.OpenWindow, "SpinnerWindow"), "SpinnerWindow", "the reward wheel opened"),
-        (new Site(Challenge.Type.Monetisation, nameof(Action.SpinnerUsed)), "SpinnerWindow", "SpinnerWindow.Spin"),
         (new Site(Challenge.Type.OpenWindow, "MuseumWindow"), "MuseumManager", "the museum window opened"),
         (new Site(Challenge.Type.Other, "OrganizeCarShow"), "MuseumManager", "MuseumManager.CarShowStarted"),
         (new Site(Challenge.Type.OpenWindow, "PortAuctionsWindow"), "PortAuctionsWindow", "the port's window opened"),
