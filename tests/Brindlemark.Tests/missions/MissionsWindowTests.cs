@@ -129,4 +129,21 @@ public sealed class MissionsWindowTests
         g.Do(() => g.Missions.ClaimMission());
         Assert.Equal((1, true), (g.Statuses[0].currentAmount, g.Statuses[0].isCompleted));
     }
+
+    [Fact]
+    public void A_wheel_visit_challenge_opens_the_wheel_from_level_3_and_asks_for_a_level_before()
+    {
+        var g = new MissionsGame(new() { Mission(10, 100, Visit("SpinnerWindow")) });
+        var w = Open(g);
+        g.Do(() => w.GoToChallenge(0));
+        Assert.Equal(("Info", MissionsWindow.LevelUpRequiredText), g.Read(() => (g.Dialog.TitleText, g.Dialog.MessageText)));
+        g.Do(() => g.Dialog.OkButton());
+        g.Do(() => g.Profile.level = 2);
+        w = Open(g);
+        g.Do(() => w.GoToChallenge(0));
+        g.Run(1);
+        Assert.True(g.Read(() => g.Ui.spinnerWindow!.IsShown));
+        // Opening it was the visit.
+        Assert.True(g.Statuses[0].isCompleted);
+    }
 }
