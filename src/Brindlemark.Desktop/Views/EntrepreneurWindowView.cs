@@ -16,6 +16,19 @@ public sealed class EntrepreneurWindowView
     private const float RowHeight = 150f;
     private static readonly Action Nothing = () => { };
     private readonly Dictionary<(CarData.Style, string), CarData> pictures = new();
+    private readonly Dictionary<(string Text, int Size, int Width), List<string>> wrapped = new();
+
+    /// <summary>Text broken into lines, made once per text and width.</summary>
+    private List<string> Wrap(UiContext ui, string text, int size, float width)
+    {
+        var key = (text, size, (int)width);
+        if (!wrapped.TryGetValue(key, out var lines))
+        {
+            lines = ui.Fonts.Wrap(text, size, width, true);
+            wrapped[key] = lines;
+        }
+        return lines;
+    }
 
     public void Draw(UiContext ui, EntrepreneurWindow w, GameConfig config)
     {
@@ -32,7 +45,7 @@ public sealed class EntrepreneurWindowView
         var side = new Rectangle(card.X + 24f, body.Y, 220f, body.Height);
         Shapes.RoundedRect(side, 16f, Palette.Hex(0xEEF3FA));
         Portraits.Draw(who.biggerPicture, new Rectangle(side.X + 30f, side.Y + 24f, 160f, 160f));
-        var lines = ui.Fonts.Wrap(who.name, TypeScale.Heading, side.Width - 24f, true);
+        var lines = Wrap(ui, who.name, TypeScale.Heading, side.Width - 24f);
         for (var i = 0; i < lines.Count; i++)
             ui.Fonts.DrawCentred(lines[i], new Vector2(side.X + side.Width / 2f, side.Y + 210f + i * 28f), TypeScale.Heading, Palette.TextDark, bold: true);
         ui.Fonts.DrawCentred(w.StatusText,
@@ -124,14 +137,14 @@ public sealed class EntrepreneurWindowView
         else Icons.Car(new Rectangle(picture.X + 10f, picture.Y + picture.Height / 2f - 22f, picture.Width - 20f, 44f), Palette.Hex(0x8792A8), Palette.Card, Palette.Navy);
         var x = picture.X + picture.Width + 10f;
         var width = r.X + r.Width - x - 8f;
-        var titleLines = ui.Fonts.Wrap(line.title, TypeScale.Body, width, true);
+        var titleLines = Wrap(ui, line.title, TypeScale.Body, width);
         var y = r.Y + 12f;
-        foreach (var t in titleLines.Take(2))
+        for (var k = 0; k < titleLines.Count && k < 2; k++)
         {
-            ui.Fonts.Draw(t, new Vector2(x, y), TypeScale.Body, Palette.TextDark, bold: true);
+            ui.Fonts.Draw(titleLines[k], new Vector2(x, y), TypeScale.Body, Palette.TextDark, bold: true);
             y += 22f;
         }
-        var conditions = line.engineText.Length > 0 && line.yearText.Length > 0 ? line.engineText + "  " + line.yearText : line.engineText + line.yearText;
+        var conditions = line.conditionsText;
         if (conditions.Length > 0) ui.Fonts.Draw(conditions, new Vector2(x, y + 2f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
         ui.Fonts.Draw(status, new Vector2(x, r.Y + r.Height - 32f), TypeScale.Heading, warning ? Palette.Red : Palette.Hex(0x1E9E4A), bold: true);
     }
@@ -203,7 +216,7 @@ public sealed class EntrepreneurWindowView
         var card = new Rectangle(over.X + over.Width / 2f - 300f, over.Y + over.Height / 2f - 180f, 600f, 350f);
         var body = Widgets.Card(ui, card, EntrepreneurWindow.MissingCarsTitle, Palette.VioletDark);
         if (Widgets.CloseButton(ui, new Vector2(card.X + card.Width - 30f, card.Y + 29f), input)) w.CloseOffer();
-        var missing = p.lines.Where(l => l.IsShort).ToList();
+        var missing = p.missingLines;
         var width = MathF.Min(260f, (body.Width - 12f * (missing.Count - 1)) / Math.Max(1, missing.Count));
         var left = card.X + (card.Width - (missing.Count * width + (missing.Count - 1) * 12f)) / 2f;
         for (var i = 0; i < missing.Count; i++)

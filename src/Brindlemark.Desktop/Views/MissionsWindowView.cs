@@ -14,7 +14,7 @@ namespace Brindlemark.Desktop.Views;
 public sealed class MissionsWindowView
 {
     private static readonly Action Nothing = () => { };
-    private readonly Dictionary<string, List<string>> wrapped = new();
+    private readonly Dictionary<(string Text, int Width), List<string>> wrapped = new();
 
     public void Draw(UiContext ui, MissionsWindow w)
     {
@@ -100,9 +100,9 @@ public sealed class MissionsWindowView
         var textWidth = r.X + r.Width - textX - buttonWidth - 36f;
         var lines = Wrapped(ui, p.description, textWidth);
         var y = r.Y + 16f;
-        foreach (var line in lines.Take(2))
+        for (var k = 0; k < lines.Count && k < 2; k++)
         {
-            ui.Fonts.Draw(line, new Vector2(textX, y), TypeScale.Body, Palette.Fade(Palette.TextDark, alpha), bold: true);
+            ui.Fonts.Draw(lines[k], new Vector2(textX, y), TypeScale.Body, Palette.Fade(Palette.TextDark, alpha), bold: true);
             y += 24f;
         }
         var bar = new Rectangle(textX, r.Y + r.Height - 32f, textWidth - 90f, 14f);
@@ -123,7 +123,7 @@ public sealed class MissionsWindowView
 
     private List<string> Wrapped(UiContext ui, string text, float width)
     {
-        var key = text + "|" + (int)width;
+        var key = (text, (int)width);
         if (!wrapped.TryGetValue(key, out var lines))
         {
             lines = ui.Fonts.Wrap(text, TypeScale.Body, width, true);

@@ -22,7 +22,11 @@ public sealed class EntrepreneurOrderPanel
         thirdText = keys > 0 ? Utility.FormatToThousands(keys) : blueprints > 0 ? Utility.FormatToThousands(blueprints) : "";
         var inventory = InventoryManager.Instance;
         lines = order.cars.Select(l => new OrderCarLine(l, inventory?.GetMatchingCars(l) ?? 0)).ToList();
+        missingLines = lines.Where(l => l.IsShort).ToList();
     }
+
+    /// <summary>The lines the player lacks cars for, as the gem offer lists them.</summary>
+    public readonly List<OrderCarLine> missingLines;
 
     public readonly EntrepreneurOrder order;
 

@@ -15,6 +15,8 @@ public sealed class OrderCarLine
         engineText = line.engineSpecified ? line.engine.ToString() : "";
         yearText = line.year > 0 ? line.year.ToString(CultureInfo.InvariantCulture) + "+" : "";
         missing = Math.Max(0, line.amount - matching);
+        conditionsText = engineText.Length > 0 && yearText.Length > 0 ? engineText + "  " + yearText : engineText + yearText;
+        MissingText = "x" + missing.ToString(CultureInfo.InvariantCulture);
     }
 
     public readonly EntrepreneurOrderCar line;
@@ -29,11 +31,14 @@ public sealed class OrderCarLine
     public readonly string engineText;
     public readonly string yearText;
 
+    /// <summary>The engine and the year together, as the line shows them.</summary>
+    public readonly string conditionsText;
+
     /// <summary>Cars still missing for this line.</summary>
     public readonly int missing;
 
     /// <summary>The missing count as the gem offer shows it: "x1".</summary>
-    public string MissingText => "x" + missing.ToString(CultureInfo.InvariantCulture);
+    public string MissingText { get; }
 
     /// <summary>The warning background: fewer matching cars than wanted.</summary>
     public bool IsShort => missing > 0;
