@@ -175,6 +175,8 @@ public sealed class MissionsManager : GameBehaviour
             if (!challenge.Apply(statuses[i], progressParameters)) continue;
             if (statuses[i].currentAmount >= challenge.targetAmount)
             {
+                // A finished challenge reads as its target ("3/3"), however far the last report went.
+                statuses[i].currentAmount = challenge.targetAmount;
                 statuses[i].isCompleted = true;
                 AnalyticsManager.Instance?.ChallengeCompleted(challenge.Description);
             }

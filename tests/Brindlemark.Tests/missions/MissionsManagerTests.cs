@@ -17,9 +17,10 @@ public sealed class MissionsManagerTests
         g.Do(() => g.Missions.missionUpdated += () => updates++);
         g.Report(Challenge.Type.Customers, new ProgressParameters { amount = 2 });
         g.Report(Challenge.Type.Customers, new ProgressParameters { amount = 2 });
-        Assert.Equal((4, true), (g.Statuses[0].currentAmount, g.Statuses[0].isCompleted));
+        // Capped at the target once complete.
+        Assert.Equal((3, true), (g.Statuses[0].currentAmount, g.Statuses[0].isCompleted));
         g.Report(Challenge.Type.Customers, new ProgressParameters { amount = 5 });
-        Assert.Equal(4, g.Statuses[0].currentAmount);
+        Assert.Equal(3, g.Statuses[0].currentAmount);
         Assert.Equal(2, updates);
         // A kind the mission does not have changes nothing and raises nothing.
         g.Report(Challenge.Type.Sell, new SellProgressParameters { carData = new CarData() });
