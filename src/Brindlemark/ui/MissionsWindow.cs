@@ -34,12 +34,12 @@ public class MissionsWindow : Window
     /// <summary>The package's amounts as labelled: "120 XP", the cash, and "2 keys" (gems, keys or blueprints).</summary>
     public string ExperienceLabel => ExperienceText.Length == 0 ? "" : ExperienceText + " XP";
 
-    public string ThirdRewardLabel => ThirdRewardText.Length == 0 ? "" : ThirdRewardText + " " + ThirdRewardKind switch
+    public string ThirdRewardLabel => ThirdRewardText.Length == 0 ? "" : ThirdRewardText + " " + (ThirdRewardKind switch
     {
-        Reward.Type.PremiumCurrency => "gems",
-        Reward.Type.Keys => "keys",
-        _ => "blueprints",
-    };
+        Reward.Type.PremiumCurrency => "gem",
+        Reward.Type.Keys => "key",
+        _ => "blueprint",
+    }) + (ThirdRewardText == "1" ? "" : "s");
 
     private readonly List<ChallengePanel> panels = new();
     private MissionsManager? subscribedMissions;

@@ -43,6 +43,7 @@ public sealed class MissionsWindowTests
         Assert.Equal("Joe Forkhead", panels[2].entrepreneur!.name);
         Assert.Equal(new[] { "0/3", "$0", "0/1" }, panels.Select(p => p.progressText));
         Assert.Equal(("120", "$4.5K", "2", Reward.Type.Keys), g.Read(() => (w.ExperienceText, w.CashText, w.ThirdRewardText, w.ThirdRewardKind)));
+        Assert.Equal(("120 XP", "2 keys"), g.Read(() => (w.ExperienceLabel, w.ThirdRewardLabel)));
         Assert.Equal(("MISSION 1", "OK"), g.Read(() => (w.MissionNumberText, w.MainButtonText)));
 
         // The open view follows the progress as it is reported.
