@@ -28,8 +28,45 @@ public sealed class MissionReportSitesTests
         _ => "",
     });
 
+    /// <summary>Plays an operation in a fresh missions game and returns the reports it sent.</summary>
+    private static Func<List<Site>> Played(Action<MissionsPlayer> play) => () =>
+    {
+        var player = new MissionsPlayer(new MissionsGame(seed: 99));
+        var g = player.g;
+        var sent = new List<Site>();
+        g.Do(() => g.Missions.ProgressReported += (kind, report) => sent.Add(Of(kind, report)));
+        play(player);
+        return sent;
+    };
+
+    /// <summary>Wins a container at the port (its own game, with the port reached) and returns the reports.</summary>
+    private static List<Site> ContainerWon()
+    {
+        var g = new Brindlemark.Tests.Port.PortGame(seed: 77);
+        g.Rich();
+        g.WaitForContainer();
+        g.OpenAuction();
+        g.StartAuction();
+        var w = g.Window;
+        for (var i = 0; i < 60 * 120 && !w.IsFinished; i++)
+        {
+            if (g.Read(() => w.IsBidEnabled)) g.Do(() => w.BidButton());
+            g.Game.Frame(1f / 60f);
+        }
+        return g.Reports.Select(r => Of(r.Kind, r.Report)).ToList();
+    }
+
     /// <summary>The operations that report today, each with the reports it must send.</summary>
-    private static IEnumerable<(string Operation, Action<MissionsPlayer> Play, Site[] Reports)> Reporters()
+    private static IEnumerable<(string Operation, Func<List<Site>> Play, Site[] Reports)> Reporters()
+    {
+        foreach (var (operation, play, reports) in PlayerReporters()) yield return (operation, Played(play), reports);
+        yield return ("a container won at the port and opened", ContainerWon, new[]
+        {
+            new Site(Challenge.Type.OpenWindow, "PortAuctionsWindow"), new Site(Challenge.Type.Other, "AuctionContainer"),
+        });
+    }
+
+    private static IEnumerable<(string Operation, Action<MissionsPlayer> Play, Site[] Reports)> PlayerReporters()
     {
         yield return ("a market purchase", p => p.Buy(), new[]
         {
@@ -68,6 +105,30 @@ public sealed class MissionReportSitesTests
             p.g.Run(1);
             p.g.Do(() => ((Brindlemark.Rewards.SpinnerWindow)UIManager.Instance!.spinnerWindow!).Spin());
         }, new[] { new Site(Challenge.Type.Monetisation, nameof(Action.SpinnerUsed)) });
+        yield return ("a campaign bought in the advertising window", p =>
+        {
+            p.g.Do(() => UIManager.Instance!.advertisingWindow!.Show());
+            p.g.Run(0.5);
+            p.g.Do(() => ((Brindlemark.Advertising.AdvertisingWindow)UIManager.Instance!.advertisingWindow!).Options[0].PurchaseOptions[0].PurchaseThisCampaign());
+            p.g.Do(() => UIManager.Instance!.confirmPopup!.Confirm());
+        }, new[] { new Site(Challenge.Type.OpenWindow, "AdvertisingWindow"), new Site(Challenge.Type.Advertising) });
+        yield return ("the museum opened and a car show organised", p =>
+        {
+            p.g.Do(() => UIManager.Instance!.SetView(UIManager.View.Museum));
+            p.g.Run(1);
+            p.g.Do(() =>
+            {
+                var museum = Brindlemark.Museum.MuseumManager.Instance!;
+                foreach (var c in museum.classicCarsConfig.classicCarDatas.Take(3)) museum.UnlockCar(c.carName);
+                Assert.True(museum.OrganizeCarShow());
+            });
+        }, new[] { new Site(Challenge.Type.OpenWindow, "MuseumWindow"), new Site(Challenge.Type.Other, "OrganizeCarShow") });
+        yield return ("a building upgrade finished", p =>
+        {
+            p.g.Do(() => { p.g.Profile.softCurrency = 5_000_000; p.g.Profile.blueprints = 500; });
+            Assert.True(p.g.Read(() => Brindlemark.Buildings.BuildingUpgradesManager.Instance!.UpgradeBuilding(Brindlemark.Buildings.BuildingName.ParkingLot, out _)));
+            p.g.Game.Run(4000, 1f);
+        }, new[] { new Site(Challenge.Type.UpgradeBuilding) });
         yield return ("an entrepreneur's order collected", p => p.DealWithJoe(), new[] { new Site(Challenge.Type.EntrepreneurOrder) });
     }
 
@@ -78,13 +139,6 @@ public sealed class MissionReportSitesTests
     private static readonly (Site Report, string FeatureClass, string Reporter)[] Awaited =
     {
         (new Site(Challenge.Type.RepaintCar), "CarPainter", "CarPainter.ApplyColor, a repaint"),
-        (new Site(Challenge.Type.Advertising), "PurchaseOption", "PurchaseOption, a campaign bought"),
-        (new Site(Challenge.Type.OpenWindow, "AdvertisingWindow"), "AdvertisingWindow", "the advertising window opened"),
-        (new Site(Challenge.Type.OpenWindow, "MuseumWindow"), "MuseumManager", "the museum window opened"),
-        (new Site(Challenge.Type.Other, "OrganizeCarShow"), "MuseumManager", "MuseumManager.CarShowStarted"),
-        (new Site(Challenge.Type.OpenWindow, "PortAuctionsWindow"), "PortAuctionsWindow", "the port's window opened"),
-        (new Site(Challenge.Type.Other, "AuctionContainer"), "PortAuctionsWindow", "PortAuctionsWindow.ShowRewards, a container opened"),
-        (new Site(Challenge.Type.UpgradeBuilding), "BuildingUpgradesManager", "BuildingUpgradesManager, an upgrade completed"),
     };
 
     /// <summary>Every report the game is meant to send.</summary>
@@ -139,11 +193,7 @@ public sealed class MissionReportSitesTests
     public void Each_operation_sends_its_reports(string operation)
     {
         var (_, play, expected) = Reporters().Single(r => r.Operation == operation);
-        var player = new MissionsPlayer(new MissionsGame(seed: 99));
-        var g = player.g;
-        var sent = new List<Site>();
-        g.Do(() => g.Missions.ProgressReported += (kind, report) => sent.Add(Of(kind, report)));
-        play(player);
+        var sent = play();
         foreach (var site in expected) Assert.Contains(site, sent);
     }
 }
