@@ -263,7 +263,10 @@ public class MissionsWindow : Window
             }
             case Challenge.Type.UpgradeBuilding:
                 ui.SetView(UIManager.View.Garage);
-                ui.assetsWindow?.SetTab(AssetsWindow.Tab.buildings);
+                if (Enum.TryParse<Brindlemark.Buildings.BuildingName>(c.upgradeBuildingParameters.buildingName, out var building))
+                    ui.assetsWindow?.ShowBuilding(building);
+                else
+                    ui.assetsWindow?.SetTab(AssetsWindow.Tab.buildings);
                 break;
             case Challenge.Type.OpenWindow:
                 switch (c.openWindowParameters.windowName)

@@ -147,4 +147,20 @@ public sealed class MissionsWindowTests
         // Opening it was the visit.
         Assert.True(g.Statuses[0].isCompleted);
     }
+
+    [Fact]
+    public void An_upgrade_challenge_opens_the_garage_on_the_buildings_tab()
+    {
+        var upgrade = new Challenge
+        {
+            type = Challenge.Type.UpgradeBuilding, targetAmount = 1, customDescription = "Upgrade the parking lot to level 2.",
+            upgradeBuildingParameters = new UpgradeBuildingParameters { buildingName = "ParkingLot", upgradeLevel = 2 },
+        };
+        var g = new MissionsGame(new() { Mission(10, 100, upgrade) });
+        var w = Open(g);
+        g.Do(() => w.GoToChallenge(0));
+        g.Run(1);
+        Assert.Equal(UIManager.View.Garage, g.Read(() => g.Ui.CurrentView));
+        Assert.Equal(AssetsWindow.Tab.buildings, g.Read(() => g.Ui.assetsWindow!.currentTab));
+    }
 }
