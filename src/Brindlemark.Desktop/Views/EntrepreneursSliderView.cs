@@ -21,7 +21,8 @@ public sealed class EntrepreneursSliderView
         var interactive = ui.BaseInput && slider.AcceptsInput;
         var area = ViewWindowView.Area(ui.Canvas);
         var x = area.X + 14f + Radius;
-        var y = area.Y + 80f + Radius;
+        // The column starts under the mayor's icon while the mayor has news.
+        var y = area.Y + 80f + Radius + (Brindlemark.UI.UIManager.Instance?.mapWindow is { IsMayorIconShown: true } ? 92f : 0f);
         for (var i = 0; i < avatars.Count; i++)
         {
             var avatar = avatars[i];
