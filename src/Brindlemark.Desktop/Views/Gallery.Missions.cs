@@ -150,8 +150,8 @@ public static partial class Gallery
     private static void GiveCars(CarData.Style style, string model, int count)
     {
         var family = InventoryManager.Instance!.carsConfig.carTypes[(int)style];
-        var spec = model.Length == 0 ? family.carSpecifications[0] : family.carSpecifications.First(m => m.carName == model);
-        for (var i = 0; i < count; i++) Profile.cars.Add(Utility.CreateRandomCarData(family, spec));
+        var chosen = model.Length == 0 ? family.carSpecifications[0] : family.carSpecifications.First(m => m.carName == model);
+        for (var i = 0; i < count; i++) Profile.cars.Add(Utility.CreateRandomCarData(family, chosen));
     }
 
     /// <summary>A handed-over order whose delivery ends this many seconds from now (in the past when negative).</summary>

@@ -68,8 +68,8 @@ public sealed class MissionsGame
         Do(() =>
         {
             var family = Config.Cars.carTypes[(int)style];
-            var spec = model.Length == 0 ? family.carSpecifications[0] : family.carSpecifications.First(m => m.carName == model);
-            car = Utility.CreateRandomCarData(family, spec);
+            var chosen = model.Length == 0 ? family.carSpecifications[0] : family.carSpecifications.First(m => m.carName == model);
+            car = Utility.CreateRandomCarData(family, chosen);
             car.paidValue = paidValue;
             InventoryManager.Instance!.AddCar(car);
         });
