@@ -62,7 +62,10 @@ public sealed class MapWindowView : IDisposable
         var portCard = PortEntryView.CardRect(area);
         var entriesArea = new Rectangle(portCard.X - 16f - 180f, portCard.Y - 80f, portCard.Width + 196f, portCard.Height + 80f);
         var entriesShown = Brindlemark.Port.Port.Instance != null && popupPanel == null;
-        var over = (entriesShown && ui.Hover(entriesArea)) || (window.IsMayorIconShown && ui.Hover(new Rectangle(area.X + 8f, area.Y + 64f, 72f, 72f)))
+        // The entrepreneurs' column down the left side.
+        var column = Brindlemark.Entrepreneurs.EntrepreneursSlider.Instance is { IsOnScreen: true } slider
+            ? new Rectangle(area.X, area.Y + 60f, 110f, 100f + slider.Avatars.Count * 108f + 92f) : default;
+        var over = (column.Width > 0f && ui.Hover(column)) || (entriesShown && ui.Hover(entriesArea)) || (window.IsMayorIconShown && ui.Hover(new Rectangle(area.X + 8f, area.Y + 64f, 72f, 72f)))
             || ui.Hover(TopHudView.BarRect(canvas)) || ui.Hover(BottomHudView.BarRect(canvas)) || ui.Hover(keys)
             || (window.SpinnerButtonShown && ui.Hover(wheel))
             || (popupPanel is { } p && ui.Hover(p)) || ui.Hover(ViewTag(ui, window));

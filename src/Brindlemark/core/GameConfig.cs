@@ -31,6 +31,8 @@ public sealed class GameConfig
     public const string ClientCharactersFile = "config/client-characters.json";
     public const string MapFile = "config/map.json";
     public const string MapClientFile = "config/map-client.json";
+    public const string EntrepreneursFile = "config/entrepreneurs.json";
+    public const string MissionsFile = "config/missions.json";
     public const string BuildingsFile = "config/buildings.json";
     public const string PortFile = "config/port.json";
     public const string MuseumFile = "config/museum.json";
@@ -55,6 +57,8 @@ public sealed class GameConfig
     public required ClientCharactersConfig ClientCharacters { get; init; }
     public required Brindlemark.Map.MapConfig Map { get; init; }
     public required Brindlemark.Map.MapClientConfigV2 MapClient { get; init; }
+    public required Brindlemark.Entrepreneurs.EntrepreneursConfig Entrepreneurs { get; init; }
+    public required Brindlemark.Missions.MissionsConfig Missions { get; init; }
     public required Brindlemark.Buildings.BuildingsConfig Buildings { get; init; }
     public required Brindlemark.Port.PortAuctionsConfig PortAuctions { get; init; }
     public required Brindlemark.Museum.ClassicCarsConfig ClassicCars { get; init; }
@@ -98,6 +102,8 @@ public sealed class GameConfig
             ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
             Map = Parse<Brindlemark.Map.MapConfig>(read, MapFile),
             MapClient = Parse<Brindlemark.Map.MapClientConfigV2>(read, MapClientFile),
+            Entrepreneurs = Parse<Brindlemark.Entrepreneurs.EntrepreneursConfig>(read, EntrepreneursFile),
+            Missions = Parse<Brindlemark.Missions.MissionsConfig>(read, MissionsFile),
             Buildings = Parse<Brindlemark.Buildings.BuildingsConfig>(read, BuildingsFile),
             PortAuctions = Parse<Brindlemark.Port.PortAuctionsConfig>(read, PortFile),
             ClassicCars = Parse<Brindlemark.Museum.ClassicCarsConfig>(read, MuseumFile),
@@ -142,6 +148,8 @@ public sealed class GameConfig
         Bartering.Validate(BarteringAlgorithms.Keys);
         Clients.Validate();
         ClientCharacters.Validate();
+        Entrepreneurs.Validate(Cars);
+        Missions.Validate(Cars, Entrepreneurs);
         Buildings.Validate(this);
         PortAuctions.Validate(this);
         ClassicCars.Validate(this);

@@ -75,8 +75,8 @@ public class MapWindow : Window
 
     private static bool NegotiationOpen => Brindlemark.Map.NegotiationsPopupV2.Instance is { IsShown: true };
 
-    /// <summary>The entrepreneurs' strip, hidden while a map bargaining is open.</summary>
-    public bool IsEntrepreneurStripShown => !NegotiationOpen;
+    /// <summary>The entrepreneurs' strip, hidden while a map car is focused and its bargaining open.</summary>
+    public bool IsEntrepreneurStripShown => !NegotiationOpen && AreCharacterIconsShown;
 
     protected override void OnWillShow()
     {
