@@ -16,8 +16,8 @@ public sealed class MapScene : IDisposable
     /// <summary>Field of view of the overview; its distance follows from the size it shows.</summary>
     public const float OverviewFieldOfView = 24f;
 
-    private const float OrbitRadius = 10f;
-    private const float OrbitHeight = 7f;
+    private const float OrbitRadius = 9f;
+    private const float OrbitHeight = 10f;
 
     private TownMeshes? town;
     private TownShader? townShader;
@@ -88,7 +88,8 @@ public sealed class MapScene : IDisposable
         var camera = CameraFor(map);
         Camera = camera;
         var distance = Vector3.Distance(camera.Position, camera.Target);
-        Rlgl.SetClipPlanes(Math.Clamp(distance * 0.08f, 0.25f, 40f), distance * 6f + 600f);
+        // Round a focused car the near plane cuts away what stands between the camera and the car.
+        Rlgl.SetClipPlanes(Math.Clamp(distance * (0.08f + 0.37f * map.FocusBlend), 0.25f, 40f), distance * 6f + 600f);
 
         Raylib.ClearBackground(Palette.Hex(0xBFE0F5));
         Raylib.BeginMode3D(camera);
