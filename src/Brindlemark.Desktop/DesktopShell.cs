@@ -119,6 +119,9 @@ public sealed class DesktopShell
                 else
                 {
                     mainFrame.Frame(canvas, session, gameInput);
+                    // A purchase or sale clicked in this frame is saved before the frame is shown.
+                    session.SaveIfRequested();
+                    banner.SaveFailure = session.Read(() => GameSave.Instance?.FailureMessage);
                     banner.Draw(canvas);
                     var t = (float)((Raylib.GetTime() - splashGoneAt!.Value) / SplashLiftSeconds);
                     if (t < 1f) splash.Draw(canvas, EaseInOut(Math.Clamp(t, 0f, 1f)));

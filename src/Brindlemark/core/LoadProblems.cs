@@ -45,17 +45,42 @@ public sealed class LoadProblems
         return list;
     }
 
-    /// <summary>Copies the unreadable text under a backup key and records the problem.</summary>
-    public static string KeepAside(string key, string text, string reason)
+    /// <summary>
+    /// Copies the unreadable value under a backup key exactly as it is stored (byte for byte,
+    /// whatever its type) and records the problem.
+    /// </summary>
+    public static string KeepAside(string key, string reason) => KeepAside(key, reason, partly: false);
+
+    /// <summary>
+    /// As <see cref="KeepAside(string, string)"/>; <paramref name="partly"/> says the rest of the
+    /// value was read and is in play.
+    /// </summary>
+    public static string KeepAside(string key, string reason, bool partly)
     {
         var world = World.Current;
+        var backupKey = FreeBackupName(world, key, world.Store.HasKey);
+        world.Store.CopyValue(key, backupKey);
+        world.Log.Error(partly
+            ? $"Part of the saved \"{key}\" could not be read ({reason}); the whole value was kept as \"{backupKey}\" and the rest is in play."
+            : $"The saved \"{key}\" could not be read ({reason}); it was kept as \"{backupKey}\" and the game starts without it.");
+        Of(world).problems.Add(new LoadProblem(key, backupKey, reason, partly));
+        return backupKey;
+    }
+
+    /// <summary>A backup name for the key not yet taken: the key, the marker and the moment found.</summary>
+    public static string FreeBackupName(World world, string key, Func<string, bool> taken)
+    {
         var stamp = world.Clock.Now.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
         var backupKey = key + StorageKeys.UnreadableMarker + stamp;
         var n = 1;
-        while (world.Store.HasKey(backupKey)) backupKey = key + StorageKeys.UnreadableMarker + stamp + "-" + n++;
-        world.Store.SetString(backupKey, text);
-        world.Log.Error($"The saved \"{key}\" could not be read ({reason}); it was kept as \"{backupKey}\" and the game starts without it.");
-        Of(world).problems.Add(new LoadProblem(key, backupKey, reason));
+        while (taken(backupKey)) backupKey = key + StorageKeys.UnreadableMarker + stamp + "-" + n++;
         return backupKey;
+    }
+
+    /// <summary>Records a problem whose data was kept elsewhere (a table, a side list) with its own message.</summary>
+    public static void Report(World world, LoadProblem problem)
+    {
+        world.Log.Error(problem.Message);
+        Of(world).problems.Add(problem);
     }
 }

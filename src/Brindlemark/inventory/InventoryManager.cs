@@ -74,19 +74,34 @@ public sealed partial class InventoryManager : GameBehaviour
         IsLoaded = true;
     }
 
-    /// <summary>Writes the profile under "INVENTORY" in one store transaction.</summary>
+    /// <summary>
+    /// Saves the game now: the profile under "INVENTORY" together with the transaction log and the
+    /// market countdown, in one store transaction.
+    /// </summary>
     public void Save()
     {
         if (playerProfile == null) return;
-        playerProfile.OnBeforeSave();
+        if (GameSave.Instance is { } save)
+        {
+            save.SaveNow();
+            return;
+        }
         try
         {
-            World.Store.InTransaction(() => DataHelper<PlayerProfile>.SaveData(StorageKeys.Inventory, playerProfile));
+            World.Store.InTransaction(WriteProfile);
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {
             World.Log.Error($"The profile could not be saved: {e.Message}");
         }
+    }
+
+    /// <summary>The profile's part of a save; the caller holds the store transaction.</summary>
+    internal void WriteProfile()
+    {
+        if (playerProfile == null) return;
+        playerProfile.OnBeforeSave();
+        DataHelper<PlayerProfile>.SaveData(StorageKeys.Inventory, playerProfile);
     }
 
     public PlayerProfile CreateNewPlayerProfile()
@@ -152,21 +167,37 @@ public sealed partial class InventoryManager : GameBehaviour
         p.barteringManagerData.waitingClients ??= new(3);
     }
 
-    public override void OnApplicationPause(bool paused)
+    // Pause, focus loss and quit are saved by GameSave, which writes the profile with the log.
+
+    // Every change of the cars or a currency is a completed transaction (a purchase, a sale, an
+    // upgrade paid, a reward claimed, a gift): each asks for a save at the end of the frame.
+    internal void RaiseCarsChanged()
     {
-        if (paused && !(World.Host?.IsStartupSceneActive ?? false)) Save();
+        GameSave.Request();
+        carsChanged?.Invoke(playerProfile.cars.Count);
     }
 
-    public override void OnApplicationFocus(bool hasFocus)
+    internal void RaiseSoftCurrencyChanged()
     {
-        if (!hasFocus && !(World.Host?.IsStartupSceneActive ?? false)) Save();
+        GameSave.Request();
+        softCurrencyChanged?.Invoke(playerProfile.softCurrency);
     }
 
-    public override void OnApplicationQuit() => Save();
+    internal void RaisePremiumCurrencyChanged()
+    {
+        GameSave.Request();
+        premiumCurrencyChanged?.Invoke(playerProfile.premiumCurrency);
+    }
 
-    internal void RaiseCarsChanged() => carsChanged?.Invoke(playerProfile.cars.Count);
-    internal void RaiseSoftCurrencyChanged() => softCurrencyChanged?.Invoke(playerProfile.softCurrency);
-    internal void RaisePremiumCurrencyChanged() => premiumCurrencyChanged?.Invoke(playerProfile.premiumCurrency);
-    internal void RaiseKeysChanged() => keysChanged?.Invoke(playerProfile.keys);
-    internal void RaiseBlueprintsChanged() => blueprintsChanged?.Invoke(playerProfile.blueprints);
+    internal void RaiseKeysChanged()
+    {
+        GameSave.Request();
+        keysChanged?.Invoke(playerProfile.keys);
+    }
+
+    internal void RaiseBlueprintsChanged()
+    {
+        GameSave.Request();
+        blueprintsChanged?.Invoke(playerProfile.blueprints);
+    }
 }
