@@ -24,25 +24,20 @@ public static class ServiceSettingsFile
         ("campaignHash", (s, v) => s.vantorCampaignHash = v),
     };
 
-    /// <summary>Fills the settings from the data folder's file, when there is one.</summary>
+    /// <summary>The most bytes read from the file.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    /// <summary>
+    /// Fills the settings from the data folder's file, when there is one. Only a regular file is
+    /// read (a named pipe or a device is left alone), and never more than <see cref="MaxBytes"/>.
+    /// </summary>
     public static void Apply(ServiceSettings settings, string dataDirectory, ILog log)
     {
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path)) return;
-        string text;
-        try
+        var text = RegularFile.ReadText(path, MaxBytes, out var whyNot);
+        if (text == null)
         {
-            var info = new FileInfo(path);
-            if (info.Length > 64 * 1024)
-            {
-                log.Warning($"{path} is larger than 64 KiB and was not read.");
-                return;
-            }
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"{path} cannot be read ({e.Message}); the service settings stay as they are.");
+            if (whyNot != null) log.Warning($"{path} was not read ({whyNot}); the service settings stay as they are.");
             return;
         }
         ApplyText(settings, text, path, log);

@@ -67,6 +67,8 @@ public sealed partial class InventoryManager : GameBehaviour
             TutorialFSM.Instance?.StartTutorial();
         }
         FillAbsentParts(playerProfile);
+        carsOutOfPlay = ProfileRules.Check(playerProfile, Config, World.Log);
+        if (carsOutOfPlay.Count > 0) ReportCarsOutOfPlay();
         SetDataReferences();
         carsChanged?.Invoke(playerProfile.cars.Count);
         softCurrencyChanged?.Invoke(playerProfile.softCurrency);
@@ -96,12 +98,43 @@ public sealed partial class InventoryManager : GameBehaviour
         }
     }
 
+    /// <summary>
+    /// Owned cars of the save that the game cannot use (a style or model it does not know). They
+    /// are not in play, but every save writes them back after the cars in play.
+    /// </summary>
+    private List<CarData> carsOutOfPlay = new();
+
+    public IReadOnlyList<CarData> CarsOutOfPlay => carsOutOfPlay;
+
     /// <summary>The profile's part of a save; the caller holds the store transaction.</summary>
     internal void WriteProfile()
     {
         if (playerProfile == null) return;
         playerProfile.OnBeforeSave();
-        DataHelper<PlayerProfile>.SaveData(StorageKeys.Inventory, playerProfile);
+        var inPlay = playerProfile.cars;
+        if (carsOutOfPlay.Count > 0)
+        {
+            playerProfile.cars = new List<CarData>(inPlay.Count + carsOutOfPlay.Count);
+            playerProfile.cars.AddRange(inPlay);
+            playerProfile.cars.AddRange(carsOutOfPlay);
+        }
+        try
+        {
+            DataHelper<PlayerProfile>.SaveData(StorageKeys.Inventory, playerProfile);
+        }
+        finally
+        {
+            playerProfile.cars = inPlay;
+        }
+    }
+
+    private void ReportCarsOutOfPlay()
+    {
+        var names = string.Join(", ", carsOutOfPlay.Select(c => $"\"{c.carName}\""));
+        var message = carsOutOfPlay.Count == 1
+            ? $"A car in your save ({names}) is not one this version of the game knows. It is kept in your save but left out of play."
+            : $"{carsOutOfPlay.Count} cars in your save ({names}) are not ones this version of the game knows. They are kept in your save but left out of play.";
+        LoadProblems.Report(World, new LoadProblem(StorageKeys.Inventory, StorageKeys.Inventory, "cars the game does not know", message));
     }
 
     public PlayerProfile CreateNewPlayerProfile()
@@ -153,7 +186,6 @@ public sealed partial class InventoryManager : GameBehaviour
         p.welcomedEntrepreneurs ??= new();
         p.firstOrderCompletedEntrepreneurs ??= new();
         p.cars ??= new();
-        p.cars.RemoveAll(c => c == null);
         p.currentAdvertisements ??= new();
         p.currentAdvertisements.RemoveAll(a => a == null || a.carData == null);
         p.campaignsData ??= new();
