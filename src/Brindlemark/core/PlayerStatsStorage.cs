@@ -109,6 +109,10 @@ internal sealed class PlayerStatsStorage
         var strings = new Dictionary<string, string>(StringComparer.Ordinal);
         using var cmd = store.Command($"SELECT chunk, entries, typeof(data), data FROM {Table} ORDER BY chunk;");
         using var r = cmd.ExecuteReader();
+        // One buffer for every chunk's bytes, instead of an array per chunk.
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(64 * 1024);
+        try
+        {
         var expected = 0L;
         var lastWasFull = true;
         while (r.Read())
@@ -118,11 +122,23 @@ internal sealed class PlayerStatsStorage
             if (!lastWasFull) throw new DamagedChunkException($"chunk {chunk - 1} is not full but is followed by another");
             if (r.GetString(2) != "blob") throw new DamagedChunkException($"chunk {chunk} holds no data");
             var before = list.Count;
-            ReadChunk(r.GetFieldValue<byte[]>(3), list, strings, chunk);
+            var length = r.GetBytes(3, 0, null, 0, 0);
+            if (length > buffer.Length)
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+                buffer = System.Buffers.ArrayPool<byte>.Shared.Rent((int)Math.Min(length, int.MaxValue / 2));
+            }
+            var got = (int)r.GetBytes(3, 0, buffer, 0, buffer.Length);
+            ReadChunk(buffer.AsSpan(0, got), list, strings, chunk);
             var read = list.Count - before;
             if (r.GetInt64(1) != read) throw new DamagedChunkException($"chunk {chunk} says {r.GetInt64(1)} entries but holds {read}");
             lastWasFull = read == ChunkSize;
             expected++;
+        }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
         }
         for (var i = 0; i < list.Count; i++) list[i].id = i;
         return list;
@@ -261,8 +277,12 @@ internal sealed class PlayerStatsStorage
     private static readonly int TransmissionCount = Enum.GetValues<CarData.Transmission>().Length;
     private static readonly int QualityCount = Enum.GetValues<CarData.Quality>().Length;
 
-    private void ReadChunk(byte[] data, List<Transaction> into, Dictionary<string, string> strings, long chunk)
+    private void ReadChunk(ReadOnlySpan<byte> data, List<Transaction> into, Dictionary<string, string> strings, long chunk)
     {
+        // The offers of one negotiation log the same car (and the same requested car) again and
+        // again: an entry whose car reads the same as the one before shares its record.
+        CarData? lastCar = null, lastRequested = null;
+        CarFields lastCarFields = default, lastRequestedFields = default;
         var r = new ChunkReader(data, strings.GetAlternateLookup<ReadOnlySpan<char>>(), chunk);
         var version = r.Byte();
         if (version != FormatVersion) throw new DamagedChunkException($"chunk {chunk} has the unknown format {version}");
@@ -285,32 +305,38 @@ internal sealed class PlayerStatsStorage
             };
             t.TimeStamp = LocalTime(r.Long());
             t.timeStampSerialized = "";
-            t.carData = ReadCar(ref r);
-            if (r.Byte() != 0) t.clientRequestedCar = ReadCar(ref r);
+            t.carData = ReadCar(ref r, ref lastCar, ref lastCarFields);
+            if (r.Byte() != 0) t.clientRequestedCar = ReadCar(ref r, ref lastRequested, ref lastRequestedFields);
             into.Add(t);
         }
         if (r.Remaining != 0) throw new DamagedChunkException($"chunk {chunk} has {r.Remaining} bytes after its last entry");
     }
 
-    private static CarData ReadCar(ref ChunkReader r)
+    /// <summary>A car's stored fields; texts are shared strings, so equal fields mean an equal car.</summary>
+    private readonly record struct CarFields(string Name, string Colour, byte Style, byte Engine, byte Transmission, byte Quality,
+        int Age, int Year, int Paid, int Mileage, byte Flags);
+
+    private static CarData ReadCar(ref ChunkReader r, ref CarData? last, ref CarFields lastFields)
     {
-        var car = new CarData
+        var f = new CarFields(r.String(), r.String(), r.Byte(StyleCount), r.Byte(EngineCount), r.Byte(TransmissionCount),
+            r.Byte(QualityCount), r.Int(), r.Int(), r.Int(), r.Int(), r.Byte());
+        if (last != null && f == lastFields) return last;
+        lastFields = f;
+        return last = new CarData
         {
-            carName = r.String(),
-            colorKey = r.String(),
-            style = (CarData.Style)r.Byte(StyleCount),
-            engine = (CarData.Engine)r.Byte(EngineCount),
-            transmission = (CarData.Transmission)r.Byte(TransmissionCount),
-            quality = (CarData.Quality)r.Byte(QualityCount),
-            age = r.Int(),
-            yearOfProduction = r.Int(),
-            paidValue = r.Int(),
-            mileage = r.Int(),
+            carName = f.Name,
+            colorKey = f.Colour,
+            style = (CarData.Style)f.Style,
+            engine = (CarData.Engine)f.Engine,
+            transmission = (CarData.Transmission)f.Transmission,
+            quality = (CarData.Quality)f.Quality,
+            age = f.Age,
+            yearOfProduction = f.Year,
+            paidValue = f.Paid,
+            mileage = f.Mileage,
+            repainted = (f.Flags & 1) != 0,
+            isUnique = (f.Flags & 2) != 0,
         };
-        var flags = r.Byte();
-        car.repainted = (flags & 1) != 0;
-        car.isUnique = (flags & 2) != 0;
-        return car;
     }
 
     /// <summary>
@@ -327,7 +353,7 @@ internal sealed class PlayerStatsStorage
         private readonly long chunk;
         private int at;
 
-        public ChunkReader(byte[] data, Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> strings, long chunk)
+        public ChunkReader(ReadOnlySpan<byte> data, Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> strings, long chunk)
         {
             this.data = data;
             this.strings = strings;
