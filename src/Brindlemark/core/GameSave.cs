@@ -57,11 +57,23 @@ public sealed class GameSave : GameBehaviour
         World.CacheInstance(this);
         host = World.Host;
         if (host != null) host.FrameEnded += SaveIfRequested;
+        World.Store.WriteFailed += OnLooseWriteFailed;
     }
 
     public override void OnDestroy()
     {
         if (host != null) host.FrameEnded -= SaveIfRequested;
+        World.Store.WriteFailed -= OnLooseWriteFailed;
+    }
+
+    /// <summary>A flag or a loose key could not be written: the player hears of it as of a failed save, and a save is tried.</summary>
+    private void OnLooseWriteFailed(string reason)
+    {
+        if (FailureMessage == null) World.Log.Error($"A setting could not be saved: {reason}");
+        LastError = reason;
+        FailureMessage = FailureText;
+        IsRequested = true;
+        nextAttemptAt = World.Time.UnscaledTime + RetrySeconds;
     }
 
     /// <summary>Writes the asked-for save; while saving fails, only once the retry time has come.</summary>
@@ -83,6 +95,7 @@ public sealed class GameSave : GameBehaviour
         {
             World.Store.InTransaction(() =>
             {
+                LoadProblems.Of(World).WriteOwedBackups(World.Store);
                 inventory?.WriteProfile();
                 log?.WriteLog();
                 market?.WriteCountdown();

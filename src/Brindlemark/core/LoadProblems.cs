@@ -11,6 +11,7 @@ namespace Brindlemark.Core;
 public sealed class LoadProblems
 {
     private readonly List<LoadProblem> problems = new();
+    private readonly List<(string Key, string BackupKey)> owedCopies = new();
 
     public IReadOnlyList<LoadProblem> Problems => problems;
 
@@ -59,12 +60,35 @@ public sealed class LoadProblems
     {
         var world = World.Current;
         var backupKey = FreeBackupName(world, key, world.Store.HasKey);
-        world.Store.CopyValue(key, backupKey);
+        try
+        {
+            world.Store.CopyValue(key, backupKey);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            // Nothing can overwrite the value before a save succeeds, and every save makes the
+            // copies still owed first, in its own transaction.
+            world.Log.Error($"The backup of \"{key}\" could not be written yet ({e.Message}); it is made with the next save.");
+            Of(world).owedCopies.Add((key, backupKey));
+        }
         world.Log.Error(partly
             ? $"Part of the saved \"{key}\" could not be read ({reason}); the whole value was kept as \"{backupKey}\" and the rest is in play."
             : $"The saved \"{key}\" could not be read ({reason}); it was kept as \"{backupKey}\" and the game starts without it.");
         Of(world).problems.Add(new LoadProblem(key, backupKey, reason, partly));
         return backupKey;
+    }
+
+    /// <summary>
+    /// Makes the backups that could not be written when the problem was found; a save calls it
+    /// inside its transaction, before it writes anything over the values.
+    /// </summary>
+    public void WriteOwedBackups(PreferenceStore store)
+    {
+        if (owedCopies.Count == 0) return;
+        foreach (var (key, backupKey) in owedCopies) store.CopyValue(key, backupKey);
+        var made = owedCopies.ToList();
+        owedCopies.Clear();
+        store.OnRollback(() => owedCopies.InsertRange(0, made));
     }
 
     /// <summary>A backup name for the key not yet taken: the key, the marker and the moment found.</summary>

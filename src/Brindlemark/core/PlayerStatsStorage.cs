@@ -144,6 +144,12 @@ internal sealed class PlayerStatsStorage
         return list;
     }
 
+    /// <summary>
+    /// The name the damaged chunk table is to be moved to, while the store has refused the move;
+    /// the next save moves it first, in its own transaction, before it writes any entry.
+    /// </summary>
+    private string? owedMove;
+
     /// <summary>Moves the chunk table aside under a new name and starts an empty one.</summary>
     private void KeepChunksAside(string reason)
     {
@@ -151,20 +157,22 @@ internal sealed class PlayerStatsStorage
         var aside = LoadProblems.FreeBackupName(world, Table, TableExists);
         try
         {
-            store.InTransaction(() =>
-            {
-                using (var rename = store.Command($"ALTER TABLE {Table} RENAME TO \"{aside}\";")) rename.ExecuteNonQuery();
-                using (var create = store.Command($"CREATE TABLE {Table}(chunk INTEGER PRIMARY KEY, entries INTEGER NOT NULL, data BLOB NOT NULL);")) create.ExecuteNonQuery();
-                WriteHeader(0);
-            });
+            store.InTransaction(() => MoveChunks(aside));
         }
         catch (SqliteException e)
         {
-            world.Log.Error($"The damaged transaction log could not be moved aside ({e.Message}); it stays where it is.");
-            aside = Table;
+            world.Log.Error($"The damaged transaction log could not be moved aside yet ({e.Message}); the next save moves it.");
+            owedMove = aside;
         }
         LoadProblems.Report(world, new LoadProblem(StorageKeys.PlayerStats, aside, reason,
             $"Your statistics could not be read ({reason}), so they start afresh. The old entries were kept in the table \"{aside}\"."));
+    }
+
+    private void MoveChunks(string aside)
+    {
+        using (var rename = store.Command($"ALTER TABLE {Table} RENAME TO \"{aside}\";")) rename.ExecuteNonQuery();
+        using (var create = store.Command($"CREATE TABLE {Table}(chunk INTEGER PRIMARY KEY, entries INTEGER NOT NULL, data BLOB NOT NULL);")) create.ExecuteNonQuery();
+        WriteHeader(0);
     }
 
     private bool TableExists(string name)
@@ -186,6 +194,12 @@ internal sealed class PlayerStatsStorage
             store.InTransaction(() =>
             {
                 store.OnRollback(() => StoredCount = before);
+                if (owedMove is { } aside)
+                {
+                    MoveChunks(aside);
+                    owedMove = null;
+                    store.OnRollback(() => owedMove = aside);
+                }
                 if (log.Count > StoredCount) WriteFrom(log, StoredCount);
                 WriteHeader(log.Count);
             });

@@ -109,7 +109,10 @@ public sealed class PreferenceStore : IDisposable
         };
     }
 
-    /// <summary>Copies the value under one key to another exactly as stored, whatever its type.</summary>
+    /// <summary>
+    /// Copies the value under one key to another exactly as stored, whatever its type. Unlike the
+    /// other writes it throws when the store refuses, so the caller knows no copy was made.
+    /// </summary>
     public void CopyValue(string fromKey, string toKey)
     {
         using var cmd = Command("INSERT INTO prefs(key, value) SELECT $to, value FROM prefs WHERE key = $from " +
@@ -136,15 +139,43 @@ public sealed class PreferenceStore : IDisposable
 
     public int GetInt(string key, int defaultValue) => GetInt(key) ?? defaultValue;
 
+    /// <summary>
+    /// Raised with the reason when a write outside a transaction (a flag, a loose key) could not be
+    /// made because the file is locked by another program, read-only or full. Such a write does
+    /// not throw: the game goes on, and the save machinery tells the player.
+    /// </summary>
+    public event Action<string>? WriteFailed;
+
     public void SetString(string key, string value) => Write(key, value);
 
     public void SetInt(string key, int value) => Write(key, (long)value);
 
-    public void DeleteKey(string key)
+    public void DeleteKey(string key) => Loose(() =>
     {
         using var cmd = Command("DELETE FROM prefs WHERE key = $key;");
         cmd.Parameters.AddWithValue("$key", key);
         cmd.ExecuteNonQuery();
+    });
+
+    /// <summary>
+    /// A write inside a transaction fails with it (so the transaction rolls back whole); a write
+    /// alone takes the write lock like a transaction, waits only briefly for it, and reports a failure.
+    /// </summary>
+    private void Loose(Action write)
+    {
+        if (transactionDepth > 0)
+        {
+            write();
+            return;
+        }
+        try
+        {
+            InTransaction(write);
+        }
+        catch (SqliteException e)
+        {
+            WriteFailed?.Invoke(e.Message);
+        }
     }
 
     /// <summary>Every key that starts with the prefix, in key order.</summary>
@@ -210,13 +241,13 @@ public sealed class PreferenceStore : IDisposable
         return v is DBNull ? null : v;
     }
 
-    private void Write(string key, object value)
+    private void Write(string key, object value) => Loose(() =>
     {
         using var cmd = Command("INSERT INTO prefs(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;");
         cmd.Parameters.AddWithValue("$key", key);
         cmd.Parameters.AddWithValue("$value", value);
         cmd.ExecuteNonQuery();
-    }
+    });
 
     public void Dispose() => connection.Dispose();
 }

@@ -209,6 +209,72 @@ public class SaveAfterTransactionTests
         store.Dispose();
     }
 
+    /// <summary>Another program's connection holding the write lock of the file until disposed.</summary>
+    private static SqliteConnection HoldLock(string path)
+    {
+        var other = new SqliteConnection($"Data Source={path};Pooling=False");
+        other.Open();
+        using var begin = other.CreateCommand();
+        begin.CommandText = "BEGIN IMMEDIATE;";
+        begin.ExecuteNonQuery();
+        return other;
+    }
+
+    public static TheoryData<string> LockedAtStartCases => new()
+    {
+        "an unreadable profile",
+        "an unfinished tutorial",
+        "a damaged log chunk",
+        "a settings flag written",
+    };
+
+    [Theory]
+    [MemberData(nameof(LockedAtStartCases))]
+    public void AStartWhileAnotherProgramHoldsTheFileRunsAndLosesNothingOnceTheLockGoes(string kind)
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "preferences.db");
+        var store = PreferenceStore.OpenFile(path);
+        var first = new TestGame(store).Started();
+        first.Do(() =>
+        {
+            first.Profile.tutorialFinished = kind != "an unfinished tutorial";
+            PlayerStats.Instance!.LogTransaction(TransactionType.CarBuy, new CarData { carName = "Blitz", colorKey = "White" }, 10);
+        });
+        first.Session.Quit();
+        if (kind == "an unreadable profile") store.SetString(StorageKeys.Inventory, "{\"softCurrency\": 12, oops");
+        if (kind == "a damaged log chunk") Execute(store, "UPDATE player_stats_chunks SET data = substr(data, 1, 20);");
+        var stored = store.GetString(StorageKeys.Inventory);
+
+        TestGame game;
+        using (HoldLock(path))
+        {
+            game = new TestGame(store, clock: new ManualClock(first.Clock.Now)).Started();
+            Assert.Empty(game.Session.Host.Faults);
+            if (kind == "a settings flag written") game.Do(() => SaveData.MusicEnabled = false);
+            game.Do(() => InventoryManager.Instance!.AddSoftCurrency(5));
+            game.Frame();
+            Assert.NotNull(game.Read(() => GameSave.Instance!.FailureMessage));
+            Assert.Empty(game.Session.Host.Faults);
+        }
+        game.Run(GameSave.RetrySeconds + 0.5);
+        Assert.Null(game.Read(() => GameSave.Instance!.FailureMessage));
+        Assert.Contains($"\"softCurrency\":{game.Profile.softCurrency}", store.GetString(StorageKeys.Inventory));
+        switch (kind)
+        {
+            case "an unreadable profile":
+                var backup = Assert.Single(store.KeysStartingWith(StorageKeys.Inventory + StorageKeys.UnreadableMarker));
+                Assert.Equal(stored, store.GetString(backup));
+                break;
+            case "a damaged log chunk":
+                var problem = Assert.Single(LoadProblems.Of(game.World).Problems, p => p.Key == StorageKeys.PlayerStats);
+                using (var cmd = store.Command($"SELECT count(*) FROM \"{problem.BackupKey}\";"))
+                    Assert.Equal(1L, cmd.ExecuteScalar());
+                break;
+        }
+        store.Dispose();
+    }
+
     private static void Execute(PreferenceStore store, string sql)
     {
         using var cmd = store.Command(sql);
