@@ -58,6 +58,8 @@ public sealed class GameSave : GameBehaviour
         host = World.Host;
         if (host != null) host.FrameEnded += SaveIfRequested;
         World.Store.WriteFailed += OnLooseWriteFailed;
+        // A write refused while the profile was read (before this object existed) is told too.
+        if (World.Store.LastWriteError is { } earlier) OnLooseWriteFailed(earlier);
     }
 
     public override void OnDestroy()
@@ -69,7 +71,7 @@ public sealed class GameSave : GameBehaviour
     /// <summary>A flag or a loose key could not be written: the player hears of it as of a failed save, and a save is tried.</summary>
     private void OnLooseWriteFailed(string reason)
     {
-        if (FailureMessage == null) World.Log.Error($"A setting could not be saved: {reason}");
+        if (FailureMessage == null) World.Log.Error($"A write to the saved game was refused: {reason}");
         LastError = reason;
         FailureMessage = FailureText;
         IsRequested = true;

@@ -174,9 +174,13 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (SqliteException e)
         {
+            LastWriteError = e.Message;
             WriteFailed?.Invoke(e.Message);
         }
     }
+
+    /// <summary>Why the last loose write failed; null again once a transaction has committed.</summary>
+    public string? LastWriteError { get; private set; }
 
     /// <summary>Every key that starts with the prefix, in key order.</summary>
     public List<string> KeysStartingWith(string prefix)
@@ -211,6 +215,7 @@ public sealed class PreferenceStore : IDisposable
             action();
             Raw("COMMIT;");
             rollbackActions.Clear();
+            LastWriteError = null;
         }
         catch
         {
