@@ -17,6 +17,9 @@ public static class ProfileRules
     /// <summary>The most parking places: the places the lot has.</summary>
     public const int MaxParkingSlots = Brindlemark.Inventory.PlayerCarsParking.SlotCount;
 
+    /// <summary>The longest a timed listing can still run, in seconds (a week).</summary>
+    public const int MaxListingSeconds = 7 * 24 * 3600;
+
     /// <summary>The oldest a car can be, in years.</summary>
     public const int MaxCarAge = 200;
 
@@ -83,9 +86,15 @@ public static class ProfileRules
         var listings = p.currentAdvertisements;
         for (var i = 0; i < listings.Count; i++)
         {
-            if (Usable(listings[i].carData, config, out var why))
+            var listing = listings[i];
+            string why;
+            if (!Usable(listing.carData, config, out why)) { }
+            else if (listing.price <= 0) why = $"its price {listing.price} is not a price";
+            else if (!Enum.IsDefined(listing.advertisementType) || !Enum.IsDefined(listing.advertisementSubtype)) why = "its kind is not one the game knows";
+            else
             {
-                ClampCar(listings[i].carData, log);
+                ClampCar(listing.carData, log);
+                listing.timeLeft = Clamp(listing.timeLeft, -1, MaxListingSeconds, "time left of a listing", log);
                 continue;
             }
             log.Error($"A market listing was dropped: {why}.");

@@ -43,6 +43,7 @@ public class HostileSaveTests
         "buildingsData: [null]",
         "cars: [null, a car]",
         "negative cash",
+        "listings priced 0 and -5 among good ones",
     };
 
     [Theory]
@@ -58,6 +59,14 @@ public class HostileSaveTests
             "level int.MaxValue" => Saved(p => p.level = int.MaxValue),
             "buildingsData: [null]" => Saved(edit: o => { o["buildingsData"] = new JsonArray((JsonNode?)null); return o; }),
             "cars: [null, a car]" => Saved(edit: o => { o["cars"]!.AsArray().Insert(0, null); return o; }),
+            "listings priced 0 and -5 among good ones" => Saved(p =>
+            {
+                p.currentAdvertisements = Enumerable.Range(0, 40).Select(i => new Brindlemark.Market.AdvertisementData
+                {
+                    carData = new CarData { carName = Blitz, style = CarData.Style.Truck, colorKey = "White", age = 1 },
+                    price = i switch { 3 => 0, 7 => -5, _ => 1000 + i },
+                }).ToList();
+            }),
             _ => Saved(p => p.softCurrency = -40),
         });
         var game = StartWith(store);
@@ -87,12 +96,16 @@ public class HostileSaveTests
             case "cars: [null, a car]":
                 Assert.Equal(Blitz, Assert.Single(p.cars).carName);
                 break;
+            case "listings priced 0 and -5 among good ones":
+                Assert.Equal(38, p.currentAdvertisements.Count);
+                Assert.All(p.currentAdvertisements, l => Assert.True(l.price > 0));
+                break;
             default:
                 Assert.Equal(0, p.softCurrency);
                 break;
         }
         Assert.True(p.tutorialFinished);
-        Assert.Contains(game.Log.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains("saved"));
+        Assert.Contains(game.Log.Lines, l => l.Level >= LogLevel.Warning && (l.Message.Contains("saved") || l.Message.Contains("dropped")));
     }
 
     [Theory]
