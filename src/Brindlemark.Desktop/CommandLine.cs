@@ -19,7 +19,8 @@ public static class CommandLine
           --size WxH         window size in pixels at start (default 1280x720)
           --frames N         quit after N frames (saves as on a normal quit)
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
-          --gallery DIR      draw every screen to DIR/<name>.png and exit
+          --gallery DIR      draw every screen to DIR/<name>.png and exit; names
+                             after DIR draw only those screens
                              (must come first; needs no saved game)
           --bench-frames N   measure N frames of the main screen with a dialog
                              open, then N empty frames, print the figures and quit

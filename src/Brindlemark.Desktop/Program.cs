@@ -1,10 +1,11 @@
 using Brindlemark.Desktop;
 
-// The window framework's picture gallery: every screen to DIR/<name>.png, then exit.
+// The window framework's picture gallery: every screen to DIR/<name>.png, then exit; names
+// after the folder draw only those screens.
 if (args.Length >= 1 && args[0] == "--gallery")
 {
     if (args.Length < 2) { Console.Error.WriteLine("brindlemark: --gallery needs a folder"); return 2; }
-    return Brindlemark.Desktop.Views.Gallery.Run(args[1]);
+    return Brindlemark.Desktop.Views.Gallery.Run(args[1], args[2..]);
 }
 
 var parsed = CommandLine.Parse(args, Environment.GetEnvironmentVariable);

@@ -20,16 +20,13 @@ public sealed class AssetsWindowView : IDisposable
     private const float CellHeight = 156f;
     private const float Gap = 16f;
 
-    private static readonly string[] StyleNames = { "Truck", "Sedan", "SUV", "Coupe", "Super" };
-    private static readonly string[] ChipLabels = { "All", "Trucks", "Sedans", "SUVs", "Coupes", "Supers" };
-    private static readonly int[] ChipOptions = { CarStyleFilter.AllOption, 0, 1, 2, 3, 4 };
 
     private readonly Dictionary<CarData, CellTexts> texts = new(ReferenceEqualityComparer.Instance);
     private int textsVersion = -1;
     private string placesText = "";
     private string blueprintsText = "";
     private int blueprintsShown = -1;
-    private float scroll;
+    private readonly ScrollModel scroll = new() { Step = 60f };
 
     private CarData? detailCar;
     private DetailTexts detail;
@@ -69,10 +66,10 @@ public sealed class AssetsWindowView : IDisposable
         var buildings = new Rectangle(tabs.X + 150f, tabs.Y + 4f, 146f, 32f);
         var carsActive = window.currentTab == AssetsWindow.Tab.cars;
         Shapes.RoundedRect(cars, 10f, Palette.Fade(carsActive ? Palette.Accent : Palette.NavyRaised, alpha));
-        ui.Fonts.DrawCentred("Cars", new Vector2(cars.X + cars.Width / 2f, cars.Y + 16f), TypeScale.Body, Palette.Fade(carsActive ? Palette.Navy : Palette.White, alpha), bold: true);
+        ui.Fonts.DrawCentred(AssetsWindow.CarsTabText, new Vector2(cars.X + cars.Width / 2f, cars.Y + 16f), TypeScale.Body, Palette.Fade(carsActive ? Palette.Navy : Palette.White, alpha), bold: true);
         if (Widgets.Click(ui, cars, input)) window.SetTab(AssetsWindow.Tab.cars);
         var open = window.IsBuildingsTabAvailable;
-        ui.Fonts.DrawCentred("Buildings", new Vector2(buildings.X + buildings.Width / 2f + 8f, buildings.Y + 16f), TypeScale.Body,
+        ui.Fonts.DrawCentred(AssetsWindow.BuildingsTabText, new Vector2(buildings.X + buildings.Width / 2f + 8f, buildings.Y + 16f), TypeScale.Body,
             Palette.Fade(open ? Palette.White : Palette.TextMuted, alpha), bold: true);
         Padlock(new Vector2(buildings.X + 22f, buildings.Y + 16f), 7f, Palette.Fade(Palette.TextMuted, alpha));
         if (input && ui.Hover(buildings) && !open) ui.SetTooltip(AssetsWindow.BuildingsTabTooltip, buildings);
@@ -82,14 +79,14 @@ public sealed class AssetsWindowView : IDisposable
         if (blueprintsShown != window.Blueprints)
         {
             blueprintsShown = window.Blueprints;
-            blueprintsText = window.Blueprints.ToString(CultureInfo.InvariantCulture);
+            blueprintsText = window.BlueprintsText;
         }
         var w = ui.Fonts.Measure(blueprintsText, TypeScale.Body, true).X + 52f;
         var chip = new Rectangle(tabs.X - 12f - w, tabs.Y, w, 40f);
         Shapes.RoundedRect(chip, 20f, Palette.Fade(Palette.NavyRaised, alpha));
         Blueprint(new Vector2(chip.X + 20f, chip.Y + 20f), 10f, Palette.Fade(Palette.VioletLight, alpha), Palette.Fade(Palette.NavyRaised, alpha));
         ui.Fonts.Draw(blueprintsText, new Vector2(chip.X + 38f, chip.Y + 9f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
-        if (ui.Hover(chip)) ui.SetTooltip("Blueprints", chip);
+        if (ui.Hover(chip)) ui.SetTooltip(AssetsWindow.BlueprintsTooltip, chip);
     }
 
     private void Cars(UiContext ui, AssetsWindow window, Rectangle body, GameConfig config, float alpha, bool input)
@@ -99,27 +96,23 @@ public sealed class AssetsWindowView : IDisposable
 
         // Style chips on the left, places and the sort on the right.
         var x = body.X;
-        for (var i = 0; i < ChipLabels.Length; i++)
+        var chips = CarAssetsPanel.FilterChips;
+        for (var i = 0; i < chips.Count; i++)
         {
-            var label = ChipLabels[i];
+            var (label, option) = chips[i];
             var chipW = ui.Fonts.Measure(label, TypeScale.Body, true).X + 32f;
             var chip = new Rectangle(x, body.Y, chipW, 36f);
-            var on = panel.filter.value == ChipOptions[i];
+            var on = panel.filter.value == option;
             var face = Widgets.Surface(ui, chip, on ? ButtonStyle.Accent : ButtonStyle.Navy, input, true, alpha, 18f);
             ui.Fonts.DrawCentred(label, new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f), TypeScale.Body,
                 Palette.Fade(on ? Palette.Navy : Palette.White, alpha), bold: true);
-            if (Widgets.Click(ui, chip, input)) { window.SetFilter(ChipOptions[i]); scroll = 0f; }
+            if (Widgets.Click(ui, chip, input)) { window.SetFilter(option); scroll.ScrollTo(0f, immediately: true); }
             x += chipW + 8f;
         }
-        var sortLabel = panel.sortOrder switch
-        {
-            CarAssetsPanel.SortOrder.HighestFirst => "Value: highest first",
-            CarAssetsPanel.SortOrder.LowestFirst => "Value: lowest first",
-            _ => "Sort by value",
-        };
+        var sortLabel = panel.SortButtonText;
         var sortW = 214f;
         var sort = new Rectangle(body.X + body.Width - sortW, body.Y, sortW, 36f);
-        if (Widgets.Button(ui, sort, sortLabel, ButtonStyle.Light, input, panel.ShownCars.Count > 1, alpha)) window.SortButton();
+        if (Widgets.Button(ui, sort, sortLabel, ButtonStyle.Light, input, panel.IsSortEnabled, alpha)) window.SortButton();
         var placesW = ui.Fonts.Measure(placesText, TypeScale.Body, true).X;
         ui.Fonts.Draw(placesText, new Vector2(sort.X - 16f - placesW, body.Y + 8f), TypeScale.Body, Palette.Fade(Palette.TextMuted, alpha), bold: true);
 
@@ -135,29 +128,20 @@ public sealed class AssetsWindowView : IDisposable
         var cellW = (grid.Width - Gap * (columns - 1)) / columns;
         var rows = (panel.CellCount + columns - 1) / columns;
         var contentH = rows * (CellHeight + Gap) - Gap;
-        var maxScroll = MathF.Max(0f, contentH - grid.Height);
-        if (input && ui.Hover(grid)) scroll -= Raylib.GetMouseWheelMove() * 60f;
-        scroll = Math.Clamp(scroll, 0f, maxScroll);
-
-        Raylib.BeginScissorMode((int)ui.Canvas.ToScreen(new Vector2(grid.X - 8f, grid.Y - 4f)).X, (int)ui.Canvas.ToScreen(new Vector2(grid.X, grid.Y - 4f)).Y,
-            (int)((grid.Width + 16f) * ui.Canvas.Scale), (int)((grid.Height + 8f) * ui.Canvas.Scale));
+        var track = new Rectangle(grid.X + grid.Width + 2f, grid.Y, 4f, grid.Height);
+        var clip = new Rectangle(grid.X - 8f, grid.Y - 4f, grid.Width + 16f, grid.Height + 8f);
+        var contentTop = ScrollArea.Begin(ui, grid, track, clip, scroll, contentH, input, keys: input);
+        var clickable = input && ui.Hover(grid) && !ScrollArea.HoldsPointer(scroll);
         for (var cell = 0; cell < panel.CellCount; cell++)
         {
-            var r = new Rectangle(grid.X + (cell % columns) * (cellW + Gap), grid.Y + (cell / columns) * (CellHeight + Gap) - scroll, cellW, CellHeight);
-            if (r.Y + r.Height < grid.Y - 4f || r.Y > grid.Y + grid.Height + 4f) continue;
+            var y = (cell / columns) * (CellHeight + Gap);
+            if (!scroll.IsVisible(y - 4f, CellHeight + 8f)) continue;
+            var r = new Rectangle(grid.X + (cell % columns) * (cellW + Gap), contentTop + y, cellW, CellHeight);
             var car = panel.CarAt(cell);
-            var clickable = input && ui.Hover(grid);
             if (car != null) CarCell(ui, r, car, config, alpha, clickable, window, cell);
             else FreeCell(ui, r, alpha);
         }
-        Raylib.EndScissorMode();
-        if (maxScroll > 0f)
-        {
-            var track = new Rectangle(grid.X + grid.Width + 2f, grid.Y, 4f, grid.Height);
-            var thumbH = MathF.Max(40f, grid.Height * grid.Height / contentH);
-            var thumb = new Rectangle(track.X, track.Y + (grid.Height - thumbH) * scroll / maxScroll, 4f, thumbH);
-            Shapes.RoundedRect(thumb, 2f, Palette.Fade(Palette.TextMuted, 0.6f * alpha));
-        }
+        ScrollArea.End(ui, track, scroll, alpha);
     }
 
     private void CarCell(UiContext ui, Rectangle r, CarData car, GameConfig config, float alpha, bool input, AssetsWindow window, int cell)
@@ -186,8 +170,8 @@ public sealed class AssetsWindowView : IDisposable
         Shapes.RoundedOutline(Shapes.Inset(r, 1f), 14f, 2f, Palette.Fade(Palette.NavyLine, alpha));
         var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f - 12f);
         Raylib.DrawRing(c, 20f, 24f, 0f, 360f, 36, Palette.Fade(Palette.NavyLine, alpha));
-        ui.Fonts.DrawCentred("P", c, TypeScale.Heading, Palette.Fade(Palette.TextMuted, alpha), bold: true);
-        ui.Fonts.DrawCentred("Free place", new Vector2(c.X, r.Y + r.Height - 30f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
+        ui.Fonts.DrawCentred(AssetsWindow.FreePlaceMark, c, TypeScale.Heading, Palette.Fade(Palette.TextMuted, alpha), bold: true);
+        ui.Fonts.DrawCentred(AssetsWindow.FreePlaceText, new Vector2(c.X, r.Y + r.Height - 30f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
     }
 
     /// <summary>The strip above the free places of an empty garage: what it is and where cars come from.</summary>
@@ -195,7 +179,7 @@ public sealed class AssetsWindowView : IDisposable
     {
         Shapes.Panel(box, 16f, Palette.Fade(Palette.Card, alpha), alpha);
         Icons.Car(new Rectangle(box.X + 24f, box.Y + 22f, 76f, 40f), Palette.Fade(Palette.Accent, alpha), Palette.Fade(Palette.Card, alpha), Palette.Fade(Palette.Navy, alpha));
-        ui.Fonts.Draw("No cars parked yet", new Vector2(box.X + 124f, box.Y + 16f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
+        ui.Fonts.Draw(AssetsWindow.EmptyGarageTitle, new Vector2(box.X + 124f, box.Y + 16f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
         ui.Fonts.Draw(AssetsWindow.EmptyGarageHint, new Vector2(box.X + 124f, box.Y + 48f), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha));
     }
 
@@ -205,11 +189,8 @@ public sealed class AssetsWindowView : IDisposable
         {
             detailCar = car;
             lossLines.Clear();
-            detail = new DetailTexts(car.carName,
-                StyleNames[Math.Clamp((int)car.style, 0, 4)] + " · " + car.yearOfProduction.ToString(CultureInfo.InvariantCulture),
-                window.MarketValueText, window.PaidValueText, "QUICK SELL  " + window.QuickSellPriceText,
-                "70% of the market value, paid at once (" + Utility.FormatToPriceWithCommas(window.QuickSellLoss) + " less)",
-                Utility.FormatToNumberWithCommas(car.mileage) + " km · " + car.engine + " · " + car.transmission);
+            detail = new DetailTexts(car.carName, window.DetailCaptionText, window.MarketValueText, window.PaidValueText,
+                window.QuickSellButtonText, window.QuickSellLossText, window.DetailSpecsText);
         }
 
         // Left: the car on its platform.
@@ -234,10 +215,8 @@ public sealed class AssetsWindowView : IDisposable
         {
             CarPictures.Draw(car, Shapes.Inset(view, 60f), config, alpha);
         }
-        ui.Fonts.DrawCentred("Drag to turn · Wheel to zoom", new Vector2(view.X + view.Width / 2f, view.Y + view.Height - 22f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
-        if (Widgets.CloseButton(ui, new Vector2(view.X + 30f, view.Y + 30f), input, alpha)
-            || (input && Raylib.IsKeyPressed(KeyboardKey.Escape)))
-            window.CloseCarDetails();
+        ui.Fonts.DrawCentred(AssetsWindow.TurntableHint, new Vector2(view.X + view.Width / 2f, view.Y + view.Height - 22f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        if (Widgets.CloseButton(ui, new Vector2(view.X + 30f, view.Y + 30f), input, alpha)) window.CloseCarDetails();
 
         // Right: the car's card.
         var card = new Rectangle(view.X + view.Width + 16f, body.Y, body.Width - view.Width - 16f, body.Height);
@@ -253,9 +232,9 @@ public sealed class AssetsWindowView : IDisposable
         Raylib.DrawLineEx(new Vector2(x, y), new Vector2(card.X + card.Width - 24f, y), 1f, Palette.Fade(Palette.Hex(0xE1E7F0), alpha));
         y += 18f;
         var half = (card.Width - 48f) / 2f;
-        ui.Fonts.Draw("Market value", new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.Draw(AssetsWindow.MarketValueCaption, new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         ui.Fonts.Draw(detail.Market, new Vector2(x, y + 20f), TypeScale.BigNumber, Palette.Fade(Palette.Green, alpha), bold: true);
-        ui.Fonts.Draw("You paid", new Vector2(x + half + 24f, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.Draw(AssetsWindow.PaidCaption, new Vector2(x + half + 24f, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         ui.Fonts.Draw(detail.Paid, new Vector2(x + half + 24f, y + 28f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
 
         var button = new Rectangle(x, card.Y + card.Height - 24f - 56f - 30f, card.Width - 48f, 56f);
@@ -326,11 +305,8 @@ public sealed class AssetsWindowView : IDisposable
         textsVersion = panel.Version;
         texts.Clear();
         foreach (var car in panel.ShownCars)
-        {
-            var caption = StyleNames[Math.Clamp((int)car.style, 0, 4)] + " · " + car.yearOfProduction.ToString(CultureInfo.InvariantCulture);
-            texts[car] = new CellTexts(car.carName, caption, Utility.FormatPrice(car.MarketValueIn(config)));
-        }
-        placesText = panel.OwnedCars.ToString(CultureInfo.InvariantCulture) + " / " + panel.ParkingSlots.ToString(CultureInfo.InvariantCulture) + " places";
+            texts[car] = new CellTexts(car.carName, CarAssetsPanel.CaptionText(car), CarAssetsPanel.ValueText(car));
+        placesText = panel.PlacesText;
     }
 
     /// <summary>A rolled plan with a grid on it.</summary>

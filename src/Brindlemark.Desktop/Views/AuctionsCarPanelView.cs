@@ -16,20 +16,7 @@ namespace Brindlemark.Desktop.Views;
 /// </summary>
 public sealed class AuctionsCarPanelView
 {
-    private const string BackText = "Back";
-    private const string BackTooltip = "Back to the list (Esc)";
-    private const string PreviousTooltip = "Previous car (Left arrow)";
-    private const string NextTooltip = "Next car (Right arrow)";
-    private const string NoSlotMarker = "No empty slots";
-    private const string PriceNowCaption = "Price now";
-    private const string StartingCaption = "Starting at";
-    private const string BuyNowCaption = "Buy Now";
-    private const string BuyNowOptionText = "BUY NOW";
-    private const string BuyText = "BUY";
-    private const string SpaceKey = "SPACE";
-    private const string CashCaption = "Your cash";
-    private const string GaugeCaption = "Keep the price in the green: below market value.";
-    private const string SpecsTitle = "Car details";
+    private const string NoSlotMarker = BidPanel.NoSlotTitle;
 
     // What was formatted for the open listing; formatted again only when it changes.
     private AdvertisementData? shown;
@@ -42,14 +29,7 @@ public sealed class AuctionsCarPanelView
     private string buyNowPrice = "";
     private string buyPrice = "";
     private string valueGap = "";
-    private int marketValue;
-    private readonly string[] specLabels = new string[8];
-    private readonly string[] specValues = new string[8];
-    private int specCount;
-    private long shownPrice = long.MinValue;
-    private string priceText = "";
-    private long shownCash = long.MinValue;
-    private string cashText = "";
+    private IReadOnlyList<(string Label, string Value)> specs = Array.Empty<(string, string)>();
 
     // The button's bounce after each cut, on real time.
     private BidPanel? bouncing;
@@ -99,7 +79,6 @@ public sealed class AuctionsCarPanelView
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) market.BargainKey();
         if (Raylib.IsKeyPressed(KeyboardKey.Left)) panel.PreviousButton();
         else if (Raylib.IsKeyPressed(KeyboardKey.Right)) panel.NextButton();
-        else if (Raylib.IsKeyPressed(KeyboardKey.Escape)) panel.BackButton();
     }
 
     private void Prepare(MarketScreen market, AdvertisementData listing)
@@ -107,11 +86,7 @@ public sealed class AuctionsCarPanelView
         var sameListing = ReferenceEquals(listing, shown);
         shown = listing;
         shownRows = market.Rows;
-        var rows = market.Rows;
-        var index = -1;
-        for (var i = 0; i < rows.Count; i++)
-            if (ReferenceEquals(rows[i].listing, listing)) { index = i; break; }
-        position = index >= 0 ? string.Format(CultureInfo.InvariantCulture, "{0} of {1}", index + 1, rows.Count) : "";
+        position = market.carPanel.PositionText;
         if (sameListing) return;
         badge = new ListingTexts(new AuctionListCarPanel(listing));
         name = badge.Name;
@@ -120,20 +95,8 @@ public sealed class AuctionsCarPanelView
         maxLabel = bid.MaxPriceLabel;
         buyNowPrice = bid.BuyNowOptionPriceText;
         buyPrice = bid.BuyPriceText;
-        marketValue = listing.carData.MarketValue;
-        var gap = marketValue - listing.price;
-        valueGap = gap > 0 ? Utility.FormatPrice(gap) + " below market value"
-            : gap < 0 ? Utility.FormatPrice(-gap) + " over market value" : "At market value";
-        var specs = market.carPanel.Details;
-        specCount = 0;
-        for (var i = 0; i < specs.Count && specCount < specLabels.Length; i++)
-        {
-            if (specs[i].Label == "Model") continue;   // the name stands in the title band already
-            specLabels[specCount] = specs[i].Label;
-            specValues[specCount] = specs[i].Value;
-            specCount++;
-        }
-        shownPrice = long.MinValue;
+        valueGap = market.carPanel.ValueGapText;
+        specs = market.carPanel.SpecDetails;
     }
 
     private void Band(UiContext ui, AuctionsCarPanel panel, Rectangle band, bool input, float alpha)
@@ -142,8 +105,8 @@ public sealed class AuctionsCarPanelView
         var back = new Rectangle(band.X + 196f, band.Y + 4f, 112f, 40f);
         var face = Widgets.Surface(ui, back, ButtonStyle.Navy, input, alpha: alpha);
         MarketIcons.Chevron(new Vector2(face.X + 22f, face.Y + face.Height / 2f), 8f, -1, Palette.Fade(Palette.Accent, alpha));
-        fonts.DrawCentred(BackText, new Vector2(face.X + 64f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
-        if (input && ui.Hover(back)) ui.SetTooltip(BackTooltip, back);
+        fonts.DrawCentred(AuctionsCarPanel.BackButtonText, new Vector2(face.X + 64f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
+        if (input && ui.Hover(back)) ui.SetTooltip(AuctionsCarPanel.BackTooltip, back);
         if (Widgets.Click(ui, back, input)) panel.BackButton();
 
         fonts.Draw(name, new Vector2(back.X + back.Width + 24f, band.Y + 10f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
@@ -178,8 +141,8 @@ public sealed class AuctionsCarPanelView
         }
 
         var navigation = input && panel.bidPanel.navigationInteractable;
-        if (RoundButton(ui, new Vector2(stage.X + 40f, stage.Y + stage.Height * 0.42f), -1, navigation, PreviousTooltip, alpha)) panel.PreviousButton();
-        if (RoundButton(ui, new Vector2(stage.X + stage.Width - 40f, stage.Y + stage.Height * 0.42f), 1, navigation, NextTooltip, alpha)) panel.NextButton();
+        if (RoundButton(ui, new Vector2(stage.X + 40f, stage.Y + stage.Height * 0.42f), -1, navigation, AuctionsCarPanel.PreviousTooltip, alpha)) panel.PreviousButton();
+        if (RoundButton(ui, new Vector2(stage.X + stage.Width - 40f, stage.Y + stage.Height * 0.42f), 1, navigation, AuctionsCarPanel.NextTooltip, alpha)) panel.NextButton();
     }
 
     private static bool RoundButton(UiContext ui, Vector2 c, int direction, bool enabled, string tooltip, float alpha)
@@ -200,16 +163,17 @@ public sealed class AuctionsCarPanelView
     {
         var fonts = ui.Fonts;
         Shapes.RoundedRect(r, 14f, Palette.Fade(Palette.Card, alpha));
-        fonts.Draw(SpecsTitle, new Vector2(r.X + 16f, r.Y + 12f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        fonts.Draw(AuctionsCarPanel.DetailsTitle, new Vector2(r.X + 16f, r.Y + 12f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         var cellWidth = (r.Width - 32f) / 2f;
-        for (var i = 0; i < specCount; i++)
+        for (var i = 0; i < specs.Count; i++)
         {
             var x = r.X + 16f + i % 2 * cellWidth;
             var y = r.Y + 36f + i / 2 * 32f;
-            fonts.Draw(specLabels[i], new Vector2(x, y + 2f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
+            var (label, value) = specs[i];
+            fonts.Draw(label, new Vector2(x, y + 2f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
             var vx = x + 104f;
-            var colour = specLabels[i] == "Market value" ? Widgets.Darken(Palette.Green, 0.15f) : Palette.TextDark;
-            fonts.Draw(specValues[i], new Vector2(vx, y), TypeScale.Body, Palette.Fade(colour, alpha), bold: true);
+            var colour = ReferenceEquals(label, AuctionsCarPanel.MarketValueLabel) ? Widgets.Darken(Palette.Green, 0.15f) : Palette.TextDark;
+            fonts.Draw(value, new Vector2(vx, y), TypeScale.Body, Palette.Fade(colour, alpha), bold: true);
         }
     }
 
@@ -221,18 +185,12 @@ public sealed class AuctionsCarPanelView
         var w = r.Width - 32f;
 
         // The price that would be paid now, green while it is below market value.
-        var price = Utility.TruncateToInt(bid.currentPrice);
-        if (ShownDigits(price) != shownPrice)
-        {
-            shownPrice = ShownDigits(price);
-            priceText = Utility.FormatPrice(price);
-        }
-        fonts.Draw(bid.biddingStarted ? PriceNowCaption : StartingCaption, new Vector2(x, r.Y + 12f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
-        var under = price <= marketValue;
-        fonts.Draw(priceText, new Vector2(x, r.Y + 28f), TypeScale.BigNumber, Palette.Fade(under ? Palette.Green : Palette.White, alpha), bold: true);
+        fonts.Draw(bid.CurrentPriceCaption, new Vector2(x, r.Y + 12f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        var under = bid.IsPriceUnderMarketValue;
+        fonts.Draw(bid.CurrentPriceText, new Vector2(x, r.Y + 28f), TypeScale.BigNumber, Palette.Fade(under ? Palette.Green : Palette.White, alpha), bold: true);
         // The time fill: a ring round the clock that empties as the contest runs, with the seconds beside it.
         var ring = new Vector2(x + w - 22f, r.Y + 48f);
-        var low = bid.timeFillVisible && bid.timeLeft <= 1.5f;
+        var low = bid.IsTimeLow;
         Raylib.DrawRing(ring, 15f, 21f, 0f, 360f, 40, Palette.Fade(Palette.NavyDeep, alpha));
         if (bid.timeFillVisible && bid.timeFill > 0f)
             Raylib.DrawRing(ring, 15f, 21f, -90f, -90f + 360f * bid.timeFill, 40, Palette.Fade(low ? Palette.Red : Palette.Accent, alpha));
@@ -245,8 +203,7 @@ public sealed class AuctionsCarPanelView
 
         // The gauge from the lower to the upper end, green up to market value.
         var gauge = new Rectangle(x, r.Y + 84f, w, 12f);
-        var span = bid.maxPrice - bid.minPrice;
-        var valueAt = span > 0f ? Math.Clamp((marketValue - bid.minPrice) / span, 0f, 1f) : 0.5f;
+        var valueAt = bid.MarketValueOnGauge;
         Shapes.RoundedRect(gauge, 6f, Palette.Fade(Palette.Hex(0x9B3A45), alpha));
         if (valueAt > 0f) Shapes.RoundedRect(new Rectangle(gauge.X, gauge.Y, MathF.Max(12f, gauge.Width * valueAt), gauge.Height), 6f, Palette.Fade(Palette.Hex(0x2A8F52), alpha));
         var mx = gauge.X + gauge.Width * bid.GaugeValue;
@@ -258,8 +215,8 @@ public sealed class AuctionsCarPanelView
         fonts.Draw(maxLabel, new Vector2(gauge.X + gauge.Width - lw, gauge.Y + 18f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         if (!bid.timeFillVisible)
         {
-            var gw = fonts.Measure(GaugeCaption, TypeScale.Caption).X;
-            fonts.Draw(GaugeCaption, new Vector2(gauge.X + (gauge.Width - gw) / 2f, gauge.Y + 18f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+            var gw = fonts.Measure(BidPanel.GaugeCaption, TypeScale.Caption).X;
+            fonts.Draw(BidPanel.GaugeCaption, new Vector2(gauge.X + (gauge.Width - gw) / 2f, gauge.Y + 18f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         }
 
         // The buttons: bargain, and the buy-now option beside it.
@@ -279,9 +236,9 @@ public sealed class AuctionsCarPanelView
         if (optionWidth > 0f)
         {
             var option = new Rectangle(x + w - optionWidth, by, optionWidth, 56f);
-            var enabled = bid.buyNowOptionInteractable && !bid.purchased;
+            var enabled = bid.IsBuyNowOptionEnabled;
             var face = Widgets.Surface(ui, option, ButtonStyle.Green, input, enabled, alpha);
-            fonts.DrawCentred(BuyNowOptionText, new Vector2(face.X + face.Width / 2f, face.Y + 18f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
+            fonts.DrawCentred(BidPanel.BuyNowOptionText, new Vector2(face.X + face.Width / 2f, face.Y + 18f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
             fonts.DrawCentred(buyNowPrice, new Vector2(face.X + face.Width / 2f, face.Y + 39f), TypeScale.Caption, Palette.Fade(Palette.White, 0.9f * alpha), bold: true);
             if (Widgets.Click(ui, option, input && enabled)) bid.BuyNowOptionButton();
         }
@@ -294,11 +251,11 @@ public sealed class AuctionsCarPanelView
         var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         var scaled = scale != 1f;
         if (scaled) Widgets.BeginScale(centre, scale);
-        var enabled = bid.bidButtonInteractable && !bid.purchased;
+        var enabled = bid.IsBargainEnabled;
         var face = Widgets.Surface(ui, r, ButtonStyle.Accent, input, enabled, alpha, 14f);
         var text = enabled ? Palette.Navy : Palette.White;
         ui.Fonts.DrawCentred(bid.bidButtonText, new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f), TypeScale.Heading, Palette.Fade(text, alpha), bold: true);
-        MarketIcons.KeyCap(ui.Fonts, new Rectangle(face.X + face.Width - 70f, face.Y + face.Height / 2f - 12f, 56f, 24f), SpaceKey, text, alpha * 0.8f);
+        MarketIcons.KeyCap(ui.Fonts, new Rectangle(face.X + face.Width - 70f, face.Y + face.Height / 2f - 12f, 56f, 24f), BidPanel.BargainKeyText, text, alpha * 0.8f);
         if (scaled) Widgets.EndScale();
     }
 
@@ -317,48 +274,21 @@ public sealed class AuctionsCarPanelView
         Shapes.RoundedRect(r, 14f, Palette.Fade(Palette.NavyRaised, alpha));
         var x = r.X + 16f;
         var w = r.Width - 32f;
-        fonts.Draw(BuyNowCaption, new Vector2(x, r.Y + 12f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
-        var deal = listing.priceDifference < 0;
+        fonts.Draw(BidPanel.BuyNowCaption, new Vector2(x, r.Y + 12f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        var deal = bid.IsDeal;
         fonts.Draw(buyPrice, new Vector2(x, r.Y + 28f), TypeScale.BigNumber, Palette.Fade(deal ? Palette.Green : Palette.White, alpha), bold: true);
 
-        var cash = InventoryCash();
-        if (ShownDigits(cash) != shownCash)
-        {
-            shownCash = ShownDigits(cash);
-            cashText = Utility.FormatPrice(cash);
-        }
-        var cw = fonts.Measure(CashCaption, TypeScale.Caption).X;
-        fonts.Draw(CashCaption, new Vector2(x + w - cw, r.Y + 12f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        var cashText = bid.CashText;
+        var cw = fonts.Measure(BidPanel.CashCaption, TypeScale.Caption).X;
+        fonts.Draw(BidPanel.CashCaption, new Vector2(x + w - cw, r.Y + 12f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         var vw = fonts.Measure(cashText, TypeScale.Heading, true).X;
-        var short_ = cash < listing.price;
-        fonts.Draw(cashText, new Vector2(x + w - vw, r.Y + 34f), TypeScale.Heading, Palette.Fade(short_ ? Palette.Red : Palette.White, alpha), bold: true);
+        fonts.Draw(cashText, new Vector2(x + w - vw, r.Y + 34f), TypeScale.Heading, Palette.Fade(bid.IsCashShort ? Palette.Red : Palette.White, alpha), bold: true);
         Icons.Coin(fonts, new Vector2(x + w - vw - 18f, r.Y + 48f), 10f, alpha);
 
         fonts.Draw(valueGap, new Vector2(x, r.Y + 80f), TypeScale.Body, Palette.Fade(deal ? Palette.Green : Palette.TextMuted, alpha), bold: deal);
 
         var button = new Rectangle(x, r.Y + r.Height - 16f - 56f, w, 56f);
-        var sold = listing.IsSold();
-        var enabled = !bid.purchased && !sold;
-        if (Widgets.Button(ui, button, BuyText, ButtonStyle.Green, input, enabled, alpha, TypeScale.Heading)) bid.BuyButton();
-        if (sold) AuctionsWindowView.SoldCover(fonts, r, alpha);
+        if (Widgets.Button(ui, button, BidPanel.BuyText, ButtonStyle.Green, input, bid.IsBuyEnabled, alpha, TypeScale.Heading)) bid.BuyButton();
+        if (listing.IsSold()) AuctionsWindowView.SoldCover(fonts, r, alpha);
     }
-
-    /// <summary>
-    /// What a formatted price shows ("$96.4K" shows hundreds, "$1.25M" ten-thousands): the text is
-    /// formatted again only when this changes, not on every frame of a climbing price.
-    /// </summary>
-    public static long ShownDigits(int price)
-    {
-        var m = Math.Abs((long)price);
-        if (m < 1000) return price;
-        // The same single-precision value the price format rounds, scaled to the digits it shows;
-        // an exact half is kept apart from its neighbours, whichever way the format rounds it.
-        var millions = m > 999999;
-        var scaled = millions ? (double)(price / 1000000f) * 100.0 : (double)(price / 1000f) * 10.0;
-        var half = Math.Abs(scaled - Math.Truncate(scaled)) == 0.5;
-        var key = (long)Math.Round(scaled, MidpointRounding.AwayFromZero) * 4 + (half ? 1 : 0) + (millions ? 2 : 0);
-        return key + (key >= 0 ? 1L << 40 : -(1L << 40));
-    }
-
-    private static int InventoryCash() => Brindlemark.Inventory.InventoryManager.Instance?.playerProfile.softCurrency ?? 0;
 }

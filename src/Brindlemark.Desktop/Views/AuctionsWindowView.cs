@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Core;
 using Brindlemark.Market;
+using Brindlemark.UI;
 using MarketScreen = Brindlemark.Market.AuctionsWindow;
 
 namespace Brindlemark.Desktop.Views;
@@ -20,37 +21,18 @@ public sealed class AuctionsWindowView
     private const float WheelStep = 72f;
     private const float OptionHeight = 36f;
 
-    private const string CountdownCaption = "New offers in";
-    private const string RefreshText = "Refresh";
-    private const string StyleCaption = "Style";
-    private const string SortText = "Price";
-    private const string SortTooltip = "Sort by price";
-    private const string RefreshTooltip = "New offers now";
-    private const string EmptyTitle = "No cars of this style on the market right now.";
-    private const string EmptyText = "Pick another style, or refresh the offers for new cars.";
-    private const string SoldStamp = "SOLD";
 
     private readonly AuctionsCarPanelView carPanel = new();
     private readonly AuctionsRefreshPanelView refreshPanel = new();
     private readonly List<ListingTexts> texts = new();
     private IReadOnlyList<AuctionListCarPanel>? textsFor;
 
-    private float scroll;
-    private bool draggingThumb;
-    private float dragGrab;
-    private bool filterOpen;
+    private readonly ScrollModel scroll = new() { Step = WheelStep };
     private int scrolledFilter = -1;
     private MarketScreen.SortState scrolledSort;
     private List<AdvertisementData>? scrolledList;
 
-    /// <summary>The drop-down of styles is open (the gallery opens it to look at it).</summary>
-    public bool FilterOpen
-    {
-        get => filterOpen;
-        set => filterOpen = value;
-    }
-
-    public void Draw(UiContext ui, Brindlemark.UI.AuctionsWindow frame, GameConfig config)
+    public void Draw(UiContext ui, Brindlemark.UI.AuctionsViewWindow frame, GameConfig config)
     {
         var market = MarketScreen.Instance;
         if (market == null || !frame.IsActive) return;
@@ -62,17 +44,12 @@ public sealed class AuctionsWindowView
 
         if (!market.IsListShown)
         {
-            filterOpen = false;
             carPanel.Draw(ui, market, config, band, body, input && !market.refreshPanel.isShown, alpha);
             return;
         }
 
         var refreshShown = market.refreshPanel.isShown;
-        if (input && Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            if (filterOpen) filterOpen = false;
-            else if (refreshShown) market.refreshPanel.Close();
-        }
+        var filterOpen = market.isFilterDropdownOpen;
         var filterButton = new Rectangle(band.X + band.Width - 128f - 16f - 168f, band.Y + 4f, 168f, 40f);
         var dropdown = new Rectangle(filterButton.X, filterButton.Y + filterButton.Height + 6f, filterButton.Width,
             CarStyleFilter.Options.Count * OptionHeight + 12f);
@@ -93,7 +70,7 @@ public sealed class AuctionsWindowView
         scrolledFilter = market.filter.value;
         scrolledSort = market.sortState;
         scrolledList = list;
-        scroll = 0f;
+        scroll.ScrollTo(0f, immediately: true);
     }
 
     private void Header(UiContext ui, MarketScreen market, Rectangle band, Rectangle filterButton, bool input, float alpha)
@@ -110,36 +87,32 @@ public sealed class AuctionsWindowView
         };
         var on = market.sortState == MarketScreen.SortState.Default ? Palette.TextMuted : Palette.Accent;
         MarketIcons.SortArrows(new Vector2(face.X + 24f, face.Y + face.Height / 2f), 8f, direction, Palette.Fade(on, alpha), Palette.Fade(Palette.NavyLine, alpha));
-        fonts.DrawCentred(SortText, new Vector2(face.X + 76f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
-        if (input && ui.Hover(sort)) ui.SetTooltip(SortTooltip, sort);
+        fonts.DrawCentred(MarketScreen.SortButtonText, new Vector2(face.X + 76f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
+        if (input && ui.Hover(sort)) ui.SetTooltip(MarketScreen.SortTooltip, sort);
         if (Widgets.Click(ui, sort, input)) market.SortButton();
 
         // The style filter.
         face = Widgets.Surface(ui, filterButton, ButtonStyle.Navy, input, alpha: alpha);
-        fonts.Draw(StyleCaption, new Vector2(face.X + 16f, face.Y + 11f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        fonts.Draw(MarketScreen.StyleCaption, new Vector2(face.X + 16f, face.Y + 11f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         fonts.Draw(market.filter.ValueText, new Vector2(face.X + 62f, face.Y + 9f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
-        MarketIcons.Caret(new Vector2(face.X + face.Width - 20f, face.Y + face.Height / 2f), 6f, filterOpen, Palette.Fade(Palette.Accent, alpha));
-        if (Widgets.Click(ui, filterButton, input)) filterOpen = !filterOpen;
+        MarketIcons.Caret(new Vector2(face.X + face.Width - 20f, face.Y + face.Height / 2f), 6f, market.isFilterDropdownOpen, Palette.Fade(Palette.Accent, alpha));
+        if (Widgets.Click(ui, filterButton, input)) market.FilterButton();
 
         // New offers now.
         var refresh = new Rectangle(filterButton.X - 16f - 136f, band.Y + 4f, 136f, 40f);
         face = Widgets.Surface(ui, refresh, ButtonStyle.Accent, input, alpha: alpha);
         MarketIcons.Refresh(new Vector2(face.X + 24f, face.Y + face.Height / 2f), 9f, Palette.Fade(Palette.Navy, alpha));
-        fonts.DrawCentred(RefreshText, new Vector2(face.X + 80f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.Navy, alpha), bold: true);
-        if (input && ui.Hover(refresh)) ui.SetTooltip(RefreshTooltip, refresh);
-        if (Widgets.Click(ui, refresh, input))
-        {
-            filterOpen = false;
-            market.ShowRefreshPanel();
-        }
+        fonts.DrawCentred(MarketScreen.RefreshButtonText, new Vector2(face.X + 80f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.Navy, alpha), bold: true);
+        if (input && ui.Hover(refresh)) ui.SetTooltip(MarketScreen.RefreshTooltip, refresh);
+        if (Widgets.Click(ui, refresh, input)) market.ShowRefreshPanel();
 
         // The countdown to the next automatic refresh, right-aligned before the button.
         var right = refresh.X - 16f;
         var time = market.countdownText;
         var timeWidth = fonts.Measure(time, TypeScale.Body, true).X;
-        var captionWidth = fonts.Measure(CountdownCaption, TypeScale.Caption).X;
+        var captionWidth = fonts.Measure(MarketScreen.CountdownCaption, TypeScale.Caption).X;
         var textWidth = MathF.Max(timeWidth, captionWidth);
-        fonts.Draw(CountdownCaption, new Vector2(right - captionWidth, band.Y + 4f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        fonts.Draw(MarketScreen.CountdownCaption, new Vector2(right - captionWidth, band.Y + 4f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         fonts.Draw(time, new Vector2(right - timeWidth, band.Y + 22f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
         MarketIcons.Clock(new Vector2(right - textWidth - 20f, band.Y + 24f), 10f, Palette.Fade(Palette.Accent, alpha));
     }
@@ -151,12 +124,11 @@ public sealed class AuctionsWindowView
         {
             if (!ui.Clicked(OptionRect(dropdown, i))) continue;
             ui.ConsumeClick();
-            filterOpen = false;
-            market.filter.SetValue(i);
+            market.FilterOptionButton(i);
             return;
         }
         if (ui.Hover(button)) return;   // the button itself closes it as it draws
-        filterOpen = false;
+        market.CloseFilterDropdown();
         if (ui.Hover(dropdown)) ui.ConsumeClick();
     }
 
@@ -192,60 +164,26 @@ public sealed class AuctionsWindowView
         {
             var c = new Vector2(viewport.X + viewport.Width / 2f, viewport.Y + viewport.Height / 2f);
             Icons.Car(new Rectangle(c.X - 40f, c.Y - 76f, 80f, 42f), Palette.Fade(Palette.NavyLine, alpha), Palette.Fade(Palette.NavyDeep, alpha), Palette.Fade(Palette.NavyLine, alpha));
-            ui.Fonts.DrawCentred(EmptyTitle, new Vector2(c.X, c.Y), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
-            ui.Fonts.DrawCentred(EmptyText, new Vector2(c.X, c.Y + 32f), TypeScale.Body, Palette.Fade(Palette.TextMuted, alpha));
+            ui.Fonts.DrawCentred(MarketScreen.EmptyTitle, new Vector2(c.X, c.Y), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
+            ui.Fonts.DrawCentred(MarketScreen.EmptyText, new Vector2(c.X, c.Y + 32f), TypeScale.Body, Palette.Fade(Palette.TextMuted, alpha));
             return;
         }
 
         var cardWidth = (viewport.Width - Lane - Gap) / 2f;
         var lines = (texts.Count + 1) / 2;
         var content = lines * CardHeight + (lines - 1) * Gap;
-        var maxScroll = MathF.Max(0f, content - viewport.Height);
-        var overList = ui.Hover(viewport);
-        if (input && overList) scroll -= Raylib.GetMouseWheelMove() * WheelStep;
         var track = new Rectangle(viewport.X + viewport.Width - 8f, viewport.Y, 8f, viewport.Height);
-        if (maxScroll > 0f) ScrollBar(ui, track, content, maxScroll, input, alpha);
-        else draggingThumb = false;
-        scroll = Math.Clamp(scroll, 0f, maxScroll);
-
-        var clip = Clip(ui.Canvas, new Rectangle(viewport.X - 8f, viewport.Y - 4f, viewport.Width - Lane + 16f, viewport.Height + 10f));
-        Raylib.BeginScissorMode(clip.x, clip.y, clip.w, clip.h);
-        var rowsInput = input && overList && !draggingThumb;
+        var clip = new Rectangle(viewport.X - 8f, viewport.Y - 4f, viewport.Width - Lane + 16f, viewport.Height + 10f);
+        var top = ScrollArea.Begin(ui, viewport, track, clip, scroll, content, input, keys: input);
+        var rowsInput = input && ui.Hover(viewport) && !ScrollArea.HoldsPointer(scroll);
         for (var i = 0; i < texts.Count; i++)
         {
-            var y = viewport.Y + i / 2 * (CardHeight + Gap) - scroll;
-            if (y + CardHeight < viewport.Y - 8f || y > viewport.Y + viewport.Height + 8f) continue;
-            var r = new Rectangle(viewport.X + i % 2 * (cardWidth + Gap), y, cardWidth, CardHeight);
+            var y = i / 2 * (CardHeight + Gap);
+            if (!scroll.IsVisible(y - 8f, CardHeight + 16f)) continue;
+            var r = new Rectangle(viewport.X + i % 2 * (cardWidth + Gap), top + y, cardWidth, CardHeight);
             if (Card(ui, texts[i], r, config, rowsInput, alpha)) market.RowTapped(texts[i].Row);
         }
-        Raylib.EndScissorMode();
-    }
-
-    private void ScrollBar(UiContext ui, Rectangle track, float content, float maxScroll, bool input, float alpha)
-    {
-        var thumbHeight = MathF.Max(40f, track.Height * track.Height / content);
-        var travel = track.Height - thumbHeight;
-        var thumb = new Rectangle(track.X, track.Y + travel * (scroll / maxScroll), track.Width, thumbHeight);
-        var grab = new Rectangle(track.X - 6f, track.Y, track.Width + 12f, track.Height);
-        if (input && Raylib.IsMouseButtonPressed(MouseButton.Left) && ui.Hover(grab))
-        {
-            draggingThumb = true;
-            // Grabbing the thumb keeps the grip; a press on the track centres the thumb there.
-            dragGrab = ui.Mouse.Y >= thumb.Y && ui.Mouse.Y <= thumb.Y + thumb.Height ? ui.Mouse.Y - thumb.Y : thumbHeight / 2f;
-        }
-        if (draggingThumb)
-        {
-            if (!ui.MouseDown) draggingThumb = false;
-            else if (travel > 0f)
-            {
-                scroll = Math.Clamp((ui.Mouse.Y - dragGrab - track.Y) / travel, 0f, 1f) * maxScroll;
-                thumb.Y = track.Y + travel * (scroll / maxScroll);
-            }
-            if (ui.MouseReleased) ui.ConsumeClick();
-        }
-        Shapes.RoundedRect(track, 4f, Palette.Fade(Palette.NavyRaised, alpha));
-        var lit = draggingThumb || (input && ui.Hover(grab));
-        Shapes.RoundedRect(thumb, 4f, Palette.Fade(lit ? Palette.Accent : Palette.TextMuted, alpha));
+        ScrollArea.End(ui, track, scroll, alpha);
     }
 
     /// <summary>One listing card; true when tapped.</summary>
@@ -275,7 +213,7 @@ public sealed class AuctionsWindowView
         var w = fonts.Measure(t.PriceCaption, TypeScale.Caption).X;
         fonts.Draw(t.PriceCaption, new Vector2(right - w, face.Y + 12f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
         w = fonts.Measure(t.PriceText, TypeScale.Heading, true).X;
-        var priceColour = listing.advertisementType == AdvertisementData.AdvertisementType.BuyNow && listing.priceDifference < 0 ? Widgets.Darken(Palette.Green, 0.1f) : Palette.TextDark;
+        var priceColour = t.Row.IsDealPrice ? Widgets.Darken(Palette.Green, 0.1f) : Palette.TextDark;
         fonts.Draw(t.PriceText, new Vector2(right - w, face.Y + 30f), TypeScale.Heading, Palette.Fade(priceColour, alpha), bold: true);
         w = fonts.Measure(t.ValueText, TypeScale.Caption).X;
         fonts.Draw(t.ValueText, new Vector2(right - w, face.Y + face.Height - 14f - 18f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
@@ -290,7 +228,7 @@ public sealed class AuctionsWindowView
     {
         Shapes.RoundedRect(face, 14f, Palette.Fade(Palette.NavyDeep, 0.6f * alpha));
         var c = new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f);
-        var m = fonts.Measure(SoldStamp, TypeScale.BigNumber, true);
+        var m = fonts.Measure(MarketScreen.SoldStamp, TypeScale.BigNumber, true);
         var stamp = new Rectangle(c.X - m.X / 2f - 20f, c.Y - m.Y / 2f - 6f, m.X + 40f, m.Y + 12f);
         Rlgl.PushMatrix();
         Rlgl.Translatef(c.X, c.Y, 0f);
@@ -298,15 +236,7 @@ public sealed class AuctionsWindowView
         Rlgl.Translatef(-c.X, -c.Y, 0f);
         Shapes.RoundedRect(stamp, 10f, Palette.Fade(Palette.White, 0.92f * alpha));
         Shapes.RoundedOutline(Shapes.Inset(stamp, 4f), 7f, 3f, Palette.Fade(Palette.Red, alpha));
-        fonts.DrawCentred(SoldStamp, c, TypeScale.BigNumber, Palette.Fade(Palette.Red, alpha), bold: true);
+        fonts.DrawCentred(MarketScreen.SoldStamp, c, TypeScale.BigNumber, Palette.Fade(Palette.Red, alpha), bold: true);
         Rlgl.PopMatrix();
-    }
-
-    /// <summary>A logical rectangle as the window's pixels, for the scissor.</summary>
-    private static (int x, int y, int w, int h) Clip(Canvas canvas, Rectangle r)
-    {
-        var a = canvas.ToScreen(new Vector2(r.X, r.Y));
-        var b = canvas.ToScreen(new Vector2(r.X + r.Width, r.Y + r.Height));
-        return ((int)MathF.Floor(a.X), (int)MathF.Floor(a.Y), (int)MathF.Ceiling(b.X - a.X), (int)MathF.Ceiling(b.Y - a.Y));
     }
 }

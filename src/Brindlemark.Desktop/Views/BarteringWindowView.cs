@@ -22,7 +22,6 @@ public sealed class BarteringWindowView
     private const float RowHeight = 88f;
     private const float DialRadius = 104f;
 
-    private static readonly string[] AttemptLabels = { "1st offer", "2nd offer", "3rd offer", "4th offer", "5th offer" };
     private static readonly Color[] ChanceStops = { Palette.Red, Palette.Accent, Palette.Green };
 
     // Texts cached between frames.
@@ -34,7 +33,7 @@ public sealed class BarteringWindowView
     private string gemPriceText = "";
     private ClientData? wishOf;
     private BarteringCarEntry? wish;
-    private readonly string[] wishLines = { "", "", "" };
+    private string[] wishLines = { "", "", "" };
     private string bubbleOf = "";
     private List<string> bubbleLines = new();
     private string summaryOf = "";
@@ -43,7 +42,7 @@ public sealed class BarteringWindowView
     // Input state of the view.
     private bool dragging;
     private bool wasMouseDown;
-    private float scroll;
+    private readonly ScrollModel scroll = new() { Step = 48f };
 
     public void Draw(UiContext ui, BarteringWindow w)
     {
@@ -73,7 +72,6 @@ public sealed class BarteringWindowView
 
     private static void Keys(BarteringWindow w)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) { w.Dismiss(); return; }
         if (w.isCarSelection) return;
         if (Pressed(KeyboardKey.Left)) w.KeyPressed(BarteringWindow.Key.Left);
         if (Pressed(KeyboardKey.Down)) w.KeyPressed(BarteringWindow.Key.Down);
@@ -91,8 +89,8 @@ public sealed class BarteringWindowView
         var slots = strip.Slots;
         const float size = 44f;
         var x = rightCentre.X - slots.Count * (size + 8f) + 8f;
-        var labelW = ui.Fonts.Measure("Waiting", TypeScale.Caption, true).X;
-        ui.Fonts.Draw("Waiting", new Vector2(x - labelW - 12f, rightCentre.Y - 9f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
+        var labelW = ui.Fonts.Measure(BarteringWindow.WaitingCaption, TypeScale.Caption, true).X;
+        ui.Fonts.Draw(BarteringWindow.WaitingCaption, new Vector2(x - labelW - 12f, rightCentre.Y - 9f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
         var characters = BarteringManager.Instance?.clientCharacters;
         for (var i = 0; i < slots.Count; i++)
         {
@@ -144,7 +142,7 @@ public sealed class BarteringWindowView
         ClientPortraits.Draw(characters.CharacterOf(client.spriteIndex), portrait, panel.face, alpha);
         var name = characters.CharacterOf(client.spriteIndex).name;
         ui.Fonts.Draw(name, new Vector2(portrait.X + portrait.Width + 16f, r.Y + 22f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
-        ui.Fonts.Draw("Budget", new Vector2(portrait.X + portrait.Width + 16f, r.Y + 58f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        ui.Fonts.Draw(BarteringWindow.BudgetCaption, new Vector2(portrait.X + portrait.Width + 16f, r.Y + 58f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         ui.Fonts.Draw(panel.BudgetText, new Vector2(portrait.X + portrait.Width + 16f, r.Y + 74f), TypeScale.Heading, Palette.Fade(Palette.Green, alpha), bold: true);
 
         // The speech bubble under the portrait.
@@ -169,7 +167,7 @@ public sealed class BarteringWindowView
         // What they want.
         var wishCard = new Rectangle(r.X + 16f, bubble.Y + bubble.Height + 12f, r.Width - 32f, r.Y + r.Height - 80f - (bubble.Y + bubble.Height + 12f));
         Shapes.RoundedRect(wishCard, 14f, Palette.Fade(Palette.NavyDeep, alpha));
-        ui.Fonts.Draw("LOOKING FOR", new Vector2(wishCard.X + 14f, wishCard.Y + 10f), TypeScale.Caption, Palette.Fade(Palette.Accent, alpha), bold: true);
+        ui.Fonts.Draw(BarteringWindow.WishCaption, new Vector2(wishCard.X + 14f, wishCard.Y + 10f), TypeScale.Caption, Palette.Fade(Palette.Accent, alpha), bold: true);
         var entry = WishOf(client);
         if (entry != null)
         {
@@ -187,7 +185,7 @@ public sealed class BarteringWindowView
         // Send away and advertising.
         var by = r.Y + r.Height - 64f;
         var reject = new Rectangle(r.X + 16f, by, r.Width - 32f - 56f, 48f);
-        if (Widgets.Button(ui, reject, "SEND AWAY", ButtonStyle.Red, input, panel.rejectEnabled, alpha)) w.Reject();
+        if (Widgets.Button(ui, reject, BarteringWindow.RejectButtonText, ButtonStyle.Red, input, panel.rejectEnabled, alpha)) w.Reject();
         AdvertisingButton(ui, w, new Rectangle(reject.X + reject.Width + 8f, by, 48f, 48f), input, alpha);
     }
 
@@ -198,13 +196,7 @@ public sealed class BarteringWindowView
             wishOf = client;
             try { wish = new BarteringCarEntry(client.requestedCar); }
             catch (InvalidOperationException) { wish = null; }
-            if (wish != null)
-            {
-                var f = wish.FeatureTexts;
-                wishLines[0] = f[0];
-                wishLines[1] = f[1] + "  ·  " + f[2];
-                wishLines[2] = f[3] + "  ·  " + f[4];
-            }
+            if (wish != null) wishLines = wish.WishLines;
         }
         return wish;
     }
@@ -213,7 +205,7 @@ public sealed class BarteringWindowView
     {
         var c = new Vector2(r.X + r.Width / 2f, r.Y + 72f);
         EmptySeat(c, 48f, alpha);
-        ui.Fonts.DrawCentred("No client at the desk", new Vector2(c.X, c.Y + 72f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
+        ui.Fonts.DrawCentred(BarteringWindow.NoClientTitle, new Vector2(c.X, c.Y + 72f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
         var countdown = w.newClientCountdown;
         var y = c.Y + 96f;
         if (countdown is { IsVisible: true })
@@ -223,7 +215,7 @@ public sealed class BarteringWindowView
                 countdownSeconds = countdown.SecondsLeft;
                 countdownText = countdown.Text;
             }
-            ui.Fonts.DrawCentred("Next client in", new Vector2(c.X, y + 8f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+            ui.Fonts.DrawCentred(BarteringWindow.NextClientCaption, new Vector2(c.X, y + 8f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
             ClockIcon(new Vector2(c.X - 44f, y + 40f), 13f, alpha);
             ui.Fonts.Draw(countdownText, new Vector2(c.X - 24f, y + 21f), TypeScale.BigNumber, Palette.Fade(Palette.Accent, alpha), bold: true);
         }
@@ -235,7 +227,7 @@ public sealed class BarteringWindowView
         var speed = new Rectangle(r.X + 16f, by, (bw - 8f) / 2f, 48f);
         if (offer.IsCashOptionShown)
         {
-            if (offer.CashPrice != cashPrice) { cashPrice = offer.CashPrice; cashPriceText = Utility.FormatPrice(cashPrice); }
+            if (offer.CashPrice != cashPrice) { cashPrice = offer.CashPrice; cashPriceText = offer.CashPriceText; }
             var face = Widgets.Surface(ui, speed, ButtonStyle.Green, input, alpha: alpha);
             Icons.Coin(ui.Fonts, new Vector2(face.X + 22f, face.Y + face.Height / 2f), 10f, alpha);
             ui.Fonts.DrawCentred(cashPriceText, new Vector2(face.X + face.Width / 2f + 12f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
@@ -243,25 +235,25 @@ public sealed class BarteringWindowView
         }
         else
         {
-            if (offer.GemPrice != gemPrice) { gemPrice = offer.GemPrice; gemPriceText = gemPrice.ToString(CultureInfo.InvariantCulture); }
+            if (offer.GemPrice != gemPrice) { gemPrice = offer.GemPrice; gemPriceText = offer.GemPriceText; }
             var face = Widgets.Surface(ui, speed, ButtonStyle.Violet, input, alpha: alpha);
             Icons.Gem(new Vector2(face.X + 22f, face.Y + face.Height / 2f), 10f, alpha);
             ui.Fonts.DrawCentred(gemPriceText, new Vector2(face.X + face.Width / 2f + 12f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
             if (Widgets.Click(ui, speed, input)) offer.GemButton();
         }
-        if (ui.Hover(speed)) ui.SetTooltip("Bring the next client now", speed);
+        if (ui.Hover(speed)) ui.SetTooltip(BarteringWindow.SpeedUpTooltip, speed);
         var video = new Rectangle(speed.X + speed.Width + 8f, by, speed.Width, 48f);
         var vface = Widgets.Surface(ui, video, ButtonStyle.Accent, input, alpha: alpha);
         ViewIcons.Play(new Vector2(vface.X + 22f, vface.Y + vface.Height / 2f), 10f, Palette.Fade(Palette.Navy, alpha));
-        ui.Fonts.DrawCentred("FREE", new Vector2(vface.X + vface.Width / 2f + 10f, vface.Y + vface.Height / 2f), TypeScale.Body, Palette.Fade(Palette.Navy, alpha), bold: true);
-        if (ui.Hover(video)) ui.SetTooltip("Watch a video for the next client now", video);
+        ui.Fonts.DrawCentred(BarteringWindow.FreeText, new Vector2(vface.X + vface.Width / 2f + 10f, vface.Y + vface.Height / 2f), TypeScale.Body, Palette.Fade(Palette.Navy, alpha), bold: true);
+        if (ui.Hover(video)) ui.SetTooltip(BarteringWindow.VideoTooltip, video);
         if (Widgets.Click(ui, video, input)) offer.RewardedVideoButton();
 
         var ad = new Rectangle(r.X + 16f, r.Y + r.Height - 64f, r.Width - 32f, 48f);
         var pulse = w.IsAdvertisingPulsing ? Pulse(ui.Time) : 0f;
         var adFace = Widgets.Surface(ui, Widgets.Scaled(ad, 1f + 0.04f * pulse), ButtonStyle.Navy, input, alpha: alpha);
         Megaphone(new Vector2(adFace.X + 28f, adFace.Y + adFace.Height / 2f), 11f, Palette.Fade(Palette.Accent, alpha));
-        ui.Fonts.DrawCentred("ADVERTISE", new Vector2(adFace.X + adFace.Width / 2f + 10f, adFace.Y + adFace.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
+        ui.Fonts.DrawCentred(BarteringWindow.AdvertiseButtonText, new Vector2(adFace.X + adFace.Width / 2f + 10f, adFace.Y + adFace.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
         if (Widgets.Click(ui, ad, input)) w.AdvertisingButton();
     }
 
@@ -276,7 +268,7 @@ public sealed class BarteringWindowView
     {
         var face = Widgets.Surface(ui, r, ButtonStyle.Navy, input, alpha: alpha);
         Megaphone(new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f), 11f, Palette.Fade(Palette.Accent, alpha));
-        if (ui.Hover(r)) ui.SetTooltip("Advertising", r);
+        if (ui.Hover(r)) ui.SetTooltip(BarteringWindow.AdvertisingTooltip, r);
         if (Widgets.Click(ui, r, input)) w.AdvertisingButton();
     }
 
@@ -311,12 +303,12 @@ public sealed class BarteringWindowView
             var on = w.filter.value == i;
             var face = Widgets.Surface(ui, chip, on ? ButtonStyle.Accent : ButtonStyle.Navy, input, alpha: alpha, radius: 16f);
             ui.Fonts.DrawCentred(label, new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f), TypeScale.Caption, Palette.Fade(on ? Palette.Navy : Palette.White, alpha), bold: true);
-            if (Widgets.Click(ui, chip, input)) { w.SetFilter(i); scroll = 0f; }
+            if (Widgets.Click(ui, chip, input)) { w.SetFilter(i); scroll.ScrollTo(0f, immediately: true); }
             chipX += cw + 8f;
         }
         var sortFace = Widgets.Surface(ui, sort, ButtonStyle.Navy, input, w.IsSortEnabled, alpha);
         SortIcon(new Vector2(sortFace.X + sortFace.Width / 2f, sortFace.Y + sortFace.Height / 2f), 10f, w.currentSortState, Palette.Fade(Palette.White, alpha));
-        if (ui.Hover(sort)) ui.SetTooltip(w.IsSortEnabled ? SortTip(w.currentSortState) : "Sorting needs a client at the desk", sort);
+        if (ui.Hover(sort)) ui.SetTooltip(w.SortTooltipText, sort);
         if (Widgets.Click(ui, sort, input && w.IsSortEnabled)) w.SortOffersButton();
 
         var list = new Rectangle(r.X, r.Y + 48f, r.Width, r.Height - 48f);
@@ -327,17 +319,15 @@ public sealed class BarteringWindowView
         }
         var entries = w.Entries;
         var content = entries.Count * (RowHeight + 8f) - 8f;
-        var maxScroll = MathF.Max(0f, content - list.Height);
-        if (input && ui.Hover(list)) scroll -= Raylib.GetMouseWheelMove() * 48f;
-        scroll = Math.Clamp(scroll, 0f, maxScroll);
-
-        Raylib.BeginScissorMode((int)ui.Canvas.ToScreen(new Vector2(list.X, list.Y)).X, (int)ui.Canvas.ToScreen(new Vector2(list.X, list.Y)).Y,
-            (int)(list.Width * ui.Canvas.Scale), (int)(list.Height * ui.Canvas.Scale));
+        var track = new Rectangle(list.X + list.Width - 6f, list.Y, 6f, list.Height);
+        var top = ScrollArea.Begin(ui, list, track, list, scroll, content, input, keys: input);
+        var rowsInput = input && !ScrollArea.HoldsPointer(scroll);
         for (var i = 0; i < entries.Count; i++)
         {
-            var row = new Rectangle(list.X, list.Y + i * (RowHeight + 8f) - scroll, list.Width - (maxScroll > 0 ? 14f : 0f), RowHeight);
-            if (row.Y + row.Height < list.Y || row.Y > list.Y + list.Height) continue;
-            var hover = input && ui.Hover(row) && ui.Hover(list);
+            var y = i * (RowHeight + 8f);
+            if (!scroll.IsVisible(y, RowHeight)) continue;
+            var row = new Rectangle(list.X, top + y, list.Width - (scroll.CanScroll ? 14f : 0f), RowHeight);
+            var hover = rowsInput && ui.Hover(row) && ui.Hover(list);
             CarRow(ui, entries[i], row, hover, alpha, config);
             if (hover && ui.Clicked(row))
             {
@@ -345,22 +335,8 @@ public sealed class BarteringWindowView
                 w.Negotiate(entries[i]);
             }
         }
-        Raylib.EndScissorMode();
-        if (maxScroll > 0)
-        {
-            var track = new Rectangle(list.X + list.Width - 6f, list.Y, 6f, list.Height);
-            Shapes.RoundedRect(track, 3f, Palette.Fade(Palette.NavyDeep, alpha));
-            var h = MathF.Max(32f, list.Height * list.Height / content);
-            Shapes.RoundedRect(new Rectangle(track.X, track.Y + (list.Height - h) * scroll / maxScroll, 6f, h), 3f, Palette.Fade(Palette.NavyLine, alpha));
-        }
+        ScrollArea.End(ui, track, scroll, alpha);
     }
-
-    private static string SortTip(BarteringWindow.SortState state) => state switch
-    {
-        BarteringWindow.SortState.Descending => "Best match first (click for lowest first)",
-        BarteringWindow.SortState.Ascending => "Lowest match first (click for best first)",
-        _ => "Sort by match",
-    };
 
     private static void SortIcon(Vector2 c, float s, BarteringWindow.SortState state, Color fg)
     {
@@ -401,7 +377,7 @@ public sealed class BarteringWindowView
         if (e.gauge.IsVisible)
         {
             var gx = r.X + r.Width - gaugeW - 16f;
-            ui.Fonts.Draw("Match", new Vector2(gx, r.Y + 22f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+            ui.Fonts.Draw(BarteringWindow.MatchCaption, new Vector2(gx, r.Y + 22f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
             Gauge(new Rectangle(gx, r.Y + 44f, gaugeW, 14f), e.gauge.Value, alpha);
         }
     }
@@ -450,7 +426,7 @@ public sealed class BarteringWindowView
         Icons.Car(new Rectangle(card.X + card.Width / 2f - 40f, card.Y + 24f, 80f, 42f), Palette.Fade(Palette.TextMuted, alpha), Palette.Fade(Palette.NavyRaised, alpha), Palette.Fade(Palette.TextMuted, alpha));
         ui.Fonts.DrawCentred(BarteringWindow.NoCarsText, new Vector2(card.X + card.Width / 2f, card.Y + 96f), TypeScale.Body, Palette.Fade(Palette.White, alpha));
         var button = new Rectangle(card.X + card.Width / 2f - 110f, card.Y + 128f, 220f, 48f);
-        if (Widgets.Button(ui, button, "GO TO MARKET", ButtonStyle.Accent, input, true, alpha)) w.CarMarketButton();
+        if (Widgets.Button(ui, button, BarteringWindow.CarMarketButtonText, ButtonStyle.Accent, input, true, alpha)) w.CarMarketButton();
     }
 
     // ---- The negotiation ---------------------------------------------------------------------------
@@ -468,9 +444,9 @@ public sealed class BarteringWindowView
         Raylib.DrawLineEx(bc + new Vector2(7f, 0f), bc + new Vector2(-7f, 0f), 3f, Palette.Fade(Palette.White, alpha));
         Raylib.DrawLineEx(bc + new Vector2(-7f, 0f), bc + new Vector2(-1f, -6f), 3f, Palette.Fade(Palette.White, alpha));
         Raylib.DrawLineEx(bc + new Vector2(-7f, 0f), bc + new Vector2(-1f, 6f), 3f, Palette.Fade(Palette.White, alpha));
-        if (ui.Hover(back)) ui.SetTooltip("Back to the cars (Esc)", back);
+        if (ui.Hover(back)) ui.SetTooltip(BarteringWindow.BackTooltip, back);
         if (Widgets.Click(ui, back, input)) w.BackToListButton();
-        ui.Fonts.Draw("Your offer", new Vector2(back.X + 56f, back.Y + 8f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
+        ui.Fonts.Draw(BarteringWindow.OfferTitle, new Vector2(back.X + 56f, back.Y + 8f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
 
         var centre = new Vector2(dialArea.X + dialArea.Width / 2f, dialArea.Y + 56f + DialRadius);
         Dial(ui, s, centre, input, alpha);
@@ -478,11 +454,11 @@ public sealed class BarteringWindowView
         // Fine buttons beside the dial.
         var minus = new Rectangle(dialArea.X, centre.Y + DialRadius - 40f, 64f, 40f);
         var plus = new Rectangle(dialArea.X + dialArea.Width - 64f, minus.Y, 64f, 40f);
-        var fine = input && s.IsEnabled;
-        if (Widgets.Button(ui, minus, "-100", ButtonStyle.Navy, fine, s.IsEnabled, alpha, TypeScale.Caption)) s.PrecisePriceChangeButton(true);
-        if (ui.Hover(minus)) ui.SetTooltip("Offer $100 less (Left arrow)", minus);
-        if (Widgets.Button(ui, plus, "+100", ButtonStyle.Navy, fine, s.IsEnabled, alpha, TypeScale.Caption)) s.PrecisePriceChangeButton(false);
-        if (ui.Hover(plus)) ui.SetTooltip("Offer $100 more (Right arrow)", plus);
+        var fine = input && s.IsPreciseChangeEnabled;
+        if (Widgets.Button(ui, minus, BarteringSlider.LowerButtonText, ButtonStyle.Navy, fine, s.IsPreciseChangeEnabled, alpha, TypeScale.Caption)) s.PrecisePriceChangeButton(true);
+        if (ui.Hover(minus)) ui.SetTooltip(BarteringSlider.LowerButtonTooltip, minus);
+        if (Widgets.Button(ui, plus, BarteringSlider.RaiseButtonText, ButtonStyle.Navy, fine, s.IsPreciseChangeEnabled, alpha, TypeScale.Caption)) s.PrecisePriceChangeButton(false);
+        if (ui.Hover(plus)) ui.SetTooltip(BarteringSlider.RaiseButtonTooltip, plus);
 
         // The offers made so far.
         var slotsY = centre.Y + DialRadius + 16f;
@@ -491,16 +467,16 @@ public sealed class BarteringWindowView
         for (var i = 0; i < slots.Count; i++)
         {
             var slot = new Rectangle(dialArea.X + i * (sw + 8f), slotsY, sw, 40f);
-            var used = slots[i].Length > 0;
+            var used = w.attemptsCounter.IsSlotUsed(i);
             Shapes.RoundedRect(slot, 10f, Palette.Fade(used ? Palette.Hex(0x4A2430) : Palette.NavyDeep, alpha));
-            ui.Fonts.DrawCentred(i < AttemptLabels.Length ? AttemptLabels[i] : "", new Vector2(slot.X + slot.Width / 2f, slot.Y + 11f), TypeScale.Caption - 2, Palette.Fade(Palette.TextMuted, alpha));
-            ui.Fonts.DrawCentred(used ? slots[i] : "-", new Vector2(slot.X + slot.Width / 2f, slot.Y + 27f), TypeScale.Caption, Palette.Fade(used ? Palette.Hex(0xFF9DA0) : Palette.TextMuted, alpha), bold: true);
+            ui.Fonts.DrawCentred(AttemptsCounter.SlotLabel(i), new Vector2(slot.X + slot.Width / 2f, slot.Y + 11f), TypeScale.Caption - 2, Palette.Fade(Palette.TextMuted, alpha));
+            ui.Fonts.DrawCentred(w.attemptsCounter.SlotText(i), new Vector2(slot.X + slot.Width / 2f, slot.Y + 27f), TypeScale.Caption, Palette.Fade(used ? Palette.Hex(0xFF9DA0) : Palette.TextMuted, alpha), bold: true);
         }
 
         var place = new Rectangle(dialArea.X, r.Y + r.Height - 48f, dialArea.Width, 48f);
         var pulse = s.IsPulsing ? 1f + 0.03f * MathF.Max(0f, MathF.Sin((float)ui.Time * 5f)) : 1f;
-        if (Widgets.Button(ui, Widgets.Scaled(place, pulse), "PLACE OFFER", ButtonStyle.Accent, input, s.IsPlaceOfferEnabled, alpha)) s.PlaceOfferButton();
-        if (ui.Hover(place) && s.IsPlaceOfferEnabled) ui.SetTooltip("Place the offer (Enter)", place);
+        if (Widgets.Button(ui, Widgets.Scaled(place, pulse), BarteringWindow.PlaceOfferButtonText, ButtonStyle.Accent, input, s.IsPlaceOfferEnabled, alpha)) s.PlaceOfferButton();
+        if (ui.Hover(place) && s.IsPlaceOfferEnabled) ui.SetTooltip(BarteringWindow.PlaceOfferTooltip, place);
 
         CarPanel(ui, w, side, alpha, config);
     }
@@ -545,7 +521,7 @@ public sealed class BarteringWindowView
         Raylib.DrawCircleV(hp + new Vector2(0f, 2f), hr, Palette.Fade(Palette.NavyDeep, 0.5f * alpha));
         Raylib.DrawCircleV(hp, hr, Palette.Fade(Palette.White, alpha));
         Raylib.DrawCircleV(hp, hr - 5f, Palette.Fade(chance, alpha));
-        if (input && s.IsEnabled && Vector2.Distance(ui.Mouse, hp) < hr + 4f && !dragging) ui.SetTooltip("Drag to set your price", new Rectangle(hp.X - hr, hp.Y - hr, 2 * hr, 2 * hr));
+        if (input && s.IsEnabled && Vector2.Distance(ui.Mouse, hp) < hr + 4f && !dragging) ui.SetTooltip(BarteringWindow.DialTooltip, new Rectangle(hp.X - hr, hp.Y - hr, 2 * hr, 2 * hr));
 
         // Price, and the chance under it.
         var priceColour = s.IsLoss ? Palette.Red : Palette.White;
@@ -553,7 +529,7 @@ public sealed class BarteringWindowView
         var pill = new Rectangle(c.X - 52f, c.Y + 16f, 104f, 30f);
         Shapes.RoundedRect(pill, 15f, Palette.Fade(chance, alpha));
         ui.Fonts.DrawCentred(s.ChanceText, new Vector2(pill.X + pill.Width / 2f, pill.Y + pill.Height / 2f), TypeScale.Body, Palette.Fade(Palette.Navy, alpha), bold: true);
-        ui.Fonts.DrawCentred("chance to sell", new Vector2(c.X, c.Y + 58f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        ui.Fonts.DrawCentred(BarteringWindow.ChanceCaption, new Vector2(c.X, c.Y + 58f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
     }
 
     /// <summary>The dial's colour of a chance: red through amber to green.</summary>
@@ -576,7 +552,7 @@ public sealed class BarteringWindowView
         if (config != null) Cars.CarPictures.Draw(e.car, Shapes.Inset(pic, 8f), config, alpha);
         var tx = pic.X + pic.Width + 16f;
         ui.Fonts.Draw(e.NameText, new Vector2(tx, r.Y + 20f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
-        ui.Fonts.Draw("Match", new Vector2(tx, r.Y + 56f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.Draw(BarteringWindow.MatchCaption, new Vector2(tx, r.Y + 56f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         Gauge(new Rectangle(tx, r.Y + 76f, r.X + r.Width - 16f - tx, 14f), e.gauge.Value, alpha);
 
         // Feature by feature against the wish.
@@ -585,8 +561,8 @@ public sealed class BarteringWindowView
         var col1 = r.X + 20f;
         var col2 = r.X + r.Width * 0.3f;
         var col3 = r.X + r.Width * 0.62f;
-        ui.Fonts.Draw("This car", new Vector2(col2, tableY), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
-        ui.Fonts.Draw("Wanted", new Vector2(col3, tableY), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.Draw(BarteringWindow.ThisCarCaption, new Vector2(col2, tableY), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.Draw(BarteringWindow.WantedCaption, new Vector2(col3, tableY), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         var rowY = tableY + 22f;
         for (var i = 0; i < e.FeatureTexts.Length; i++)
         {
@@ -605,10 +581,10 @@ public sealed class BarteringWindowView
         var fr = new Rectangle(r.X + 12f, r.Y + r.Height - 76f, r.Width - 24f, 64f);
         Shapes.RoundedRect(fr, 12f, Palette.Fade(Palette.Navy, alpha));
         var cw = fr.Width / 4f;
-        Figure(ui, "Market value", info.MarketValueText, Palette.White, new Rectangle(fr.X, fr.Y, cw, fr.Height), alpha);
-        Figure(ui, "You paid", info.PaidValueText, Palette.White, new Rectangle(fr.X + cw, fr.Y, cw, fr.Height), alpha);
-        Figure(ui, "Budget", info.BudgetText, info.IsOverBudget ? Palette.Red : Palette.White, new Rectangle(fr.X + 2 * cw, fr.Y, cw, fr.Height), alpha);
-        Figure(ui, "Profit", info.ProfitText, info.IsLoss ? Palette.Red : Palette.Green, new Rectangle(fr.X + 3 * cw, fr.Y, cw, fr.Height), alpha);
+        Figure(ui, BarteringWindow.MarketValueCaption, info.MarketValueText, Palette.White, new Rectangle(fr.X, fr.Y, cw, fr.Height), alpha);
+        Figure(ui, BarteringWindow.PaidCaption, info.PaidValueText, Palette.White, new Rectangle(fr.X + cw, fr.Y, cw, fr.Height), alpha);
+        Figure(ui, BarteringWindow.BudgetCaption, info.BudgetText, info.IsOverBudget ? Palette.Red : Palette.White, new Rectangle(fr.X + 2 * cw, fr.Y, cw, fr.Height), alpha);
+        Figure(ui, BarteringWindow.ProfitCaption, info.ProfitText, info.IsLoss ? Palette.Red : Palette.Green, new Rectangle(fr.X + 3 * cw, fr.Y, cw, fr.Height), alpha);
     }
 
     private static void Figure(UiContext ui, string label, string value, Color colour, Rectangle r, float alpha)

@@ -13,21 +13,9 @@ public sealed class BottomHudView
     private const float MapWidth = 128f;
 
     /// <summary>Left to right as drawn; number keys 1 to 8 follow this order.</summary>
-    public static readonly View[] Order =
-        { View.Missions, View.Bartering, View.Garage, View.Auctions, View.Map, View.Shop, View.Museum, View.Experience };
+    public static readonly View[] Order = BottomHud.ButtonOrder.ToArray();
 
-    public static string Label(View view) => view switch
-    {
-        View.Missions => "Missions",
-        View.Bartering => "Clients",
-        View.Garage => "Garage",
-        View.Auctions => "Market",
-        View.Shop => "Shop",
-        View.Map => "City",
-        View.Museum => "Museum",
-        View.Experience => "Profile",
-        _ => view.ToString(),
-    };
+    public static string Label(View view) => BottomHud.LabelOf(view);
 
     public static Rectangle BarRect(Canvas canvas)
     {
@@ -37,8 +25,8 @@ public sealed class BottomHudView
     }
 
     /// <summary>Each button's hint name and tooltip ("Garage (3)"), in the drawn order.</summary>
-    private static readonly string[] Ids = Array.ConvertAll(Order, v => UiElementRef.BottomButton(v).Id);
-    private static readonly string[] Tooltips = Array.ConvertAll(Order, v => $"{Label(v)} ({Array.IndexOf(Order, v) + 1})");
+    private static readonly string[] Ids = Order.Select(v => UiElementRef.BottomButton(v).Id).ToArray();
+    private static readonly string[] Tooltips = Enumerable.Range(0, Order.Length).Select(BottomHud.TooltipOf).ToArray();
 
     private readonly Rectangle[] rects = new Rectangle[Order.Length];
     private readonly Action[] redraw = new Action[Order.Length];

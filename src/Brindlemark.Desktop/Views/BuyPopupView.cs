@@ -16,9 +16,9 @@ public sealed class BuyPopupView
         Widgets.BeginScale(centre, p.Scale);
         var textHeight = RichText.Measure(ui.Fonts, p.MessageText, TypeScale.Body, 460f);
         var card = new Rectangle(centre.X - 260f, centre.Y - (textHeight + 236f) / 2f, 520f, textHeight + 236f);
-        var body = Widgets.Card(ui, card, "Buy", Palette.Navy);
+        var body = Widgets.Card(ui, card, BuyPopup.TitleText, Palette.Navy);
         RichText.Draw(ui.Fonts, p.MessageText, new Rectangle(body.X, body.Y + 4f, body.Width, textHeight), TypeScale.Body, Palette.TextDark, centred: true);
-        ui.Fonts.DrawCentred("Pay with cash or with gems", new Vector2(centre.X, body.Y + textHeight + 22f), TypeScale.Caption, Palette.TextDarkMuted);
+        ui.Fonts.DrawCentred(BuyPopup.HintText, new Vector2(centre.X, body.Y + textHeight + 22f), TypeScale.Caption, Palette.TextDarkMuted);
 
         var w = (body.Width - 16f) / 2f;
         var by = card.Y + card.Height - 82f;

@@ -38,7 +38,7 @@ public sealed class CharacterDialogPopupView
         {
             var v = ui.Canvas.Visible;
             var skip = new Rectangle(v.X + v.Width - 196f, v.Y + 92f, 176f, 40f);
-            if (Widgets.Button(ui, skip, "SKIP TUTORIAL", ButtonStyle.Light, input, alpha: alpha, size: TypeScale.Caption)) p.SkipTutorialButton();
+            if (Widgets.Button(ui, skip, CharacterDialogPopup.SkipButtonText, ButtonStyle.Light, input, alpha: alpha, size: TypeScale.Caption)) p.SkipTutorialButton();
         }
         Pointer(ui, p, alpha);
         if (input && ui.MouseReleased)

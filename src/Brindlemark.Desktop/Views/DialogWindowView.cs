@@ -89,7 +89,7 @@ public sealed class DialogWindowView
         Shapes.RoundedOutline(r, 12f, 2f, Palette.Fade(input ? Palette.Accent : Palette.Hex(0xC5D0DD), alpha));
         var inner = Shapes.Inset(r, 14f);
         if (d.InputText.Length == 0)
-            ui.Fonts.Draw("Type your idea here…", new Vector2(inner.X, inner.Y), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha));
+            ui.Fonts.Draw(DialogWindow.InputPlaceholder, new Vector2(inner.X, inner.Y), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha));
         var lines = ui.Fonts.Wrap(d.InputText, TypeScale.Body, inner.Width);
         var shown = lines.Count > 4 ? lines.GetRange(lines.Count - 4, 4) : lines;
         var y = inner.Y;

@@ -17,7 +17,6 @@ public sealed class ExperienceWindowView
     };
 
     private readonly Dictionary<string, Color> rankColours = new();
-    private readonly Dictionary<string, string> initials = new();
 
     public void Draw(UiContext ui, ExperienceWindow w)
     {
@@ -37,8 +36,8 @@ public sealed class ExperienceWindowView
         Raylib.DrawCircleV(badge + new Vector2(0f, 3f), 46f, Palette.Fade(Widgets.Darken(logo, 0.3f), alpha));
         Raylib.DrawCircleV(badge, 46f, Palette.Fade(logo, alpha));
         Raylib.DrawRing(badge, 38f, 41f, 0f, 360f, 48, Palette.Fade(Palette.White, 0.7f * alpha));
-        ui.Fonts.DrawCentred(Initial(w.DealershipName), badge + new Vector2(0f, 2f), TypeScale.BigNumber, Palette.Fade(Palette.Navy, alpha), bold: true);
-        ui.Fonts.Draw("DEALERSHIP", new Vector2(profile.X + 134f, profile.Y + 34f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.DrawCentred(w.LogoInitialText, badge + new Vector2(0f, 2f), TypeScale.BigNumber, Palette.Fade(Palette.Navy, alpha), bold: true);
+        ui.Fonts.Draw(ExperienceWindow.DealershipCaption, new Vector2(profile.X + 134f, profile.Y + 34f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         ui.Fonts.Draw(w.DealershipName, new Vector2(profile.X + 134f, profile.Y + 52f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
         var rank = RankColour(w.RankColor);
         var tag = new Rectangle(profile.X + 134f, profile.Y + 86f, ui.Fonts.Measure(w.RankName, TypeScale.Caption, true).X + 30f, 24f);
@@ -52,7 +51,7 @@ public sealed class ExperienceWindowView
         var star = new Vector2(levelBox.X + 50f, levelBox.Y + 46f);
         Icons.Star(star, 34f, Palette.Fade(Palette.Accent, alpha));
         ui.Fonts.DrawCentred(w.VisibleLevelText, star + new Vector2(0f, 3f), TypeScale.Heading, Palette.Fade(Palette.Navy, alpha), bold: true);
-        ui.Fonts.Draw("LEVEL", new Vector2(levelBox.X + 98f, levelBox.Y + 20f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
+        ui.Fonts.Draw(ExperienceWindow.LevelCaption, new Vector2(levelBox.X + 98f, levelBox.Y + 20f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
         ui.Fonts.Draw(w.VisibleLevelText, new Vector2(levelBox.X + 98f, levelBox.Y + 36f), TypeScale.BigNumber, Palette.Fade(Palette.White, alpha), bold: true);
         ui.Fonts.Draw(w.ProgressText, new Vector2(levelBox.X + 20f, levelBox.Y + 80f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         var bar = new Rectangle(levelBox.X + 20f, levelBox.Y + 100f, levelBox.Width - 76f, 14f);
@@ -64,15 +63,16 @@ public sealed class ExperienceWindowView
 
         var b1 = new Rectangle(profile.X + 20f, profile.Y + profile.Height - 112f, profile.Width - 40f, 44f);
         var b2 = new Rectangle(profile.X + 20f, profile.Y + profile.Height - 60f, profile.Width - 40f, 44f);
-        if (Widgets.Button(ui, b1, "CUSTOMISE DEALERSHIP", ButtonStyle.Accent, input, w.CanOpenCustomization, alpha)) w.CustomizationButton();
-        if (!w.CanOpenCustomization && ui.Hover(b1)) ui.SetTooltip("The logo studio opens soon", b1);
-        if (Widgets.Button(ui, b2, "CAR COLLECTION", ButtonStyle.Light, input, w.CanOpenCollection, alpha)) w.CollectionButton();
-        if (!w.CanOpenCollection && ui.Hover(b2)) ui.SetTooltip("The museum's collection opens soon", b2);
+        if (Widgets.Button(ui, b1, ExperienceWindow.CustomizationButtonText, ButtonStyle.Accent, input, w.CanOpenCustomization, alpha)) w.CustomizationButton();
+        if (!w.CanOpenCustomization && ui.Hover(b1)) ui.SetTooltip(ExperienceWindow.CustomizationLockedTooltip, b1);
+        if (Widgets.Button(ui, b2, ExperienceWindow.CollectionButtonText, ButtonStyle.Light, input, w.CanOpenCollection, alpha)) w.CollectionButton();
+        if (!w.CanOpenCollection && ui.Hover(b2)) ui.SetTooltip(ExperienceWindow.CollectionLockedTooltip, b2);
 
         // The levels.
         var list = new Rectangle(profile.X + profile.Width + 24f, body.Y, body.Width - profile.Width - 24f, body.Height);
-        ui.Fonts.Draw("LEVELS AND REWARDS", new Vector2(list.X + 4f, list.Y - 2f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
+        ui.Fonts.Draw(ExperienceWindow.LevelsCaption, new Vector2(list.X + 4f, list.Y - 2f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
         var rowHeight = (list.Height - 24f - 4 * 10f) / ExperienceWindow.PanelCount;
+        if (input) ScrollInput(ui, w, list);
         for (var i = 0; i < w.Panels.Count; i++)
         {
             var panel = w.Panels[i];
@@ -80,6 +80,20 @@ public sealed class ExperienceWindowView
             Row(ui, panel, new Rectangle(list.X, list.Y + 24f + i * (rowHeight + 10f), list.Width, rowHeight), panel.level + 1 == w.VisibleLevel, alpha);
         }
         if (scaled) Widgets.EndScale();
+    }
+
+    /// <summary>The wheel over the rows, or the arrow and page keys, move the run of levels.</summary>
+    private static void ScrollInput(UiContext ui, ExperienceWindow w, Rectangle list)
+    {
+        if (ui.Wheel != 0f && ui.Hover(list))
+        {
+            w.ScrollLevels(ui.Wheel > 0f ? -1 : 1);
+            ui.ConsumeWheel();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressedRepeat(KeyboardKey.Up)) w.ScrollLevels(-1);
+        if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressedRepeat(KeyboardKey.Down)) w.ScrollLevels(1);
+        if (Raylib.IsKeyPressed(KeyboardKey.PageUp)) w.ScrollLevels(-ExperienceWindow.PanelCount);
+        if (Raylib.IsKeyPressed(KeyboardKey.PageDown)) w.ScrollLevels(ExperienceWindow.PanelCount);
     }
 
     private static void Row(UiContext ui, LevelListPanel p, Rectangle r, bool current, float alpha)
@@ -93,7 +107,7 @@ public sealed class ExperienceWindowView
         ui.Fonts.Draw(p.RankName, new Vector2(r.X + 76f, r.Y + r.Height / 2f - 20f), TypeScale.Body, Palette.Fade(Palette.TextDark, alpha), bold: true);
         ui.Fonts.Draw(p.ExperienceText, new Vector2(r.X + 76f, r.Y + r.Height / 2f + 3f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
         var xpWidth = ui.Fonts.Measure(p.ExperienceText, TypeScale.Caption).X;
-        ui.Fonts.Draw("XP", new Vector2(r.X + 80f + xpWidth, r.Y + r.Height / 2f + 3f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        ui.Fonts.Draw(ExperienceWindow.ExperienceUnit, new Vector2(r.X + 80f + xpWidth, r.Y + r.Height / 2f + 3f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
 
         var right = r.X + r.Width - 18f;
         if (p.reached)
@@ -128,16 +142,6 @@ public sealed class ExperienceWindowView
         }
         ui.Fonts.Draw(text, new Vector2(chip.X + 34f, chip.Y + 7f), TypeScale.Body, Palette.Fade(Palette.TextDark, alpha), bold: true);
         return chip.X - 8f;
-    }
-
-    private string Initial(string name)
-    {
-        if (!initials.TryGetValue(name, out var s))
-        {
-            s = name.Trim().Length > 0 ? name.Trim()[..1].ToUpperInvariant() : "B";
-            initials[name] = s;
-        }
-        return s;
     }
 
     private Color RankColour(string hex)

@@ -12,13 +12,14 @@ namespace Brindlemark.Desktop.Views;
 public static partial class Gallery
 {
     /// <summary>Plays each market scene and writes it as market-&lt;name&gt;.png; returns how many were written.</summary>
-    private static int MarketPictures(GameSession session, UiRootView root, Fonts fonts, string directory, ILog log)
+    private static int MarketPictures(GameSession session, UiRootView root, Fonts fonts, string directory, ILog log, Func<string, bool> wanted)
     {
         var written = 0;
         foreach (var (name, setup, then) in MarketScenes(session, root))
         {
+            if (!wanted("market-" + name)) continue;
             session.Do(() => Reset(session));
-            root.Market.FilterOpen = false;
+            session.Do(() => MarketScreen.Instance?.CloseFilterDropdown());
             Settle(session, root, fonts);
             session.Do(setup);
             Settle(session, root, fonts);
@@ -43,7 +44,7 @@ public static partial class Gallery
     {
         var open = () => OpenMarket();
         yield return ("list", open, null);
-        yield return ("filter", open, () => root.Market.FilterOpen = true);
+        yield return ("filter", open, () => { if (!Market.isFilterDropdownOpen) Market.FilterButton(); });
         yield return ("sorted", open, () =>
         {
             Market.filter.SetValue((int)CarData.Style.Sedan);

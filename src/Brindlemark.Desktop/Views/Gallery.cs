@@ -14,8 +14,13 @@ namespace Brindlemark.Desktop.Views;
 /// </summary>
 public static partial class Gallery
 {
-    public static int Run(string directory)
+    public static int Run(string directory) => Run(directory, Array.Empty<string>());
+
+    /// <summary>Only the screens named (all of them when none is named).</summary>
+    public static int Run(string directory, IReadOnlyCollection<string> only)
     {
+        var all = only.Count == 0;
+        bool Wanted(string name) => all || only.Contains(name);
         Directory.CreateDirectory(directory);
         var log = new MemoryLog();
         var session = GameSession.Create(new GameSessionOptions
@@ -48,13 +53,19 @@ public static partial class Gallery
         {
             foreach (var (name, setup) in Screens())
             {
+                if (!Wanted(name)) continue;
                 session.Do(() => Reset(session));
                 Settle(session, root, fonts);
                 session.Do(setup);
                 Settle(session, root, fonts);
                 if (Shoot(session, root, fonts, Path.Combine(directory, name + ".png"), log)) written++;
             }
-            written += MarketPictures(session, root, fonts, directory, log);
+            written += MarketPictures(session, root, fonts, directory, log, Wanted);
+            if (!all)
+            {
+                Console.Out.WriteLine($"{written} pictures in {directory}");
+                return 0;
+            }
             if (Portraits(fonts, Path.Combine(directory, "portraits.png"), log)) written++;
             if (CarSheet(session, fonts, Path.Combine(directory, "car-pictures.png"), log)) written++;
             if (StyleSheet(session, fonts, Path.Combine(directory, "car-styles.png"), log)) written++;

@@ -44,7 +44,7 @@ public sealed class LevelUpWindowView
         Icons.Star(star + new Vector2(0f, 3f), 58f, Palette.AccentDark);
         Icons.Star(star, 58f, Palette.Accent);
         ui.Fonts.DrawCentred(w.LevelText, star + new Vector2(0f, 4f), TypeScale.BigNumber, Palette.Navy, bold: true);
-        ui.Fonts.DrawCentred("LEVEL UP!", new Vector2(centre.X, card.Y + 74f), 30, Palette.White, bold: true);
+        ui.Fonts.DrawCentred(LevelUpWindow.TitleText, new Vector2(centre.X, card.Y + 74f), 30, Palette.White, bold: true);
         ui.Fonts.DrawCentred(w.ReachedText, new Vector2(centre.X, card.Y + 101f), TypeScale.Body, Palette.TextMuted);
 
         // The package.
@@ -58,7 +58,7 @@ public sealed class LevelUpWindowView
 
         // What the level brings.
         y += 76f + Gap;
-        if (hasContent) ui.Fonts.DrawCentred("NEW CONTENT", new Vector2(centre.X, y + 8f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
+        if (hasContent) ui.Fonts.DrawCentred(LevelUpWindow.NewContentCaption, new Vector2(centre.X, y + 8f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
         y += 26f;
         if (w.ShowsGenericPanel)
         {
@@ -92,12 +92,12 @@ public sealed class LevelUpWindowView
         Rlgl.Translatef(-tc.X, -tc.Y, 0f);
         var face = Widgets.Surface(ui, twice, ButtonStyle.Violet, input, canDouble);
         ViewIcons.Play(new Vector2(face.X + 30f, face.Y + face.Height / 2f), 12f, Palette.White);
-        ui.Fonts.DrawCentred("DOUBLE REWARDS", new Vector2(face.X + face.Width / 2f + 14f, face.Y + face.Height / 2f), TypeScale.Body, Palette.White, bold: true);
+        ui.Fonts.DrawCentred(LevelUpWindow.DoubleButtonText, new Vector2(face.X + face.Width / 2f + 14f, face.Y + face.Height / 2f), TypeScale.Body, Palette.White, bold: true);
         Rlgl.PopMatrix();
         if (input && ui.Hover(twice))
-            ui.SetTooltip(canDouble ? "Watch a short video to get twice the rewards" : "Not available during the tutorial", twice);
+            ui.SetTooltip(canDouble ? LevelUpWindow.DoubleTooltip : LevelUpWindow.DoubleLockedTooltip, twice);
         if (Widgets.Click(ui, twice, input && canDouble)) w.DoubleButton();
-        if (Widgets.Button(ui, ok, "OK", ButtonStyle.Accent, input)) w.OkButton();
+        if (Widgets.Button(ui, ok, LevelUpWindow.OkButtonText, ButtonStyle.Accent, input)) w.OkButton();
         Widgets.EndScale();
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Brindlemark.Core;
 using Brindlemark.Market;
 
 namespace Brindlemark.Desktop.Views;
@@ -16,13 +14,11 @@ public sealed class ListingTexts
     public ListingTexts(AuctionListCarPanel row)
     {
         Row = row;
-        var car = row.Car;
-        Name = car.carName.Length > 0 ? car.carName : car.style.ToString();
-        Specs = string.Format(CultureInfo.InvariantCulture, "{0} \u00B7 {1:#,##0} km \u00B7 {2} \u00B7 {3}",
-            car.yearOfProduction, car.mileage, car.engine, car.transmission);
+        Name = row.NameText;
+        Specs = row.SpecsText;
         PriceCaption = row.PriceCaption;
         PriceText = row.PriceText;
-        ValueText = "Value " + Utility.FormatPrice(car.MarketValue);
+        ValueText = row.ValueText;
         shownTimeLeft = row.listing.timeLeft;
         badgeText = row.BadgeText;
     }

@@ -30,7 +30,7 @@ public sealed class RewardInfoWindowView
             ui.Fonts.Draw(lines[i].Text, new Vector2(row.X + 56f, row.Y + 14f), TypeScale.Body, Palette.TextDark);
         }
         var ok = new Rectangle(centre.X - 110f, card.Y + card.Height - 24f - 52f, 220f, 52f);
-        if (Widgets.Button(ui, ok, "OK", ButtonStyle.Accent, input)) w.Close();
+        if (Widgets.Button(ui, ok, RewardInfoWindow.OkButtonText, ButtonStyle.Accent, input)) w.Close();
         Widgets.EndScale();
     }
 }

@@ -17,9 +17,9 @@ public sealed class SettingsWindowView
         var card = new Rectangle(centre.X - 230f, centre.Y - 170f, 460f, 340f);
         var body = Widgets.Card(ui, card, s.Title, Palette.Navy);
         var y = body.Y + 4f;
-        if (Row(ui, body, ref y, "Sound", "Effects, clicks and fanfares", s.SoundEnabled, input)) s.ToggleSound();
-        if (Row(ui, body, ref y, "Music", "The tune in the background", s.MusicEnabled, input)) s.ToggleMusic();
-        if (Row(ui, body, ref y, "Vibrations", "Haptic taps (phones only)", s.VibrationsEnabled, input)) s.ToggleVibrations();
+        if (Row(ui, body, ref y, SettingsWindow.SoundLabel, SettingsWindow.SoundHint, s.SoundEnabled, input)) s.ToggleSound();
+        if (Row(ui, body, ref y, SettingsWindow.MusicLabel, SettingsWindow.MusicHint, s.MusicEnabled, input)) s.ToggleMusic();
+        if (Row(ui, body, ref y, SettingsWindow.VibrationsLabel, SettingsWindow.VibrationsHint, s.VibrationsEnabled, input)) s.ToggleVibrations();
         if (Widgets.CloseButton(ui, new Vector2(card.X + card.Width - 10f, card.Y + 10f), input)) s.Close();
         Widgets.EndScale();
     }

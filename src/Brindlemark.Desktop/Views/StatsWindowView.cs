@@ -40,7 +40,7 @@ public sealed class StatsWindowView
         else
         {
             var charts = w.Charts;
-            Line(ui, line1, "CASH BALANCE", charts.CashBalance, charts.CashMin, charts.CashMax, w.CashMinText, w.CashMaxText, Palette.Green, w);
+            Line(ui, line1, StatsWindow.CashChartTitle, charts.CashBalance, charts.CashMin, charts.CashMax, w.CashMinText, w.CashMaxText, Palette.Green, w);
             var line2 = new Rectangle(right.X, line1.Y + chartHeight + 12f, right.Width, chartHeight);
             Line(ui, line2, "GARAGE VALUE", charts.GarageValue, charts.GarageMin, charts.GarageMax, w.GarageMinText, w.GarageMaxText, Palette.Hex(0x3D7BD9), w);
             Bars(ui, new Rectangle(right.X, line2.Y + chartHeight + 12f, right.Width, chartHeight), w);
@@ -65,12 +65,12 @@ public sealed class StatsWindowView
             ui.Fonts.Draw(f.Value, new Vector2(cell.X + 12f, cell.Y + (size == TypeScale.Heading ? 29f : 33f)), size, colour, bold: true);
         }
         var y = r.Y + 3 * (cellH + 8f) + 14f;
-        ui.Fonts.Draw("BY CAR STYLE", new Vector2(r.X + 4f, y), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
+        ui.Fonts.Draw(StatsWindow.StylesCaption, new Vector2(r.X + 4f, y), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
         y += 22f;
         float c1 = r.X + 150f, c2 = r.X + 250f, c3 = r.X + r.Width - 12f;
-        Header(ui, "SOLD", c1, y);
-        Header(ui, "PROFIT", c2, y);
-        Header(ui, "BEST", c3, y);
+        Header(ui, StatsWindow.SoldHeader, c1, y);
+        Header(ui, StatsWindow.ProfitHeader, c2, y);
+        Header(ui, StatsWindow.BestHeader, c3, y);
         y += 20f;
         var rowH = MathF.Min(36f, (r.Y + r.Height - y) / 5f - 4f);
         for (var i = 0; i < w.StyleRows.Count; i++)
@@ -141,12 +141,12 @@ public sealed class StatsWindowView
     private static void Bars(UiContext ui, Rectangle r, StatsWindow w)
     {
         Shapes.RoundedRect(r, 14f, Palette.Hex(0xF3F6FB));
-        ui.Fonts.Draw("SALES AND PROFIT BY STYLE", new Vector2(r.X + 14f, r.Y + 10f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
+        ui.Fonts.Draw(StatsWindow.StyleChartTitle, new Vector2(r.X + 14f, r.Y + 10f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
         var legend = new Vector2(r.X + r.Width - 190f, r.Y + 18f);
         Shapes.RoundedRect(new Rectangle(legend.X, legend.Y - 5f, 10f, 10f), 3f, Palette.Navy);
-        ui.Fonts.Draw("cars sold", new Vector2(legend.X + 16f, legend.Y - 8f), 12, Palette.TextDarkMuted);
+        ui.Fonts.Draw(StatsWindow.SoldLegend, new Vector2(legend.X + 16f, legend.Y - 8f), 12, Palette.TextDarkMuted);
         Shapes.RoundedRect(new Rectangle(legend.X + 90f, legend.Y - 5f, 10f, 10f), 3f, Palette.Green);
-        ui.Fonts.Draw("profit", new Vector2(legend.X + 106f, legend.Y - 8f), 12, Palette.TextDarkMuted);
+        ui.Fonts.Draw(StatsWindow.ProfitLegend, new Vector2(legend.X + 106f, legend.Y - 8f), 12, Palette.TextDarkMuted);
         var charts = w.Charts;
         int maxSales = 1, maxProfit = 1;
         for (var i = 0; i < StatsCharts.StyleCount; i++)

@@ -67,7 +67,7 @@ public sealed class TopHudView
         Shapes.RoundedRect(tile, 11f, Palette.Accent);
         Icons.Car(new Rectangle(tile.X + 6f, tile.Y + 12f, 32f, 17f), Palette.Navy, Palette.Accent, Palette.Accent);
         var nameX = tile.X + tile.Width + 12f;
-        ui.Fonts.Draw("DEALERSHIP", new Vector2(nameX, bar.Y + 12f), TypeScale.Caption, Palette.TextMuted, bold: true);
+        ui.Fonts.Draw(TopHud.DealershipCaption, new Vector2(nameX, bar.Y + 12f), TypeScale.Caption, Palette.TextMuted, bold: true);
 
         // Right to left: settings, statistics, level, then the garage value, gems and cash.
         var right = bar.X + bar.Width - 12f;
@@ -118,7 +118,7 @@ public sealed class TopHudView
         var value = Value(part);
         var caption = part == Part.Garage;
         var text = ui.Fonts.Measure(value, caption ? TypeScale.Body : TypeScale.Heading, bold: true).X;
-        if (caption) text = MathF.Max(text, ui.Fonts.Measure("GARAGE", 11, true).X);
+        if (caption) text = MathF.Max(text, ui.Fonts.Measure(TopHud.GarageCaption, 11, true).X);
         var width = 10f + 28f + 8f + text + (caption ? 16f : 34f);
         rects[(int)part] = new Rectangle(rightEdge - width, y, width, ChipHeight);
         return rightEdge - width;
@@ -144,14 +144,14 @@ public sealed class TopHudView
                 var has = hud.HasStatistics;
                 var face = Widgets.Surface(ui, r, ButtonStyle.Navy, interactive, radius: ChipHeight / 2f);
                 ViewIcons.Chart(Centre(face), 11f, has ? Palette.White : Palette.TextMuted);
-                if (ui.Hover(r)) ui.SetTooltip(has ? "Statistics" : "Statistics (open once your first sales are in)", r);
+                if (ui.Hover(r)) ui.SetTooltip(has ? TopHud.StatisticsTooltip : TopHud.StatisticsLockedTooltip, r);
                 break;
             }
             case Part.Settings:
             {
                 var face = Widgets.Surface(ui, r, ButtonStyle.Navy, interactive, radius: ChipHeight / 2f);
                 ViewIcons.Gear(Centre(face), 10f, Palette.White, Widgets.Colours(ButtonStyle.Navy).Fill);
-                if (interactive && ui.Hover(r)) ui.SetTooltip("Settings", r);
+                if (interactive && ui.Hover(r)) ui.SetTooltip(TopHud.SettingsTooltip, r);
                 break;
             }
         }
@@ -171,7 +171,7 @@ public sealed class TopHudView
         Raylib.DrawRectangleRec(new Rectangle(plus.X - 5f, plus.Y - 1.5f, 10f, 3f), Palette.White);
         Raylib.DrawRectangleRec(new Rectangle(plus.X - 1.5f, plus.Y - 5f, 3f, 10f), Palette.White);
         if (interactive && ui.Hover(r))
-            ui.SetTooltip(part == Part.Cash ? "Cash: visit the shop for more" : "Gems: visit the shop for more", r);
+            ui.SetTooltip(part == Part.Cash ? TopHud.CashTooltip : TopHud.GemsTooltip, r);
     }
 
     private void GarageChip(Rectangle r)
@@ -179,9 +179,9 @@ public sealed class TopHudView
         Shapes.RoundedRect(r, ChipHeight / 2f, Palette.NavyDeep);
         var c = new Vector2(r.X + 24f, r.Y + r.Height / 2f);
         Icons.Car(new Rectangle(c.X - 13f, c.Y - 7f, 26f, 14f), Palette.TextMuted, Palette.NavyDeep, Palette.TextMuted);
-        ui.Fonts.Draw("GARAGE", new Vector2(r.X + 46f, r.Y + 3f), 11, Palette.TextMuted, bold: true);
+        ui.Fonts.Draw(TopHud.GarageCaption, new Vector2(r.X + 46f, r.Y + 3f), 11, Palette.TextMuted, bold: true);
         ui.Fonts.Draw(hud.GarageValueText, new Vector2(r.X + 46f, r.Y + 15f), TypeScale.Body, Palette.White, bold: true);
-        if (ui.Hover(r)) ui.SetTooltip("Market value of the cars you own", r);
+        if (ui.Hover(r)) ui.SetTooltip(TopHud.GarageValueTooltip, r);
     }
 
     /// <summary>The star with the level in it, "LEVEL" (or "MAX LEVEL") and the bar to the next level.</summary>
@@ -193,20 +193,20 @@ public sealed class TopHudView
         Icons.Star(star, 17f, Palette.Accent);
         ui.Fonts.DrawCentred(level.LevelText, new Vector2(star.X, star.Y + 1.5f), level.LevelText.Length > 2 ? 11 : TypeScale.Caption, Palette.Navy, bold: true);
         var left = face.X + 46f;
-        ui.Fonts.Draw(level.IsAtHighestLevel ? "MAX LEVEL" : "LEVEL", new Vector2(left, face.Y + 5f), 11, Palette.TextMuted, bold: true);
+        ui.Fonts.Draw(level.CaptionText, new Vector2(left, face.Y + 5f), 11, Palette.TextMuted, bold: true);
         var track = new Rectangle(left, face.Y + 23f, face.X + face.Width - 16f - left, 9f);
         Shapes.RoundedRect(track, 4.5f, Palette.NavyDeep);
         var filled = track.Width * Math.Clamp(level.Progress, 0f, 1f);
         if (filled > 0f) Shapes.RoundedRect(new Rectangle(track.X, track.Y, MathF.Max(track.Height, filled), track.Height), 4.5f, Palette.Accent);
-        if (interactive && ui.Hover(r)) ui.SetTooltip(LevelTooltip(level.VisibleLevel), r);
+        if (interactive && ui.Hover(r)) ui.SetTooltip(LevelTooltip(level), r);
     }
 
-    private string LevelTooltip(int visibleLevel)
+    private string LevelTooltip(PlayerLevelAndExpDisplay level)
     {
-        if (visibleLevel != tooltipLevel)
+        if (level.VisibleLevel != tooltipLevel)
         {
-            tooltipLevel = visibleLevel;
-            levelTooltip = "Level " + visibleLevel + ": profile and experience";
+            tooltipLevel = level.VisibleLevel;
+            levelTooltip = level.TooltipText;
         }
         return levelTooltip;
     }
@@ -216,8 +216,7 @@ public sealed class TopHudView
     /// <summary>The dealership's name, cut with an ellipsis when wider than the room left; kept until the name or the room changes.</summary>
     private string FittedName(float width)
     {
-        var name = InventoryManager.PlayerProfile?.customizationData?.dealershipName;
-        if (string.IsNullOrWhiteSpace(name)) name = "Brindlemark";
+        var name = hud.DealershipNameText;
         if (ReferenceEquals(name, fittedFrom) && fittedAtScale == width * ui.Fonts.Scale) return fittedName;
         fittedFrom = name;
         fittedAtScale = width * ui.Fonts.Scale;

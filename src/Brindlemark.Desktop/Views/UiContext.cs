@@ -23,6 +23,9 @@ public sealed class UiContext
     public bool MouseDown { get; private set; }
     public bool MouseReleased { get; private set; }
 
+    /// <summary>The button went down this frame.</summary>
+    public bool MousePressed { get; private set; }
+
     /// <summary>Wheel notches this frame, until a scroll area under the mouse takes them.</summary>
     public float Wheel { get; private set; }
 
@@ -55,13 +58,14 @@ public sealed class UiContext
         if (!readMouse)
         {
             Mouse = new Vector2(-10000, -10000);
-            MouseDown = MouseReleased = false;
+            MouseDown = MouseReleased = MousePressed = false;
             Wheel = 0f;
             return;
         }
         Mouse = canvas.ToLogical(Raylib.GetMousePosition());
         MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pressedAt = Mouse;
+        MousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (MousePressed) pressedAt = Mouse;
         MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
         Wheel = Raylib.GetMouseWheelMove();
     }

@@ -11,6 +11,16 @@ public sealed class AttemptsCounter
 
     public IReadOnlyList<string> Slots => slots;
 
+    private static readonly string[] Ordinals = { "1st offer", "2nd offer", "3rd offer", "4th offer", "5th offer" };
+
+    /// <summary>The caption of a slot: "1st offer", "2nd offer"...; blank past the fifth.</summary>
+    public static string SlotLabel(int index) => index >= 0 && index < Ordinals.Length ? Ordinals[index] : "";
+
+    /// <summary>What a slot shows: the offer's price, or a dash while it is unused.</summary>
+    public string SlotText(int index) => index >= 0 && index < slots.Length && slots[index].Length > 0 ? slots[index] : "-";
+
+    public bool IsSlotUsed(int index) => index >= 0 && index < slots.Length && slots[index].Length > 0;
+
     /// <summary>Number of slots holding an offer.</summary>
     public int Used { get; private set; }
 

@@ -16,7 +16,7 @@ public sealed class BarteringCarEntry
     {
         this.car = car;
         NameText = car.carName;
-        ValueText = Utility.FormatPrice(car.MarketValue);
+        ValueText = Utility.FormatCarValue(car.MarketValue);
         PaidText = "Paid " + Utility.FormatPrice(car.paidValue);
         FeatureTexts = new[]
         {
@@ -34,6 +34,14 @@ public sealed class BarteringCarEntry
     public string NameText { get; }
     public string ValueText { get; }
     public string PaidText { get; }
+
+    /// <summary>The card of a client's wish in three lines: the style, then the features two by two.</summary>
+    public string[] WishLines => new[]
+    {
+        FeatureTexts[0],
+        FeatureTexts[1] + "  ·  " + FeatureTexts[2],
+        FeatureTexts[3] + "  ·  " + FeatureTexts[4],
+    };
 
     /// <summary>The car's own value of each compared feature.</summary>
     public string[] FeatureTexts { get; }

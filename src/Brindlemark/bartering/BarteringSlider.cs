@@ -15,6 +15,15 @@ public sealed class BarteringSlider
 {
     public const int PrecisePriceChangeValue = 100;
 
+    /// <summary>The fine buttons beside the dial, with what they do.</summary>
+    public static readonly string LowerButtonText = "-" + PrecisePriceChangeValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static readonly string RaiseButtonText = "+" + PrecisePriceChangeValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static readonly string LowerButtonTooltip = "Offer " + Utility.FormatToPriceWithCommas(PrecisePriceChangeValue) + " less (Left arrow)";
+    public static readonly string RaiseButtonTooltip = "Offer " + Utility.FormatToPriceWithCommas(PrecisePriceChangeValue) + " more (Right arrow)";
+
+    /// <summary>The fine buttons take presses while the dial does, outside the tutorial's script.</summary>
+    public bool IsPreciseChangeEnabled => IsEnabled;
+
     /// <summary>Seconds the handle takes to turn from the top to the opening price.</summary>
     public const float TurnSeconds = 0.5f;
 

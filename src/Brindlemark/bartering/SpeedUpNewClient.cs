@@ -22,6 +22,10 @@ public sealed class SpeedUpNewClient
 
     public int CashPrice => EconomyManager.Instance?.economyConfig.economyData?.clientSpeedUpSoftCurrencyPrice ?? 0;
 
+    public string CashPriceText => Utility.FormatPrice(CashPrice);
+
+    public string GemPriceText => GemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public int GemPrice => EconomyManager.Instance?.economyConfig.economyData?.clientSpeedUpPremiumCurrencyPrice ?? 0;
 
     /// <summary>Exactly one of the cash and gem buttons shows: cash when the stored setting allows it.</summary>

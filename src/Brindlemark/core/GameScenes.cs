@@ -60,7 +60,7 @@ public static class GameScenes
         yield return new Brindlemark.UI.MissionsWindow();
         yield return new Brindlemark.UI.BarteringWindow();
         yield return new Brindlemark.UI.AssetsWindow();
-        yield return new Brindlemark.UI.AuctionsWindow();
+        yield return new Brindlemark.UI.AuctionsViewWindow();
         yield return new Brindlemark.UI.ShopWindow();
         yield return new Brindlemark.UI.MapWindow();
         yield return new Brindlemark.UI.MuseumWindow();

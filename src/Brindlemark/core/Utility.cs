@@ -49,6 +49,30 @@ public static class Utility
         return "$" + price.ToString(culture);
     }
 
+    /// <summary>
+    /// One car's value as the garage counts it: to the nearest hundred (halves to even), then as a
+    /// price. The top bar's garage value adds the same hundreds, so one car reads alike in both.
+    /// </summary>
+    public static string FormatCarValue(int marketValue) => FormatPrice(RoundToHundreds(marketValue));
+
+    /// <summary>
+    /// What <see cref="FormatPrice"/> shows of a price ("$96.4K" shows hundreds, "$1.25M"
+    /// ten-thousands) as a number: a view formats a changing price again only when this changes,
+    /// not on every frame of a climbing price.
+    /// </summary>
+    public static long FormatPriceDigits(int price)
+    {
+        var m = Math.Abs((long)price);
+        if (m < 1000) return price;
+        // The same single-precision value the price format rounds, scaled to the digits it shows;
+        // an exact half is kept apart from its neighbours, whichever way the format rounds it.
+        var millions = m > 999999;
+        var scaled = millions ? (double)(price / 1000000f) * 100.0 : (double)(price / 1000f) * 10.0;
+        var half = Math.Abs(scaled - Math.Truncate(scaled)) == 0.5;
+        var key = (long)Math.Round(scaled, MidpointRounding.AwayFromZero) * 4 + (half ? 1 : 0) + (millions ? 2 : 0);
+        return key + (key >= 0 ? 1L << 40 : -(1L << 40));
+    }
+
     /// <summary>"2K", "1.5K", "2M", "1.25M"; always with a point.</summary>
     public static string FormatToThousands(int number)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brindlemark.Core;
 
 namespace Brindlemark.Market;
@@ -27,6 +28,18 @@ public sealed class AuctionListCarPanel
     public string PriceText => Utility.FormatPrice(listing.price);
 
     public string BadgeText => badge.Text;
+
+    /// <summary>The car's model, or its style when it has no model name.</summary>
+    public string NameText => Car.carName.Length > 0 ? Car.carName : Car.style.ToString();
+
+    /// <summary>"2019 · 48,200 km · TDI · AWD".</summary>
+    public string SpecsText => string.Format(CultureInfo.InvariantCulture, "{0} \u00B7 {1:#,##0} km \u00B7 {2} \u00B7 {3}",
+        Car.yearOfProduction, Car.mileage, Car.engine, Car.transmission);
+
+    public string ValueText => "Value " + Utility.FormatPrice(Car.MarketValue);
+
+    /// <summary>A fixed-price listing below market value: its price reads as a deal.</summary>
+    public bool IsDealPrice => listing.advertisementType == AdvertisementData.AdvertisementType.BuyNow && listing.priceDifference < 0;
 
     /// <summary>Shown for a timed listing whose time has run out.</summary>
     public bool soldCoverShown { get; private set; }

@@ -11,6 +11,13 @@ namespace Brindlemark.Market;
 /// </summary>
 public sealed class AuctionsCarPanel
 {
+    // Labels of the view.
+    public const string BackButtonText = "Back";
+    public const string BackTooltip = "Back to the list (Esc)";
+    public const string PreviousTooltip = "Previous car (Left arrow)";
+    public const string NextTooltip = "Next car (Right arrow)";
+    public const string DetailsTitle = "Car details";
+
     private readonly AuctionsWindow window;
 
     public AuctionsCarPanel(AuctionsWindow window)
@@ -24,6 +31,8 @@ public sealed class AuctionsCarPanel
 
     /// <summary>The cars of the neighbouring listings, for the car view to prepare.</summary>
     public List<CarData> additionalCars { get; private set; } = new();
+
+    public const string MarketValueLabel = "Market value";
 
     public bool isVisible { get; private set; }
     public bool noSlotWarningShown { get; private set; }
@@ -56,6 +65,35 @@ public sealed class AuctionsCarPanel
         if (bidPanel.navigationInteractable) window.ShowNextListing(false);
     }
 
+    /// <summary>"3 of 10": where the open listing stands in the list; empty when it is not in it.</summary>
+    public string PositionText
+    {
+        get
+        {
+            var rows = window.Rows;
+            for (var i = 0; i < rows.Count; i++)
+                if (ReferenceEquals(rows[i].listing, currentAdvertisement))
+                    return string.Format(CultureInfo.InvariantCulture, "{0} of {1}", i + 1, rows.Count);
+            return "";
+        }
+    }
+
+    /// <summary>How the price stands against the car's market value, for the buy part.</summary>
+    public string ValueGapText
+    {
+        get
+        {
+            var listing = currentAdvertisement;
+            if (listing == null) return "";
+            var gap = Money.Subtract(listing.carData.MarketValue, listing.price);
+            return gap > 0 ? Utility.FormatPrice(gap) + " below market value"
+                : gap < 0 ? Utility.FormatPrice(Money.Subtract(0, gap)) + " over market value" : "At market value";
+        }
+    }
+
+    /// <summary>The details shown beside the car: all but the model, which the title shows already.</summary>
+    public IReadOnlyList<(string Label, string Value)> SpecDetails => Details.Where(d => d.Label != "Model").ToArray();
+
     /// <summary>The car's details as label and value, in display order.</summary>
     public IReadOnlyList<(string Label, string Value)> Details
     {
@@ -72,7 +110,7 @@ public sealed class AuctionsCarPanel
                 ("Engine", car.engine.ToString()),
                 ("Drive", car.transmission.ToString()),
                 ("Condition", car.quality.ToString()),
-                ("Market value", Utility.FormatPrice(car.MarketValue)),
+                (MarketValueLabel, Utility.FormatPrice(car.MarketValue)),
             };
         }
     }

@@ -10,6 +10,16 @@ namespace Brindlemark.Market;
 /// </summary>
 public sealed class AuctionsRefreshPanel
 {
+    // Labels of the view.
+    public const string Title = "New offers now";
+    public const string TextLine1 = "A fresh list of cars right away,";
+    public const string TextLine2 = "with a Super Deal guaranteed!";
+    public const string VideoText = "Watch video";
+    public const string VideoCaption = "FREE";
+    public const string CashCaption = "Pay cash";
+    public const string GemCaption = "Pay gems";
+    public const string NextCaption = "Free new offers in";
+
     public bool isShown { get; private set; }
 
     private static EconomyData Economy => EconomyManager.Instance!.economyConfig.economyData;

@@ -12,6 +12,17 @@ namespace Brindlemark.Market;
 /// </summary>
 public sealed class AuctionsWindow : GameBehaviour
 {
+    // Labels of the view.
+    public const string CountdownCaption = "New offers in";
+    public const string RefreshButtonText = "Refresh";
+    public const string StyleCaption = "Style";
+    public const string SortButtonText = "Price";
+    public const string SortTooltip = "Sort by price";
+    public const string RefreshTooltip = "New offers now";
+    public const string EmptyTitle = "No cars of this style on the market right now.";
+    public const string EmptyText = "Pick another style, or refresh the offers for new cars.";
+    public const string SoldStamp = "SOLD";
+
     public enum SortState { Default = 0, Ascending = 1, Descending = 2 }
 
     public const string SoldSuperDealText = "Someone was faster than you! Super deals have a limited time. Refresh offers for a new super deal guaranteed!";
@@ -42,6 +53,9 @@ public sealed class AuctionsWindow : GameBehaviour
 
     /// <summary>True while the list is on top; false while a listing is open.</summary>
     public bool IsListShown => !carPanel.isVisible;
+
+    /// <summary>The drop-down of styles is open over the list.</summary>
+    public bool isFilterDropdownOpen { get; private set; }
 
     /// <summary>Seconds to the next refresh as hours, minutes and seconds.</summary>
     public string countdownText { get; private set; } = "";
@@ -102,6 +116,8 @@ public sealed class AuctionsWindow : GameBehaviour
             subscribed = null;
         }
         filter.ValueChanged -= OnFilterChanged;
+        isFilterDropdownOpen = false;
+        carPanel.bidPanel.StopContest();
         carPanel.Hide();
         refreshPanel.Close();
         foreach (var row in rows) row.Unbind();
@@ -191,6 +207,7 @@ public sealed class AuctionsWindow : GameBehaviour
 
     private void OpenPanel(AdvertisementData listing)
     {
+        isFilterDropdownOpen = false;
         var neighbours = rows.Select(r => r.listing.carData).Where(c => !ReferenceEquals(c, listing.carData)).ToList();
         carPanel.Show(listing, neighbours);
     }
@@ -227,7 +244,49 @@ public sealed class AuctionsWindow : GameBehaviour
         bid.BidButton();
     }
 
-    public void ShowRefreshPanel() => refreshPanel.Show();
+    public void ShowRefreshPanel()
+    {
+        isFilterDropdownOpen = false;
+        refreshPanel.Show();
+    }
+
+    /// <summary>The style button opens the drop-down, or closes it when it is open.</summary>
+    public void FilterButton() => isFilterDropdownOpen = !isFilterDropdownOpen && IsListShown;
+
+    /// <summary>An option of the drop-down: the style is picked and the drop-down closes.</summary>
+    public void FilterOptionButton(int option)
+    {
+        isFilterDropdownOpen = false;
+        filter.SetValue(option);
+    }
+
+    /// <summary>A tap outside the open drop-down closes it.</summary>
+    public void CloseFilterDropdown() => isFilterDropdownOpen = false;
+
+    /// <summary>
+    /// Esc, one step back: the open drop-down closes, then the refresh panel, then an open listing
+    /// goes back to the list. A contest that runs is stopped without buying (the next opening
+    /// starts it afresh). False at the list with nothing open over it.
+    /// </summary>
+    public bool StepBack()
+    {
+        if (!IsShown) return false;
+        if (isFilterDropdownOpen)
+        {
+            isFilterDropdownOpen = false;
+            return true;
+        }
+        if (refreshPanel.isShown)
+        {
+            refreshPanel.Close();
+            return true;
+        }
+        if (!carPanel.isVisible) return false;
+        if (carPanel.bidPanel.topUpPending) return false;
+        carPanel.bidPanel.StopContest();
+        carPanel.BackButton();
+        return true;
+    }
 
     private void OnFilterChanged(int option)
     {

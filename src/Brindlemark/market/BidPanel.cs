@@ -32,6 +32,22 @@ public sealed class BidPanel
     public const string WeakBargainText = "Ouch, you’ve bought the car over the market price. You’ll <b>get better next time</b>!";
     public const string GoodBargainText = "Awesome, you did it really great!";
 
+    // The panel's own labels.
+    public const string BargainKeyText = "SPACE";
+    public const string StartingCaption = "Starting at";
+    public const string PriceNowCaption = "Price now";
+    public const string BuyNowCaption = "Buy Now";
+    public const string BuyNowOptionText = "BUY NOW";
+    public const string BuyText = "BUY";
+    public const string CashCaption = "Your cash";
+    public const string GaugeCaption = "Keep the price in the green: below market value.";
+
+    /// <summary>Seconds left at which the contest's clock turns red.</summary>
+    public const float LowTime = 1.5f;
+
+    private readonly PriceLabel currentPriceLabel = new();
+    private readonly PriceLabel cashLabel = new();
+
     private readonly AuctionsWindow window;
     private readonly AuctionsCarPanel carPanel;
 
@@ -97,6 +113,40 @@ public sealed class BidPanel
     public string MaxPriceLabel => Utility.FormatPrice(Utility.TruncateToInt(maxPrice));
     public string BuyPriceText => currentAdvertisement == null ? "" : Utility.FormatPrice(currentAdvertisement.price);
     public string BuyNowOptionPriceText => Utility.FormatPrice(buyNowOptionPrice);
+
+    /// <summary>The standing price as it reads now, formatted again only when its digits change.</summary>
+    public string CurrentPriceText => currentPriceLabel.Text(Utility.TruncateToInt(currentPrice));
+
+    /// <summary>The caption over the price: the starting price until the contest runs.</summary>
+    public string CurrentPriceCaption => biddingStarted ? PriceNowCaption : StartingCaption;
+
+    /// <summary>The standing price is at or below the car's market value (shown green).</summary>
+    public bool IsPriceUnderMarketValue => currentAdvertisement != null && Utility.TruncateToInt(currentPrice) <= MarketValue;
+
+    /// <summary>The contest's clock is nearly out (shown red).</summary>
+    public bool IsTimeLow => timeFillVisible && timeLeft <= LowTime;
+
+    /// <summary>Where the market value stands on the gauge, 0 to 1: the green part up to it.</summary>
+    public float MarketValueOnGauge => currentAdvertisement == null ? 0f
+        : maxPrice > minPrice ? Math.Clamp((MarketValue - minPrice) / (maxPrice - minPrice), 0f, 1f) : 0.5f;
+
+    /// <summary>The bargain button takes presses.</summary>
+    public bool IsBargainEnabled => bidButtonInteractable && !purchased;
+
+    /// <summary>The buy-now option beside it takes presses.</summary>
+    public bool IsBuyNowOptionEnabled => buyNowOptionInteractable && !purchased;
+
+    /// <summary>A fixed-price listing's buy button takes presses: not bought, not run out.</summary>
+    public bool IsBuyEnabled => currentAdvertisement != null && !purchased && !currentAdvertisement.IsSold();
+
+    /// <summary>A fixed-price listing below market value.</summary>
+    public bool IsDeal => currentAdvertisement is { priceDifference: < 0 };
+
+    /// <summary>The player's cash beside the buy button.</summary>
+    public string CashText => cashLabel.Text(InventoryManager.Instance?.playerProfile.softCurrency ?? 0);
+
+    /// <summary>The cash is short of the listing's price (shown red; gems would top it up).</summary>
+    public bool IsCashShort => currentAdvertisement != null && (InventoryManager.Instance?.playerProfile.softCurrency ?? 0) < currentAdvertisement.price;
 
     /// <summary>Where the price stands on the gauge, 0 at the lower end and 1 at the upper.</summary>
     public float GaugeValue => maxPrice > minPrice ? Math.Clamp((currentPrice - minPrice) / (maxPrice - minPrice), 0f, 1f) : 0.5f;
@@ -185,6 +235,19 @@ public sealed class BidPanel
         profile.marketBiddingTipIntroduced = true;
         ShowHint(new MarketHint { text = BiddingTipText, position = MarketHintPosition.Top, highlightBargainButton = true, fastTapPointer = true, freezesTime = true }, blockInput: true);
         Services.analytics("tutorial-introduction", "bidding-tip");
+    }
+
+    /// <summary>
+    /// Leaving the listing while the contest runs: the contest stops where it stands and nothing
+    /// is bought; the next opening of the listing starts a fresh one.
+    /// </summary>
+    public void StopContest()
+    {
+        if (!biddingStarted || purchased) return;
+        biddingStarted = false;
+        timeFillVisible = false;
+        timeLabel = "";
+        navigationInteractable = true;
     }
 
     /// <summary>The contest clock, once per frame with the frame's game time.</summary>

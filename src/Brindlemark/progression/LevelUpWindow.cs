@@ -15,6 +15,14 @@ namespace Brindlemark.Progression;
 /// </summary>
 public sealed class LevelUpWindow : Popup
 {
+    // Labels of the view.
+    public const string TitleText = "LEVEL UP!";
+    public const string NewContentCaption = "NEW CONTENT";
+    public const string DoubleButtonText = "DOUBLE REWARDS";
+    public const string DoubleTooltip = "Watch a short video to get twice the rewards";
+    public const string DoubleLockedTooltip = "Not available during the tutorial";
+    public const string OkButtonText = "OK";
+
     public const int CardSlots = 6;
     public const int CardsPerRow = 3;
 

@@ -5,6 +5,9 @@ namespace Brindlemark.Progression;
 /// <summary>Explains what can be won: on the reward wheel, or in a container at the port.</summary>
 public sealed class RewardInfoWindow : Popup
 {
+    // Labels of the view.
+    public const string OkButtonText = "OK";
+
     public enum Variant
     {
         Spinner = 0,

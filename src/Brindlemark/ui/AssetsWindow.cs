@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Tutorial;
@@ -11,6 +12,17 @@ namespace Brindlemark.UI;
 /// </summary>
 public class AssetsWindow : Window
 {
+    // Labels of the view.
+    public const string CarsTabText = "Cars";
+    public const string BuildingsTabText = "Buildings";
+    public const string BlueprintsTooltip = "Blueprints";
+    public const string FreePlaceMark = "P";
+    public const string FreePlaceText = "Free place";
+    public const string EmptyGarageTitle = "No cars parked yet";
+    public const string TurntableHint = "Drag to turn · Wheel to zoom";
+    public const string MarketValueCaption = "Market value";
+    public const string PaidCaption = "You paid";
+
     public enum Tab { cars = 0, buildings = 1 }
 
     public const string EmptyGarageMessage = "Your garage is empty!";
@@ -48,6 +60,22 @@ public class AssetsWindow : Window
 
     /// <summary>What the quick sale loses against the market value, for the detail panel.</summary>
     public int QuickSellLoss => selectedCar == null ? 0 : Money.Subtract(selectedCar.MarketValue, QuickSellPrice);
+
+    /// <summary>The quick-sell button with the price it pays.</summary>
+    public string QuickSellButtonText => "QUICK SELL  " + QuickSellPriceText;
+
+    /// <summary>The line under the quick-sell button: what it pays and what it loses.</summary>
+    public string QuickSellLossText => "70% of the market value, paid at once (" + Utility.FormatToPriceWithCommas(QuickSellLoss) + " less)";
+
+    /// <summary>"Sedan · 2019" under the car's name.</summary>
+    public string DetailCaptionText => selectedCar == null ? "" : CarAssetsPanel.CaptionText(selectedCar);
+
+    /// <summary>"48,200 km · TDI · AWD".</summary>
+    public string DetailSpecsText => selectedCar == null ? ""
+        : Utility.FormatToNumberWithCommas(selectedCar.mileage) + " km · " + selectedCar.engine + " · " + selectedCar.transmission;
+
+    /// <summary>"12" blueprints in the heading.</summary>
+    public string BlueprintsText => Blueprints.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnWillShow()
     {
@@ -116,6 +144,14 @@ public class AssetsWindow : Window
         if (selectedCar == null) return;
         selectedCar = null;
         CarOnParkingView.Instance?.Disable();
+    }
+
+    /// <summary>Esc on a car's details goes back to the grid.</summary>
+    public override bool StepBack()
+    {
+        if (selectedCar == null) return false;
+        CloseCarDetails();
+        return true;
     }
 
     /// <summary>The detail panel's quick-sell button; a sale closes the panel.</summary>

@@ -17,6 +17,32 @@ namespace Brindlemark.UI;
 /// </summary>
 public class BarteringWindow : Window
 {
+    // Labels of the view.
+    public const string WaitingCaption = "Waiting";
+    public const string BudgetCaption = "Budget";
+    public const string WishCaption = "LOOKING FOR";
+    public const string RejectButtonText = "SEND AWAY";
+    public const string NoClientTitle = "No client at the desk";
+    public const string NextClientCaption = "Next client in";
+    public const string SpeedUpTooltip = "Bring the next client now";
+    public const string FreeText = "FREE";
+    public const string VideoTooltip = "Watch a video for the next client now";
+    public const string AdvertiseButtonText = "ADVERTISE";
+    public const string AdvertisingTooltip = "Advertising";
+    public const string MatchCaption = "Match";
+    public const string CarMarketButtonText = "GO TO MARKET";
+    public const string BackTooltip = "Back to the cars (Esc)";
+    public const string OfferTitle = "Your offer";
+    public const string PlaceOfferButtonText = "PLACE OFFER";
+    public const string PlaceOfferTooltip = "Place the offer (Enter)";
+    public const string DialTooltip = "Drag to set your price";
+    public const string ChanceCaption = "chance to sell";
+    public const string ThisCarCaption = "This car";
+    public const string WantedCaption = "Wanted";
+    public const string MarketValueCaption = "Market value";
+    public const string PaidCaption = "You paid";
+    public const string ProfitCaption = "Profit";
+
     public enum SortState
     {
         Default = 0,
@@ -103,6 +129,14 @@ public class BarteringWindow : Window
     public bool IsNoCarsNoticeShown => !IsTutorialRunning && OwnedCars.Count == 0;
 
     public bool IsSortEnabled => selectedClient != null;
+
+    /// <summary>The sort button's tip: what the order is and what a press does, or why it waits.</summary>
+    public string SortTooltipText => !IsSortEnabled ? "Sorting needs a client at the desk" : currentSortState switch
+    {
+        SortState.Descending => "Best match first (click for lowest first)",
+        SortState.Ascending => "Lowest match first (click for best first)",
+        _ => "Sort by match",
+    };
 
     /// <summary>The advertising button pulses while the empty desk counts down to the next client.</summary>
     public bool IsAdvertisingPulsing => newClientCountdown?.IsVisible ?? false;
@@ -418,8 +452,8 @@ public class BarteringWindow : Window
         }
     }
 
-    /// <summary>Esc in a negotiation goes back to the list.</summary>
-    public override bool Dismiss()
+    /// <summary>Esc in a negotiation goes back to the cars.</summary>
+    public override bool StepBack()
     {
         if (isCarSelection) return false;
         BackToListButton();

@@ -18,6 +18,31 @@ public sealed class BottomHud : Window
 
     public int SelectedIndex { get; private set; } = (int)UIManager.View.Map;
 
+    /// <summary>The buttons left to right; the number keys 1 to 8 follow this order.</summary>
+    public static readonly IReadOnlyList<UIManager.View> ButtonOrder = new[]
+    {
+        UIManager.View.Missions, UIManager.View.Bartering, UIManager.View.Garage, UIManager.View.Auctions,
+        UIManager.View.Map, UIManager.View.Shop, UIManager.View.Museum, UIManager.View.Experience,
+    };
+
+    /// <summary>The label under a view's button.</summary>
+    public static string LabelOf(UIManager.View view) => view switch
+    {
+        UIManager.View.Missions => "Missions",
+        UIManager.View.Bartering => "Clients",
+        UIManager.View.Garage => "Garage",
+        UIManager.View.Auctions => "Market",
+        UIManager.View.Shop => "Shop",
+        UIManager.View.Map => "City",
+        UIManager.View.Museum => "Museum",
+        UIManager.View.Experience => "Profile",
+        _ => view.ToString(),
+    };
+
+    /// <summary>The tip of the button at a place: its label and its number key, "Garage (3)".</summary>
+    public static string TooltipOf(int place) =>
+        place >= 0 && place < ButtonOrder.Count ? LabelOf(ButtonOrder[place]) + " (" + (place + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ")" : "";
+
     public bool ButtonsEnabled { get; private set; } = true;
 
     public override void Initialize()
@@ -67,7 +92,7 @@ public sealed class BottomHud : Window
         ui?.SetView((UIManager.View)index);
         // When the daily reward takes the tap instead, the highlight stays on the view that is current.
         SetSelectedButton(ui != null ? (int)ui.CurrentView : index);
-        if (index == (int)UIManager.View.Auctions) ui?.auctionsWindow?.SetState(AuctionsWindow.ListState);
+        if (index == (int)UIManager.View.Auctions) ui?.auctionsWindow?.SetState(AuctionsViewWindow.ListState);
         UiSound.Play(World, "click");
     }
 

@@ -6,6 +6,10 @@ namespace Brindlemark.UI;
 /// <summary>Offers one purchase for cash or for gems.</summary>
 public class BuyPopup : Popup
 {
+    // Labels of the view.
+    public const string TitleText = "Buy";
+    public const string HintText = "Pay with cash or with gems";
+
     public int cashPrice;
     public int premiumPrice;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brindlemark.Core;
 using Brindlemark.Market;
 
@@ -11,6 +12,14 @@ namespace Brindlemark.UI;
 public sealed class CarAssetsPanel
 {
     public enum SortOrder { None = 0, HighestFirst = 1, LowestFirst = 2 }
+
+    private static readonly string[] StyleNames = { "Truck", "Sedan", "SUV", "Coupe", "Super" };
+
+    /// <summary>The style chips over the grid, left to right: the label and the filter option it picks.</summary>
+    public static readonly IReadOnlyList<(string Label, int Option)> FilterChips = new[]
+    {
+        ("All", CarStyleFilter.AllOption), ("Trucks", 0), ("Sedans", 1), ("SUVs", 2), ("Coupes", 3), ("Supers", 4),
+    };
 
     private readonly List<CarData> shownCars = new();
 
@@ -37,6 +46,27 @@ public sealed class CarAssetsPanel
 
     /// <summary>Grows at every refill, for views that keep texts of the cells.</summary>
     public int Version { get; private set; }
+
+    /// <summary>"3 / 5 places".</summary>
+    public string PlacesText => OwnedCars.ToString(CultureInfo.InvariantCulture) + " / " + ParkingSlots.ToString(CultureInfo.InvariantCulture) + " places";
+
+    /// <summary>The sort button's label names the order it shows.</summary>
+    public string SortButtonText => sortOrder switch
+    {
+        SortOrder.HighestFirst => "Value: highest first",
+        SortOrder.LowestFirst => "Value: lowest first",
+        _ => "Sort by value",
+    };
+
+    /// <summary>Sorting means something with two cars or more.</summary>
+    public bool IsSortEnabled => shownCars.Count > 1;
+
+    /// <summary>"Sedan · 2019": a card's caption under the model.</summary>
+    public static string CaptionText(CarData car) =>
+        StyleNames[Math.Clamp((int)car.style, 0, StyleNames.Length - 1)] + " · " + car.yearOfProduction.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A card's value, rounded as the top bar's garage value counts it.</summary>
+    public static string ValueText(CarData car) => Utility.FormatCarValue(car.MarketValue);
 
     /// <summary>The car of a cell, or none for an empty cell.</summary>
     public CarData? CarAt(int cell) => cell >= 0 && cell < shownCars.Count ? shownCars[cell] : null;

@@ -10,6 +10,9 @@ namespace Brindlemark.UI;
 /// </summary>
 public sealed class CharacterDialogPopup : Window
 {
+    // Labels of the view.
+    public const string SkipButtonText = "SKIP TUTORIAL";
+
     /// <summary>Vertical place of the speech box.</summary>
     public enum PopupPosition
     {

@@ -3,6 +3,11 @@ namespace Brindlemark.UI;
 /// <summary>Asks the player to confirm one action.</summary>
 public sealed class ConfirmPopup : Popup
 {
+    // Labels of the view.
+    public const string TitleText = "Are you sure?";
+    public const string NoButtonText = "NO";
+    public const string YesButtonText = "YES";
+
     public Action? ConfirmCallback;
 
     public ConfirmPopup()

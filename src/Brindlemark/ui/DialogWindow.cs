@@ -9,6 +9,9 @@ namespace Brindlemark.UI;
 /// </summary>
 public sealed class DialogWindow : Window
 {
+    // Labels of the view.
+    public const string InputPlaceholder = "Type your idea here…";
+
     /// <summary>How the view tints the dialog.</summary>
     public enum Tone
     {

@@ -11,11 +11,17 @@ namespace Brindlemark.UI;
 /// </summary>
 public class ExperienceWindow : Window
 {
+    // Labels of the view.
+    public const string DealershipCaption = "DEALERSHIP";
+    public const string LevelCaption = "LEVEL";
+    public const string ExperienceUnit = "XP";
+
     /// <summary>How many level rows the layout holds.</summary>
     public const int PanelCount = 5;
 
     private readonly List<LevelListPanel> panels = new();
     private ExperienceManager? experience;
+    private int scrolledRows;
 
     public ExperienceWindow()
     {
@@ -49,6 +55,15 @@ public class ExperienceWindow : Window
     public string RankColor { get; private set; } = "#FFFFFF";
 
     public string DealershipName { get; private set; } = "";
+
+    /// <summary>The letter on the dealership's badge: its name's first, or the game's own.</summary>
+    public string LogoInitialText { get; private set; } = "B";
+
+    public const string CustomizationButtonText = "CUSTOMISE DEALERSHIP";
+    public const string CustomizationLockedTooltip = "The logo studio opens soon";
+    public const string CollectionButtonText = "CAR COLLECTION";
+    public const string CollectionLockedTooltip = "The museum's collection opens soon";
+    public const string LevelsCaption = "LEVELS AND REWARDS";
     public int LogoId { get; private set; } = 1;
 
     /// <summary>The first internal level the rows show: the current level near the start, the last rows near the end.</summary>
@@ -61,9 +76,24 @@ public class ExperienceWindow : Window
         return Math.Max(0, x - (PanelCount - 1));
     }
 
+    /// <summary>The first internal level the rows show now, after any scrolling.</summary>
+    public int FirstShownRow { get; private set; }
+
+    /// <summary>
+    /// The wheel or the keys over the level rows: the run moves by whole levels, from the first
+    /// level to the last row of the table; it opens again where the player stands.
+    /// </summary>
+    public void ScrollLevels(int rows)
+    {
+        if (rows == 0) return;
+        scrolledRows = (int)Math.Clamp((long)scrolledRows + rows, -100000L, 100000L);
+        Refresh();
+    }
+
     protected override void OnWillShow()
     {
         base.OnWillShow();
+        scrolledRows = 0;
         if (experience == null)
         {
             experience = ExperienceManager.Instance;
@@ -121,8 +151,15 @@ public class ExperienceWindow : Window
             RankColor = rank.rankColor;
         }
         DealershipName = profile.customizationData.dealershipName;
+        var trimmed = (DealershipName ?? "").Trim();
+        LogoInitialText = trimmed.Length > 0 ? trimmed[..1].ToUpperInvariant() : "B";
         LogoId = profile.customizationData.customizationOptionId;
-        var first = FirstShownLevel(profile.level, config.levelUpRewards.Count);
+        var start = FirstShownLevel(profile.level, config.levelUpRewards.Count);
+        var last = Math.Max(0, Math.Min(config.levelUpRewards.Count, config.levelExperience.Count) - PanelCount);
+        var first = Math.Clamp(start + scrolledRows, 0, Math.Max(last, start));
+        // Scrolling past an end is forgotten, so the way back starts moving at once.
+        scrolledRows = first - start;
+        FirstShownRow = first;
         for (var i = 0; i < panels.Count; i++) panels[i].Fill(first + i, config, manager.rankConfig, profile.level);
     }
 

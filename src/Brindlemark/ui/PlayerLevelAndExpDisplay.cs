@@ -23,6 +23,12 @@ public sealed class PlayerLevelAndExpDisplay
 
     public bool IsAtHighestLevel { get; private set; }
 
+    /// <summary>The caption beside the star: "LEVEL", or "MAX LEVEL" at the top of the table.</summary>
+    public string CaptionText => IsAtHighestLevel ? "MAX LEVEL" : "LEVEL";
+
+    /// <summary>The badge's tip: "Level 4: profile and experience".</summary>
+    public string TooltipText => "Level " + VisibleLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": profile and experience";
+
     /// <summary>Starts listening to the experience manager and shows the loaded profile.</summary>
     public void Bind(ExperienceManager? manager)
     {

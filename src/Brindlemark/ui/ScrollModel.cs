@@ -7,6 +7,16 @@ namespace Brindlemark.UI;
 /// </summary>
 public sealed class ScrollModel
 {
+    /// <summary>The keys a list answers: a step, a box, or an end of the list.</summary>
+    public enum Key { Up = 0, Down = 1, PageUp = 2, PageDown = 3, Home = 4, End = 5 }
+
+    /// <summary>How far the pointer moves, in canvas units, before a press on the list becomes a drag.</summary>
+    public const float DragThreshold = 6f;
+
+    private bool pointerDown;
+    private float pointerY;
+    private float pressY;
+
     /// <summary>Canvas units one wheel notch moves.</summary>
     public float Step { get; set; } = 60f;
 
@@ -64,6 +74,70 @@ public sealed class ScrollModel
     {
         if (top < Target) ScrollTo(top, immediately);
         else if (top + height > Target + ViewportHeight) ScrollTo(top + height - ViewportHeight, immediately);
+    }
+
+    /// <summary>A key pressed while the list has the keyboard: a step, a box less one step, or an end.</summary>
+    public void Press(Key key)
+    {
+        var page = MathF.Max(Step, ViewportHeight - Step);
+        switch (key)
+        {
+            case Key.Up: Target = Clamp(Target - Step); break;
+            case Key.Down: Target = Clamp(Target + Step); break;
+            case Key.PageUp: Target = Clamp(Target - page); break;
+            case Key.PageDown: Target = Clamp(Target + page); break;
+            case Key.Home: Target = 0f; break;
+            case Key.End: Target = MaxOffset; break;
+        }
+    }
+
+    /// <summary>True while a press on the list has moved far enough to drag it: its release is no click.</summary>
+    public bool IsDragging { get; private set; }
+
+    /// <summary>The pointer went down on the list at a height.</summary>
+    public void PointerDown(float y)
+    {
+        pointerDown = true;
+        IsDragging = false;
+        pointerY = pressY = float.IsFinite(y) ? y : 0f;
+    }
+
+    /// <summary>The pointer moved while held: past <see cref="DragThreshold"/> the content follows it.</summary>
+    public void PointerMove(float y)
+    {
+        if (!pointerDown || !float.IsFinite(y)) return;
+        if (!IsDragging && CanScroll && MathF.Abs(y - pressY) >= DragThreshold) IsDragging = true;
+        if (IsDragging) Drag(y - pointerY);
+        pointerY = y;
+    }
+
+    /// <summary>The pointer was released; true when it ended a drag (the release clicks nothing).</summary>
+    public bool PointerUp()
+    {
+        var dragged = IsDragging;
+        pointerDown = false;
+        IsDragging = false;
+        return dragged;
+    }
+
+    /// <summary>The scroll bar's thumb is held; <see cref="ThumbGrab"/> is where on it, in canvas units.</summary>
+    public bool IsThumbHeld { get; private set; }
+
+    public float ThumbGrab { get; private set; }
+
+    public void HoldThumb(float grab)
+    {
+        IsThumbHeld = CanScroll;
+        ThumbGrab = float.IsFinite(grab) ? grab : 0f;
+    }
+
+    public void ReleaseThumb() => IsThumbHeld = false;
+
+    /// <summary>The scroll bar's thumb put at a fraction of its travel: the list follows at once.</summary>
+    public void ThumbTo(float fraction)
+    {
+        if (!float.IsFinite(fraction)) return;
+        ScrollTo(Math.Clamp(fraction, 0f, 1f) * MaxOffset, immediately: true);
     }
 
     /// <summary>Eases the shown offset towards the target over real seconds.</summary>

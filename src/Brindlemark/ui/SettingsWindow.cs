@@ -5,6 +5,14 @@ namespace Brindlemark.UI;
 /// <summary>The settings: sound effects, music and vibrations, each stored at once.</summary>
 public sealed class SettingsWindow : Popup
 {
+    // Labels of the view.
+    public const string SoundLabel = "Sound";
+    public const string SoundHint = "Effects, clicks and fanfares";
+    public const string MusicLabel = "Music";
+    public const string MusicHint = "The tune in the background";
+    public const string VibrationsLabel = "Vibrations";
+    public const string VibrationsHint = "Haptic taps (phones only)";
+
     public SettingsWindow()
     {
         transitionType = TransitionType.Scale;

@@ -12,6 +12,16 @@ namespace Brindlemark.UI;
 /// </summary>
 public sealed class StatsWindow : Popup
 {
+    // Labels of the view.
+    public const string CashChartTitle = "CASH BALANCE";
+    public const string StylesCaption = "BY CAR STYLE";
+    public const string SoldHeader = "SOLD";
+    public const string ProfitHeader = "PROFIT";
+    public const string BestHeader = "BEST";
+    public const string StyleChartTitle = "SALES AND PROFIT BY STYLE";
+    public const string SoldLegend = "cars sold";
+    public const string ProfitLegend = "profit";
+
     private static readonly string[] StyleNames = { "Trucks", "Sedans", "SUVs", "Coupes", "Supers" };
 
     private readonly List<StatFigure> figures = new();

@@ -10,6 +10,16 @@ namespace Brindlemark.UI;
 /// </summary>
 public sealed class TopHud : Window
 {
+    // Labels of the view.
+    public const string DealershipCaption = "DEALERSHIP";
+    public const string StatisticsLockedTooltip = "Statistics (open once your first sales are in)";
+    public const string StatisticsTooltip = "Statistics";
+    public const string SettingsTooltip = "Settings";
+    public const string CashTooltip = "Cash: visit the shop for more";
+    public const string GemsTooltip = "Gems: visit the shop for more";
+    public const string GarageCaption = "GARAGE";
+    public const string GarageValueTooltip = "Market value of the cars you own";
+
     private InventoryManager? inventory;
 
     public TopHud()
@@ -33,6 +43,16 @@ public sealed class TopHud : Window
 
     /// <summary>The level badge with its bar of the way to the next level.</summary>
     public PlayerLevelAndExpDisplay Level { get; } = new();
+
+    /// <summary>The dealership's name in the bar; the game's own name until the player names it.</summary>
+    public string DealershipNameText
+    {
+        get
+        {
+            var name = InventoryManager.PlayerProfile?.customizationData?.dealershipName;
+            return string.IsNullOrWhiteSpace(name) ? "Brindlemark" : name;
+        }
+    }
 
     public override void Start()
     {

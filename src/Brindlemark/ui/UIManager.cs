@@ -29,7 +29,7 @@ public sealed class UIManager : GameBehaviour
     public MissionsWindow? missionsWindow;
     public BarteringWindow? barteringWindow;
     public AssetsWindow? assetsWindow;
-    public AuctionsWindow? auctionsWindow;
+    public AuctionsViewWindow? auctionsWindow;
     public ShopWindow? shopWindow;
     public MapWindow? mapWindow;
     public MuseumWindow? museumWindow;
@@ -104,7 +104,7 @@ public sealed class UIManager : GameBehaviour
         missionsWindow ??= GetWindow<MissionsWindow>();
         barteringWindow ??= GetWindow<BarteringWindow>();
         assetsWindow ??= GetWindow<AssetsWindow>();
-        auctionsWindow ??= GetWindow<AuctionsWindow>();
+        auctionsWindow ??= GetWindow<AuctionsViewWindow>();
         shopWindow ??= GetWindow<ShopWindow>();
         mapWindow ??= GetWindow<MapWindow>();
         museumWindow ??= GetWindow<MuseumWindow>();
@@ -249,14 +249,18 @@ public sealed class UIManager : GameBehaviour
     }
 
     /// <summary>
-    /// The back key: closes the top popup (a popup that ignores Esc keeps it); with none open, a
-    /// view other than the map goes back to the map. False when nothing happened.
+    /// The back key, one step at a time: the top popup closes (a popup that ignores Esc keeps
+    /// it, and the view under it is left alone); with none open, the current view's window steps
+    /// back within itself; at a view's top level, a view other than the map goes back to the map.
+    /// False when nothing happened.
     /// </summary>
     public bool Back()
     {
         var top = TopPopup();
         if (top != null) return top.Dismiss();
-        if (!IsInputEnabled || !hasView || currentView == View.Map) return false;
+        if (!IsInputEnabled || !hasView) return false;
+        if (WindowOf(currentView) is { IsShown: true } window && window.StepBack()) return true;
+        if (currentView == View.Map) return false;
         SetView(View.Map);
         return currentView == View.Map;
     }

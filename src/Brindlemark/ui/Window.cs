@@ -169,6 +169,13 @@ public class Window : GameBehaviour
     /// <summary>What Esc does with this window when it is the top one; false when it ignores Esc.</summary>
     public virtual bool Dismiss() => false;
 
+    /// <summary>
+    /// What Esc does inside a view window before the view is left: one step back within it (an
+    /// open drop-down closed, a detail panel back to its list). False when the window is at its
+    /// top level, so Esc goes on to the city.
+    /// </summary>
+    public virtual bool StepBack() => false;
+
     protected virtual void OnWillShow() { }
 
     protected virtual void OnHidden() { }

@@ -46,4 +46,34 @@ public class ExperienceWindowTests
         Assert.True(w.Panels[0].reached);
         Assert.Equal("4", w.Panels[0].LevelText);
     }
+
+    [Theory]
+    // Internal level 2 opens at the row of level 3; scrolls are applied one after another.
+    [InlineData(new[] { -1 }, 1)]
+    [InlineData(new[] { -5 }, 0)]            // not before the first level
+    [InlineData(new[] { 3, 2 }, 7)]
+    [InlineData(new[] { 100 }, 44)]          // not past the last row of the table
+    [InlineData(new[] { 100, -1 }, 43)]      // the way back moves at once, however far the wheel went
+    [InlineData(new[] { -100, 1 }, 1)]
+    public void The_wheel_moves_the_run_of_levels_by_whole_rows_within_the_table(int[] scrolls, int first)
+    {
+        var g = new ProgressionGame();
+        g.Do(() => g.Experience.IncreaseExperience(1000, false));
+        g.Do(() => g.LevelUp.OkButton());
+        g.Do(() => g.Ui.SetView(UIManager.View.Experience));
+        g.Run(1);
+        var w = g.Read(() => g.Ui.experienceWindow!);
+        Assert.Equal(2, w.FirstShownRow);
+        foreach (var rows in scrolls) g.Do(() => w.ScrollLevels(rows));
+        Assert.Equal(first, w.FirstShownRow);
+        Assert.Equal((first + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), w.Panels[0].LevelText);
+        Assert.Equal(first <= 2, w.Panels[0].reached);
+
+        // Shown again, it opens where the player stands.
+        g.Do(() => g.Ui.SetView(UIManager.View.Map));
+        g.Run(1);
+        g.Do(() => g.Ui.SetView(UIManager.View.Experience));
+        g.Run(1);
+        Assert.Equal(2, w.FirstShownRow);
+    }
 }

@@ -138,7 +138,7 @@ public class HudTests
         g.Do(() => ui.auctionsWindow!.SetState(0));
         g.Do(() => ui.bottomHud!.ViewButton((int)View.Auctions));
         Assert.Equal(View.Auctions, ui.CurrentView);
-        Assert.Equal(AuctionsWindow.ListState, ui.auctionsWindow!.State);
+        Assert.Equal(AuctionsViewWindow.ListState, ui.auctionsWindow!.State);
         Assert.True(ui.bottomHud!.IsSelected((int)View.Auctions));
         Assert.Equal(new[] { "click" }, g.Sounds);
         g.Do(() => { ui.bottomHud.EnableButtons(false); ui.bottomHud.ViewButton((int)View.Museum); });
@@ -157,5 +157,34 @@ public class HudTests
         Assert.False(g.Read(() => s.SoundEnabled));
         g.Do(s.ToggleSound);
         Assert.True(g.Read(() => s.SoundEnabled));
+    }
+
+    [Theory]
+    [InlineData(0, "Missions (1)")]
+    [InlineData(1, "Clients (2)")]
+    [InlineData(4, "City (5)")]
+    [InlineData(7, "Profile (8)")]
+    [InlineData(8, "")]
+    public void Each_bottom_button_tells_its_number_key(int place, string tip) =>
+        Assert.Equal(tip, BottomHud.TooltipOf(place));
+
+    [Theory]
+    // Experience given from a new game: the badge's caption and tip follow the level.
+    [InlineData(0, "LEVEL", "Level 1: profile and experience")]
+    [InlineData(1000, "LEVEL", "Level 3: profile and experience")]
+    [InlineData(int.MaxValue / 2, "MAX LEVEL", null)]
+    public void The_level_badge_reads_its_level_and_the_top_of_the_table(int experience, string caption, string? tip)
+    {
+        var g = new UiGame();
+        if (experience > 0)
+            g.Do(() =>
+            {
+                Brindlemark.Progression.ExperienceManager.Instance!.IncreaseExperience(experience, false);
+                UIManager.Instance!.topHud!.Level.Refresh();
+            });
+        var level = g.Read(() => UIManager.Instance!.topHud!.Level);
+        Assert.Equal(caption, level.CaptionText);
+        if (tip != null) Assert.Equal(tip, level.TooltipText);
+        Assert.Equal("Brindlemark", g.Read(() => UIManager.Instance!.topHud!.DealershipNameText));
     }
 }

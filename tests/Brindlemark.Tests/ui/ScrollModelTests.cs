@@ -74,4 +74,67 @@ public class ScrollModelTests
         Assert.Equal((0.15f, 0.3f), m.Thumb);
         Assert.False(m.IsVisible(0f, 100f));
     }
+
+    [Theory]
+    // From an offset of 200 in a list of 1000 seen through a box of 300, with steps of 60.
+    [InlineData(ScrollModel.Key.Down, 260f)]
+    [InlineData(ScrollModel.Key.Up, 140f)]
+    [InlineData(ScrollModel.Key.PageDown, 440f)]   // a box less one step, so a row stays in sight
+    [InlineData(ScrollModel.Key.PageUp, 0f)]
+    [InlineData(ScrollModel.Key.Home, 0f)]
+    [InlineData(ScrollModel.Key.End, 700f)]
+    public void Keys_move_by_a_step_a_page_or_to_an_end(ScrollModel.Key key, float target)
+    {
+        var m = List();
+        m.ScrollTo(200f, immediately: true);
+        m.Press(key);
+        Assert.Equal(target, m.Target);
+    }
+
+    [Fact]
+    public void Keys_do_nothing_in_a_list_that_fits()
+    {
+        var m = List(content: 200f);
+        foreach (var key in Enum.GetValues<ScrollModel.Key>()) m.Press(key);
+        Assert.Equal(0f, m.Target);
+    }
+
+    [Theory]
+    // Pointer heights after a press at 400: a small wobble is still a click, a longer move drags.
+    [InlineData(new[] { 403f, 398f }, false, 0f)]
+    [InlineData(new[] { 390f, 300f }, true, 100f)]
+    [InlineData(new[] { 300f, 350f }, true, 50f)]    // dragged up, then partly back
+    [InlineData(new[] { 500f }, true, 0f)]           // pulled down at the top: nothing above
+    public void A_press_becomes_a_drag_past_the_threshold_and_its_release_is_no_click(float[] moves, bool drag, float offset)
+    {
+        var m = List();
+        m.PointerDown(400f);
+        foreach (var y in moves) m.PointerMove(y);
+        Assert.Equal(drag, m.IsDragging);
+        Assert.Equal(offset, m.Offset);
+        Assert.Equal(drag, m.PointerUp());
+        Assert.False(m.IsDragging);
+    }
+
+    [Fact]
+    public void A_list_that_fits_never_drags_so_its_rows_keep_their_clicks()
+    {
+        var m = List(content: 200f);
+        m.PointerDown(400f);
+        m.PointerMove(200f);
+        Assert.False(m.PointerUp());
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 350f)]
+    [InlineData(1f, 700f)]
+    [InlineData(3f, 700f)]
+    [InlineData(-1f, 0f)]
+    public void The_thumb_puts_the_list_at_its_fraction_at_once(float fraction, float offset)
+    {
+        var m = List();
+        m.ThumbTo(fraction);
+        Assert.Equal((offset, offset), (m.Target, m.Offset));
+    }
 }

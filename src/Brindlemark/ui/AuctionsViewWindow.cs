@@ -1,10 +1,12 @@
+using Brindlemark.Market;
+
 namespace Brindlemark.UI;
 
 /// <summary>
-/// The window of the market view. It opens and closes the market screen with the view, and
-/// state 1 asks that screen for the list of listings.
+/// The window of the market view. It opens and closes the market screen with the view, state 1
+/// asks that screen for the list of listings, and Esc steps back within that screen.
 /// </summary>
-public class AuctionsWindow : Window
+public class AuctionsViewWindow : Window
 {
     public const int ListState = 1;
 
@@ -16,18 +18,20 @@ public class AuctionsWindow : Window
     public virtual void SetState(int state)
     {
         State = state;
-        Brindlemark.Market.AuctionsWindow.Instance?.SetState(state);
+        AuctionsWindow.Instance?.SetState(state);
     }
+
+    public override bool StepBack() => AuctionsWindow.Instance?.StepBack() ?? false;
 
     protected override void OnWillShow()
     {
         base.OnWillShow();
-        Brindlemark.Market.AuctionsWindow.Instance?.Show();
+        AuctionsWindow.Instance?.Show();
     }
 
     protected override void OnWillHide()
     {
         base.OnWillHide();
-        Brindlemark.Market.AuctionsWindow.Instance?.Hide();
+        AuctionsWindow.Instance?.Hide();
     }
 }
