@@ -113,8 +113,8 @@ public static class ProfileRules
             }
             client.budget = Clamp(client.budget, 0, int.MaxValue, "a client's budget", log);
             client.offeredPrices ??= new int[3];
-            if (client.requestedCar == null || StyleKnown(client.requestedCar.style)) continue;
-            log.Error($"A waiting client was dropped: the requested car style {(int)client.requestedCar.style} is not one the game knows.");
+            if (Usable(client.requestedCar, config, out var wish)) continue;
+            log.Error($"A waiting client was dropped: the requested car is not one the game can show ({wish}).");
             clients.RemoveAt(i--);
         }
 

@@ -44,6 +44,7 @@ public class HostileSaveTests
         "cars: [null, a car]",
         "negative cash",
         "listings priced 0 and -5 among good ones",
+        "a waiting client asking for a model not in the catalogue",
     };
 
     [Theory]
@@ -59,6 +60,11 @@ public class HostileSaveTests
             "level int.MaxValue" => Saved(p => p.level = int.MaxValue),
             "buildingsData: [null]" => Saved(edit: o => { o["buildingsData"] = new JsonArray((JsonNode?)null); return o; }),
             "cars: [null, a car]" => Saved(edit: o => { o["cars"]!.AsArray().Insert(0, null); return o; }),
+            "a waiting client asking for a model not in the catalogue" => Saved(p =>
+            {
+                p.barteringManagerData.waitingClients.Add(new Brindlemark.Bartering.ClientData { id = 1, budget = 900, requestedCar = new CarData { carName = "Quasar Nine", style = CarData.Style.Coupe } });
+                p.barteringManagerData.waitingClients.Add(new Brindlemark.Bartering.ClientData { id = 2, budget = 900, requestedCar = new CarData { carName = Blitz, style = CarData.Style.Truck, colorKey = "White", age = 2 } });
+            }),
             "listings priced 0 and -5 among good ones" => Saved(p =>
             {
                 p.currentAdvertisements = Enumerable.Range(0, 40).Select(i => new Brindlemark.Market.AdvertisementData
@@ -95,6 +101,12 @@ public class HostileSaveTests
                 break;
             case "cars: [null, a car]":
                 Assert.Equal(Blitz, Assert.Single(p.cars).carName);
+                break;
+            case "a waiting client asking for a model not in the catalogue":
+                Assert.DoesNotContain(p.barteringManagerData.waitingClients, c => c.id == 1);
+                game.Do(() => UIManager.Instance!.SetView(UIManager.View.Bartering));
+                game.Run(0.5, 1f / 30f);
+                Assert.Empty(game.Session.Host.Faults);
                 break;
             case "listings priced 0 and -5 among good ones":
                 Assert.Equal(38, p.currentAdvertisements.Count);
