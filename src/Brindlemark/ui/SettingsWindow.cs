@@ -1,4 +1,5 @@
 using Brindlemark.Core;
+using Brindlemark.Audio;
 
 namespace Brindlemark.UI;
 
@@ -29,18 +30,18 @@ public sealed class SettingsWindow : Popup
     {
         SaveData.SoundEnabled = !SaveData.SoundEnabled;
         // Heard only when the sound has just been switched on.
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
     }
 
     public void ToggleMusic()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         SaveData.MusicEnabled = !SaveData.MusicEnabled;
     }
 
     public void ToggleVibrations()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         SaveData.Vibrations = !SaveData.Vibrations;
     }
 }
