@@ -22,7 +22,6 @@ public sealed class Fonts : IDisposable
     private readonly string regularPath;
     private readonly string boldPath;
     private readonly Dictionary<(int Pixels, bool Bold), Font> loaded = new();
-    private readonly Dictionary<(int Pixels, bool Bold, string Text), Font> lettered = new();
 
     public Fonts(string directory)
     {
@@ -61,10 +60,9 @@ public sealed class Fonts : IDisposable
     private float DrawSize(Font font, int size) =>
         font.BaseSize > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id ? font.BaseSize / Scale : size;
 
-    public Vector2 Measure(string text, int size, bool bold = false) => Measure(Get(size, bold), text, size);
-
-    private unsafe Vector2 Measure(Font font, string text, int size)
+    public unsafe Vector2 Measure(string text, int size, bool bold = false)
     {
+        var font = Get(size, bold);
         if (string.IsNullOrEmpty(text)) return Vector2.Zero;
         var bytes = Utf8Length(text);
         if (bytes > MaxStackText) return Raylib.MeasureTextEx(font, text, DrawSize(font, size), 0f);
@@ -74,14 +72,10 @@ public sealed class Fonts : IDisposable
     }
 
     /// <summary>Draws text with its top-left corner at the position (logical coordinates), on the pixel grid.</summary>
-    public void Draw(string text, Vector2 position, int size, Color color, bool bold = false)
+    public unsafe void Draw(string text, Vector2 position, int size, Color color, bool bold = false)
     {
         if (string.IsNullOrEmpty(text)) return;
-        Draw(Get(size, bold), text, position, size, color);
-    }
-
-    private unsafe void Draw(Font font, string text, Vector2 position, int size, Color color)
-    {
+        var font = Get(size, bold);
         var at = new Vector2(MathF.Round(position.X * Scale) / Scale, MathF.Round(position.Y * Scale) / Scale);
         var bytes = Utf8Length(text);
         if (bytes > MaxStackText)
@@ -112,27 +106,6 @@ public sealed class Fonts : IDisposable
         Draw(text, new Vector2(centre.X - m.X / 2f, centre.Y - m.Y / 2f), size, color, bold);
     }
 
-    /// <summary>
-    /// Draws one fixed text centred (the splash title) from a font rasterised with only that
-    /// text's letters: at a big size the whole set of letters would cost a large atlas before the
-    /// first frame, a handful of glyphs costs next to nothing.
-    /// </summary>
-    public void DrawCentredOwnLetters(string text, Vector2 centre, int size, Color color, bool bold = false)
-    {
-        if (string.IsNullOrEmpty(text)) return;
-        var pixels = Math.Max(6, (int)MathF.Round(size * Scale));
-        if (!lettered.TryGetValue((pixels, bold, text), out var font))
-        {
-            var path = bold ? boldPath : regularPath;
-            var letters = text.EnumerateRunes().Select(r => r.Value).Distinct().ToArray();
-            font = File.Exists(path) ? Raylib.LoadFontEx(path, pixels, letters, letters.Length) : Raylib.GetFontDefault();
-            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            lettered[(pixels, bold, text)] = font;
-        }
-        var m = Measure(font, text, size);
-        Draw(font, text, new Vector2(centre.X - m.X / 2f, centre.Y - m.Y / 2f), size, color);
-    }
-
     /// <summary>Breaks text into lines no wider than the width, at spaces (a longer word stands alone).</summary>
     public List<string> Wrap(string text, int size, float width, bool bold = false)
     {
@@ -158,10 +131,9 @@ public sealed class Fonts : IDisposable
     private void UnloadAll()
     {
         var builtIn = Raylib.GetFontDefault().Texture.Id;
-        foreach (var font in loaded.Values.Concat(lettered.Values))
+        foreach (var font in loaded.Values)
             if (font.Texture.Id != builtIn) Raylib.UnloadFont(font);
         loaded.Clear();
-        lettered.Clear();
         TextLayouts.Clear();
     }
 

@@ -34,7 +34,7 @@ public sealed class SplashView
         // A road line under the car.
         Shapes.RoundedRect(new Rectangle(centre.X - 160f, mark.Y + mark.Height + 6f, 320f, 4f), 2f, Palette.NavyLine);
 
-        fonts.DrawCentredOwnLetters("Brindlemark", new Vector2(centre.X, centre.Y + 10f), TypeScale.Title, Palette.White, bold: true);
+        fonts.DrawCentred("Brindlemark", new Vector2(centre.X, centre.Y + 10f), TypeScale.Title, Palette.White, bold: true);
         Shapes.RoundedRect(new Rectangle(centre.X - 28f, centre.Y + 64f, 56f, 4f), 2f, Palette.Accent);
         fonts.DrawCentred(Tagline, new Vector2(centre.X, centre.Y + 96f), TypeScale.Heading, Palette.TextMuted);
         Rlgl.PopMatrix();
