@@ -107,38 +107,32 @@ internal sealed class PlayerStatsStorage
         // The header's figure only sizes the list; it never asks for more than the chunks can hold.
         var list = new List<Transaction>((int)Math.Min(ExpectedCount(header), (long)rows * ChunkSize));
         var strings = new Dictionary<string, string>(StringComparer.Ordinal);
-        using var cmd = store.Command($"SELECT chunk, entries, typeof(data), data FROM {Table} ORDER BY chunk;");
-        using var r = cmd.ExecuteReader();
-        // One buffer for every chunk's bytes, instead of an array per chunk.
-        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(64 * 1024);
-        try
+        // Straight through SQLite: each chunk's bytes are read where SQLite holds them, without a
+        // copy into an array per chunk (the driver's blob reader opens and copies each one).
+        var db = store.Connection.Handle;
+        if (SQLitePCL.raw.sqlite3_prepare_v2(db, $"SELECT chunk, entries, typeof(data), data FROM {Table} ORDER BY chunk;", out var statement) != SQLitePCL.raw.SQLITE_OK)
+            throw new SqliteException($"The transaction log cannot be read: {SQLitePCL.raw.sqlite3_errmsg(db).utf8_to_string()}", SQLitePCL.raw.sqlite3_errcode(db));
+        using (statement)
         {
-        var expected = 0L;
-        var lastWasFull = true;
-        while (r.Read())
-        {
-            var chunk = r.GetInt64(0);
-            if (chunk != expected) throw new DamagedChunkException($"chunk {expected} is missing");
-            if (!lastWasFull) throw new DamagedChunkException($"chunk {chunk - 1} is not full but is followed by another");
-            if (r.GetString(2) != "blob") throw new DamagedChunkException($"chunk {chunk} holds no data");
-            var before = list.Count;
-            var length = r.GetBytes(3, 0, null, 0, 0);
-            if (length > buffer.Length)
+            var expected = 0L;
+            var lastWasFull = true;
+            int rc;
+            while ((rc = SQLitePCL.raw.sqlite3_step(statement)) == SQLitePCL.raw.SQLITE_ROW)
             {
-                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
-                buffer = System.Buffers.ArrayPool<byte>.Shared.Rent((int)Math.Min(length, int.MaxValue / 2));
+                var chunk = SQLitePCL.raw.sqlite3_column_int64(statement, 0);
+                if (chunk != expected) throw new DamagedChunkException($"chunk {expected} is missing");
+                if (!lastWasFull) throw new DamagedChunkException($"chunk {chunk - 1} is not full but is followed by another");
+                if (SQLitePCL.raw.sqlite3_column_type(statement, 3) != SQLitePCL.raw.SQLITE_BLOB) throw new DamagedChunkException($"chunk {chunk} holds no data");
+                var before = list.Count;
+                ReadChunk(SQLitePCL.raw.sqlite3_column_blob(statement, 3), list, strings, chunk);
+                var read = list.Count - before;
+                var claimed = SQLitePCL.raw.sqlite3_column_int64(statement, 1);
+                if (claimed != read) throw new DamagedChunkException($"chunk {chunk} says {claimed} entries but holds {read}");
+                lastWasFull = read == ChunkSize;
+                expected++;
             }
-            var got = (int)r.GetBytes(3, 0, buffer, 0, buffer.Length);
-            ReadChunk(buffer.AsSpan(0, got), list, strings, chunk);
-            var read = list.Count - before;
-            if (r.GetInt64(1) != read) throw new DamagedChunkException($"chunk {chunk} says {r.GetInt64(1)} entries but holds {read}");
-            lastWasFull = read == ChunkSize;
-            expected++;
-        }
-        }
-        finally
-        {
-            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            if (rc != SQLitePCL.raw.SQLITE_DONE)
+                throw new SqliteException($"The transaction log cannot be read: {SQLitePCL.raw.sqlite3_errmsg(db).utf8_to_string()}", rc);
         }
         for (var i = 0; i < list.Count; i++) list[i].id = i;
         return list;
