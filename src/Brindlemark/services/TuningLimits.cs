@@ -32,9 +32,6 @@ public static class TuningLimits
     /// <summary>The share of its value a pushed deal asks; 1 and above asks for the usual super-deal draw.</summary>
     public const float MinDealShare = 0.1f;
 
-    /// <summary>Durations of the car show and of the port's deliveries, in seconds: a minute to a week.</summary>
-    public const int MinDurationSeconds = 60, MaxDurationSeconds = 7 * 24 * 3600;
-
     /// <summary>The longest reminder text.</summary>
     public const int MaxMessageLength = 200;
 
@@ -44,8 +41,8 @@ public static class TuningLimits
         var d = new Parameters();
         Keep(ref p.buyNowOptionFactor, d.buyNowOptionFactor, MinBuyNowFactor, MaxBuyNowFactor, nameof(p.buyNowOptionFactor), log);
         Keep(ref p.rewardedAdPriceReductionFactor, d.rewardedAdPriceReductionFactor, 0f, 0.9f, nameof(p.rewardedAdPriceReductionFactor), log);
-        Keep(ref p.carShowDuration, d.carShowDuration, MinDurationSeconds, MaxDurationSeconds, nameof(p.carShowDuration), log);
-        Keep(ref p.containersInterval, d.containersInterval, MinDurationSeconds, MaxDurationSeconds, nameof(p.containersInterval), log);
+        // The car show's duration and the port's interval are checked by the museum and the port
+        // themselves when they take them from the document.
         KeepPositive(ref p.gemAmounts, d.gemAmounts, nameof(p.gemAmounts), log);
         KeepPositive(ref p.cashPrices, d.cashPrices, nameof(p.cashPrices), log);
         KeepPositive(ref p.cashAmounts, d.cashAmounts, nameof(p.cashAmounts), log);
@@ -86,13 +83,6 @@ public static class TuningLimits
     private static void Keep(ref float value, float builtIn, float min, float max, string name, ILog log)
     {
         if (float.IsFinite(value) && value >= min && value <= max) return;
-        log.Warning($"The tuning document gives {name} the value {value}, outside [{min}, {max}]; the built-in {builtIn} is used.");
-        value = builtIn;
-    }
-
-    private static void Keep(ref int value, int builtIn, int min, int max, string name, ILog log)
-    {
-        if (value >= min && value <= max) return;
         log.Warning($"The tuning document gives {name} the value {value}, outside [{min}, {max}]; the built-in {builtIn} is used.");
         value = builtIn;
     }

@@ -30,7 +30,7 @@ public class HostileSaveTests
     private static TestGame StartWith(PreferenceStore store)
     {
         var game = new TestGame(store).Started();
-        Assert.Empty(game.Session.Host.Faults);
+        Assert.True(game.Session.Host.Faults.Count == 0, string.Join("\n", game.Session.Host.Faults));
         return game;
     }
 
@@ -97,7 +97,8 @@ public class HostileSaveTests
                 Assert.Equal(levels, p.VisibleLevel);
                 break;
             case "buildingsData: [null]":
-                Assert.Empty(p.buildingsData);
+                // The empty entry is gone; the buildings manager makes the buildings a save lacks.
+                Assert.All(p.buildingsData, b => Assert.NotNull(b));
                 break;
             case "cars: [null, a car]":
                 Assert.Equal(Blitz, Assert.Single(p.cars).carName);

@@ -78,8 +78,6 @@ public class HostileLinksAndTuningTests
         { "a base price of 1", p => p.carSpecifications = new() { new CarSpecification { carName = "Blitz", basePrice = 1 } },
             g => g.Game.Session.Config.Cars.carTypes[0].carSpecifications.First(s => s.carName == "Blitz").basePrice >= TuningLimits.MinBasePrice },
         { "a buy-now factor of 0", p => p.buyNowOptionFactor = 0f, g => Doc(g).buyNowOptionFactor == 1f },
-        { "a car show of -5 seconds", p => p.carShowDuration = -5, g => Doc(g).carShowDuration == 28800 },
-        { "deliveries every 0 seconds", p => p.containersInterval = 0, g => Doc(g).containersInterval == 3600 },
         { "a gem pack of 0 gems", p => p.gemAmounts = new[] { 0, 30 }, g => Doc(g).gemAmounts.SequenceEqual(new Parameters().gemAmounts) },
         { "cash packs priced -1", p => p.cashPrices = new[] { -1 }, g => Doc(g).cashPrices.SequenceEqual(new Parameters().cashPrices) },
         { "a gem worth nothing", p => p.economyData = new EconomyData { gemValue = 0 }, g => Doc(g).economyData == null },
