@@ -71,7 +71,7 @@ public class MarketPurchaseTests
         var spentBefore = m.Profile.totalCashSpent;
         m.Do(() => m.Inventory.BuyCar(listing));
         Assert.Equal(40_000, m.Profile.softCurrency);
-        Assert.Equal(spentBefore + 20_000, m.Profile.totalCashSpent);   // the spend and the purchase each count it
+        Assert.Equal(spentBefore + 10_000, m.Profile.totalCashSpent);   // counted once
         Assert.Equal(new[] { 1 }, counts);
         Assert.Equal(m.Game.Clock.Now, listing.carData.buyTime);
         Assert.Equal(("carBought", 1f), m.Sounds[^1]);
