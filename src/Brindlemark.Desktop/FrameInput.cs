@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Brindlemark.Desktop;
+
+/// <summary>
+/// The window's input for the views. Raylib compares the button and key states once per poll
+/// and empties its key queue at every poll, so the shell polls many times per frame (while it
+/// waits for the next frame and between the game frame and drawing) and hands each poll to the
+/// <see cref="InputCounter"/>. Views read the frame's input here, never from raylib's per-poll
+/// state, which only knows about the last poll.
+/// </summary>
+public static class FrameInput
+{
+    private static readonly int[] AllKeys = Enum.GetValues<KeyboardKey>().Select(k => (int)k).Where(k => k > 0).Distinct().ToArray();
+    private static readonly InputCounter Counter = new();
+    private static readonly List<int> KeyBuffer = new();
+    private static readonly List<int> RepeatBuffer = new();
+    private static readonly List<int> CharBuffer = new();
+
+    /// <summary>The input of the frame being drawn (empty in pictures and benchmarks).</summary>
+    public static InputFrame Current { get; private set; } = InputFrame.Empty;
+
+    /// <summary>Hands what raylib's latest poll gathered to the counter; call right after each poll.</summary>
+    public static void Gather()
+    {
+        KeyBuffer.Clear();
+        RepeatBuffer.Clear();
+        CharBuffer.Clear();
+        int k;
+        while ((k = Raylib.GetKeyPressed()) != 0) KeyBuffer.Add(k);
+        while ((k = Raylib.GetCharPressed()) != 0) CharBuffer.Add(k);
+        foreach (var key in AllKeys)
+            if (Raylib.IsKeyPressedRepeat((KeyboardKey)key)) RepeatBuffer.Add(key);
+        Counter.Poll(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Raylib.GetMouseWheelMove(),
+            KeyBuffer, RepeatBuffer, CharBuffer);
+    }
+
+    /// <summary>Polls the window once more and gathers it.</summary>
+    public static void PollNow()
+    {
+        Raylib.PollInputEvents();
+        Gather();
+    }
+
+    /// <summary>Waits until the given moment of <see cref="Raylib.GetTime"/>, polling about every millisecond.</summary>
+    public static void WaitUntil(double moment)
+    {
+        while (true)
+        {
+            var left = moment - Raylib.GetTime();
+            if (left <= 0) return;
+            Raylib.WaitTime(Math.Min(left, 0.001));
+            PollNow();
+        }
+    }
+
+    /// <summary>Starts a frame: the input gathered since the last one becomes current.</summary>
+    public static void NextFrame() => Current = Counter.TakeFrame();
+
+    public static bool Pressed(KeyboardKey key) => Current.Pressed((int)key);
+    public static int Presses(KeyboardKey key) => Current.Presses((int)key);
+    public static bool PressedOrRepeated(KeyboardKey key) => Current.PressedOrRepeated((int)key);
+    public static bool AnyKeyPressed => Current.KeysPressed.Count > 0;
+    public static Vector2 Pointer => Current.Pointer;
+}
