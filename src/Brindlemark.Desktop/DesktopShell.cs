@@ -88,7 +88,7 @@ public sealed class DesktopShell
 
                 // The sponsor break takes the keys and the mouse while it shows (its Esc is not the game's too).
                 var breakHadInput = services.Overlay.IsShowing;
-                services.Overlay.Update(Raylib.GetFrameTime());
+                using (session.World.Enter()) services.Overlay.Update(Raylib.GetFrameTime());
                 var gameInput = !breakHadInput && !services.Overlay.IsShowing;
                 session.Frame(Raylib.GetFrameTime());
                 frames++;

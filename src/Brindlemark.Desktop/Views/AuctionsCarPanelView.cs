@@ -230,7 +230,7 @@ public sealed class AuctionsCarPanelView
             // Only while a hint may lift it above its dimmer.
             hintUi = ui;
             hintBid = bid;
-            ui.Register(GameConnections.BargainButtonId, bargainRect, drawBargainForHint);
+            ui.Register(MarketHint.BargainButtonId, bargainRect, drawBargainForHint);
         }
 
         if (optionWidth > 0f)

@@ -56,7 +56,7 @@ public sealed class ExperienceWindowView
         ui.Fonts.Draw(w.ProgressText, new Vector2(levelBox.X + 20f, levelBox.Y + 80f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         var bar = new Rectangle(levelBox.X + 20f, levelBox.Y + 100f, levelBox.Width - 76f, 14f);
         Shapes.RoundedRect(bar, 7f, Palette.Fade(Palette.NavyDeep, alpha));
-        if (w.Progress > 0f) Shapes.RoundedRect(new Rectangle(bar.X, bar.Y, MathF.Max(bar.Height, bar.Width * w.Progress), bar.Height), 7f, Palette.Fade(Palette.Green, alpha));
+        if (w.LevelProgress > 0f) Shapes.RoundedRect(new Rectangle(bar.X, bar.Y, MathF.Max(bar.Height, bar.Width * w.LevelProgress), bar.Height), 7f, Palette.Fade(Palette.Green, alpha));
         var next = new Vector2(bar.X + bar.Width + 24f, bar.Y + bar.Height / 2f - 4f);
         Icons.Star(next, 20f, Palette.Fade(w.IsAtHighestLevel ? Palette.Accent : Palette.TextMuted, alpha));
         ui.Fonts.DrawCentred(w.NextVisibleLevelText, next + new Vector2(0f, 1.5f), 12, Palette.Fade(Palette.Navy, alpha), bold: true);

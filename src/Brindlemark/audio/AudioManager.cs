@@ -131,7 +131,6 @@ public sealed class AudioManager : GameBehaviour
         backend = World.GetService<IAudioBackend>();
         if (backend == null) World.Log.Warning("No sound backend is attached: the game runs silent.");
         BuildPool();
-        World.SetService(new SoundPlayer(name => PlayByName(name, 1f, false, 0f)));
         SaveData.MusicEnabledChanged += OnMusicEnabledChanged;
         SaveData.SoundEnabledChanged += OnSoundEnabledChanged;
         OnMusicEnabledChanged(SaveData.MusicEnabled);
@@ -151,7 +150,6 @@ public sealed class AudioManager : GameBehaviour
         SaveData.SoundEnabledChanged -= OnSoundEnabledChanged;
         foreach (var a in audioSources) backend?.Stop(a.source);
         if (background != null) backend?.Stop(background.source);
-        if (World.GetService<SoundPlayer>() != null) World.RemoveService<SoundPlayer>();
         Volumes.initiated = false;
     }
 

@@ -12,23 +12,39 @@ namespace Brindlemark.Bartering;
 /// </summary>
 public abstract class BarteringAlgorithm
 {
+    [Describe("The chance an offer starts from.")]
     public float baseChance;
+    [Describe("How much each feature that misses the wish lowers the chance.")]
     public float unmatchedFeaturesWeight = 0.9f;
+    [Describe("How much a price above value lowers the chance.")]
     public float priceToOfferCoefficientWeight = 1.5f;
+    [Describe("How much a price over the budget lowers the chance.")]
     public float clientBudgetToOfferWeight = 0.4f;
+    [Describe("How much each refused offer lowers the chance.")]
     public float clientRefusalPenalty = 0.02f;
 
     // Tuning aid: inputs of Test() and its outputs. No game rule reads them.
+    [Describe("Tuning aid input: an offered price.")]
     public int testOfferedPrice = 2000;
+    [Describe("Tuning aid input: the car's value.")]
     public int testMarketPrice = 2000;
+    [Describe("Tuning aid input: the client's budget.")]
     public int testClientBudget = 2000;
+    [Describe("Tuning aid input: how many features match.")]
     public int testMatchingFeatures = 4;
+    [Describe("Tuning aid input: how many offers were refused.")]
     public int testRefusals;
+    [Describe("Tuning aid output: the chance after the features.")]
     public float chance1;
+    [Describe("Tuning aid output: the chance after the price.")]
     public float chance2;
+    [Describe("Tuning aid output: the chance after the budget.")]
     public float chance3;
+    [Describe("Tuning aid output: the chance after the refusals, before the floor.")]
     public float chance4;
+    [Describe("Tuning aid output: kept for the asset, not written by the aid.")]
     public float chance5;
+    [Describe("Tuning aid output: the final chance, within the floor and 1.")]
     public float resultChance;
 
     /// <summary>The probability that the client buys the offered car at the offered price.</summary>
@@ -79,4 +95,10 @@ public abstract class BarteringAlgorithm
     /// <summary>The player's current run of clients who left without buying.</summary>
     protected static int FailedNegotiationsStreak =>
         InventoryManager.Instance?.playerProfile?.negotiationsFailedConsecutively ?? 0;
+
+    /// <summary>Checks the algorithm asset; <paramref name="f"/> is its file.</summary>
+    public virtual void Validate(string f)
+    {
+        ConfigCheck.Require(baseChance >= 0, f, "baseChance must not be negative");
+    }
 }

@@ -1,4 +1,6 @@
 using Brindlemark.Core;
+using Brindlemark.Platform;
+using Brindlemark.Services;
 
 namespace Brindlemark.Bartering;
 
@@ -33,12 +35,15 @@ public sealed class BarteringAlgorithmV3 : WeightedBarteringAlgorithm
     }
 
     /// <summary>Takes the five feature weights of a tuning record, whatever their values.</summary>
-    public void ApplyWeights(Parameters parameters)
+    public void ApplyWeights(Parameters parameters, ILog? log = null)
     {
-        typeWeight = parameters.typeWeight;
-        yearWeight = parameters.yearWeight;
-        mileageWeight = parameters.mileageWeight;
-        engineWeight = parameters.engineWeight;
-        drivetrainWeight = parameters.drivetrainWeight;
+        TuningRange.Set(ref typeWeight, parameters.typeWeight, 0f, MaxWeight, nameof(typeWeight), log, minIncluded: true);
+        TuningRange.Set(ref yearWeight, parameters.yearWeight, 0f, MaxWeight, nameof(yearWeight), log, minIncluded: true);
+        TuningRange.Set(ref mileageWeight, parameters.mileageWeight, 0f, MaxWeight, nameof(mileageWeight), log, minIncluded: true);
+        TuningRange.Set(ref engineWeight, parameters.engineWeight, 0f, MaxWeight, nameof(engineWeight), log, minIncluded: true);
+        TuningRange.Set(ref drivetrainWeight, parameters.drivetrainWeight, 0f, MaxWeight, nameof(drivetrainWeight), log, minIncluded: true);
     }
+
+    /// <summary>The largest feature weight a tuning document may set.</summary>
+    public const float MaxWeight = 10f;
 }

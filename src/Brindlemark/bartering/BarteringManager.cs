@@ -5,6 +5,8 @@ using Brindlemark.Inventory;
 using Brindlemark.Platform;
 using Brindlemark.Services;
 using Brindlemark.Tutorial;
+using Brindlemark.Analytics;
+using Brindlemark.Rewards;
 
 namespace Brindlemark.Bartering;
 
@@ -87,7 +89,6 @@ public sealed class BarteringManager : GameBehaviour
 
     private readonly List<ClientData> emptyQueue = new();
 
-    private BarteringServices Services => BarteringServices.Of(World);
 
     private static PlayerProfile? Profile => InventoryManager.Instance?.playerProfile;
 
@@ -99,9 +100,19 @@ public sealed class BarteringManager : GameBehaviour
         RemoteConfigManager.configRefreshed += OnConfigRefreshed;
     }
 
+    /// <summary>The desk owns the client speed-up video: its payout brings the next client.</summary>
+    public override void Start()
+    {
+        ads = AdsManager.Instance;
+        ads?.RegisterBenefit(AdsManager.RewardType.ClientSpeedUp, OnClientSpeedUpRewardGranted);
+    }
+
+    private AdsManager? ads;
+
     public override void OnDestroy()
     {
         RemoteConfigManager.configRefreshed -= OnConfigRefreshed;
+        if (ads is { IsDestroyed: false }) ads.UnregisterBenefit(AdsManager.RewardType.ClientSpeedUp, OnClientSpeedUpRewardGranted);
     }
 
     private void OnConfigRefreshed(Parameters parameters) => barteringConfig.ApplyParameters(parameters, World.Log);
@@ -364,7 +375,7 @@ public sealed class BarteringManager : GameBehaviour
     public void OnClientSpeedUpRewardGranted()
     {
         AddNewClient();
-        Services.analytics(SpeedUpNewClient.AnalyticsEvent, "rewarded-ad");
-        Services.reportProgress(SpeedUpNewClient.ProgressType, SpeedUpNewClient.ProgressDetail, 1);
+        AnalyticsManager.Instance?.LogCustomEvent(SpeedUpNewClient.AnalyticsEvent, "rewarded-ad");
+        SpeedUpNewClient.ReportProgress();
     }
 }

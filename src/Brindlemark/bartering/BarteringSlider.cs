@@ -3,6 +3,7 @@ using Brindlemark.Core;
 using Brindlemark.Platform;
 using Brindlemark.Tutorial;
 using Brindlemark.UI;
+using Brindlemark.Audio;
 
 namespace Brindlemark.Bartering;
 
@@ -125,7 +126,6 @@ public sealed class BarteringSlider
         return l;
     }
 
-    private BarteringServices Services => BarteringServices.Of(world);
 
     private static bool IsTutorialRunning => TutorialFSM.Instance?.isTutorialRunning ?? false;
 
@@ -265,7 +265,7 @@ public sealed class BarteringSlider
             tempAngle = maxAngle;
             DisplayAngle = maxAngle;
             price = offerBounds.lower + maxAngle * priceRange / 360f;
-            Services.playSound("wrongOffer");
+            AudioManager.Play("wrongOffer");
             ShowReduceOfferDialog();
         }
         else
@@ -282,9 +282,7 @@ public sealed class BarteringSlider
 
     private void ShowReduceOfferDialog()
     {
-        var hook = world.GetService<ErrorDialogHook>();
-        if (hook != null) hook.Show(ReduceOfferText, ReduceOfferTitle);
-        else Services.showTitledDialog(ReduceOfferText, ReduceOfferTitle);
+        UIManager.Instance?.dialogWindow?.ShowError(ReduceOfferText, ReduceOfferTitle);
     }
 
     private void ShowPrice()
@@ -310,7 +308,7 @@ public sealed class BarteringSlider
         if (now - lastTickAt >= TickSoundInterval)
         {
             lastTickAt = now;
-            Services.playSoundAtVolume("offerButtonSlider", 0.5f);
+            AudioManager.Play("offerButtonSlider", 0.5f);
         }
     }
 
@@ -341,7 +339,7 @@ public sealed class BarteringSlider
             world.Log.Warning("An offer was placed for a client who is no longer at the desk; nothing was sent.");
             return;
         }
-        Services.playSound("placedOffer");
+        AudioManager.Play("placedOffer");
         if (client.offeredPrices == null || client.offeredPrices.Length < window.maxClientRefusals)
         {
             var grown = new int[Math.Max(3, window.maxClientRefusals)];

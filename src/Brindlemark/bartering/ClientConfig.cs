@@ -6,17 +6,26 @@ namespace Brindlemark.Bartering;
 public sealed class ClientConfig
 {
     /// <summary>Greetings; the budget follows the saying in the speech bubble.</summary>
+    [Describe("Greetings; the budget follows in the speech bubble.")]
     public List<string> initialMessages = new();
 
     /// <summary>Authored, but no moment of the desk uses it.</summary>
+    [Describe("What a client says refusing an offer.")]
     public List<string> refuseMessages = new();
 
+    [Describe("What a client says leaving unhappy.")]
     public List<string> exitUnhappyMessages = new();
+    [Describe("What a client says leaving with a car.")]
     public List<string> exitHappyMessages = new();
+    [Describe("What a client says leaving without a word against the player.")]
     public List<string> exitNeutralMessages = new();
+    [Describe("What a client says when the car is worth too little for the wish.")]
     public List<string> marketValueTooLowMessages = new();
+    [Describe("What a client says when the price is far above the value.")]
     public List<string> priceToValueTooHighMessages = new();
+    [Describe("What a client says when the car is not what was asked for.")]
     public List<string> carNotMatchingMessages = new();
+    [Describe("What a client says when the price is over the budget.")]
     public List<string> overBudgetMessages = new();
 
     /// <summary>Every list with its name, for the load rules.</summary>
@@ -35,4 +44,13 @@ public sealed class ClientConfig
 
     /// <summary>A uniformly drawn saying of the list.</summary>
     public static string Draw(List<string> sayings) => sayings.GetRandom();
+
+    /// <summary>Checks that every list of sayings has at least one, none blank.</summary>
+    public void Validate()
+    {
+        const string f = GameConfig.ClientsFile;
+        foreach (var (name, sayings) in Lists())
+            ConfigCheck.Require(sayings is { Count: > 0 } && sayings.All(x => !string.IsNullOrWhiteSpace(x)), f,
+                $"{name} needs at least one saying, none of them blank");
+    }
 }

@@ -1,4 +1,7 @@
 using Brindlemark.Platform;
+using Brindlemark.Analytics;
+using Brindlemark.Audio;
+using Brindlemark.UI;
 
 namespace Brindlemark.Bartering;
 
@@ -25,11 +28,10 @@ public static class SellChance
     }
 
     /// <summary>The information button: a click, the assistant's hint, and the analytics note.</summary>
-    public static void InfoButton(World world)
+    public static void InfoButton()
     {
-        var services = BarteringServices.Of(world);
-        services.playSound("click");
-        services.showDialog(BarteringServices.AssistantDialog, InfoText);
-        services.analytics(InfoAnalyticsEvent, "1");
+        AudioManager.Play("click");
+        UIManager.Instance?.characterDialogPopup?.Show(InfoText, "OK");
+        AnalyticsManager.Instance?.LogCustomEvent(InfoAnalyticsEvent, "1");
     }
 }

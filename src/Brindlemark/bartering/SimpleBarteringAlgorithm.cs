@@ -5,6 +5,7 @@ namespace Brindlemark.Bartering;
 /// <summary>A linear score: a base chance, less for each feature the car misses, moved by price and budget.</summary>
 public sealed class SimpleBarteringAlgorithm : BarteringAlgorithm
 {
+    [Describe("The lowest chance an offer can have.")]
     public float minimumEndChance = 0.02f;
 
     public SimpleBarteringAlgorithm() => baseChance = 0.98f;
@@ -24,5 +25,12 @@ public sealed class SimpleBarteringAlgorithm : BarteringAlgorithm
             - MathF.Abs(budget - price) / price * clientBudgetToOfferWeight
             - clientRefusalPenalty * clientData.refusals;
         return Math.Clamp(chance, minimumEndChance, 1f);
+    }
+
+    /// <summary>Checks the base chance and the chance floor.</summary>
+    public override void Validate(string f)
+    {
+        base.Validate(f);
+        ConfigCheck.Require(minimumEndChance is >= 0 and <= 1, f, "minimumEndChance must lie between 0 and 1");
     }
 }

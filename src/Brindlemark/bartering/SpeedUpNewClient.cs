@@ -1,6 +1,11 @@
 using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Platform;
+using Brindlemark.Analytics;
+using Brindlemark.Audio;
+using Brindlemark.Missions;
+using Brindlemark.Rewards;
+using Brindlemark.UI;
 
 namespace Brindlemark.Bartering;
 
@@ -11,14 +16,11 @@ namespace Brindlemark.Bartering;
 public sealed class SpeedUpNewClient
 {
     public const string AnalyticsEvent = "client-speedup";
-    public const string ProgressType = "Monetisation";
-    public const string ProgressDetail = "ClientSpeedUp";
 
     private readonly World world;
 
     public SpeedUpNewClient(World world) => this.world = world;
 
-    private BarteringServices Services => BarteringServices.Of(world);
 
     public int CashPrice => EconomyManager.Instance?.economyConfig.economyData?.clientSpeedUpSoftCurrencyPrice ?? 0;
 
@@ -35,7 +37,7 @@ public sealed class SpeedUpNewClient
 
     public void CashButton()
     {
-        Services.playSound("click");
+        AudioManager.Play("click");
         if (!IsCashOptionShown)
         {
             world.Log.Warning("The cash speed-up was pressed while only the gem option is offered.");
@@ -47,17 +49,17 @@ public sealed class SpeedUpNewClient
         var price = CashPrice;
         if (inventory.playerProfile.softCurrency < price)
         {
-            Services.showDialog(BarteringServices.InsufficientFundsDialog, "");
+            UIManager.Instance?.dialogWindow?.ShowInsufficientFunds();
             return;
         }
-        Services.analytics(AnalyticsEvent, "soft-currency");
+        AnalyticsManager.Instance?.LogCustomEvent(AnalyticsEvent, "soft-currency");
         manager.AddNewClient();
         inventory.SpendSoftCurrency(price);
     }
 
     public void GemButton()
     {
-        Services.playSound("click");
+        AudioManager.Play("click");
         if (!IsGemOptionShown)
         {
             world.Log.Warning("The gem speed-up was pressed while only the cash option is offered.");
@@ -69,19 +71,24 @@ public sealed class SpeedUpNewClient
         var price = GemPrice;
         if (inventory.playerProfile.premiumCurrency < price)
         {
-            Services.showDialog(BarteringServices.InsufficientGemsDialog, "");
+            UIManager.Instance?.dialogWindow?.ShowInsufficientGems();
             return;
         }
-        Services.analytics(AnalyticsEvent, "premium-currency");
+        AnalyticsManager.Instance?.LogCustomEvent(AnalyticsEvent, "premium-currency");
         manager.AddNewClient();
         inventory.SpendPremiumCurrency(price);
-        Services.reportProgress(ProgressType, ProgressDetail, 1);
+        ReportProgress();
     }
 
     /// <summary>Asks for a rewarded video; the client comes when the video's reward is granted.</summary>
     public void RewardedVideoButton()
     {
-        Services.requestRewardedVideo(BarteringServices.ClientSpeedUpReward);
-        Services.playSound("click");
+        if (AdsManager.Instance is { } ads) ads.ShowRewardedAd(AdsManager.RewardType.ClientSpeedUp);
+        else world.Log.Warning("No advertisement manager: the rewarded video cannot be shown.");
+        AudioManager.Play("click");
     }
+
+    /// <summary>A speed-up for gems or a video counts as the monetisation action "client speed-up".</summary>
+    internal static void ReportProgress() => MissionsManager.Instance?.ReportProgress(Challenge.Type.Monetisation,
+        new MonetisationProgressParameters { userAction = MonetisationParameters.UserAction.ClientSpeedUp, amount = 1 });
 }

@@ -25,14 +25,23 @@ public abstract class WeightedBarteringAlgorithm : BarteringAlgorithm
 
     public const float StreakBoost = 1.12f;
 
+    [Describe("How much a car of another style lowers the chance.")]
     public float styleDecreaseFactor = 0.2f;
+    [Describe("How much a car of a lower style than asked lowers the chance.")]
     public float styleLowerSegmentFactor = 0.4f;
+    [Describe("The lowest chance when the style matches.")]
     public float minimumEndChanceStyleMatching = 0.5f;
+    [Describe("The lowest chance when the style does not match.")]
     public float minimumEndChanceStyleNotMatching;
+    [Describe("The weight of the car model in the feature score.")]
     public float typeWeight;
+    [Describe("The weight of the year in the feature score.")]
     public float yearWeight = 0.2f;
+    [Describe("The weight of the mileage in the feature score.")]
     public float mileageWeight = 0.1f;
+    [Describe("The weight of the engine in the feature score.")]
     public float engineWeight = 0.1f;
+    [Describe("The weight of the drivetrain in the feature score.")]
     public float drivetrainWeight = 0.1f;
 
     protected override float TestFloor => minimumEndChanceStyleMatching;
@@ -92,4 +101,18 @@ public abstract class WeightedBarteringAlgorithm : BarteringAlgorithm
         BarteringManager.Instance?.SelectedClient is { } atDesk ? atDesk.refusals : RefusalsWithoutClientAtDesk;
 
     private static float InverseLerp(float a, float b, float value) => a == b ? 0f : Math.Clamp((value - a) / (b - a), 0f, 1f);
+
+    /// <summary>Checks the base chance, the five weights, the chance floors and the style factors.</summary>
+    public override void Validate(string f)
+    {
+        base.Validate(f);
+        ConfigCheck.Require(new[] { typeWeight, yearWeight, mileageWeight, engineWeight, drivetrainWeight }.All(x => x >= 0), f,
+            "the five feature weights must not be negative");
+        ConfigCheck.Require(minimumEndChanceStyleNotMatching >= 0
+            && minimumEndChanceStyleNotMatching <= minimumEndChanceStyleMatching
+            && minimumEndChanceStyleMatching <= MaximumChance, f,
+            "the chance floors need 0 ≤ minimumEndChanceStyleNotMatching ≤ minimumEndChanceStyleMatching ≤ 0.95");
+        ConfigCheck.Require(styleDecreaseFactor is >= 0 and <= 1 && styleLowerSegmentFactor is >= 0 and <= 1, f,
+            "styleDecreaseFactor and styleLowerSegmentFactor must lie between 0 and 1");
+    }
 }

@@ -82,7 +82,7 @@ public sealed class GameConfig
             ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
         };
         config.Bartering.barteringAlgorithm = config.BarteringAlgorithms.GetValueOrDefault(config.Bartering.barteringAlgorithmAsset);
-        ConfigRules.Check(config);
+        config.Validate();
         return config;
     }
 
@@ -98,5 +98,25 @@ public sealed class GameConfig
         {
             throw new ConfigException(file, $"the asset is not readable JSON ({e.Message})", e);
         }
+    }
+
+    /// <summary>
+    /// The start-up check: every asset checks itself against the rules written beside its fields;
+    /// the first broken rule stops the start with a message that names the file and the rule.
+    /// </summary>
+    public void Validate()
+    {
+        Cars.Validate();
+        Inventory.Validate();
+        Names.Validate();
+        Auctions.Validate();
+        Economy.Validate();
+        Advertising.Validate();
+        Experience.Validate();
+        Ranks.Validate();
+        foreach (var (file, algorithm) in BarteringAlgorithms) algorithm.Validate(file);
+        Bartering.Validate(BarteringAlgorithms.Keys);
+        Clients.Validate();
+        ClientCharacters.Validate();
     }
 }

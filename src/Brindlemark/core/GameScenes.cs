@@ -21,7 +21,6 @@ public static class GameScenes
 
     private static IEnumerable<GameBehaviour> MainSceneObjects(GameConfig config)
     {
-        yield return new GameConnections();
         // The economy manager must exist before the remote-configuration manager is created.
         yield return new Brindlemark.Inventory.EconomyManager(config.Economy);
         yield return new Brindlemark.Services.RemoteConfigManager();

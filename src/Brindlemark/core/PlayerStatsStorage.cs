@@ -292,32 +292,4 @@ internal sealed class PlayerStatsStorage
         if (local < 0 || local > DateTime.MaxValue.Ticks) return SavedMoment.FromBinary(binary, zone);
         return new DateTime(local, DateTimeKind.Local);
     }
-
-    private static CarData ReadCar(BinaryReader r, Dictionary<string, string> strings)
-    {
-        var car = new CarData
-        {
-            carName = Intern(r.ReadString(), strings),
-            colorKey = Intern(r.ReadString(), strings),
-            style = (CarData.Style)r.ReadByte(),
-            engine = (CarData.Engine)r.ReadByte(),
-            transmission = (CarData.Transmission)r.ReadByte(),
-            quality = (CarData.Quality)r.ReadByte(),
-            age = r.ReadInt32(),
-            yearOfProduction = r.ReadInt32(),
-            paidValue = r.ReadInt32(),
-            mileage = r.ReadInt32(),
-        };
-        var flags = r.ReadByte();
-        car.repainted = (flags & 1) != 0;
-        car.isUnique = (flags & 2) != 0;
-        return car;
-    }
-
-    private static string Intern(string s, Dictionary<string, string> strings)
-    {
-        if (strings.TryGetValue(s, out var known)) return known;
-        strings[s] = s;
-        return s;
-    }
 }

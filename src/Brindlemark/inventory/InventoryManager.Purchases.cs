@@ -1,6 +1,9 @@
 using Brindlemark.Core;
 using Brindlemark.Market;
 using Brindlemark.Tutorial;
+using Brindlemark.Analytics;
+using Brindlemark.Audio;
+using Brindlemark.Missions;
 
 namespace Brindlemark.Inventory;
 
@@ -81,9 +84,8 @@ public sealed partial class InventoryManager
     /// </summary>
     private void ProcessCarPurchase(AdvertisementData listing, int cashAlreadyCounted)
     {
-        var services = MarketServices.Current;
         var car = listing.carData;
-        services.playSound("carBought", 1f);
+        AudioManager.Play("carBought", 1f);
         playerProfile.cars.Add(car);
         ReportGarageContent(car);
         car.buyTime = World.Clock.Now;
@@ -93,17 +95,19 @@ public sealed partial class InventoryManager
         playerProfile.totalCashSpent = Money.Add(playerProfile.totalCashSpent, notYetCounted);
         PlayerStats.Instance?.LogTransaction(TransactionType.CarBuy, car, car.paidValue);
         var source = listing.advertisementType == AdvertisementData.AdvertisementType.Map
-            ? MarketServices.SourceMap : MarketServices.SourceMarket;
-        services.reportBuy(listing, source);
-        services.logCarBought(listing);
+            ? BuyParameters.Source.Map : BuyParameters.Source.Market;
+        MissionsManager.Instance?.ReportProgress(Challenge.Type.Buy, new BuyProgressParameters { advertisementData = listing, source = source });
+        AnalyticsManager.Instance?.LogCarBoughtEvent(listing);
     }
 
     /// <summary>Garage content for the missions: the cars of the new car's style, then all cars.</summary>
     internal void ReportGarageContent(CarData car)
     {
-        var services = MarketServices.Current;
+        var missions = MissionsManager.Instance;
+        if (missions == null) return;
         var sameStyle = GetCarCountOfStyle(car.style);
-        if (sameStyle > 0) services.reportGarageContent(car.style, sameStyle);
-        services.reportGarageContent(null, playerProfile.cars.Count);
+        if (sameStyle > 0)
+            missions.ReportProgress(Challenge.Type.GarageContent, new GarageContentProgressParameters { styleSpecified = true, style = car.style, amount = sameStyle });
+        missions.ReportProgress(Challenge.Type.GarageContent, new GarageContentProgressParameters { styleSpecified = false, amount = playerProfile.cars.Count });
     }
 }

@@ -5,6 +5,8 @@ using Brindlemark.Platform;
 using Brindlemark.Progression;
 using Brindlemark.Services;
 using Brindlemark.Tutorial;
+using Brindlemark.Analytics;
+using Brindlemark.Rewards;
 
 namespace Brindlemark.Market;
 
@@ -76,12 +78,18 @@ public sealed class AuctionsManager : GameBehaviour
         if (subscribedExperience != null) subscribedExperience.levelChanged += OnLevelChanged;
         subscribedTutorial = TutorialFSM.Instance;
         if (subscribedTutorial != null) subscribedTutorial.TutorialEnded += OnTutorialEnded;
+        // The market owns the refresh video: its payout brings new listings.
+        subscribedAds = AdsManager.Instance;
+        subscribedAds?.RegisterBenefit(AdsManager.RewardType.AuctionsRefresh, OnAuctionsRefreshRewarded);
     }
+
+    private AdsManager? subscribedAds;
 
     public override void OnDestroy()
     {
         if (subscribedExperience != null) subscribedExperience.levelChanged -= OnLevelChanged;
         if (subscribedTutorial != null) subscribedTutorial.TutorialEnded -= OnTutorialEnded;
+        if (subscribedAds is { IsDestroyed: false }) subscribedAds.UnregisterBenefit(AdsManager.RewardType.AuctionsRefresh, OnAuctionsRefreshRewarded);
     }
 
     public override void OnApplicationQuit() => World.Store.SetInt(ElapsedTimePrefsKey, elapsedSeconds);
@@ -156,14 +164,14 @@ public sealed class AuctionsManager : GameBehaviour
     /// <summary>
     /// A car pushed by a message or an app link: a super deal for the named model (a random car
     /// for an unknown name) at the given fraction of its value, kept at the top of the list. A
-    /// fraction that is not a real discount (0 or below, 1 or above) gets the usual super-deal draw.
+    /// fraction of 1 or above is no discount and gets the usual super-deal draw; a record that
+    /// cannot be read, or names a fraction of 0 or below, becomes the plain half-price deal.
     /// </summary>
     public AdvertisementData AddPushedAdvertisement(string? value)
     {
         var pushed = CarAdvertisement.Parse(value);
         var car = Utility.GetCarByName(pushed.carName);
-        var multiplier = pushed.priceMultiplier > 0f && !float.IsNaN(pushed.priceMultiplier) ? pushed.priceMultiplier : 1f;
-        var listing = Utility.GetSuperDealMarketOffer(-1, car, multiplier);
+        var listing = Utility.GetSuperDealMarketOffer(-1, car, pushed.priceMultiplier);
         AddAdvertisement(listing);
         return listing;
     }
@@ -188,22 +196,9 @@ public sealed class AuctionsManager : GameBehaviour
     public void OnAuctionsRefreshRewarded()
     {
         SpeedUpNewAuctions();
-        var services = MarketServices.Current;
-        services.reportMonetisation(MarketServices.UserActionAuctionsRefreshed);
-        services.analytics("auctions-refresh", "rewardedAd");
-    }
-
-    /// <summary>The benefit of a rewarded video of kind Refund: the cash 0.7 s later, and the car's paid value lowered.</summary>
-    public void OnRefundRewarded(int refund)
-    {
-        if (refund <= 0) return;
-        Invoke(() =>
-        {
-            var inventory = InventoryManager.Instance;
-            if (inventory == null) return;
-            inventory.AddSoftCurrency(refund);
-            inventory.OnRefundGranted(refund);
-        }, 0.7f, realTime: true);
+        AuctionsRefreshPanel.ReportRefresh();
+        AnalyticsManager.Instance?.LogCustomEvent("auctions-refresh", "rewardedAd");
+        AuctionsWindow.Instance?.refreshPanel.Close();
     }
 
     private void StartCountdown()

@@ -1,6 +1,11 @@
 using System.Globalization;
 using Brindlemark.Core;
 using Brindlemark.Inventory;
+using Brindlemark.Analytics;
+using Brindlemark.Missions;
+using Brindlemark.Platform;
+using Brindlemark.Rewards;
+using Brindlemark.UI;
 
 namespace Brindlemark.Market;
 
@@ -35,44 +40,43 @@ public sealed class AuctionsRefreshPanel
 
     public void BuyForSoftCurrency()
     {
-        var services = MarketServices.Current;
         var inventory = InventoryManager.Instance!;
         var price = CashPrice;
         if (inventory.playerProfile.softCurrency < price)
         {
-            services.showInsufficientFunds("");
+            UIManager.Instance?.dialogWindow?.ShowInsufficientFunds();
             return;
         }
         inventory.SpendSoftCurrency(price);
         AuctionsManager.Instance!.SpeedUpNewAuctions(true);
-        services.analytics("auctions-refresh", string.Format(CultureInfo.InvariantCulture, "softCurrency-{0}", price));
+        AnalyticsManager.Instance?.LogCustomEvent("auctions-refresh", string.Format(CultureInfo.InvariantCulture, "softCurrency-{0}", price));
         Close();
     }
 
     public void BuyForPremiumCurrency()
     {
-        var services = MarketServices.Current;
         var inventory = InventoryManager.Instance!;
         var price = GemPrice;
         if (inventory.playerProfile.premiumCurrency < price)
         {
-            services.showInsufficientGems();
+            UIManager.Instance?.dialogWindow?.ShowInsufficientGems();
             return;
         }
         inventory.SpendPremiumCurrency(price);
         AuctionsManager.Instance!.SpeedUpNewAuctions(true);
-        services.reportMonetisation(MarketServices.UserActionAuctionsRefreshed);
-        services.analytics("auctions-refresh", string.Format(CultureInfo.InvariantCulture, "premiumCurrency-{0}", price));
+        ReportRefresh();
+        AnalyticsManager.Instance?.LogCustomEvent("auctions-refresh", string.Format(CultureInfo.InvariantCulture, "premiumCurrency-{0}", price));
         Close();
     }
 
     /// <summary>Asks for a rewarded video of kind AuctionsRefresh; the list is refreshed when it pays out.</summary>
     public void WatchRewardedVideo()
     {
-        MarketServices.Current.requestRewardedVideo(MarketServices.RewardAuctionsRefresh, 0, () =>
-        {
-            AuctionsManager.Instance?.OnAuctionsRefreshRewarded();
-            Close();
-        });
+        if (AdsManager.Instance is { } ads) ads.ShowRewardedAd(AdsManager.RewardType.AuctionsRefresh);
+        else World.Current.Log.Warning("No advertisement manager: the rewarded video cannot be shown.");
     }
+
+    /// <summary>A refresh for gems or a video counts as the monetisation action "auctions refreshed".</summary>
+    internal static void ReportRefresh() => MissionsManager.Instance?.ReportProgress(Challenge.Type.Monetisation,
+        new MonetisationProgressParameters { userAction = MonetisationParameters.UserAction.AuctionsRefreshed });
 }

@@ -2,6 +2,8 @@ using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Platform;
 using Brindlemark.Tutorial;
+using Brindlemark.Analytics;
+using Brindlemark.Audio;
 
 namespace Brindlemark.Market;
 
@@ -102,7 +104,7 @@ public sealed class AuctionsWindow : GameBehaviour
         var tutorialRunning = TutorialFSM.Instance?.isTutorialRunning ?? false;
         var listings = manager.CurrentAdvertisements;
         if (!tutorialRunning && listings.Count > 0 && InventoryManager.Instance!.playerProfile.softCurrency < listings.Min(l => l.price))
-            MarketServices.Current.showAssistant(new MarketHint { text = CannotAffordText, position = MarketHintPosition.Middle });
+            new MarketHint { text = CannotAffordText, position = MarketHintPosition.Middle }.Show();
     }
 
     public void Hide()
@@ -185,7 +187,6 @@ public sealed class AuctionsWindow : GameBehaviour
 
     public void OpenListing(AdvertisementData listing)
     {
-        var services = MarketServices.Current;
         if (listing.IsSold())
         {
             TellSold(listing);
@@ -193,16 +194,15 @@ public sealed class AuctionsWindow : GameBehaviour
         }
         filterWhenOpened = filter.value;
         OpenPanel(listing);
-        services.analytics("market-car-enter", listing.carData.carName);
+        AnalyticsManager.Instance?.LogCustomEvent("market-car-enter", listing.carData.carName);
     }
 
     /// <summary>The assistant tells the player a timed listing has gone, with the "wrongOffer" sound.</summary>
     internal static void TellSold(AdvertisementData listing)
     {
-        var services = MarketServices.Current;
         var text = listing.advertisementSubtype == AdvertisementData.AdvertisementSubtype.SuperDeal ? SoldSuperDealText : SoldDealText;
-        services.showAssistant(new MarketHint { text = text, position = MarketHintPosition.Middle });
-        services.playSound("wrongOffer", 1f);
+        new MarketHint { text = text, position = MarketHintPosition.Middle }.Show();
+        AudioManager.Play("wrongOffer", 1f);
     }
 
     private void OpenPanel(AdvertisementData listing)
@@ -217,7 +217,7 @@ public sealed class AuctionsWindow : GameBehaviour
     {
         var current = carPanel.currentAdvertisement;
         if (current == null || rows.Count < 2) return;
-        MarketServices.Current.playSound("nextAuction", 0.7f);
+        AudioManager.Play("nextAuction", 0.7f);
         var start = rows.FindIndex(r => ReferenceEquals(r.listing, current));
         if (start < 0) start = 0;
         var i = start;

@@ -3,6 +3,10 @@ using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Services;
 using Brindlemark.Tutorial;
+using Brindlemark.Analytics;
+using Brindlemark.Platform;
+using Brindlemark.Rewards;
+using Brindlemark.UI;
 
 namespace Brindlemark.Market;
 
@@ -93,7 +97,6 @@ public sealed class BidPanel
     private double inputBlockedUntil = double.NegativeInfinity;
     private int shownTenths = -1;
 
-    private static MarketServices Services => MarketServices.Current;
     private static InventoryManager Inventory => InventoryManager.Instance!;
     private static PlayerProfile Profile => Inventory.playerProfile;
     private static bool TutorialRunning => TutorialFSM.Instance?.isTutorialRunning ?? false;
@@ -175,7 +178,7 @@ public sealed class BidPanel
             increaseFactor /= 2f;
             profile.marketIntroduced = true;
             ShowHint(new MarketHint { text = IntroductionText, position = MarketHintPosition.Top, highlightBargainButton = true, fastTapPointer = true, freezesTime = true });
-            Services.analytics("tutorial-introduction", "auctions");
+            AnalyticsManager.Instance?.LogCustomEvent("tutorial-introduction", "auctions");
         }
 
         buyNowOptionPrice = Utility.TruncateToInt(Parameters.buyNowOptionFactor * listing.carData.MarketValue);
@@ -215,7 +218,7 @@ public sealed class BidPanel
             tapsDuringBidding++;
             currentPrice = Math.Max(0f, currentPrice - decreaseNumber);
             BidButtonBounced?.Invoke();
-            Services.hapticPulse();
+            Haptics.Pulse();
             return;
         }
         biddingStarted = true;
@@ -234,7 +237,7 @@ public sealed class BidPanel
         if (profile.marketBiddingTipIntroduced || !carPanel.isVisible || !window.IsShown || tapsDuringBidding > 2) return;
         profile.marketBiddingTipIntroduced = true;
         ShowHint(new MarketHint { text = BiddingTipText, position = MarketHintPosition.Top, highlightBargainButton = true, fastTapPointer = true, freezesTime = true }, blockInput: true);
-        Services.analytics("tutorial-introduction", "bidding-tip");
+        AnalyticsManager.Instance?.LogCustomEvent("tutorial-introduction", "bidding-tip");
     }
 
     /// <summary>
@@ -347,7 +350,7 @@ public sealed class BidPanel
         {
             profile.marketBuyNowOptionIntroduced = true;
             ShowHint(new MarketHint { text = BuyNowIntroducedText, position = MarketHintPosition.Middle, freezesTime = true });
-            Services.analytics("tutorial-introduction", "auctions-buy-now");
+            AnalyticsManager.Instance?.LogCustomEvent("tutorial-introduction", "auctions-buy-now");
         }
         if (!TutorialRunning && !isBuyNowOption && messages.Count > 0)
         {
@@ -359,13 +362,13 @@ public sealed class BidPanel
             {
                 profile.marketWeakBiddingIntroduced = true;
                 ShowHint(new MarketHint { text = WeakBargainText, position = MarketHintPosition.Middle, freezesTime = true }, blockInput: true);
-                Services.analytics("tutorial-introduction", "bidding-weak");
+                AnalyticsManager.Instance?.LogCustomEvent("tutorial-introduction", "bidding-weak");
             }
             else if (d <= 0 && !profile.marketGoodBiddingIntroduced)
             {
                 profile.marketGoodBiddingIntroduced = true;
                 ShowHint(new MarketHint { text = GoodBargainText, position = MarketHintPosition.Middle, freezesTime = true }, blockInput: true);
-                Services.analytics("tutorial-introduction", "bidding-good");
+                AnalyticsManager.Instance?.LogCustomEvent("tutorial-introduction", "bidding-good");
             }
             else
             {
@@ -377,7 +380,7 @@ public sealed class BidPanel
                     currentPrice > value,
                     refund,
                     RequestRefund);
-                Services.showCarPurchasePopup(popup);
+                UIManager.Instance?.dialogWindow?.ShowCarPurchasePopup(popup.text, popup.title, popup.showRewardedOption, popup.refundAmount);
             }
         }
         window.SetState(true);
@@ -415,7 +418,9 @@ public sealed class BidPanel
         topUpPending = true;
         bidButtonInteractable = false;
         var text = "Do you want to pay " + gemsToPay.ToString(CultureInfo.InvariantCulture) + " gems more?";
-        Services.showQuestion(text, "Not enough money", () => TopUpAccepted(listing), () => TopUpCancelled(listing));
+        if (UIManager.Instance?.dialogWindow is { } dialog)
+            dialog.Show(text, "Not enough money", () => TopUpAccepted(listing), () => TopUpCancelled(listing));
+        else TopUpCancelled(listing);
     }
 
     private void TopUpAccepted(AdvertisementData listing)
@@ -431,7 +436,7 @@ public sealed class BidPanel
         var profile = Profile;
         if (profile.premiumCurrency < gemsToPay || profile.softCurrency < cashToPay)
         {
-            Services.showInsufficientGems();
+            UIManager.Instance?.dialogWindow?.ShowInsufficientGems();
             ResetAuction(listing);
             return;
         }
@@ -450,13 +455,15 @@ public sealed class BidPanel
         ResetAuction(listing);
     }
 
-    private void RequestRefund(int refund) =>
-        Services.requestRewardedVideo(MarketServices.RewardRefund, refund, () => AuctionsManager.Instance?.OnRefundRewarded(refund));
+    private void RequestRefund(int refund)
+    {
+        if (AdsManager.Instance is { } ads) ads.ShowRewardedAd(AdsManager.RewardType.Refund, refund);
+        else window.World.Log.Warning("No advertisement manager: the refund video cannot be shown.");
+    }
 
     private void BlockInput(float seconds)
     {
         inputBlockedUntil = Math.Max(inputBlockedUntil, window.World.Time.UnscaledTime + seconds);
-        Services.blockInput(seconds);
     }
 
     /// <summary>Shows a first-time hint; game time stands still until the player closes it.</summary>
@@ -469,8 +476,8 @@ public sealed class BidPanel
             hint.WhenClosed(() => time.TimeScale = 1f);
         }
         if (blockInput) BlockInput(HintInputBlock);
-        Services.showAssistant(hint);
+        hint.Show();
     }
 
-    internal static void ShowNoSlotDialog() => MarketServices.Current.showDialog(NoSlotText, NoSlotTitle, "OK");
+    internal static void ShowNoSlotDialog() => UIManager.Instance?.dialogWindow?.Show(NoSlotText, NoSlotTitle, null, "OK");
 }

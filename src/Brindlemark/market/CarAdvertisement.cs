@@ -10,21 +10,29 @@ public sealed class CarAdvertisement
     public string carStyle = "none";
     public float priceMultiplier = 0.5f;
 
-    /// <summary>The record in a pushed value; the fallback record (random car at half its value) when it cannot be read.</summary>
+    /// <summary>
+    /// The record in a pushed value. The fallback record (a random car at half its value) stands in
+    /// when the value cannot be read, names no model, or its price share is not a positive number:
+    /// a pushed deal never gives a car away.
+    /// </summary>
     public static CarAdvertisement Parse(string? json)
     {
-        if (string.IsNullOrWhiteSpace(json)) return new CarAdvertisement();
-        try
+        if (!string.IsNullOrWhiteSpace(json))
         {
-            var parsed = GameJson.FromEngineJson<CarAdvertisement>(json);
-            if (parsed == null) return new CarAdvertisement();
-            parsed.carName ??= "none";
-            parsed.carStyle ??= "none";
-            return parsed;
+            try
+            {
+                var parsed = GameJson.FromEngineJson<CarAdvertisement>(json);
+                if (parsed is { carName: not null } && float.IsFinite(parsed.priceMultiplier) && parsed.priceMultiplier > 0f)
+                {
+                    parsed.carStyle ??= "none";
+                    return parsed;
+                }
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+            {
+            }
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-        {
-            return new CarAdvertisement();
-        }
+        World.CurrentOrNull?.Log.Info("A pushed deal could not be read; the plain deal is offered instead.");
+        return new CarAdvertisement();
     }
 }

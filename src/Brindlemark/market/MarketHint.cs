@@ -1,3 +1,5 @@
+using Brindlemark.UI;
+
 namespace Brindlemark.Market;
 
 /// <summary>
@@ -28,6 +30,25 @@ public sealed class MarketHint
     }
 
     public bool IsClosed => closed;
+
+    /// <summary>The element id of the market's "BARGAIN" button, which hints point at.</summary>
+    public const string BargainButtonId = "market-bargain";
+
+    /// <summary>The bargain button lifted above the hint's dimmer; not tappable there, so no cut is made while time stands still.</summary>
+    private static readonly UiElementRef[] BargainButtonHighlight = { new(BargainButtonId, false) };
+
+    /// <summary>The assistant speaks the hint; without an assistant popup the hint counts as closed at once.</summary>
+    public void Show()
+    {
+        var popup = UIManager.Instance?.characterDialogPopup;
+        if (popup == null) { Close(); return; }
+        popup.Show(text, acceptButtonText,
+            position == MarketHintPosition.Middle ? CharacterDialogPopup.PopupPosition.Middle : CharacterDialogPopup.PopupPosition.Top,
+            objectsToHighlight: highlightBargainButton ? BargainButtonHighlight : null,
+            closePopupCallback: Close,
+            targetTransform: highlightBargainButton ? new UiElementRef(BargainButtonId, true) : null,
+            animationType: fastTapPointer ? HandPointer.AnimationType.FastTap : HandPointer.AnimationType.Default);
+    }
 
     /// <summary>The player closed the hint. A second call does nothing.</summary>
     public void Close()

@@ -260,7 +260,7 @@ public sealed class LevelUpWindow : Popup
         if (!CanDouble) return;
         if (ads == null)
         {
-            World.GetService<ErrorDialogHook>()?.Show(AdsManager.NotAvailableText, AdsManager.NotAvailableTitle);
+            UIManager.Instance?.dialogWindow?.ShowError(AdsManager.NotAvailableText, AdsManager.NotAvailableTitle);
             return;
         }
         ads.ShowRewardedAd(AdsManager.RewardType.MultiplyLevelUp);

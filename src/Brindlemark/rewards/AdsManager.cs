@@ -4,6 +4,7 @@ using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Platform;
 using Brindlemark.Services;
+using Brindlemark.UI;
 
 namespace Brindlemark.Rewards;
 
@@ -153,20 +154,29 @@ public sealed class AdsManager : GameBehaviour
         return amounts is { Length: > 0 } ? amounts[0] : 0;
     }
 
+    // The service calls back from outside the game's frame (the desktop ticks its sponsor break
+    // before the game's frame), so each callback enters this manager's world: without it every
+    // manager's Instance reads as missing and a benefit reached through one pays nothing.
+
     private void OnAvailabilityChanged(bool available) => rewardedVideoAvailability = available;
 
     private void OnUserEarnedReward(string placement)
     {
+        using var entered = World.Enter();
         if (placement != rewardType.ToString())
             World.Log.Warning($"A rewarded advertisement paid out for the placement {placement} while {rewardType} was asked for.");
         HandleUserEarnedReward();
     }
 
-    private void OnShowFailed(string error) => ShowNotAvailable(error);
+    private void OnShowFailed(string error)
+    {
+        using var entered = World.Enter();
+        ShowNotAvailable(error);
+    }
 
     private void ShowNotAvailable(string reason)
     {
         World.Log.Warning($"Rewarded advertisement {rewardType} not shown: {reason}.");
-        World.GetService<ErrorDialogHook>()?.Show(NotAvailableText, NotAvailableTitle);
+        UIManager.Instance?.dialogWindow?.ShowError(NotAvailableText, NotAvailableTitle);
     }
 }

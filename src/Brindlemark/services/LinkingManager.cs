@@ -1,9 +1,11 @@
 using System.Globalization;
-using System.Text.Json;
 using Brindlemark.Analytics;
 using Brindlemark.Core;
 using Brindlemark.Platform;
 using Brindlemark.Progression;
+using Brindlemark.Inventory;
+using Brindlemark.Market;
+using Brindlemark.UI;
 
 namespace Brindlemark.Services;
 
@@ -76,14 +78,12 @@ public sealed class LinkingManager : GameBehaviour
 
     public void HandlePairData(string key, string value)
     {
-        var targets = LinkTargets.Of(World);
         switch (key)
         {
             case AuctionsCarKey:
             {
-                var deal = ReadDeal(value);
-                var car = Utility.GetCarByName(deal.carName);
-                targets.AddAdvertisement(Utility.GetSuperDealMarketOffer(-1, car, deal.priceMultiplier));
+                if (AuctionsManager.Instance is { } market) market.AddPushedAdvertisement(value);
+                else World.Log.Warning("A pushed deal arrived with no market to take it.");
                 Granted(key);
                 break;
             }
@@ -93,7 +93,7 @@ public sealed class LinkingManager : GameBehaviour
                 var amount = ReadAmount(key, value);
                 if (amount <= 0) return;
                 var type = key == FreeGemsKey ? Reward.Type.PremiumCurrency : Reward.Type.SoftCurrency;
-                targets.ShowCurrencyReward(new Reward(type, amount));
+                GrantGift(new Reward(type, amount));
                 Granted(key);
                 break;
             }
@@ -102,7 +102,7 @@ public sealed class LinkingManager : GameBehaviour
                 {
                     viewChanged = true;
                     var view = ConvertToView(value);
-                    Invoke(() => targets.SetView(view), ViewChangeDelaySeconds);
+                    Invoke(() => SetView(view), ViewChangeDelaySeconds);
                 }
                 Granted(key);
                 break;
@@ -112,20 +112,36 @@ public sealed class LinkingManager : GameBehaviour
         }
     }
 
-    /// <summary>A pushed deal, or the plain fallback deal when the record cannot be read or its price share is not a positive number.</summary>
-    private CarAdvertisement ReadDeal(string value)
+    private void SetView(UIManager.View view)
     {
-        try
+        if (UIManager.Instance is { } ui) ui.SetView(view);
+        else World.Log.Warning($"A link asked for the {view} view, but there is no window manager.");
+    }
+
+    /// <summary>
+    /// A gift sent by a link or a message: the reward window shows it and its claim adds the
+    /// cash or gems. Without a reward window the gift is added at once and the player is told.
+    /// </summary>
+    private void GrantGift(Reward reward)
+    {
+        var inventory = InventoryManager.Instance;
+        if (inventory == null || reward.amount <= 0) return;
+        var isCash = reward.type == Reward.Type.SoftCurrency;
+        if (!isCash && reward.type != Reward.Type.PremiumCurrency)
         {
-            var deal = JsonSerializer.Deserialize<CarAdvertisement>(value, GameJson.Library);
-            if (deal != null && deal.carName != null && float.IsFinite(deal.priceMultiplier) && deal.priceMultiplier > 0)
-                return deal;
+            World.Log.Warning($"A gift of kind {reward.type} cannot be granted here.");
+            return;
         }
-        catch (JsonException)
+        var window = UIManager.Instance?.rewardWindow as RewardWindow ?? World.FindObject<RewardWindow>();
+        var panel = window?.ShowReward(isCash ? RewardPanel.RewardType.SoftCurrency : RewardPanel.RewardType.PremiumCurrency, reward.amount);
+        if (panel == null)
         {
+            if (isCash) inventory.AddSoftCurrency(reward.amount);
+            else inventory.AddPremiumCurrency(reward.amount);
+            var dialogs = UIManager.Instance?.dialogWindow ?? World.FindObject<DialogWindow>();
+            dialogs?.ShowSuccess(isCash ? $"{Utility.FormatPrice(reward.amount)} have been added to your cash." : $"{reward.amount} gems have been added to your account.", "A gift for you");
         }
-        World.Log.Info("A pushed deal could not be read; the plain deal is offered instead.");
-        return CarAdvertisement.Fallback();
+        World.Log.Info($"A gift of {reward.amount} ({reward.type}) arrived.");
     }
 
     /// <summary>A gift amount: digits only, within the range of a whole number; anything else is 0 with a log line.</summary>
@@ -140,14 +156,14 @@ public sealed class LinkingManager : GameBehaviour
 
     private static void Granted(string key) => AnalyticsManager.Instance?.LogCustomEvent(GrantedEvent, key);
 
-    public static LinkView ConvertToView(string value) => value switch
+    public static UIManager.View ConvertToView(string value) => value switch
     {
-        "auctions" => LinkView.Auctions,
-        "garage" => LinkView.Garage,
-        "bartering" => LinkView.Bartering,
-        "missions" => LinkView.Missions,
-        "museum" => LinkView.Museum,
-        "shop" => LinkView.Shop,
-        _ => LinkView.Map,
+        "auctions" => UIManager.View.Auctions,
+        "garage" => UIManager.View.Garage,
+        "bartering" => UIManager.View.Bartering,
+        "missions" => UIManager.View.Missions,
+        "museum" => UIManager.View.Museum,
+        "shop" => UIManager.View.Shop,
+        _ => UIManager.View.Map,
     };
 }

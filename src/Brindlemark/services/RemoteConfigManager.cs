@@ -172,36 +172,40 @@ public sealed class RemoteConfigManager : GameBehaviour
         }
     }
 
+    /// <summary>The largest pricing factor or multiplier a tuning document may set.</summary>
+    public const float MaxFactor = 10f;
+
+    /// <summary>The largest bidding price increase a tuning document may set.</summary>
+    public const float MaxPriceIncreaseFactor = 100f;
+
     /// <summary>Puts a refreshed record in force, tells the listeners and copies its values into the configuration.</summary>
     public void Apply(Parameters p)
     {
         ApplyRefreshed(p);
         var config = World.GetService<GameConfig>();
-        var targets = RemoteConfigTargets.Of(World);
 
         if (config != null)
         {
+            // Every number goes through its range: a value that would break the prices is left out.
+            var log = World.Log;
             var inventory = config.Inventory;
-            if (p.carAgeFactors != null) inventory.carAgeFactors = p.carAgeFactors;
-            if (p.carEngineFactor > 0) inventory.carEngineFactor = p.carEngineFactor;
-            if (p.carTransmissionFactor > 0) inventory.carTransmissionFactor = p.carTransmissionFactor;
-            if (p.carMileageFactor > 0) inventory.carMileageFactor = p.carMileageFactor;
+            TuningRange.Set(ref inventory.carAgeFactors, p.carAgeFactors, 1, 0f, MaxFactor, nameof(p.carAgeFactors), log);
+            TuningRange.Set(ref inventory.carEngineFactor, p.carEngineFactor, 0f, MaxFactor, nameof(p.carEngineFactor), log);
+            TuningRange.Set(ref inventory.carTransmissionFactor, p.carTransmissionFactor, 0f, MaxFactor, nameof(p.carTransmissionFactor), log);
+            TuningRange.Set(ref inventory.carMileageFactor, p.carMileageFactor, 0f, MaxFactor, nameof(p.carMileageFactor), log);
         }
 
-        targets.SetSaleChanceWeights(p.typeWeight, p.yearWeight, p.mileageWeight, p.engineWeight, p.drivetrainWeight);
-        if (p.clientWithMatchingCarProportion > 0) targets.SetClientWithMatchingCarProportion(p.clientWithMatchingCarProportion);
-        if (p.clientWithMatchingStyleProportion > 0) targets.SetClientWithMatchingStyleProportion(p.clientWithMatchingStyleProportion);
+        // The desk takes the sale-chance weights and the client shares from its own refresh
+        // listener; the car show and the port read their durations from the parameters in force.
 
         if (config != null)
         {
-            if (p.auctionPriceIncreaseFactor > 0) config.Auctions.priceIncreaseFactor = p.auctionPriceIncreaseFactor;
+            var log = World.Log;
+            TuningRange.Set(ref config.Auctions.priceIncreaseFactor, p.auctionPriceIncreaseFactor, 0f, MaxPriceIncreaseFactor, nameof(p.auctionPriceIncreaseFactor), log);
             if (p.carSpecifications is { Count: > 0 }) ApplyBasePrices(config.Cars, p.carSpecifications);
-            if (p.startingPriceMultipliers is { Length: > 0 } multipliers)
-            {
-                // One multiplier per style is read by style index; a shorter list would break the market.
-                if (multipliers.Length >= config.Cars.carTypes.Count) config.Auctions.startingPriceMultipliers = multipliers;
-                else World.Log.Warning($"The tuning document's starting-price multipliers name {multipliers.Length} styles, not {config.Cars.carTypes.Count}; the market keeps its own.");
-            }
+            // One multiplier per style is read by style index; a shorter list would break the market.
+            if (p.startingPriceMultipliers is { Length: > 0 })
+                TuningRange.Set(ref config.Auctions.startingPriceMultipliers, p.startingPriceMultipliers, config.Cars.carTypes.Count, 0f, MaxFactor, "starting-price multipliers", log);
             if (p.advertisingCampaignsData is { Count: > 0 }) config.Advertising.campaigns = p.advertisingCampaignsData;
         }
 
@@ -209,9 +213,6 @@ public sealed class RemoteConfigManager : GameBehaviour
         SaveData.SpeedUpCashOptionEnabled = p.speedUpCashOptionEnabled;
         SaveData.AllGaragesUnlocked = p.allGaragesUnlocked;
 
-        targets.SetCarShowDuration(p.carShowDuration);
-        targets.SetContainersInterval(p.containersInterval);
-        targets.RebuildClientSpeedUpOffer(p.speedUpCashOptionEnabled);
         World.Log.Info("The tuning document has been applied.");
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Tutorial;
+using Brindlemark.Audio;
 
 namespace Brindlemark.UI;
 
@@ -121,7 +122,7 @@ public class AssetsWindow : Window
     public void SortButton()
     {
         if (inventory == null) return;
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         carsPanel.Sort(inventory.playerProfile);
     }
 
@@ -134,7 +135,7 @@ public class AssetsWindow : Window
     public void OpenCarDetails(CarData car)
     {
         if (inventory == null || !inventory.playerProfile.cars.Contains(car)) return;
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         selectedCar = car;
         CarOnParkingView.Instance?.Show(car);
     }

@@ -6,6 +6,8 @@ using Brindlemark.Market;
 using Brindlemark.Platform;
 using Brindlemark.Progression;
 using Brindlemark.Tutorial;
+using Brindlemark.Audio;
+using Brindlemark.Missions;
 
 namespace Brindlemark.UI;
 
@@ -144,8 +146,6 @@ public class BarteringWindow : Window
     /// <summary>The car list is back after a sale or a walk-out, a few seconds from now.</summary>
     public bool IsReturnPending => pendingReturn is { IsFinished: false };
 
-    private BarteringServices Services => BarteringServices.Of(World);
-
     private static bool IsTutorialRunning => TutorialFSM.Instance?.isTutorialRunning ?? false;
 
     private static List<CarData> OwnedCars => InventoryManager.Instance?.playerProfile?.cars ?? new List<CarData>();
@@ -187,7 +187,7 @@ public class BarteringWindow : Window
     protected override void OnWillHide()
     {
         base.OnWillHide();
-        Services.closeAdvertisingWindow();
+        UIManager.Instance?.advertisingWindow?.Hide();
         Unsubscribe();
     }
 
@@ -228,7 +228,7 @@ public class BarteringWindow : Window
 
     private void OnClientSeated(ClientData? client)
     {
-        if (client != null && IsShown) Services.playSound("newClient");
+        if (client != null && IsShown) AudioManager.Play("newClient");
     }
 
     private void OnCarsChanged(int _)
@@ -267,7 +267,7 @@ public class BarteringWindow : Window
 
     public void OnFilterChanged(int option)
     {
-        Services.playSound("tick");
+        AudioManager.Play("tick");
         ReloadList();
     }
 
@@ -276,7 +276,7 @@ public class BarteringWindow : Window
     {
         if (!IsSortEnabled) return;
         var next = currentSortState == SortState.Descending ? SortState.Ascending : SortState.Descending;
-        Services.playSound("click");
+        AudioManager.Play("click");
         SortOffers(next);
     }
 
@@ -331,7 +331,7 @@ public class BarteringWindow : Window
 
     public void CloseNegotiations()
     {
-        Services.playSound("click");
+        AudioManager.Play("click");
         SetState(true);
     }
 
@@ -368,7 +368,10 @@ public class BarteringWindow : Window
         if (car == null) return;
         summary.ShowSold(price, car.paidValue);
         ExperienceManager.Instance?.IncreaseExperience((int)car.style, currentMatchRate, true);
-        Services.reportSell(car, price, inFirstTry, matchesClientNeedsPerfectly);
+        MissionsManager.Instance?.ReportProgress(Challenge.Type.Sell, new SellProgressParameters
+        {
+            amount = 1, carData = car, price = price, inFirstTry = inFirstTry, matchesClientNeedsPerfectly = matchesClientNeedsPerfectly,
+        });
         clientComponent.ClientLeftHappy();
         ReturnToListLater();
         InventoryManager.Instance?.SellCar(car, price, false);
@@ -400,7 +403,7 @@ public class BarteringWindow : Window
         summary.ShowRefused();
         ReturnToListLater();
         HideMatchGauges();
-        Services.playSound("carRejected");
+        AudioManager.Play("carRejected");
         if (Profile is { } profile) profile.negotiationsFailedConsecutively = Money.Add(profile.negotiationsFailedConsecutively, 1);
     }
 
@@ -409,7 +412,7 @@ public class BarteringWindow : Window
     {
         if (selectedClient == null || !clientComponent.rejectEnabled) return;
         AnalyticsManager.Instance?.LogClientRejectedEvent();
-        Services.playSound("rejectClient");
+        AudioManager.Play("rejectClient");
         clientComponent.ClientLeftNeutral();
         BarteringManager.Instance?.RemoveClient();
         HideMatchGauges();
@@ -420,15 +423,23 @@ public class BarteringWindow : Window
 
     public void AdvertisingButton()
     {
-        Services.playSound("click");
-        if (Services.advertisingCampaignsAllowed() >= 1) Services.openAdvertisingWindow();
-        else Services.showTitledDialog(AdvertisingLockedText, AdvertisingLockedTitle);
+        AudioManager.Play("click");
+        if (AdvertisingCampaignsAllowed() >= 1) UIManager.Instance!.advertisingWindow!.Show();
+        else UIManager.Instance?.dialogWindow?.Show(AdvertisingLockedText, AdvertisingLockedTitle);
+    }
+
+    /// <summary>Campaign kinds the marketing agency's level allows (none, one, two... from level 0); none while no advertising window exists.</summary>
+    private static int AdvertisingCampaignsAllowed()
+    {
+        if (UIManager.Instance?.advertisingWindow == null) return 0;
+        var agency = Profile?.buildingsData.FirstOrDefault(b => b.buildingName == Brindlemark.Buildings.BuildingName.MarketingAgency);
+        return agency == null ? 0 : Math.Clamp(agency.level, 0, 4);
     }
 
     /// <summary>The no-car notice's button: to the market.</summary>
     public void CarMarketButton()
     {
-        Services.playSound("click");
+        AudioManager.Play("click");
         UIManager.Instance?.SetView(UIManager.View.Auctions);
     }
 

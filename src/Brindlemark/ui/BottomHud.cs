@@ -1,4 +1,5 @@
 using Brindlemark.Inventory;
+using Brindlemark.Audio;
 
 namespace Brindlemark.UI;
 
@@ -93,7 +94,7 @@ public sealed class BottomHud : Window
         // When the daily reward takes the tap instead, the highlight stays on the view that is current.
         SetSelectedButton(ui != null ? (int)ui.CurrentView : index);
         if (index == (int)UIManager.View.Auctions) ui?.auctionsWindow?.SetState(AuctionsViewWindow.ListState);
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
     }
 
     public void SetSelectedButton(int index) => SelectedIndex = index;

@@ -1,5 +1,6 @@
 using Brindlemark.Core;
 using Brindlemark.Inventory;
+using Brindlemark.Audio;
 
 namespace Brindlemark.UI;
 
@@ -52,7 +53,7 @@ public class BuyPopup : Popup
         PurchaseCallback = null;
         callback?.Invoke(true);
         inventory.SpendSoftCurrency(cashPrice);
-        UiSound.Play(World, "carBought");
+        AudioManager.Play("carBought");
         Hide();
     }
 
@@ -71,7 +72,7 @@ public class BuyPopup : Popup
         PurchaseCallback = null;
         callback?.Invoke(true);
         inventory.SpendPremiumCurrency(premiumPrice);
-        UiSound.Play(World, "carBought");
+        AudioManager.Play("carBought");
         Hide();
     }
 

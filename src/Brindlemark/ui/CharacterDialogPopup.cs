@@ -1,6 +1,7 @@
 using Brindlemark.Platform;
 using System.Numerics;
 using Brindlemark.Tutorial;
+using Brindlemark.Audio;
 
 namespace Brindlemark.UI;
 
@@ -190,7 +191,11 @@ public sealed class CharacterDialogPopup : Window
             frozenBoxAlpha = 1f;
         }
         if (!IsShown) Show();
+        Opened?.Invoke();
     }
+
+    /// <summary>Raised each time the assistant is given something to say, with its texts and actions set.</summary>
+    public event Action? Opened;
 
     public void ShowChoice(string text, string acceptButtonText, PopupPosition popupPosition, DialogAvatar.Character character,
         IReadOnlyList<UiElementRef>? objectsToHighlight, Action? closePopupCallback, Action? highlightedObjectClickCallback,
@@ -223,7 +228,7 @@ public sealed class CharacterDialogPopup : Window
     public void DimmerTapped()
     {
         if (!IsShown || !IsDimmerShown || !DimmerReactsToTaps) return;
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         ClosePopup();
     }
 
@@ -241,13 +246,13 @@ public sealed class CharacterDialogPopup : Window
     public void CloseButton()
     {
         if (!acceptActionEnabled) return;
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         ClosePopup();
     }
 
     public void SecondOptionButton()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         StopFades();
         Hide();
         secondOptionCallback?.Invoke();
@@ -265,7 +270,7 @@ public sealed class CharacterDialogPopup : Window
         closePopupCallback?.Invoke();
         EnableHole(false);
         Hide();
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
     }
 
     public void SetSkipButton(bool shown) => IsSkipButtonShown = shown;

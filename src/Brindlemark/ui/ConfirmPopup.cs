@@ -1,3 +1,5 @@
+using Brindlemark.Audio;
+
 namespace Brindlemark.UI;
 
 /// <summary>Asks the player to confirm one action.</summary>
@@ -28,7 +30,7 @@ public sealed class ConfirmPopup : Popup
     /// <summary>Runs the action, then hides.</summary>
     public void Confirm()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         var action = ConfirmCallback;
         ConfirmCallback = null;
         action?.Invoke();

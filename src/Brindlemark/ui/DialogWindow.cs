@@ -1,5 +1,8 @@
 using Brindlemark.Platform;
 using Brindlemark.Core;
+using Brindlemark.Audio;
+using Brindlemark.Analytics;
+using Brindlemark.Rewards;
 
 namespace Brindlemark.UI;
 
@@ -7,7 +10,7 @@ namespace Brindlemark.UI;
 /// The shared dialog: the fixed forms that refuse an action for lack of money, gems or room,
 /// ask a question, inform, or take the player's feedback.
 /// </summary>
-public sealed class DialogWindow : Window
+public sealed class DialogWindow : Popup
 {
     // Labels of the view.
     public const string InputPlaceholder = "Type your idea here…";
@@ -48,8 +51,12 @@ public sealed class DialogWindow : Window
     public bool IsGarageButtonShown { get; private set; }
     public bool IsConfettiShown { get; private set; }
 
-    /// <summary>Asks for a rewarded advertisement that refunds the amount; set by the rewarded-ads feature.</summary>
-    public Action<int>? RequestRefundAd;
+    /// <summary>True while the form is the car-purchase popup.</summary>
+    public bool IsCarPurchaseShown { get; private set; }
+
+    /// <summary>The refund the car-purchase popup names; it is offered for a video only while <see cref="IsRewardedShown"/>.</summary>
+    public int RefundAmount { get; private set; }
+
 
     // ----- plain message forms -----
 
@@ -142,13 +149,15 @@ public sealed class DialogWindow : Window
     {
         Reset();
         Fill(title, text, "OK", null, Tone.Success);
+        IsCarPurchaseShown = true;
+        RefundAmount = refundAmount;
         if (refundAmount > 0 && showRewardedOption)
         {
             IsRewardedShown = true;
             RewardedText = "Get " + Utility.FormatPrice(refundAmount) + " refund";
             rewardedAdCallback = () =>
             {
-                if (RequestRefundAd != null) RequestRefundAd(refundAmount);
+                if (AdsManager.Instance is { } ads) ads.ShowRewardedAd(AdsManager.RewardType.Refund, refundAmount);
                 else World.Log.Warning("No rewarded advertisements in this game: the refund was not offered.");
             };
         }
@@ -157,7 +166,7 @@ public sealed class DialogWindow : Window
         if (closeCallback != null)
         {
             IsConfettiShown = true;
-            UiSound.Play(World, "fireworks");
+            AudioManager.Play("fireworks");
         }
     }
 
@@ -179,12 +188,12 @@ public sealed class DialogWindow : Window
     /// <summary>OK (or SEND in the feedback form).</summary>
     public void OkButton()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         if (IsInputFieldShown)
         {
             var feedback = InputText.Trim();
             // An empty box has nothing to say: the dialog closes without sending.
-            if (feedback.Length > 0) UiAnalytics.Send(World, "feedback-dealership", feedback);
+            if (feedback.Length > 0) AnalyticsManager.Instance?.LogCustomEvent("feedback-dealership", feedback);
             Hide();
             return;
         }
@@ -196,7 +205,7 @@ public sealed class DialogWindow : Window
     /// <summary>CANCEL, or GO TO GARAGE in the no-empty-slots form.</summary>
     public void CancelButton()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         var action = canceledCallback;
         Hide();
         action?.Invoke();
@@ -204,7 +213,7 @@ public sealed class DialogWindow : Window
 
     public void RewardedButton()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         var action = rewardedAdCallback;
         Hide();
         action?.Invoke();
@@ -216,7 +225,7 @@ public sealed class DialogWindow : Window
         if (IsCancelShown || IsGarageButtonShown) CancelButton();
         else if (IsInputFieldShown)
         {
-            UiSound.Play(World, "click");
+            AudioManager.Play("click");
             Hide();
         }
         else OkButton();
@@ -225,25 +234,12 @@ public sealed class DialogWindow : Window
 
     // ----- showing and hiding -----
 
+    /// <summary>Like every popup, the dialog freezes the map's input while it is open.</summary>
     protected override void OnWillShow()
     {
         base.OnWillShow();
         IsInputFieldShown = false;
         IsMessageShown = true;
-        MapInputFreeze.Freeze(this);
-    }
-
-    protected override void OnShown()
-    {
-        base.OnShown();
-        // Also on the way back from the middle of a hide transition, which skips OnWillShow.
-        MapInputFreeze.Freeze(this);
-    }
-
-    protected override void OnWillHide()
-    {
-        base.OnWillHide();
-        MapInputFreeze.Release(this);
     }
 
     public override void Hide()
@@ -268,6 +264,8 @@ public sealed class DialogWindow : Window
         mapBarteringCloseCallback = null;
         IsRewardedShown = false;
         IsGarageButtonShown = false;
+        IsCarPurchaseShown = false;
+        RefundAmount = 0;
     }
 
     private void Fill(string title, string message, string okText, string? cancelText, Tone tone)
@@ -283,5 +281,12 @@ public sealed class DialogWindow : Window
     }
 
     /// <summary>Shows the window; when it is already open the new content simply replaces the old.</summary>
-    private void Open() => Show();
+    private void Open()
+    {
+        Show();
+        Opened?.Invoke();
+    }
+
+    /// <summary>Raised each time one of the forms opens, with its texts filled.</summary>
+    public event Action? Opened;
 }

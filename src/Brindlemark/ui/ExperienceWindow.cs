@@ -2,6 +2,7 @@ using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Platform;
 using Brindlemark.Progression;
+using Brindlemark.Audio;
 
 namespace Brindlemark.UI;
 
@@ -40,7 +41,7 @@ public class ExperienceWindow : Window
     public bool IsAtHighestLevel { get; private set; }
 
     /// <summary>How far the bar is filled, 0 to 1; full at the highest level.</summary>
-    public float Progress { get; private set; }
+    public float LevelProgress { get; private set; }
 
     public string VisibleLevelText { get; private set; } = "1";
     public string NextVisibleLevelText { get; private set; } = "2";
@@ -139,7 +140,7 @@ public class ExperienceWindow : Window
         NextVisibleLevel = IsAtHighestLevel ? VisibleLevel : VisibleLevel + 1;
         VisibleLevelText = VisibleLevel.ToString(inv);
         NextVisibleLevelText = NextVisibleLevel.ToString(inv);
-        Progress = Utility.GetProgressToNextLevel();
+        LevelProgress = Utility.GetProgressToNextLevel();
         ExperienceText = RewardTexts.WithSeparators(profile.experience);
         ProgressText = IsAtHighestLevel || config.levelExperience.Count == 0
             ? ExperienceText + " XP: the highest level"
@@ -170,13 +171,13 @@ public class ExperienceWindow : Window
 
     public void CustomizationButton()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         UIManager.Instance?.customizationWindow?.Show();
     }
 
     public void CollectionButton()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         UIManager.Instance?.collectionWindow?.Show();
     }
 }

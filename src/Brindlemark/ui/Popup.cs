@@ -1,3 +1,5 @@
+using Brindlemark.Audio;
+
 namespace Brindlemark.UI;
 
 /// <summary>A window that freezes the city map's input while it is open over the map view.</summary>
@@ -25,7 +27,7 @@ public class Popup : Window
     /// <summary>"click", then hide.</summary>
     public virtual void Close()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         Hide();
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brindlemark.Core;
+using Brindlemark.Audio;
 using Brindlemark.Platform;
 
 namespace Brindlemark.UI;
@@ -76,18 +77,18 @@ public sealed class SettingsWindow : Popup
     {
         SaveData.SoundEnabled = !SaveData.SoundEnabled;
         // Heard only when the sound has just been switched on.
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
     }
 
     public void ToggleMusic()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         SaveData.MusicEnabled = !SaveData.MusicEnabled;
     }
 
     public void ToggleVibrations()
     {
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         SaveData.Vibrations = !SaveData.Vibrations;
     }
 
@@ -101,7 +102,7 @@ public sealed class SettingsWindow : Popup
     /// <summary>The slider was let go: a click at the new level, so the player hears it.</summary>
     public void EffectsVolumeReleased()
     {
-        if (EffectsSliderEnabled) UiSound.Play(World, "click");
+        if (EffectsSliderEnabled) AudioManager.Play("click");
     }
 
     public void SetMusicVolume(float fraction)
@@ -113,7 +114,7 @@ public sealed class SettingsWindow : Popup
     public void ToggleFullScreen()
     {
         if (Machine is not { } machine) return;
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         machine.SetFullScreen(!machine.IsFullScreen);
     }
 
@@ -121,7 +122,7 @@ public sealed class SettingsWindow : Popup
     public void ToggleShareAnalytics()
     {
         if (Machine is not { AnalyticsOffForThisRun: false } machine) return;
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         var settings = World.GetService<ServiceSettings>();
         if (settings == null)
         {

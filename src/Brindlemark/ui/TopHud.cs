@@ -1,6 +1,7 @@
 using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Platform;
+using Brindlemark.Audio;
 
 namespace Brindlemark.UI;
 
@@ -144,7 +145,7 @@ public sealed class TopHud : Window
     private void OpenShop(ShopWindow.Section section)
     {
         if (!ButtonsEnabled) return;
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         var ui = UIManager.Instance;
         if (ui == null) return;
         ui.SetView(UIManager.View.Shop);
@@ -155,7 +156,7 @@ public sealed class TopHud : Window
     public void SettingsButton()
     {
         if (!ButtonsEnabled) return;
-        UiSound.Play(World, "click");
+        AudioManager.Play("click");
         UIManager.Instance?.settingsWindow?.Show();
     }
 }

@@ -41,7 +41,8 @@ public sealed class UIManager : GameBehaviour
     public ConfirmPopup? confirmPopup;
     public CharacterDialogPopup? characterDialogPopup;
 
-    // Overlays of the features that build on this manager; each sets its field when it exists.
+    // Overlays of the features that build on this manager; each is filled on the first frame from
+    // the window whose class has the field's name, once that window exists.
     public Window? rewardWindow;
     public Window? statsWindow;
     public Window? spinnerWindow;
@@ -76,6 +77,9 @@ public sealed class UIManager : GameBehaviour
 
     public View CurrentView => currentView;
 
+    /// <summary>Raised when a view change starts, with the new view.</summary>
+    public event Action<View>? ViewChanged;
+
     /// <summary>False from the start of a view change until the new view has shown.</summary>
     public bool IsInputEnabled { get; private set; } = true;
 
@@ -97,27 +101,32 @@ public sealed class UIManager : GameBehaviour
         TryShowDailyReward();
     }
 
+    /// <summary>
+    /// Fills every window field that is still empty: a field of a window class takes the window of
+    /// that class; a field typed only <see cref="Window"/> takes the window whose class has the
+    /// field's name ("portAuctionsWindow" takes a PortAuctionsWindow). A new window needs no line
+    /// here; it is reached with <see cref="GetWindow{T}"/> or through its named field.
+    /// </summary>
     private void Bind()
     {
-        topHud ??= GetWindow<TopHud>();
-        bottomHud ??= GetWindow<BottomHud>();
-        missionsWindow ??= GetWindow<MissionsWindow>();
-        barteringWindow ??= GetWindow<BarteringWindow>();
-        assetsWindow ??= GetWindow<AssetsWindow>();
-        auctionsWindow ??= GetWindow<AuctionsViewWindow>();
-        shopWindow ??= GetWindow<ShopWindow>();
-        mapWindow ??= GetWindow<MapWindow>();
-        museumWindow ??= GetWindow<MuseumWindow>();
-        experienceWindow ??= GetWindow<ExperienceWindow>();
-        dialogWindow ??= GetWindow<DialogWindow>();
-        buyPopup ??= GetWindow<BuyPopup>();
-        settingsWindow ??= GetWindow<SettingsWindow>();
-        confirmPopup ??= GetWindow<ConfirmPopup>();
-        characterDialogPopup ??= GetWindow<CharacterDialogPopup>();
-        statsWindow ??= GetWindow<StatsWindow>();
-        levelUpWindow ??= GetWindow<Progression.LevelUpWindow>();
-        rewardWindow ??= GetWindow<Progression.RewardWindow>();
-        rewardInfoWindow ??= GetWindow<Progression.RewardInfoWindow>();
+        foreach (var field in WindowFields)
+        {
+            if (field.GetValue(this) != null) continue;
+            var window = field.FieldType == typeof(Window) ? WindowNamed(field.Name) : GetWindow(field.FieldType);
+            if (window != null) field.SetValue(this, window);
+        }
+    }
+
+    private static readonly System.Reflection.FieldInfo[] WindowFields = typeof(UIManager)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+        .Where(f => typeof(Window).IsAssignableFrom(f.FieldType))
+        .ToArray();
+
+    private Window? WindowNamed(string fieldName)
+    {
+        foreach (var w in windows)
+            if (string.Equals(w.GetType().Name, fieldName, StringComparison.OrdinalIgnoreCase)) return w;
+        return null;
     }
 
     /// <summary>The first window of type T, or none.</summary>
@@ -125,6 +134,14 @@ public sealed class UIManager : GameBehaviour
     {
         foreach (var w in windows)
             if (w is T t) return t;
+        return null;
+    }
+
+    /// <summary>The first window of a type (or of a type derived from it), or none.</summary>
+    public Window? GetWindow(Type type)
+    {
+        foreach (var w in windows)
+            if (type.IsInstanceOfType(w)) return w;
         return null;
     }
 
@@ -179,6 +196,7 @@ public sealed class UIManager : GameBehaviour
         windowToShow = WindowOf(view);
         currentView = view;
         hasView = true;
+        ViewChanged?.Invoke(view);
         EnableInput(false);
         if (delay > 0) pendingShow = Invoke(ShowPending, delay, realTime: true);
         else ShowPending();

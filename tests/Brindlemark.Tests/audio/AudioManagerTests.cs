@@ -159,10 +159,15 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void Screens_can_play_sounds_through_the_sound_player_service()
+    public void Screens_play_their_sounds_through_the_audio_manager()
     {
         var (game, backend) = Start();
-        game.Do(() => game.World.GetService<SoundPlayer>()!.Play(SoundKeys.Click));
+        game.Do(() =>
+        {
+            var dialog = Brindlemark.UI.UIManager.Instance!.dialogWindow!;
+            dialog.Show("A message");
+            dialog.OkButton();
+        });
         Assert.Equal(SoundKeys.Click, backend.Plays.Last().Clip);
     }
 

@@ -8,8 +8,18 @@ public sealed class FakeAudioBackend : IAudioBackend
     private readonly Dictionary<string, float> lengths;
     private int sources;
 
-    public FakeAudioBackend(Dictionary<string, float>? lengths = null) =>
+    private readonly bool anyClip;
+
+    /// <param name="lengths">The clips the device knows, by name and length.</param>
+    /// <param name="anyClip">True: every clip asked for exists, half a second long.</param>
+    public FakeAudioBackend(Dictionary<string, float>? lengths = null, bool anyClip = false)
+    {
         this.lengths = lengths ?? new Dictionary<string, float>();
+        this.anyClip = anyClip;
+    }
+
+    /// <summary>Raised with the clip's name and volume for every sound effect (not looping music) played.</summary>
+    public event Action<string, float>? EffectPlayed;
 
     public bool IsReady => true;
     public List<string> LoadedPaths { get; } = new();
@@ -23,12 +33,13 @@ public sealed class FakeAudioBackend : IAudioBackend
     {
         LoadedPaths.Add(path);
         var name = path[(path.LastIndexOf('/') + 1)..];
-        return lengths.TryGetValue(name, out var l) ? new AudioClip(name, l) : null;
+        return lengths.TryGetValue(name, out var l) ? new AudioClip(name, l) : anyClip ? new AudioClip(name, 0.5f) : null;
     }
 
     public void Play(int source, AudioClip clip, float volume, float pitch, bool loop)
     {
         Plays.Add((source, clip.name, volume, pitch, loop));
+        if (!loop) EffectPlayed?.Invoke(clip.name, volume);
         Volumes[source] = volume;
     }
 

@@ -1,7 +1,11 @@
 using Brindlemark.Bartering;
 using Brindlemark.Buildings;
 using Brindlemark.Core;
+using Brindlemark.Inventory;
+using Brindlemark.Missions;
 using Brindlemark.Platform;
+using Brindlemark.Rewards;
+using Brindlemark.UI;
 
 namespace Brindlemark.Tests.Bartering;
 
@@ -11,25 +15,62 @@ namespace Brindlemark.Tests.Bartering;
 /// </summary>
 public sealed class Desk
 {
+    /// <summary>The names the recorded dialogs go by.</summary>
+    public const string InsufficientFundsDialog = "insufficient-funds";
+    public const string InsufficientGemsDialog = "insufficient-gems";
+    public const string AssistantDialog = "assistant";
+
     public readonly List<string> sounds = new();
     public readonly List<(string name, string text)> dialogs = new();
-    public readonly List<(string name, object value)> analytics = new();
-    public readonly List<int> videos = new();
+    public readonly List<AdsManager.RewardType> videos = new();
     public readonly List<(string type, string detail, int amount)> progress = new();
     public readonly List<(string name, float volume)> quietSounds = new();
     public readonly List<(string text, string title)> titledDialogs = new();
     public readonly List<(string text, string title)> errorDialogs = new();
     public readonly List<(CarData car, int price, bool inFirstTry, bool perfect)> sells = new();
-    public int advertisingCampaigns;
     public int advertisingWindowOpened;
+
+    /// <summary>The marketing agency's level sets how many campaign kinds the advertising window offers.</summary>
+    public int advertisingCampaigns
+    {
+        get => Game.Read(() => Agency.level);
+        set => Game.Do(() => Agency.level = value);
+    }
+
+    private static BuildingData Agency
+    {
+        get
+        {
+            var buildings = InventoryManager.Instance!.playerProfile.buildingsData;
+            var agency = buildings.FirstOrDefault(b => b.buildingName == BuildingName.MarketingAgency);
+            if (agency == null) buildings.Add(agency = new BuildingData { buildingName = BuildingName.MarketingAgency, level = 0 });
+            return agency;
+        }
+    }
 
     private Desk(TestGame game)
     {
         Game = game;
+        Recorded = new GameRecorder(game);
+        Recorded.Audio.EffectPlayed += (clip, volume) =>
+        {
+            sounds.Add(clip);
+            quietSounds.Add((clip, volume));
+        };
+        Recorded.Video.Asked += placement => videos.Add(Enum.Parse<AdsManager.RewardType>(placement));
+        game.Started();
         Record();
+        Recorded.Sink.Clear();
     }
 
     public TestGame Game { get; }
+
+    /// <summary>The fake outside services of this game.</summary>
+    public GameRecorder Recorded { get; }
+
+    /// <summary>The game's own analytics events since the desk opened: name and value.</summary>
+    public List<(string name, object value)> analytics => Recorded.Analytics;
+
     public PreferenceStore Store => Game.Store;
     public ManualClock Clock => Game.Clock;
 
@@ -56,7 +97,7 @@ public sealed class Desk
 
     /// <summary>The saved game started again at a moment of the clock.</summary>
     public static Desk Restart(PreferenceStore store, DateTime now, Action<GameConfig>? config = null, int seed = 1234) =>
-        new(new TestGame(store, Config(config), seed, new ManualClock(now)).Started());
+        new(new TestGame(store, Config(config), seed, new ManualClock(now)));
 
     /// <summary>Quits this game and starts the saved game again a while later.</summary>
     public Desk QuitAndRestartAfter(double seconds, Action<GameConfig>? config = null)
@@ -72,25 +113,29 @@ public sealed class Desk
         return c;
     }
 
+    /// <summary>Watches the real shared dialog, assistant, missions and advertising window of the game.</summary>
     private void Record() => Game.Do(() =>
     {
-        Game.World.SetService(new ErrorDialogHook((text, title) => errorDialogs.Add((text, title))));
-        RecordDesk();
+        var ui = UIManager.Instance!;
+        var dialog = ui.dialogWindow!;
+        dialog.Opened += () =>
+        {
+            if (dialog.OkText == "REFILL") dialogs.Add((dialog.TitleText == "Not enough gems" ? InsufficientGemsDialog : InsufficientFundsDialog, ""));
+            else if (dialog.CurrentTone == DialogWindow.Tone.Error) errorDialogs.Add((dialog.MessageText, dialog.TitleText));
+            else titledDialogs.Add((dialog.MessageText, dialog.TitleText));
+        };
+        var assistant = ui.characterDialogPopup!;
+        assistant.Opened += () => dialogs.Add((AssistantDialog, assistant.Text));
+        MissionsManager.Instance!.ProgressReported += (kind, report) =>
+        {
+            if (report is SellProgressParameters sell) sells.Add((sell.carData, sell.price, sell.inFirstTry, sell.matchesClientNeedsPerfectly));
+            else if (report is MonetisationProgressParameters paid) progress.Add((kind.ToString(), paid.userAction.ToString(), paid.amount));
+        };
+        // The agency's window is not built yet; a plain window stands in for it and counts its openings.
+        var advertising = Game.Session.Host.Spawn(new AdvertisingWindowStandIn());
+        advertising.WillShowCalled += () => advertisingWindowOpened++;
+        ui.advertisingWindow = advertising;
     });
-
-    private void RecordDesk() => Game.Do(() => Game.World.SetService(new BarteringServices
-    {
-        playSound = sounds.Add,
-        showDialog = (n, t) => dialogs.Add((n, t)),
-        analytics = (n, v) => analytics.Add((n, v)),
-        requestRewardedVideo = videos.Add,
-        reportProgress = (t, d, a) => progress.Add((t, d, a)),
-        playSoundAtVolume = (n, v) => quietSounds.Add((n, v)),
-        showTitledDialog = (t, h) => titledDialogs.Add((t, h)),
-        reportSell = (car, price, first, perfect) => sells.Add((car, price, first, perfect)),
-        advertisingCampaignsAllowed = () => advertisingCampaigns,
-        openAdvertisingWindow = () => advertisingWindowOpened++,
-    }));
 
     /// <summary>The app goes to the background for a while (no frames) and comes back.</summary>
     public void Background(double seconds)

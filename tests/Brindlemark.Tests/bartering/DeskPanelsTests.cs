@@ -102,9 +102,9 @@ public class DeskPanelsTests
     public void TheChanceInformationButtonAsksTheAssistant()
     {
         var desk = Desk.Open();
-        desk.Do(_ => SellChance.InfoButton(desk.Game.World));
+        desk.Do(_ => SellChance.InfoButton());
         Assert.Equal("click", Assert.Single(desk.sounds));
-        Assert.Equal((BarteringServices.AssistantDialog,
+        Assert.Equal((Desk.AssistantDialog,
             "Try to sell cars tailored to the customer's requirements. The type of car matters the most."), Assert.Single(desk.dialogs));
         Assert.Equal(("bartering-info-displayed", (object)"1"), Assert.Single(desk.analytics));
     }

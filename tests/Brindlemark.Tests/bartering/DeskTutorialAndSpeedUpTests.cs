@@ -80,7 +80,7 @@ public class DeskTutorialAndSpeedUpTests
         desk.Do(_ => offer.CashButton());
         Assert.Equal(2, desk.Queue.Count);
         Assert.Equal(price - 1, desk.Game.Profile.softCurrency);
-        Assert.Equal((BarteringServices.InsufficientFundsDialog, ""), Assert.Single(desk.dialogs));
+        Assert.Equal((Desk.InsufficientFundsDialog, ""), Assert.Single(desk.dialogs));
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class DeskTutorialAndSpeedUpTests
 
         desk.Do(_ => offer.GemButton());
         Assert.Single(desk.Queue);
-        Assert.Equal((BarteringServices.InsufficientGemsDialog, ""), Assert.Single(desk.dialogs));
+        Assert.Equal((Desk.InsufficientGemsDialog, ""), Assert.Single(desk.dialogs));
         Assert.Single(desk.progress);
     }
 
@@ -108,25 +108,26 @@ public class DeskTutorialAndSpeedUpTests
         var desk = Desk.Open();
         var offer = desk.Read(_ => new SpeedUpNewClient(desk.Game.World));
         desk.Do(_ => offer.RewardedVideoButton());
-        Assert.Equal(BarteringServices.ClientSpeedUpReward, Assert.Single(desk.videos));
-        Assert.Equal("click", Assert.Single(desk.sounds));
+        Assert.Equal(Brindlemark.Rewards.AdsManager.RewardType.ClientSpeedUp, Assert.Single(desk.videos));
+        // The advertisement manager ticks as it asks for the video; the button clicks.
+        Assert.Equal(new[] { Brindlemark.Audio.SoundKeys.Tick, "click" }, desk.sounds);
         Assert.Empty(desk.Queue);
 
         desk.Do(m => m.OnClientSpeedUpRewardGranted());
         Assert.Single(desk.Queue);
-        Assert.Equal(("client-speedup", (object)"rewarded-ad"), Assert.Single(desk.analytics));
+        // The advertisement manager's own start event comes first.
+        Assert.Equal(new[] { ("rewarded-start", (object)"ClientSpeedUp"), ("client-speedup", "rewarded-ad") }, desk.analytics);
         Assert.Equal(("Monetisation", "ClientSpeedUp", 1), Assert.Single(desk.progress));
     }
 
     [Fact]
-    public void WithLoggingServicesTheDeskWritesWhatItWouldHaveDoneToTheLog()
+    public void WithoutASoundDeviceTheDeskStillSpeaksAndTheLogSaysTheGameRunsSilent()
     {
         var game = new TestGame();
-        game.World.SetService(BarteringServices.Logging(game.Log));
         game.Started();
-        game.Do(() => SellChance.InfoButton(game.World));
-        Assert.True(game.Log.Contains("Desk sound \"click\""));
-        Assert.True(game.Log.Contains("Desk analytics \"bartering-info-displayed\""));
+        game.Do(() => SellChance.InfoButton());
+        Assert.True(game.Log.Contains("No sound backend is attached"));
+        Assert.Equal(SellChance.InfoText, game.Read(() => Brindlemark.UI.UIManager.Instance!.characterDialogPopup!.Text));
     }
 
     [Fact]
@@ -136,7 +137,7 @@ public class DeskTutorialAndSpeedUpTests
         var sink = new Brindlemark.Analytics.MemoryAnalyticsSink();
         game.World.SetService<Brindlemark.Analytics.IAnalyticsSink>(sink);
         game.Started();
-        game.Do(() => SellChance.InfoButton(game.World));
+        game.Do(() => SellChance.InfoButton());
         Assert.False(game.Log.Contains("Desk sound \"click\""));
         Assert.Contains(sink.Events, e => e.name.Contains("bartering-info-displayed"));
     }

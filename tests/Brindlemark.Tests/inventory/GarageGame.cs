@@ -17,12 +17,14 @@ public sealed class GarageGame
     private GarageGame(TestGame game)
     {
         Game = game;
-        Game.Do(() =>
-        {
-            var services = MarketServices.Current;
-            services.playSound = (name, _) => sounds.Add(name);
-        });
+        Recorded = new GameRecorder(game);
+        Recorded.Audio.EffectPlayed += (name, _) => sounds.Add(name);
+        game.Started();
+        sounds.Clear();
     }
+
+    /// <summary>The fake sound device, analytics sink and video service of this game.</summary>
+    public GameRecorder Recorded { get; }
 
     public TestGame Game { get; }
 
@@ -46,7 +48,7 @@ public sealed class GarageGame
             p.parkingSlots = parkingSlots;
         });
         first.Session.Quit();
-        var game = new GarageGame(new TestGame(store, clock: new ManualClock(first.Clock.Now)).Started());
+        var game = new GarageGame(new TestGame(store, clock: new ManualClock(first.Clock.Now)));
         if (!tutorialFinished) game.Game.Do(() => Brindlemark.Tutorial.TutorialFSM.Instance!.isTutorialRunning = true);
         return game;
     }

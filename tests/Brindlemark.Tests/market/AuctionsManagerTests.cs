@@ -201,7 +201,7 @@ public class AuctionsManagerTests
     [InlineData("{\"carName\":\"blitz\",\"carStyle\":\"x\",\"priceMultiplier\":0.5}", "Blitz", 0.5f)]
     [InlineData("not a record", null, 0.5f)]
     [InlineData("{\"carName\":\"Blitz\",\"priceMultiplier\":1.5}", "Blitz", -1f)]
-    [InlineData("{\"carName\":\"Blitz\",\"priceMultiplier\":0}", "Blitz", -1f)]   // never a free car
+    [InlineData("{\"carName\":\"Blitz\",\"priceMultiplier\":0}", null, 0.5f)]   // never a free car: the plain half-price deal
     public void APushedCarBecomesAPrioritySuperDeal(string json, string? model, float share)
     {
         var m = new MarketGame();
@@ -237,7 +237,7 @@ public class AuctionsManagerTests
             Assert.Contains(m.Listings, l => l.advertisementSubtype == AdvertisementSubtype.SuperDeal);
             Assert.Equal(600, m.Manager.SecondsToNextRefresh);
             Assert.Equal(("auctions-refresh", (object)(way == "cash" ? "softCurrency-2500" : "premiumCurrency-3")), m.Analytics[^1]);
-            Assert.Equal(way == "gems" ? new[] { 1 } : Array.Empty<int>(), m.Monetisation);
+            Assert.Equal(way == "gems" ? new[] { Brindlemark.Missions.MonetisationParameters.UserAction.AuctionsRefreshed } : Array.Empty<Brindlemark.Missions.MonetisationParameters.UserAction>(), m.Monetisation);
         }
         else
         {
@@ -255,12 +255,12 @@ public class AuctionsManagerTests
         var list = m.Listings;
         m.Do(() => m.Window.refreshPanel.WatchRewardedVideo());
         var (kind, amount, paidOut) = Assert.Single(m.Videos);
-        Assert.Equal((MarketServices.RewardAuctionsRefresh, 0), (kind, amount));
+        Assert.Equal((Brindlemark.Rewards.AdsManager.RewardType.AuctionsRefresh, 0), (kind, amount));
         Assert.Same(list, m.Listings);
         m.Do(paidOut);
         Assert.NotSame(list, m.Listings);
         Assert.Equal(600, m.Manager.SecondsToNextRefresh);
-        Assert.Equal(new[] { MarketServices.UserActionAuctionsRefreshed }, m.Monetisation);
+        Assert.Equal(new[] { Brindlemark.Missions.MonetisationParameters.UserAction.AuctionsRefreshed }, m.Monetisation);
         Assert.Equal(("auctions-refresh", (object)"rewardedAd"), m.Analytics[^1]);
     }
 

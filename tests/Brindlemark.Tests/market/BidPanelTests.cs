@@ -162,7 +162,7 @@ public class BidPanelTests
         var cash = m.Profile.softCurrency;
         m.Do(() => { popup.RefundButton(); popup.RefundButton(); });
         var (kind, amount, paidOut) = Assert.Single(m.Videos);
-        Assert.Equal((MarketServices.RewardRefund, popup.refundAmount), (kind, amount));
+        Assert.Equal((Brindlemark.Rewards.AdsManager.RewardType.Refund, popup.refundAmount), (kind, amount));
         Assert.False(popup.RefundButtonVisible);
         m.Do(paidOut);
         m.RunFrames(0.6);

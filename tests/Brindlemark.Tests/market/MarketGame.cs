@@ -2,54 +2,74 @@ using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Market;
 using Brindlemark.Platform;
+using Brindlemark.Missions;
+using Brindlemark.Rewards;
 using Brindlemark.Tutorial;
+using Brindlemark.UI;
+using AuctionsWindow = Brindlemark.Market.AuctionsWindow;
 
 namespace Brindlemark.Tests.Market;
 
 /// <summary>A headless game with the market's services recorded, started past the tutorial.</summary>
 public sealed class MarketGame
 {
-    public readonly List<(string Name, float Volume)> Sounds = new();
     public readonly List<(string Text, string Title, string Button)> Dialogs = new();
     public readonly List<string> InsufficientFunds = new();
     public int InsufficientGems;
     public readonly List<(string Text, string Title, Action Ok, Action Cancel)> Questions = new();
-    public readonly List<MarketHint> Hints = new();
     public readonly List<CarPurchasePopup> Popups = new();
-    public readonly List<(int Kind, int Amount, Action PaidOut)> Videos = new();
-    public readonly List<(string Name, object Value)> Analytics = new();
-    public readonly List<(AdvertisementData Listing, int Source)> BuyReports = new();
-    public readonly List<int> Monetisation = new();
+    public readonly List<(AdsManager.RewardType Kind, int Amount, Action PaidOut)> Videos = new();
+    public readonly List<(AdvertisementData Listing, BuyParameters.Source Source)> BuyReports = new();
+    public readonly List<MonetisationParameters.UserAction> Monetisation = new();
+
+    /// <summary>The sounds, analytics and hints of the whole game, from the fake device and sink and the real assistant.</summary>
+    public GameRecorder Recorded { get; }
+
+    public List<(string Name, float Volume)> Sounds => Recorded.Effects;
+    public List<MarketHint> Hints => Recorded.Hints;
+    public List<(string Name, object Value)> Analytics => Recorded.Analytics;
 
     /// <summary>When false, hints stay open until the test closes them.</summary>
-    public bool CloseHintsAtOnce = true;
+    public bool CloseHintsAtOnce
+    {
+        get => Recorded.CloseHintsAtOnce;
+        set => Recorded.CloseHintsAtOnce = value;
+    }
 
     public MarketGame(Action<GameConfig>? change = null, bool finishTutorial = true, PreferenceStore? store = null, int seed = 1234)
     {
         var config = GameConfig.LoadBuiltIn();
         change?.Invoke(config);
         Game = new TestGame(store: store, config: config, seed: seed);
-        Game.World.SetService(new MarketServices(Game.Log)
-        {
-            playSound = (n, v) => Sounds.Add((n, v)),
-            showDialog = (t, ti, b) => Dialogs.Add((t, ti, b)),
-            showInsufficientFunds = t => InsufficientFunds.Add(t),
-            showInsufficientGems = () => InsufficientGems++,
-            showQuestion = (t, ti, ok, cancel) => Questions.Add((t, ti, ok, cancel)),
-            showAssistant = h =>
-            {
-                Hints.Add(h);
-                if (CloseHintsAtOnce) h.Close();
-            },
-            showCarPurchasePopup = p => Popups.Add(p),
-            requestRewardedVideo = (k, a, paid) => Videos.Add((k, a, paid)),
-            analytics = (n, v) => Analytics.Add((n, v)),
-            reportBuy = (l, s) => BuyReports.Add((l, s)),
-            reportMonetisation = a => Monetisation.Add(a),
-        });
+        Recorded = new GameRecorder(Game) { CloseHintsAtOnce = true };
+        Recorded.Video.Asked += placement => Videos.Add((Enum.Parse<AdsManager.RewardType>(placement),
+            placement == nameof(AdsManager.RewardType.Refund) ? AdsManager.Instance!.amountToRefund : 0, Recorded.Video.Pay));
         Game.Started();
+        Recorded.Watch();
+        Game.Do(() =>
+        {
+            var dialog = UIManager.Instance!.dialogWindow!;
+            dialog.Opened += () => Sort(dialog);
+            MissionsManager.Instance!.ProgressReported += (kind, report) =>
+            {
+                if (report is BuyProgressParameters buy) BuyReports.Add((buy.advertisementData, buy.source));
+                else if (report is MonetisationProgressParameters paid) Monetisation.Add(paid.userAction);
+            };
+        });
         if (finishTutorial && Game.Read(() => TutorialFSM.Instance!.isTutorialRunning))
             Game.Do(() => TutorialFSM.Instance!.SkipTutorial());
+    }
+
+    /// <summary>Sorts a form of the shared dialog into what the market asked for.</summary>
+    private void Sort(DialogWindow dialog)
+    {
+        if (dialog.IsCarPurchaseShown)
+            Popups.Add(new CarPurchasePopup(dialog.MessageText, dialog.TitleText, dialog.IsRewardedShown, dialog.RefundAmount,
+                refund => AdsManager.Instance!.ShowRewardedAd(AdsManager.RewardType.Refund, refund)));
+        else if (dialog.OkText == "REFILL" && dialog.TitleText == "Not enough money") InsufficientFunds.Add(dialog.MessageText);
+        else if (dialog.OkText == "REFILL" && dialog.TitleText == "Not enough gems") InsufficientGems++;
+        else if (dialog.IsCancelShown) Questions.Add((dialog.MessageText, dialog.TitleText, dialog.OkButton, dialog.CancelButton));
+        else Dialogs.Add((dialog.MessageText, dialog.TitleText, dialog.OkText));
     }
 
     public TestGame Game { get; }

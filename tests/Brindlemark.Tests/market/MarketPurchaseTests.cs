@@ -75,7 +75,7 @@ public class MarketPurchaseTests
         Assert.Equal(new[] { 1 }, counts);
         Assert.Equal(m.Game.Clock.Now, listing.carData.buyTime);
         Assert.Equal(("carBought", 1f), m.Sounds[^1]);
-        Assert.Equal((listing, MarketServices.SourceMarket), Assert.Single(m.BuyReports));
+        Assert.Equal((listing, Brindlemark.Missions.BuyParameters.Source.Market), Assert.Single(m.BuyReports));
         Assert.DoesNotContain(listing, m.Listings);
     }
 
@@ -88,7 +88,7 @@ public class MarketPurchaseTests
         car.paidValue = 7000;
         var record = new AdvertisementData { advertisementType = AdvertisementType.Map, price = 7000, carData = car };
         m.Do(() => m.Inventory.ProcessCarPurchase(record));
-        Assert.Equal(MarketServices.SourceMap, m.BuyReports.Single().Source);
+        Assert.Equal(Brindlemark.Missions.BuyParameters.Source.Map, m.BuyReports.Single().Source);
         Assert.Same(list, m.Listings);
         Assert.Contains(car, m.Profile.cars);
     }

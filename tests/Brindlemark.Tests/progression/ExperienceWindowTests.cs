@@ -30,7 +30,7 @@ public class ExperienceWindowTests
         var w = g.Read(() => g.Ui.experienceWindow!);
         Assert.Equal((3, 4, "1,000"), (w.VisibleLevel, w.NextVisibleLevel, w.ExperienceText));
         Assert.Equal("1,000 / 2,250 XP to level 4", w.ProgressText);
-        Assert.Equal(0f, w.Progress);
+        Assert.Equal(0f, w.LevelProgress);
         var rows = w.Panels;
         Assert.Equal(new[] { "3", "4", "5", "6", "7" }, rows.Select(r => r.LevelText));
         Assert.True(rows[0].reached);
@@ -40,7 +40,7 @@ public class ExperienceWindowTests
         Assert.Equal(g.Game.Session.Config.Ranks.RankOf(3).rankName, rows[1].RankName);
 
         g.Do(() => g.Experience.IncreaseExperience(625, false));   // halfway to the next level, while open
-        Assert.Equal(0.5f, w.Progress);
+        Assert.Equal(0.5f, w.LevelProgress);
         g.Do(() => g.Experience.IncreaseExperience(625, false));
         Assert.Equal(4, w.VisibleLevel);
         Assert.True(w.Panels[0].reached);

@@ -33,8 +33,12 @@ public sealed class ProgressionGame
         Game.World.SetService<IAnalyticsSink>(Sink);
         Game.World.SetService<IAudioBackend>(Audio);
         Game.World.SetService<IRewardedVideoService>(Video);
-        Game.World.SetService(new ErrorDialogHook((text, title) => Dialogs.Add((text, title))));
         Game.Started();
+        Game.Do(() =>
+        {
+            var dialog = UIManager.Instance!.dialogWindow!;
+            dialog.Opened += () => { if (dialog.CurrentTone == DialogWindow.Tone.Error) Dialogs.Add((dialog.MessageText, dialog.TitleText)); };
+        });
         if (skipTutorial) Game.Do(() => Brindlemark.Tutorial.TutorialFSM.Instance!.SkipTutorial());
         Game.Do(() => MissionsManager.Instance!.ProgressReported += (kind, report) => Reports.Add((kind, report)));
         Game.Run(0.5, 0.05f);

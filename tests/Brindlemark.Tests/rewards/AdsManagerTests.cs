@@ -44,8 +44,12 @@ public class AdsManagerTests
         if (rig.Video != null) game.World.SetService<IRewardedVideoService>(rig.Video);
         game.World.SetService<IAnalyticsSink>(rig.Sink);
         game.World.SetService<IAudioBackend>(rig.Audio);
-        game.World.SetService(new ErrorDialogHook((text, title) => rig.Dialogs.Add((text, title))));
         game.Started();
+        game.Do(() =>
+        {
+            var dialog = Brindlemark.UI.UIManager.Instance!.dialogWindow!;
+            dialog.Opened += () => { if (dialog.CurrentTone == Brindlemark.UI.DialogWindow.Tone.Error) rig.Dialogs.Add((dialog.MessageText, dialog.TitleText)); };
+        });
         return rig;
     }
 

@@ -3,35 +3,45 @@ using Brindlemark.Market;
 using Brindlemark.Platform;
 using Brindlemark.Progression;
 using Brindlemark.Services;
+using Brindlemark.UI;
 
 namespace Brindlemark.Tests.Services;
 
 public class LinkingTests
 {
+    /// <summary>What links did to the real market, reward window and window manager.</summary>
     private sealed class Recorded
     {
-        public List<AdvertisementData> Deals { get; } = new();
-        public List<Reward> Rewards { get; } = new();
-        public List<LinkView> Views { get; } = new();
+        private readonly TestGame game;
+        private readonly HashSet<AdvertisementData> before;
 
-        public LinkTargets Targets => new()
+        public Recorded(TestGame game, IEnumerable<AdvertisementData> before, List<UIManager.View> views)
         {
-            AddAdvertisement = Deals.Add,
-            ShowCurrencyReward = Rewards.Add,
-            SetView = Views.Add,
-        };
+            this.game = game;
+            this.before = new HashSet<AdvertisementData>(before, ReferenceEqualityComparer.Instance);
+            Views = views;
+        }
+
+        /// <summary>The listings a link added to the market.</summary>
+        public List<AdvertisementData> Deals => game.Profile.currentAdvertisements.Where(l => !before.Contains(l)).ToList();
+
+        /// <summary>The gifts waiting in the reward window.</summary>
+        public List<Reward> Rewards => game.Read(() => ((RewardWindow)UIManager.Instance!.rewardWindow!).Panels
+            .Select(p => new Reward(p.rewardType == RewardPanel.RewardType.SoftCurrency ? Reward.Type.SoftCurrency : Reward.Type.PremiumCurrency, p.amount))
+            .ToList());
+
+        /// <summary>The views the window manager was sent to.</summary>
+        public List<UIManager.View> Views { get; }
     }
 
     private static (ServiceGame Game, Recorded Seen) Start(string? launchLink = null, DeepLinks? links = null)
     {
-        var seen = new Recorded();
-        var g = new ServiceGame(new ServiceSettings(), extra: w =>
-        {
-            w.SetService(seen.Targets);
-            w.SetService(links ?? new DeepLinks(launchLink));
-        }).Started();
+        var views = new List<UIManager.View>();
+        var g = new ServiceGame(new ServiceSettings(), extra: w => w.SetService(links ?? new DeepLinks(launchLink)));
+        g.Started();
+        g.Game.Do(() => UIManager.Instance!.ViewChanged += v => views.Add(v));
         g.Sink.Clear();
-        return (g, seen);
+        return (g, new Recorded(g.Game, g.Game.Profile.currentAdvertisements.ToList(), views));
     }
 
     private static string[] Granted(ServiceGame g) =>
@@ -85,22 +95,22 @@ public class LinkingTests
         g.Game.Run(0.5);
         Link(g, "brindlemark://open?set-view=garage");
         g.Game.Run(0.5);
-        Assert.Equal(new[] { LinkView.Shop }, seen.Views);
+        Assert.Equal(new[] { UIManager.View.Shop }, seen.Views);
         Assert.Equal(new[] { "set-view", "set-view" }, Granted(g));
     }
 
     [Theory]
-    [InlineData("auctions", LinkView.Auctions)]
-    [InlineData("garage", LinkView.Garage)]
-    [InlineData("bartering", LinkView.Bartering)]
-    [InlineData("missions", LinkView.Missions)]
-    [InlineData("museum", LinkView.Museum)]
-    [InlineData("shop", LinkView.Shop)]
-    [InlineData("map", LinkView.Map)]
-    [InlineData("Shop", LinkView.Map)]
-    [InlineData("../../etc", LinkView.Map)]
-    [InlineData("", LinkView.Map)]
-    public void View_names_convert_to_views_and_anything_else_to_the_map(string name, LinkView view)
+    [InlineData("auctions", UIManager.View.Auctions)]
+    [InlineData("garage", UIManager.View.Garage)]
+    [InlineData("bartering", UIManager.View.Bartering)]
+    [InlineData("missions", UIManager.View.Missions)]
+    [InlineData("museum", UIManager.View.Museum)]
+    [InlineData("shop", UIManager.View.Shop)]
+    [InlineData("map", UIManager.View.Map)]
+    [InlineData("Shop", UIManager.View.Map)]
+    [InlineData("../../etc", UIManager.View.Map)]
+    [InlineData("", UIManager.View.Map)]
+    public void View_names_convert_to_views_and_anything_else_to_the_map(string name, UIManager.View view)
     {
         Assert.Equal(view, LinkingManager.ConvertToView(name));
     }
@@ -109,7 +119,7 @@ public class LinkingTests
     public void Views_carry_the_window_manager_numbers()
     {
         Assert.Equal(new[] { 3, 2, 1, 0, 6, 4, 5 },
-            new[] { LinkView.Auctions, LinkView.Garage, LinkView.Bartering, LinkView.Missions, LinkView.Museum, LinkView.Shop, LinkView.Map }.Select(v => (int)v));
+            new[] { UIManager.View.Auctions, UIManager.View.Garage, UIManager.View.Bartering, UIManager.View.Missions, UIManager.View.Museum, UIManager.View.Shop, UIManager.View.Map }.Select(v => (int)v));
     }
 
     [Fact]
@@ -170,18 +180,23 @@ public class LinkingTests
         Assert.Equal(40, Assert.Single(seen.Rewards).amount);
         g.Game.World.Dispatcher.Post(() => links.Activate("brindlemark://open?set-view=museum"));
         g.Game.Run(1);
-        Assert.Equal(new[] { LinkView.Museum }, seen.Views);
+        Assert.Equal(new[] { UIManager.View.Museum }, seen.Views);
     }
 
     [Fact]
-    public void Without_connected_targets_a_link_is_logged_and_changes_nothing()
+    public void Without_a_reward_window_a_gift_is_added_at_once_and_the_player_is_told()
     {
         using var g = new ServiceGame(new ServiceSettings());
-        g.Game.World.SetService(new LinkTargets());   // nothing connected
         g.Started();
         var cash = g.Game.Profile.softCurrency;
+        g.Game.Do(() =>
+        {
+            var ui = UIManager.Instance!;
+            ui.rewardWindow!.Destroy();
+            ui.rewardWindow = null;
+        });
         g.Game.Do(() => LinkingManager.Instance!.OnDeepLinkActivated("brindlemark://open?free-cash=500"));
-        Assert.Equal(cash, g.Game.Profile.softCurrency);
-        Assert.True(g.Game.Log.Contains("has no reward window"));
+        Assert.Equal(cash + 500, g.Game.Profile.softCurrency);
+        Assert.Equal("A gift for you", g.Game.Read(() => UIManager.Instance!.dialogWindow!.TitleText));
     }
 }

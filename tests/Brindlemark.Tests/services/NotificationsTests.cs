@@ -85,19 +85,16 @@ public class NotificationsTests
     public void The_push_token_is_never_written_to_the_log_and_messages_act_only_after_the_tutorial_key()
     {
         var push = new FakePush();
-        var gifts = new List<string>();
         using var g = Game(TestGame.Start, w =>
         {
             w.SetService<IPushPlatform>(new AvailablePush());
             w.SetService<IPushMessaging>(push);
-            w.SetService(new LinkTargets
-            {
-                AddAdvertisement = _ => gifts.Add("deal"),
-                ShowCurrencyReward = r => gifts.Add($"{r.type} {r.amount}"),
-                SetView = v => gifts.Add($"view {v}"),
-            });
         });
         g.Game.Frame();
+        // The gifts waiting in the real reward window.
+        List<string> gifts() => g.Game.Read(() => ((Brindlemark.Progression.RewardWindow)Brindlemark.UI.UIManager.Instance!.rewardWindow!).Panels
+            .Select(p => $"{(p.rewardType == Brindlemark.Progression.RewardPanel.RewardType.SoftCurrency ? "SoftCurrency" : "PremiumCurrency")} {p.amount}")
+            .ToList());
         g.Game.Do(() => push.Token("tok-3f9a-secret"));
         Assert.True(g.Game.Log.Contains("Received a push registration token."));
         Assert.DoesNotContain(g.Game.Log.Lines, l => l.Message.Contains("tok-3f9a-secret"));
@@ -105,9 +102,9 @@ public class NotificationsTests
         var data = new Dictionary<string, string> { ["free-gems"] = "25" };
         g.Game.Do(() => push.Message(data));
         g.Game.Do(() => push.Message(null));
-        Assert.Empty(gifts);
+        Assert.Empty(gifts());
         g.Game.Store.SetInt(StorageKeys.TutorialCompleted, 1);
         g.Game.Do(() => push.Message(data));
-        Assert.Equal(new[] { "PremiumCurrency 25" }, gifts);
+        Assert.Equal(new[] { "PremiumCurrency 25" }, gifts());
     }
 }

@@ -132,17 +132,8 @@ public class RemoteConfigTests
     public void An_empty_response_applies_every_copy_with_the_defaults()
     {
         var seen = new List<string>();
-        var targets = new RemoteConfigTargets
-        {
-            SetSaleChanceWeights = (t, y, m, e, d) => seen.Add($"weights {t} {y} {m} {e} {d}"),
-            SetClientWithMatchingCarProportion = v => seen.Add($"matching car {v}"),
-            SetClientWithMatchingStyleProportion = v => seen.Add($"matching style {v}"),
-            SetCarShowDuration = v => seen.Add($"car show {v}"),
-            SetContainersInterval = v => seen.Add($"containers {v}"),
-            RebuildClientSpeedUpOffer = v => seen.Add($"speed-up offer {v}"),
-        };
         using var server = new LoopbackServer((_, _) => LoopbackServer.Reply.Json("{\"response\": {}}"));
-        using var g = new ServiceGame(Settings(server), extra: w => w.SetService(targets));
+        using var g = new ServiceGame(Settings(server));
         var config = g.Game.Session.Config;
         config.Inventory.carEngineFactor = 2f;
         config.Inventory.carTransmissionFactor = 3f;
@@ -158,9 +149,30 @@ public class RemoteConfigTests
             SaveData.AllGaragesUnlocked = false;
         });
         float engineWhenRaised = 0;
-        g.Game.Do(() => RemoteConfigManager.configRefreshed += _ => engineWhenRaised = config.Inventory.carEngineFactor);
+        var refreshed = false;
+        g.Game.Do(() => RemoteConfigManager.configRefreshed += _ =>
+        {
+            engineWhenRaised = config.Inventory.carEngineFactor;
+            refreshed = true;
+        });
+        config.Bartering.clientWithMatchingCarProportion = 0.1f;
+        config.Bartering.clientWithMatchingStyleProportion = 0.1f;
         g.Started();
-        g.RunUntil(() => seen.Count > 0);
+        g.RunUntil(() => refreshed);
+        g.Game.Frame();
+        // What the document put in force where each part of the game reads it.
+        g.Game.Do(() =>
+        {
+            var desk = config.Bartering;
+            var weights = (Brindlemark.Bartering.BarteringAlgorithmV3)desk.barteringAlgorithm!;
+            var p = Manager(g).parameters;
+            seen.Add($"weights {weights.typeWeight} {weights.yearWeight} {weights.mileageWeight} {weights.engineWeight} {weights.drivetrainWeight}");
+            seen.Add($"matching car {desk.clientWithMatchingCarProportion}");
+            seen.Add($"matching style {desk.clientWithMatchingStyleProportion}");
+            seen.Add($"car show {p.carShowDuration}");
+            seen.Add($"containers {p.containersInterval}");
+            seen.Add($"speed-up offer {SaveData.SpeedUpCashOptionEnabled}");
+        });
 
         Assert.Equal(2f, engineWhenRaised);
         Assert.Equal(new[]

@@ -100,11 +100,8 @@ public class DialogWindowTests
         g.Do(() => d.ShowCarPurchasePopup("Bought", "Yours", showRewardedOption: false, refundAmount: 1500));
         Assert.False(d.IsRewardedShown);
         var asked = new List<int>();
-        g.Do(() =>
-        {
-            d.RequestRefundAd = asked.Add;
-            d.ShowCarPurchasePopup("Bought", "Yours", showRewardedOption: true, refundAmount: 1500);
-        });
+        g.Recorded.Video.Asked += _ => asked.Add(g.Read(() => Brindlemark.Rewards.AdsManager.Instance!.amountToRefund));
+        g.Do(() => d.ShowCarPurchasePopup("Bought", "Yours", showRewardedOption: true, refundAmount: 1500));
         Assert.True(d.IsRewardedShown);
         Assert.Equal("Get " + Utility.FormatPrice(1500) + " refund", d.RewardedText);
         g.Do(d.RewardedButton);

@@ -9,8 +9,8 @@ public sealed class UiGame
     public UiGame()
     {
         Game = new TestGame();
-        Game.World.SetService<UiSoundPlayer>(clip => Sounds.Add(clip));
-        Game.World.SetService<UiAnalyticsSender>((name, value) => Events.Add((name, value)));
+        Recorded = new GameRecorder(Game);
+        Recorded.Audio.EffectPlayed += (clip, _) => Sounds.Add(clip);
         Game.Started();
         // The mayor's welcome of a new dealer is put away at once: these games test the windows themselves.
         Game.Do(() =>
@@ -23,11 +23,19 @@ public sealed class UiGame
             popup.Hide();
             popup.transitionType = transition;
         });
+        Sounds.Clear();
+        Recorded.Sink.Clear();
     }
 
     public TestGame Game { get; }
+
+    /// <summary>The fake sound device, analytics sink and video service of this game.</summary>
+    public GameRecorder Recorded { get; }
+
     public List<string> Sounds { get; } = new();
-    public List<(string Name, string Value)> Events { get; } = new();
+
+    /// <summary>The game's own analytics events since the windows were put away: name and value.</summary>
+    public List<(string Name, string Value)> Events => Recorded.Analytics.Select(e => (e.Name, (string)e.Value)).ToList();
 
     public UIManager Ui => Game.Read(() => UIManager.Instance!);
     public InventoryManager Inventory => Game.Read(() => InventoryManager.Instance!);

@@ -5,7 +5,7 @@ using Brindlemark.UI;
 namespace Brindlemark.Tests.Core;
 
 /// <summary>In a whole game the subsystems' requests reach the real windows.</summary>
-public class GameConnectionsTests
+public class SubsystemMeetingTests
 {
     private static (TestGame game, DialogWindow dialog) Game()
     {
@@ -26,10 +26,14 @@ public class GameConnectionsTests
     public void TheMarketsShortfallAndQuestionsUseTheSharedDialog()
     {
         var (game, dialog) = Game();
-        game.Do(() => MarketServices.Current.showInsufficientFunds(""));
+        game.Do(() =>
+        {
+            Brindlemark.Inventory.InventoryManager.Instance!.playerProfile.softCurrency = 0;
+            Brindlemark.Market.AuctionsWindow.Instance!.refreshPanel.BuyForSoftCurrency();
+        });
         Assert.Equal(("Not enough money", "Sell some cars or visit the shop to get more"), (dialog.TitleText, dialog.MessageText));
         var answer = "";
-        game.Do(() => MarketServices.Current.showQuestion("Top up?", "Gems", () => answer = "yes", () => answer = "no"));
+        game.Do(() => dialog.Show("Top up?", "Gems", () => answer = "yes", () => answer = "no"));
         game.Do(() => dialog.CancelButton());
         Assert.Equal("no", answer);
     }
@@ -39,7 +43,7 @@ public class GameConnectionsTests
     {
         var (game, _) = Game();
         var hint = new MarketHint { text = "Tap to bargain!" };
-        game.Do(() => MarketServices.Current.showAssistant(hint));
+        game.Do(() => hint.Show());
         var assistant = game.Read(() => UIManager.Instance!.characterDialogPopup!);
         Assert.True(assistant.IsShown);
         Assert.False(hint.IsClosed);

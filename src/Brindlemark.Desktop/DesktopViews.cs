@@ -1,0 +1,32 @@
+using Brindlemark.Desktop.Views;
+using Brindlemark.Progression;
+using Brindlemark.UI;
+
+namespace Brindlemark.Desktop;
+
+/// <summary>
+/// The one place where each window of the game gets the view that draws it. A new window adds
+/// one line here: <c>.Screen&lt;TheWindow&gt;(new TheWindowView().Draw)</c> for a view's content,
+/// <c>.Popup&lt;TheWindow&gt;(new TheWindowView().Draw)</c> for a popup or overlay.
+/// </summary>
+public static class DesktopViews
+{
+    public static WindowViews Register(WindowViews views) => views
+        // Screens, drawn in this order over the views' frames.
+        .Screen<ExperienceWindow>(new ExperienceWindowView().Draw)
+        .Screen<BarteringWindow>(new BarteringWindowView().Draw)
+        .Screen<AssetsWindow>(new AssetsWindowView().Draw)
+        .Screen<AuctionsViewWindow>(new AuctionsWindowView().Draw)
+        .Screen<TopHud>(new TopHudView().Draw)
+        .Screen<BottomHud>(new BottomHudView().Draw)
+        // Popups, drawn in the order they were shown.
+        .Popup<DialogWindow>(new DialogWindowView().Draw)
+        .Popup<ConfirmPopup>(new ConfirmPopupView().Draw)
+        .Popup<BuyPopup>(new BuyPopupView().Draw)
+        .Popup<SettingsWindow>(new SettingsWindowView().Draw)
+        .Popup<CharacterDialogPopup>(new CharacterDialogPopupView().Draw)
+        .Popup<StatsWindow>(new StatsWindowView().Draw)
+        .Popup<LevelUpWindow>(new LevelUpWindowView().Draw)
+        .Popup<RewardWindow>(new RewardWindowView().Draw)
+        .Popup<RewardInfoWindow>(new RewardInfoWindowView().Draw);
+}
