@@ -269,7 +269,8 @@ public sealed class AssetsWindowView : IDisposable
             Raylib.SetTextureFilter(stage.Texture, TextureFilter.Bilinear);
             stageLoaded = true;
         }
-        if (presentedModel == null || presentedModel.Style != car.style) presentedModel = new CarModel(car.style);
+        if (presentedModel == null || presentedModel.Style != car.style || presentedModel.ModelName != car.carName)
+            presentedModel = new CarModel(car.style, car.carName);
         presentedModel.Repaint(car, config);
 
         var lift = new Vector3(0f, 0.62f, 0f);
