@@ -72,3 +72,29 @@ public class InputCounterTests
         Assert.Equal((0, 0f, 0), (next.Presses(Space), next.Wheel, next.CharsTyped.Count));
     }
 }
+
+public class FrameInputUseTests
+{
+    /// <summary>Raylib's per-poll input, which only knows about the last of the many polls of a frame.</summary>
+    private static readonly string[] PerPollReads =
+    {
+        "Raylib.IsKeyPressed(", "Raylib.IsKeyPressedRepeat(", "Raylib.GetKeyPressed(", "Raylib.GetCharPressed(",
+        "Raylib.IsMouseButtonPressed(MouseButton.Left)", "Raylib.IsMouseButtonReleased(", "Raylib.GetMouseWheelMove(", "Raylib.GetMouseDelta(",
+    };
+
+    [Fact]
+    public void Views_read_keys_and_clicks_through_the_counted_frame_input()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Brindlemark.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var desktop = Path.Combine(dir!.FullName, "src", "Brindlemark.Desktop");
+        var offenders = Directory.EnumerateFiles(desktop, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && Path.GetFileName(f) != "FrameInput.cs")
+            .SelectMany(f => File.ReadLines(f).Select((line, i) => (f, i, line)))
+            .Where(x => PerPollReads.Any(x.line.Contains))
+            .Select(x => $"{Path.GetFileName(x.f)}:{x.i + 1}: {x.line.Trim()}")
+            .ToList();
+        Assert.Empty(offenders);
+    }
+}

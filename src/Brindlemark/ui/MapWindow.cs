@@ -26,4 +26,30 @@ public class MapWindow : Window
     public void FreezeInput(Window by) => freezers.Add(by);
 
     public void ReleaseInput(Window by) => freezers.Remove(by);
+
+    /// <summary>The mayor's icon that introduces car shows.</summary>
+    public bool IsMayorIconShown => Brindlemark.Museum.CarShowIntroduction.IsMayorIconShown;
+
+    public void MayorIconButton() => Brindlemark.Museum.CarShowIntroduction.MayorIconTapped();
+
+    /// <summary>The port's entry on the map: the container at the quay when one stands there, else the building.</summary>
+    public void PortButton() => Brindlemark.Port.Port.Instance?.EntryTapped();
+    /// <summary>The reward wheel's button shows from this visible level on.</summary>
+    public const int SpinnerButtonVisibleLevel = 3;
+
+    public const string SpinnerButtonText = "SPIN";
+    public const string SpinnerButtonTip = "Lucky wheel: a spin for a key";
+
+    public bool SpinnerButtonShown => (Brindlemark.Inventory.InventoryManager.PlayerProfile?.VisibleLevel ?? 1) >= SpinnerButtonVisibleLevel;
+
+    /// <summary>The keys the player holds, shown on the wheel's button.</summary>
+    public int SpinnerKeys => Brindlemark.Inventory.InventoryManager.PlayerProfile?.keys ?? 0;
+
+    /// <summary>Opens the reward wheel.</summary>
+    public void SpinnerButton()
+    {
+        if (!SpinnerButtonShown || !HitTestingEnabled) return;
+        Brindlemark.Audio.AudioManager.Play(Brindlemark.Audio.SoundKeys.Click);
+        UIManager.Instance?.spinnerWindow?.Show();
+    }
 }
