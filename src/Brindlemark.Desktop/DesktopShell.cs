@@ -42,6 +42,7 @@ public sealed class DesktopShell
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(0);
+        FrameInput.StartButtonPoller();
         return true;
     }
 
@@ -49,6 +50,7 @@ public sealed class DesktopShell
     {
         if (!windowOpen) return;
         windowOpen = false;
+        FrameInput.StopButtonPoller();
         Cars.CarPictures.Release();
         Raylib.CloseWindow();
     }

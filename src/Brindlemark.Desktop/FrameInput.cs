@@ -18,8 +18,34 @@ public static class FrameInput
     private static readonly List<int> RepeatBuffer = new();
     private static readonly List<int> CharBuffer = new();
 
+    private static X11PointerPoller? buttonPoller;
+
     /// <summary>The input of the frame being drawn (empty in pictures and benchmarks).</summary>
     public static InputFrame Current { get; private set; } = InputFrame.Empty;
+
+    /// <summary>The left button is watched on a thread of its own (an X server is reachable).</summary>
+    public static bool ButtonWatchedApart => buttonPoller != null;
+
+    /// <summary>Starts watching the button apart from the frames, where the machine allows it; call once the window is open.</summary>
+    public static void StartButtonPoller()
+    {
+        buttonPoller ??= X11PointerPoller.Start(Counter);
+        TellWindowOrigin();
+    }
+
+    public static void StopButtonPoller()
+    {
+        buttonPoller?.Dispose();
+        buttonPoller = null;
+    }
+
+    /// <summary>Tells the button's poller where the window is, so it can place a press in the window.</summary>
+    private static void TellWindowOrigin()
+    {
+        if (buttonPoller == null) return;
+        var origin = Raylib.GetWindowPosition();
+        buttonPoller.SetWindowOrigin((int)origin.X, (int)origin.Y);
+    }
 
     /// <summary>Hands what raylib's latest poll gathered to the counter; call right after each poll.</summary>
     public static void Gather()
@@ -32,8 +58,9 @@ public static class FrameInput
         while ((k = Raylib.GetCharPressed()) != 0) CharBuffer.Add(k);
         foreach (var key in AllKeys)
             if (Raylib.IsKeyPressedRepeat((KeyboardKey)key)) RepeatBuffer.Add(key);
-        Counter.Poll(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Raylib.GetMouseWheelMove(),
-            KeyBuffer, RepeatBuffer, CharBuffer);
+        // The button from raylib only when no poller of its own watches it (the two would count each click twice).
+        bool? button = buttonPoller == null ? Raylib.IsMouseButtonDown(MouseButton.Left) : null;
+        Counter.PollWithout(Raylib.GetMousePosition(), Raylib.GetMouseWheelMove(), KeyBuffer, RepeatBuffer, CharBuffer, button);
     }
 
     /// <summary>Polls the window once more and gathers it.</summary>
@@ -56,7 +83,11 @@ public static class FrameInput
     }
 
     /// <summary>Starts a frame: the input gathered since the last one becomes current.</summary>
-    public static void NextFrame() => Current = Counter.TakeFrame();
+    public static void NextFrame()
+    {
+        TellWindowOrigin();
+        Current = Counter.TakeFrame();
+    }
 
     public static bool Pressed(KeyboardKey key) => Current.Pressed((int)key);
     public static int Presses(KeyboardKey key) => Current.Presses((int)key);

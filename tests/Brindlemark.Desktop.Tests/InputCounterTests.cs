@@ -22,6 +22,19 @@ public class InputCounterTests
     }
 
     [Fact]
+    public void A_click_seen_by_the_buttons_own_poller_counts_once_while_the_window_polls_go_on()
+    {
+        var input = new InputCounter();
+        var poller = new Thread(() => { input.Button(true, At); input.Button(false, At); });
+        poller.Start();
+        poller.Join();
+        input.PollWithout(At + new Vector2(5, 5), 0f, new[] { Space }, null, null);   // the window's poll leaves the button alone
+        var frame = input.TakeFrame();
+        Assert.Equal((true, At, 1), (frame.Clicked, frame.PressedAt, frame.Presses(Space)));
+        Assert.False(input.TakeFrame().ButtonPressed);
+    }
+
+    [Fact]
     public void Two_clicks_in_one_frame_are_two_clicks_one_frame_after_the_other()
     {
         var input = new InputCounter();
