@@ -22,7 +22,6 @@ public sealed class SettingsWindowView
     {
         if (!s.IsActive) return;
         var input = ui.InputOwner == s && s.AcceptsInput && s.IsShown;
-        if (!input || !ui.MouseDown) Release(s);
         Widgets.Shade(ui, 0.55f * s.Progress);
         var centre = new Vector2(Canvas.Width / 2f, Canvas.Height / 2f);
         Widgets.BeginScale(centre, s.Scale);
@@ -62,6 +61,8 @@ public sealed class SettingsWindowView
         }
         if (Widgets.CloseButton(ui, new Vector2(card.X + card.Width - 10f, card.Y + 10f), input)) s.Close();
         Widgets.EndScale();
+        // Let go after the slider took the pointer's last place, so a quick drag ends where the pointer did.
+        if (!input || !ui.MouseDown) Release(s);
     }
 
     private void Release(SettingsWindow s)
