@@ -12,7 +12,12 @@ namespace Brindlemark.Desktop;
 /// </summary>
 public static class FrameInput
 {
-    private static readonly int[] AllKeys = Enum.GetValues<KeyboardKey>().Select(k => (int)k).Where(k => k > 0).Distinct().ToArray();
+    /// <summary>The keys whose held-down repeats the views use (lists, the desk's dial, text fields).</summary>
+    private static readonly int[] RepeatingKeys = new[]
+    {
+        KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.PageUp, KeyboardKey.PageDown,
+        KeyboardKey.Home, KeyboardKey.End, KeyboardKey.Backspace, KeyboardKey.Delete,
+    }.Select(k => (int)k).ToArray();
     private static readonly InputCounter Counter = new();
     private static readonly List<int> KeyBuffer = new();
     private static readonly List<int> RepeatBuffer = new();
@@ -56,7 +61,7 @@ public static class FrameInput
         int k;
         while ((k = Raylib.GetKeyPressed()) != 0) KeyBuffer.Add(k);
         while ((k = Raylib.GetCharPressed()) != 0) CharBuffer.Add(k);
-        foreach (var key in AllKeys)
+        foreach (var key in RepeatingKeys)
             if (Raylib.IsKeyPressedRepeat((KeyboardKey)key)) RepeatBuffer.Add(key);
         // The button from raylib only when no poller of its own watches it (the two would count each click twice).
         bool? button = buttonPoller == null ? Raylib.IsMouseButtonDown(MouseButton.Left) : null;
