@@ -72,6 +72,41 @@ public static class ServiceSettingsFile
         }
     }
 
+    /// <summary>
+    /// Writes the player's play-data choice into the data folder's settings file, keeping every
+    /// other member it holds; false (and a log line) when the file cannot be read or written.
+    /// </summary>
+    public static bool WriteAnalyticsChoice(string dataDirectory, bool share, ILog log)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            System.Text.Json.Nodes.JsonObject root;
+            if (File.Exists(path))
+            {
+                var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+                if (node is not System.Text.Json.Nodes.JsonObject existing)
+                {
+                    log.Warning($"{path} does not hold an object of settings; the play-data choice was not written.");
+                    return false;
+                }
+                root = existing;
+            }
+            else root = new System.Text.Json.Nodes.JsonObject();
+            root["analyticsEnabled"] = share;
+            Directory.CreateDirectory(dataDirectory);
+            var temporary = path + ".new";
+            File.WriteAllText(temporary, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log.Warning($"{path}: the play-data choice could not be written ({e.Message}).");
+            return false;
+        }
+    }
+
     /// <summary>The settings of a run: the environment, then the file, then the command line.</summary>
     public static ServiceSettings Resolve(DesktopOptions options, string appVersion, ILog log)
     {
