@@ -38,7 +38,10 @@ public class MapCarTests
             m.Do(() => unique!.BuyCar());
             Assert.False(m.Map.uniqueOnMap);
             Assert.True(unique!.destroyed);
-            m.Run(7, step: 0.25f);
+            // The new vehicle comes once the respawn route's start is clear, at least 5 s later.
+            m.Run(MapManager.RespawnDelaySeconds - 0.5, step: 0.25f);
+            Assert.Equal(29, m.Map.mapCars.Count);
+            m.Run(60, () => MapManager.Instance!.mapCars.Count == 30, step: 0.25f);
             Assert.Equal(30, m.Map.mapCars.Count);
             Assert.True(UniquesOnMap(m) <= 1);
         }
