@@ -102,6 +102,7 @@ public sealed class SpinnerWindowView
             var box = new Rectangle(icon.X - 36f * scale, icon.Y - 22f * scale, 72f * scale, 44f * scale);
             Cars.CarPictures.Draw(panel.car, box, config);
         }
+        else if (panel.reward.type == Reward.Type.Campaign) RewardIcons.Campaign(panel.campaignType, icon, 17f * scale, Palette.Accent, PanelColours[panel.index % 2]);
         else RewardIcons.ForKind(ui.Fonts, panel.reward.type, icon, 17f * scale);
         ui.Fonts.DrawCentred(panel.AmountText, c + new Vector2(0f, 24f), TypeScale.Body, Palette.White, bold: true);
         var spot = new Rectangle(c.X - 30f, c.Y - 30f, 60f, 60f);
@@ -135,6 +136,8 @@ public sealed class SpinnerWindowView
         if (pending.Length > 0) ui.Fonts.Draw(pending, new Vector2(keys.X, keys.Y + 40f), TypeScale.Heading, Palette.VioletDark, bold: true);
         var car = w.PendingCarText;
         if (car.Length > 0) ui.Fonts.Draw(car, new Vector2(keys.X, keys.Y + 40f), TypeScale.Heading, Palette.TextDark, bold: true);
+        var campaign = w.PendingCampaignText;
+        if (campaign.Length > 0) ui.Fonts.Draw(campaign, new Vector2(keys.X, keys.Y + 40f), TypeScale.Heading, Palette.TextDark, bold: true);
         if (w.ShowsNoKeysText)
             ui.Fonts.Draw(SpinnerWindow.NoKeysText, new Vector2(keys.X, keys.Y + 34f), TypeScale.Caption, Palette.TextDarkMuted);
 
