@@ -33,7 +33,8 @@ public static class GameScenes
         yield return new Brindlemark.Inventory.InventoryManager(config);
         yield return new PlayerStats();
         yield return new Brindlemark.Progression.ExperienceManager(config.Experience, config.Ranks);
-        yield return new Brindlemark.Missions.MissionsManager();
+        yield return new Brindlemark.Missions.MissionsManager(config.Missions);
+        yield return new Brindlemark.Entrepreneurs.EntrepreneursManager(config.Entrepreneurs);
         yield return new Brindlemark.Tutorial.TutorialFSM();
         yield return new Brindlemark.Bartering.BarteringManager(config);
         yield return new Brindlemark.Advertising.AdvertisingManager(config);
@@ -52,6 +53,11 @@ public static class GameScenes
         yield return new Brindlemark.Audio.AudioManager();
         yield return new Brindlemark.Market.AuctionsManager(config.Auctions);
         yield return new Brindlemark.Market.AuctionsWindow();
+        yield return new Brindlemark.Port.PortAuctionsManager(config.PortAuctions);
+        yield return new Brindlemark.Port.Port();
+        yield return new Brindlemark.Museum.MuseumManager(config.ClassicCars);
+        yield return new Brindlemark.Museum.Museum();
+        yield return new Brindlemark.Museum.OnSceneCarShowCountdown();
         yield return new Brindlemark.Rewards.SpinnerManager(config.Spinner);
         yield return new Brindlemark.Rewards.ShopManager(config.WelcomePack);
         // The window manager and every window it knows.
@@ -74,9 +80,13 @@ public static class GameScenes
         yield return new Brindlemark.Progression.LevelUpWindow();
         yield return new Brindlemark.Progression.RewardWindow();
         yield return new Brindlemark.Progression.RewardInfoWindow();
+        yield return new Brindlemark.Port.PortAuctionsWindow();
+        yield return new Brindlemark.Museum.CollectionWindow();
         yield return new Brindlemark.Rewards.SpinnerWindow();
         yield return new Brindlemark.Rewards.DailyRewardWindow(config.DailyRewards);
         yield return new Brindlemark.UI.CharacterDialogPopup();
+        yield return new Brindlemark.Entrepreneurs.EntrepreneurWindow();
+        yield return new Brindlemark.Entrepreneurs.EntrepreneursSlider();
         yield return new Brindlemark.Advertising.AdvertisingWindow();
         yield return new Brindlemark.Buildings.AssetUpgradePopup();
         yield return new Brindlemark.Buildings.BuyMissingResourcesPopup();
