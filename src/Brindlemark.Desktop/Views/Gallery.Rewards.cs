@@ -60,7 +60,7 @@ public static partial class Gallery
             Profile.spinnerRewardsIntroduced = true;
             var data = SpinnerManager.Instance!.SpinnerData;
             data.currentRewards[5] = new Reward(Reward.Type.Campaign, 1);
-            data.campaignType = Brindlemark.Advertising.CampaignData.CampaignType.InternetCampaign;
+            data.campaignType = Brindlemark.Advertising.CampaignData.CampaignType.TVRadioCampaign;
             data.drawnRewardIndex = 5;
             data.rewardToCollect = data.currentRewards[5];
             wheel().Show();
