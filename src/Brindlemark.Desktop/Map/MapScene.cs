@@ -29,6 +29,10 @@ public sealed class MapScene : IDisposable
     private bool extrasBuilt;
 
     private readonly List<(Vector2 At, double Start)> puffs = new();
+    private readonly HarbourModels harbour = new();
+
+    /// <summary>The container box on the quay is under the pointer (it lightens).</summary>
+    public bool ContainerHovered { get; set; }
     private MapManager? subscribed;
 
     /// <summary>The camera of the last frame drawn, for picking.</summary>
@@ -97,7 +101,10 @@ public sealed class MapScene : IDisposable
         var scene = CarPictures.Scene;
         var shader = scene.Shader;
         townShader ??= new TownShader();
-        town!.Draw(townShader, camera.Position, map.Town, map.clientDeskHidden);
+        var upgrades = Brindlemark.Buildings.BuildingUpgradesManager.Instance;
+        town!.Draw(townShader, camera.Position, map.Town, map.clientDeskHidden, upgrades);
+        if (upgrades != null) DealershipModels.Draw(townShader, camera.Position, map.Town, upgrades, map.clientDeskHidden);
+        if (Brindlemark.Port.Port.Instance is { } port) harbour.Draw(townShader, camera.Position, port, ContainerHovered, realTime);
         DrawCars(map, config, scene, camera.Position, realTime);
         DrawParkedCars(map, config, scene, camera.Position);
         Rlgl.EnableBackfaceCulling();
@@ -217,6 +224,7 @@ public sealed class MapScene : IDisposable
     {
         town?.Dispose();
         town = null;
+        harbour.Dispose();
         townShader?.Dispose();
         townShader = null;
         builtFor = null;

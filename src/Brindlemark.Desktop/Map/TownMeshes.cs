@@ -93,7 +93,7 @@ public sealed class TownMeshes : IDisposable
     }
 
     /// <summary>Draws the whole town; call inside BeginMode3D. The hovered building is brightened.</summary>
-    public void Draw(TownShader shader, Vector3 eye, TownLayout town, bool deskHidden)
+    public void Draw(TownShader shader, Vector3 eye, TownLayout town, bool deskHidden, Brindlemark.Buildings.BuildingUpgradesManager? upgrades = null)
     {
         shader.SetView(eye);
         shader.SetPaint(Vector3.One);
@@ -103,6 +103,8 @@ public sealed class TownMeshes : IDisposable
         {
             var b = list[i];
             if (deskHidden && b.kind == PlaceKind.ClientDesk) continue;
+            // The dealership's own buildings stand as the models of their levels, drawn by the scene.
+            if (upgrades != null && DealershipModels.BuildingOf(upgrades, b.kind) != null) continue;
             var paint = PaintOf(b.kind);
             if (b.IsHovered) paint = Vector3.Lerp(paint, Vector3.One, 0.35f) * 1.08f;
             shader.SetPaint(paint);

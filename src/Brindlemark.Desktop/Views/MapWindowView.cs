@@ -58,21 +58,18 @@ public sealed class MapWindowView : IDisposable
         var area = ViewWindowView.Area(canvas);
         var wheel = SpinnerButtonView.Rect(area);
         var keys = new Rectangle(wheel.X - 12f - 120f, area.Y, 120f, 44f);
-        // The harbour's card, the museum's entry and the mayor stand over the town's bottom right and top left.
-        var portCard = PortEntryView.CardRect(area);
-        var entriesArea = new Rectangle(portCard.X - 16f - 180f, portCard.Y - 80f, portCard.Width + 196f, portCard.Height + 80f);
-        var entriesShown = Brindlemark.Port.Port.Instance != null && popupPanel == null;
         // The entrepreneurs' column down the left side.
         var column = Brindlemark.Entrepreneurs.EntrepreneursSlider.Instance is { IsOnScreen: true } slider
             ? new Rectangle(area.X, area.Y + 60f, 110f, 100f + slider.Avatars.Count * 108f + 92f) : default;
-        var over = (column.Width > 0f && ui.Hover(column)) || (entriesShown && ui.Hover(entriesArea)) || (window.IsMayorIconShown && ui.Hover(new Rectangle(area.X + 8f, area.Y + 64f, 72f, 72f)))
+        var over = (column.Width > 0f && ui.Hover(column))
             || ui.Hover(TopHudView.BarRect(canvas)) || ui.Hover(BottomHudView.BarRect(canvas)) || ui.Hover(keys)
             || (window.SpinnerButtonShown && ui.Hover(wheel))
             || (popupPanel is { } p && ui.Hover(p)) || ui.Hover(ViewTag(ui, window));
         var input = ui.BaseInput || ui.InputOwner is NegotiationsPopupV2;
 
         if (popupPanel == null) KeysChip(ui, keys, window, alpha);
-        if (popupPanel == null) entries.Draw(ui, window);
+        // The labels over the town and the mayor: what the pointer rests on there is not the town's.
+        if (popupPanel == null) over |= entries.Draw(ui, window, map, camera, over);
         if (map.bulletTimeEnabled) BulletTimeNotice(ui, alpha);
 
         if (input && readInput) Input(ui, map, camera, over);
@@ -188,26 +185,47 @@ public sealed class MapWindowView : IDisposable
         if (Raylib.IsKeyDown(KeyboardKey.Minus) || Raylib.IsKeyDown(KeyboardKey.KpSubtract)) cam.Zoom(-dt * 4f);
         lastMouse = mouse;
 
-        // Hover: the building or car under the pointer, with its tooltip.
+        // Hover: the container, car or building under the pointer, with its tooltip.
         ClearHover(map);
         if (dragging || overInterface || map.isInTransition) return;
-        var ray = Raylib.GetScreenToWorldRay(mouse, camera);
-        var car = map.PickCar(ray.Position, ray.Direction);
-        var building = car == null ? map.PickBuilding(ray.Position, ray.Direction) : null;
         var at = new Rectangle(ui.Mouse.X - 10f, ui.Mouse.Y + 8f, 20f, 20f);
-        if (building != null) building.IsHovered = true;
-        else if (car != null) ui.SetTooltip(car.currentCarData.carName, at);
+        switch (Pick(map, camera, mouse, out var car, out var building))
+        {
+            case MapPointerTarget.Container:
+                scene.ContainerHovered = true;
+                ui.SetTooltip(ContainerTip, at);
+                break;
+            case MapPointerTarget.Car: ui.SetTooltip(car!.currentCarData.carName, at); break;
+            case MapPointerTarget.Building: building!.IsHovered = true; break;
+        }
+    }
+
+    private const string ContainerTip = "Bid for this container";
+
+    /// <summary>What of the town lies under a point of the screen, the container on the quay first.</summary>
+    private static MapPointerTarget Pick(MapManager map, Camera3D camera, Vector2 mouse, out MapCar? car, out InteractiveBuilding? building)
+    {
+        var ray = Raylib.GetScreenToWorldRay(mouse, camera);
+        var container = Brindlemark.Port.Port.Instance?.currentContainter is { IsShown: true }
+            && Raylib.GetRayCollisionBox(ray, HarbourModels.ContainerBounds).Hit;
+        car = container ? null : map.PickCar(ray.Position, ray.Direction);
+        building = container || car != null ? null : map.PickBuilding(ray.Position, ray.Direction);
+        return MapPointer.Choose(false, false, container, car != null, building != null);
     }
 
     private static void Tap(MapManager map, Camera3D camera, Vector2 mouse)
     {
-        var ray = Raylib.GetScreenToWorldRay(mouse, camera);
-        if (map.PickCar(ray.Position, ray.Direction) is { } car) car.Tapped(false);
-        else map.PickBuilding(ray.Position, ray.Direction)?.Tapped(false);
+        switch (Pick(map, camera, mouse, out var car, out var building))
+        {
+            case MapPointerTarget.Container: Brindlemark.Port.Port.Instance?.currentContainter.Tapped(false); break;
+            case MapPointerTarget.Car: car!.Tapped(false); break;
+            case MapPointerTarget.Building: building!.Tapped(false); break;
+        }
     }
 
-    private static void ClearHover(MapManager map)
+    private void ClearHover(MapManager map)
     {
+        scene.ContainerHovered = false;
         var buildings = map.Buildings;
         for (var i = 0; i < buildings.Count; i++) buildings[i].IsHovered = false;
     }

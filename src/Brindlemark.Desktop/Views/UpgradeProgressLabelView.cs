@@ -14,11 +14,14 @@ public static class UpgradeProgressLabelView
     public const float Width = 148f;
     public const float Height = 46f;
 
+    /// <summary>The label's rectangle over its anchor (canvas units).</summary>
+    public static Rectangle RectAt(Vector2 anchor) => new(anchor.X - Width / 2f, anchor.Y - Height - 12f, Width, Height);
+
     /// <summary>Draws the label centred above <paramref name="anchor"/> (canvas units); true when clicked.</summary>
     public static bool Draw(UiContext ui, UpgradeProgressLabel label, Vector2 anchor, bool interactive, float alpha = 1f)
     {
         if (!label.IsVisible) return false;
-        var r = new Rectangle(anchor.X - Width / 2f, anchor.Y - Height - 12f, Width, Height);
+        var r = RectAt(anchor);
         var hover = interactive && ui.Hover(r);
         Shapes.Panel(r, 12f, Palette.Fade(hover ? Palette.NavyRaised : Palette.Navy, alpha), alpha);
         Shapes.Triangle(new Vector2(anchor.X - 9f, r.Y + r.Height - 1f), new Vector2(anchor.X, anchor.Y - 2f), new Vector2(anchor.X + 9f, r.Y + r.Height - 1f),
