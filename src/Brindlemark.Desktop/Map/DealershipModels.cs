@@ -30,8 +30,9 @@ public static class DealershipModels
         var sz = place.Size.Y / (2f * BuildingModels.PlotHalf);
         var sy = MathF.Min(sx, sz) * 1.15f;
         var grow = MathF.Sqrt(spawn);
-        return Matrix4x4.CreateScale(sx * grow, sy * spawn * grow, sz * grow)
-            * Matrix4x4.CreateTranslation(place.Position.X, 0.17f + (hovered ? 0.25f : 0f), place.Position.Y);
+        // Raylib's matrices: scale first, then move onto the plot.
+        return Raymath.MatrixMultiply(Raymath.MatrixScale(sx * grow, sy * spawn * grow, sz * grow),
+            Raymath.MatrixTranslate(place.Position.X, 0.17f + (hovered ? 0.25f : 0f), place.Position.Y));
     }
 
     /// <summary>Draws the five buildings; call inside BeginMode3D with the town's shader.</summary>

@@ -17,14 +17,14 @@ namespace Brindlemark.Desktop.Map;
 public sealed class HarbourModels : IDisposable
 {
     /// <summary>Where the container box stands on the quay (its foot's middle) and its half sizes.</summary>
-    public static readonly Vector3 BoxAt = new(60f, 0.12f, 61.5f);
-    public static readonly Vector3 BoxHalf = new(3f, 1.3f, 1.25f);
+    public static readonly Vector3 BoxAt = new(74f, 0.12f, 62f);
+    public static readonly Vector3 BoxHalf = new(3.2f, 1.4f, 1.4f);
 
     /// <summary>The ship's path on the water: far east, the berth by the crane, far west.</summary>
-    private const float ShipFarEast = 170f;
+    private const float ShipFarEast = 120f;
     private const float ShipBerth = 58f;
-    private const float ShipFarWest = -60f;
-    private const float ShipLane = 74f;
+    private const float ShipFarWest = -20f;
+    private const float ShipLane = 69f;
 
     private Mesh ship;
     private Mesh container;
@@ -56,20 +56,20 @@ public sealed class HarbourModels : IDisposable
         {
             var at = ShipAt(port.ShipPosition);
             // A gentle roll on the swell.
-            var roll = Matrix4x4.CreateRotationX(MathF.Sin((float)time * 1.3f) * 0.02f);
-            var place = roll * Matrix4x4.CreateTranslation(at);
+            var roll = Raymath.MatrixRotateX(MathF.Sin((float)time * 1.3f) * 0.02f);
+            var place = Raymath.MatrixMultiply(roll, Raymath.MatrixTranslate(at.X, at.Y, at.Z));
             shader.SetPaint(Vector3.One);
             Raylib.DrawMesh(ship, shader.Material, place);
             if (port.IsShipLoaded)
             {
                 shader.SetPaint(colour);
-                Raylib.DrawMesh(container, shader.Material, Matrix4x4.CreateTranslation(-2f, 3.2f, 0f) * place);
+                Raylib.DrawMesh(container, shader.Material, Raymath.MatrixMultiply(Raymath.MatrixTranslate(-2f, 2.8f, 0f), place));
             }
         }
         if (!box.IsShown) return;
         var glow = Math.Clamp(box.Emission + (hovered ? 0.15f : 0f), 0f, 1f);
         shader.SetPaint(Vector3.Lerp(colour, Vector3.One, glow));
-        var standing = Matrix4x4.CreateTranslation(BoxAt);
+        var standing = Raymath.MatrixTranslate(BoxAt.X, BoxAt.Y, BoxAt.Z);
         Raylib.DrawMesh(container, shader.Material, standing);
         if (box.IsOpen)
         {

@@ -141,37 +141,57 @@ public static partial class Gallery
         });
     }
 
-    /// <summary>The progress label above a building in the town: the map view with the dealership's buildings placed along its street.</summary>
-    private static bool MapLabelPicture(GameSession session, UiRootView root, Fonts fonts, string path, ILog log)
+    /// <summary>
+    /// The dealership's buildings on the 3D map: a running upgrade's progress label over the desk
+    /// ("map-progress-label"), every building at its top level ("map-buildings-top"), and the desk
+    /// growing into its next level with its dust ("map-building-spawning").
+    /// </summary>
+    private static int MapBuildingPictures(GameSession session, UiRootView root, Fonts fonts, string directory, ILog log, Func<string, bool> wanted)
     {
-        session.Do(() => { Reset(session); DealershipAFewHoursIn(); });
-        Settle(session, root, fonts);
-        var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        fonts.SetScale(canvas.Scale);
-        var pictures = new BuildingPictures();
-        // The pictures render before the frame, outside the canvas's 2D mode.
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Palette.Navy);
-        Raylib.BeginMode2D(canvas.Camera);
-        root.Frame(canvas, session, readInput: false);
-        using (session.World.Enter())
+        var written = 0;
+        bool Shot(string name) => wanted(name) && Shoot(session, root, fonts, Path.Combine(directory, name + ".png"), log);
+        void Look()
         {
-            var order = BuildingUpgradesManager.ListOrder;
-            for (var i = 0; i < order.Length; i++)
+            session.Do(() =>
             {
-                var b = Buildings.GetBuilding(order[i])!;
-                var spot = new Rectangle(150f + i * 200f, 420f, 180f, 124f);
-                Shapes.RoundedRect(spot, 14f, Palette.Fade(Palette.White, 0.55f));
-                pictures.DrawPicture(canvas, b.BuildingName, b.model, b is TownHallBuilding { TownHallCrane: true }, Shapes.Inset(spot, 4f));
-                fonts.DrawCentred(b.config.displayName, new Vector2(spot.X + 90f, spot.Y + spot.Height + 14f), TypeScale.Caption, Palette.TextDark, bold: true);
-                UpgradeProgressLabelView.Draw(root.Context, Buildings.GetProgressLabel(b.BuildingName)!, new Vector2(spot.X + 90f, spot.Y + 18f), false);
+                UIManager.Instance!.SetView(UIManager.View.Map);
+                Brindlemark.Map.MapManager.Instance!.Camera.GlideTo(new System.Numerics.Vector2(0f, -8f), session.World.Time.UnscaledTime, 30f);
+            });
+            for (var i = 0; i < 60; i++)
+            {
+                session.Frame(0.05f);
+                Draw(session, root, fonts, Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             }
         }
-        Raylib.EndMode2D();
-        var ok = Screenshot.Write(path, log);
-        Raylib.EndDrawing();
-        pictures.Dispose();
-        return ok;
+        if (wanted("map-progress-label"))
+        {
+            session.Do(() => { Reset(session); DealershipAFewHoursIn(); });
+            Look();
+            if (Shot("map-progress-label")) written++;
+        }
+        if (wanted("map-buildings-top") || wanted("map-building-spawning"))
+        {
+            session.Do(() =>
+            {
+                Reset(session);
+                DealershipAFewHoursIn();
+                foreach (var b in Buildings.Buildings)
+                    if (b.BuildingName != BuildingName.ClientDesk) SetBuildingLevel(b.BuildingName, b.config.GetMaxLevel());
+                SetBuildingLevel(BuildingName.ClientDesk, Buildings.GetBuilding(BuildingName.ClientDesk)!.config.GetMaxLevel() - 1);
+                foreach (var label in Buildings.ProgressLabels) label.Hide();
+            });
+            Look();
+            if (Shot("map-buildings-top")) written++;
+            // The desk's last upgrade completes: its new model grows in.
+            session.Do(() => Buildings.GetBuilding(BuildingName.ClientDesk)!.CompleteUpgrade());
+            for (var i = 0; i < 8; i++)
+            {
+                session.Frame(0.05f);
+                Draw(session, root, fonts, Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            }
+            if (Shot("map-building-spawning")) written++;
+        }
+        return written;
     }
 
     /// <summary>Every building at every level, with the town hall's crane where it stands.</summary>

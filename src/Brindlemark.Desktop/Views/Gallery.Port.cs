@@ -27,7 +27,12 @@ public static partial class Gallery
         {
             Settle(session, root, fonts, frames);
             if (wanted(name) && Shoot(session, root, fonts, Path.Combine(directory, name + ".png"), log)) written++;
+            // The map's own names for the harbour's and the museum's pictures on the 3D town.
+            if (MapAliases.TryGetValue(name, out var alias) && wanted(alias) && Shoot(session, root, fonts, Path.Combine(directory, alias + ".png"), log)) written++;
         }
+        // The camera over a place of the town, for the pictures on the map.
+        void LookAt(float x, float y) => session.Do(() =>
+            Brindlemark.Map.MapManager.Instance!.Camera.GlideTo(new System.Numerics.Vector2(x, y), session.World.Time.UnscaledTime, 34f));
         void Fast(double seconds)
         {
             for (double t = 0; t < seconds; t += 0.05) session.Frame(0.05f);
@@ -51,6 +56,7 @@ public static partial class Gallery
             if (p.softCurrency < 2_000_000) InventoryManager.Instance!.AddSoftCurrency(2_000_000 - p.softCurrency);
             UIManager.Instance!.SetView(UIManager.View.Map);
         });
+        LookAt(62f, 76f);
         Fast(1);
         Shot("port-locked");
 
@@ -65,9 +71,9 @@ public static partial class Gallery
         Shot("port-waiting");
 
         session.Do(() => Port().SpeedUpGemsButton());
-        Fast(2.5);
+        Fast(4);
         Shot("port-ship-arriving");
-        Fast(6);
+        Fast(4.5);
         Shot("port-container-at-quay");
 
         session.Do(() => { Port().currentContainter.containerIndex = 1; Port().currentContainter.Tapped(); });
@@ -156,7 +162,8 @@ public static partial class Gallery
         Fast(1.2);
         Shot("museum-car-show-running");
         session.Do(() => UIManager.Instance!.SetView(UIManager.View.Map));
-        Fast(0.5);
+        LookAt(50f, -36f);
+        Fast(1.5);
         Shot("city-car-show-running");
         clock?.AdvanceSeconds(session.Read(() => MuseumManager.Instance!.classicCarsConfig.carShowDuration) + 1);
         Fast(1.5);
@@ -190,8 +197,21 @@ public static partial class Gallery
         return written;
     }
 
+    private static readonly Dictionary<string, string> MapAliases = new()
+    {
+        ["port-locked"] = "map-harbour-locked",
+        ["port-waiting"] = "map-harbour-waiting",
+        ["port-ship-arriving"] = "map-harbour-ship-arriving",
+        ["port-container-at-quay"] = "map-harbour-container",
+        ["port-ship-departing"] = "map-harbour-ship-departing",
+        ["city-car-show-running"] = "map-museum-show-running",
+        ["city-car-show-finished"] = "map-museum-show-finished",
+    };
+
     private static readonly string[] PortStory =
     {
+        "map-harbour-locked", "map-harbour-waiting", "map-harbour-ship-arriving", "map-harbour-container", "map-harbour-ship-departing",
+        "map-museum-show-running", "map-museum-show-finished",
         "port-locked", "port-waiting", "port-ship-arriving", "port-container-at-quay", "port-auction-ready", "port-auction-countdown",
         "port-auction-bidding", "port-auction-once", "port-auction-won", "port-rewards-covered", "port-rewards-revealing",
         "port-rewards-revealed", "port-auction-leaving", "port-ship-departing", "port-auction-lost", "port-reward-info",

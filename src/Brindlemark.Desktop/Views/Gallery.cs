@@ -64,7 +64,7 @@ public static partial class Gallery
             written += MapPictures(session, root, fonts, directory, log, Wanted);
             if (Wanted("car-models") && ModelSheet(session, fonts, Path.Combine(directory, "car-models.png"), log)) written++;
             if (Wanted("client-portraits") && ClientSheet(session, fonts, Path.Combine(directory, "client-portraits.png"), log)) written++;
-            if (Wanted("map-progress-label") && MapLabelPicture(session, root, fonts, Path.Combine(directory, "map-progress-label.png"), log)) written++;
+            written += MapBuildingPictures(session, root, fonts, directory, log, Wanted);
             if (Wanted("building-models") && BuildingModelSheet(session, fonts, Path.Combine(directory, "building-models.png"), log)) written++;
             written += PortPictures(session, root, fonts, directory, log, Wanted);
             if (!all)

@@ -27,8 +27,4 @@ public static class MapPointer
         if (overBuilding) return MapPointerTarget.Building;
         return MapPointerTarget.Ground;
     }
-
-    /// <summary>Whether a point of the screen lies inside a label's rectangle (left, top, width, height).</summary>
-    public static bool Inside(Vector2 point, float left, float top, float width, float height) =>
-        point.X >= left && point.X <= left + width && point.Y >= top && point.Y <= top + height;
 }
