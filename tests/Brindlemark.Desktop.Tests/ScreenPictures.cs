@@ -10,7 +10,7 @@ public sealed class ScreenPictures : IDisposable
     {
         "view-garage", "garage-full", "dialog-message", "market-list", "buildings-tab", "upgrade-popup-met", "advertising-window",
         "wheel-landed", "daily-reward-day4", "shop-cash-section", "port-auction-ready", "museum", "building-details",
-        "advertising-window-one-kind", "wheel-landed-campaign",
+        "advertising-window-one-kind", "wheel-landed-campaign", "map-progress-label", "map-harbour-waiting",
     };
 
     private readonly TempFolder folder = new();

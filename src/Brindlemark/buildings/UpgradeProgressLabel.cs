@@ -14,7 +14,10 @@ public sealed class UpgradeProgressLabel
 
     public bool IsVisible { get; private set; }
 
-    public string TooltipText => Building.config.displayName + ": upgrading";
+    /// <summary>The hover text, made once: the map asks for it every frame the pointer rests on the label.</summary>
+    public string TooltipText => tooltipText ??= Building.config.displayName + ": upgrading";
+
+    private string? tooltipText;
 
     /// <summary>The time left, "00:04:59".</summary>
     public string Text { get; private set; } = "";
