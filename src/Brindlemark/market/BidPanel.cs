@@ -442,9 +442,10 @@ public sealed class BidPanel
         }
         listing.carData.paidValue = Utility.TruncateToInt(currentPrice);
         purchased = true;
-        Inventory.BuyCar(listing, false);
+        // Paid first, so the purchase's log entry records the cash left after it.
         Inventory.SpendSoftCurrency(cashToPay);
         Inventory.SpendPremiumCurrency(gemsToPay);
+        Inventory.BuyCar(listing, false);
         window.SetState(true);
     }
 

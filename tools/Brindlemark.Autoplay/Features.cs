@@ -1,0 +1,19 @@
+using Brindlemark.Autoplay.Moves;
+
+namespace Brindlemark.Autoplay;
+
+/// <summary>
+/// The features the autoplayer knows, in the order the greedy player asks them: the popup on top
+/// first, then what earns money, then the views. A new feature's moves are one line here.
+/// </summary>
+public static class Features
+{
+    public static IReadOnlyList<IMoves> All() => new IMoves[]
+    {
+        new PopupMoves(),
+        new MarketMoves(),
+        new DeskMoves(),
+        new GarageMoves(),
+        new ViewMoves(),
+    };
+}

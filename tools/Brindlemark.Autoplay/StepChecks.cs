@@ -1,0 +1,174 @@
+using Brindlemark.Core;
+using Brindlemark.Inventory;
+
+namespace Brindlemark.Autoplay;
+
+/// <summary>
+/// What must hold after every step (and, for the transaction log, after every frame): no fault
+/// caught by the host and no error in the log; balances and counters never negative; no more
+/// cars than parking places; each new transaction log entry agreeing with the cash it moved; and,
+/// at random steps, a save and reload that gives the same profile back.
+/// </summary>
+public sealed class StepChecks
+{
+    private readonly Table table;
+    private int hostFaults;
+    private int logErrors;
+    private int loggedEntries = -1;
+    private int lastCash;
+    private int lastGems;
+
+    public StepChecks(Table table)
+    {
+        this.table = table;
+        table.FrameDone += CheckTransactions;
+    }
+
+    /// <summary>The step and action being checked, for the fault's message.</summary>
+    public long Step { get; set; }
+    public string Action { get; set; } = "start";
+
+    /// <summary>Save-and-reload checks done.</summary>
+    public int Reloads { get; private set; }
+
+    private AutoplayFault Fault(string problem) => new(table.Seed, Step, Action, problem);
+
+    /// <summary>Every check of a step; throws the first that fails.</summary>
+    public void AfterStep()
+    {
+        var faults = table.HostFaults;
+        if (faults.Count > hostFaults) throw Fault("the game caught an exception: " + faults[hostFaults]);
+        if (table.Log.Errors.Count > logErrors) throw Fault("the game logged an error: " + table.Log.Errors[logErrors]);
+        table.Session.Do(() =>
+        {
+            var p = table.Profile;
+            foreach (var (name, value) in Counters(p))
+                if (value < 0) throw Fault($"{name} is negative: {value}");
+            if (p.cars.Count > p.parkingSlots) throw Fault($"{p.cars.Count} cars on {p.parkingSlots} parking places");
+        });
+        CheckTransactions();
+    }
+
+    /// <summary>The balances and counters of the profile that can never go below zero.</summary>
+    public static IEnumerable<(string Name, long Value)> Counters(PlayerProfile p)
+    {
+        yield return ("cash", p.softCurrency);
+        yield return ("gems", p.premiumCurrency);
+        yield return ("keys", p.keys);
+        yield return ("blueprints", p.blueprints);
+        yield return ("experience", p.experience);
+        yield return ("level", p.level);
+        yield return ("parking places", p.parkingSlots);
+        yield return ("cars sold", p.carsSold);
+        yield return ("cars purchased", p.carsPurchased);
+        yield return ("quick sales", p.quickSells);
+        yield return ("client refusals", p.clientRefusals);
+        yield return ("clients served", p.clientsServed);
+        yield return ("cash spent", p.totalCashSpent);
+        yield return ("highest transaction", p.highestTransaction);
+        yield return ("sponsor breaks seen", p.rewardedAdsSeenTotal);
+        yield return ("missions level", p.missionsLevel);
+        foreach (var car in p.cars)
+            if (car.paidValue < 0) yield return ("paid value of " + car.carName, car.paidValue);
+    }
+
+    /// <summary>
+    /// Entries logged since the last look: the balance each records is the cash at that moment, and
+    /// a purchase or sale moved the cash by its value (a purchase topped up with gems by less).
+    /// </summary>
+    private void CheckTransactions()
+    {
+        table.Session.Do(() =>
+        {
+            var stats = PlayerStats.Instance;
+            var inventory = InventoryManager.Instance;
+            if (stats == null || inventory == null) return;
+            var log = stats.PlayerStatsData.transactions;
+            var p = inventory.playerProfile;
+            if (loggedEntries < 0 || log.Count < loggedEntries)
+            {
+                loggedEntries = log.Count;
+                lastCash = p.softCurrency;
+                lastGems = p.premiumCurrency;
+                return;
+            }
+            if (log.Count > loggedEntries)
+            {
+                var moved = 0L;
+                var movesCash = false;
+                for (var i = loggedEntries; i < log.Count; i++)
+                {
+                    var t = log[i];
+                    if (t.transactionValue < 0) throw Fault($"transaction {t.id} ({t.transactionType}) has a negative value {t.transactionValue}");
+                    switch (t.transactionType)
+                    {
+                        case TransactionType.CarBuy:
+                            moved -= t.transactionValue;
+                            movesCash = true;
+                            break;
+                        case TransactionType.SellSuccess:
+                        case TransactionType.QuickSell:
+                            moved += t.transactionValue;
+                            movesCash = true;
+                            break;
+                    }
+                }
+                var last = log[^1];
+                if (last.walletBalance != p.softCurrency)
+                    throw Fault($"transaction {last.id} ({last.transactionType} of {last.transactionValue}) records a balance of {last.walletBalance} while the cash is {p.softCurrency}");
+                var delta = (long)p.softCurrency - lastCash;
+                var gemsPaid = p.premiumCurrency < lastGems;
+                if (movesCash && delta != moved && !(gemsPaid && moved < 0 && delta >= moved && delta <= 0))
+                    throw Fault($"transactions {loggedEntries}..{log.Count - 1} move the cash by {moved} but it moved by {delta}");
+                loggedEntries = log.Count;
+            }
+            lastCash = p.softCurrency;
+            lastGems = p.premiumCurrency;
+        });
+    }
+
+    /// <summary>Closes and reopens the game: the profile read back must be the one that was saved.</summary>
+    public void SaveAndReload()
+    {
+        var (before, after) = table.Restart();
+        Reloads++;
+        hostFaults = 0;
+        logErrors = table.Log.Errors.Count;
+        loggedEntries = -1;
+        CheckTransactions();
+        before = WithoutRenewedParts(before);
+        after = WithoutRenewedParts(after);
+        if (before == after) return;
+        var at = 0;
+        while (at < before.Length && at < after.Length && before[at] == after[at]) at++;
+        string Around(string s) => s.Substring(Math.Max(0, at - 60), Math.Min(s.Length - Math.Max(0, at - 60), 140));
+        throw Fault($"the profile read back differs from the saved one at character {at}:\n  saved: {Around(before)}\n  read:  {Around(after)}");
+    }
+
+    /// <summary>
+    /// The parts of a saved profile that every start renews by design are left out of the comparison:
+    /// the market replaces its list of listings at each start, and the desk stamps the start of its
+    /// next-client countdown anew once it has caught up with the time away.
+    /// </summary>
+    public static readonly string[] RenewedAtStart = { "currentAdvertisements", "barteringManagerData.lastClientLeftDateBinary" };
+
+    private static string WithoutRenewedParts(string json)
+    {
+        if (System.Text.Json.Nodes.JsonNode.Parse(json) is not System.Text.Json.Nodes.JsonObject o) return json;
+        foreach (var path in RenewedAtStart)
+        {
+            var parts = path.Split('.');
+            var parent = o;
+            for (var i = 0; i < parts.Length - 1 && parent != null; i++) parent = parent[parts[i]] as System.Text.Json.Nodes.JsonObject;
+            parent?.Remove(parts[^1]);
+        }
+        return o.ToJsonString();
+    }
+
+    /// <summary>Takes the current counts as the ones seen, after a step passed its checks.</summary>
+    public void Seen()
+    {
+        hostFaults = table.HostFaults.Count;
+        logErrors = table.Log.Errors.Count;
+    }
+}
