@@ -17,6 +17,7 @@ public static class DesktopViews
         .Screen<BarteringWindow>(new BarteringWindowView().Draw)
         .Screen<AssetsWindow>(new AssetsWindowView().Draw)
         .Screen<AuctionsViewWindow>(new AuctionsWindowView().Draw)
+        .Screen<ShopWindow>(new ShopWindowView().Draw)
         .Screen<TopHud>(new TopHudView().Draw)
         .Screen<BottomHud>(new BottomHudView().Draw)
         // Popups, drawn in the order they were shown.
@@ -28,5 +29,7 @@ public static class DesktopViews
         .Popup<StatsWindow>(new StatsWindowView().Draw)
         .Popup<LevelUpWindow>(new LevelUpWindowView().Draw)
         .Popup<RewardWindow>(new RewardWindowView().Draw)
-        .Popup<RewardInfoWindow>(new RewardInfoWindowView().Draw);
+        .Popup<RewardInfoWindow>(new RewardInfoWindowView().Draw)
+        .Popup<Brindlemark.Rewards.SpinnerWindow>(new SpinnerWindowView().Draw)
+        .Popup<Brindlemark.Rewards.DailyRewardWindow>(new DailyRewardWindowView().Draw);
 }

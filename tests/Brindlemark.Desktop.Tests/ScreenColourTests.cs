@@ -24,6 +24,9 @@ public class ScreenColourTests : IClassFixture<ScreenPictures>
         { "garage-full", 130, 338, 60, 10, 0xFFFFFF, "a car's white card in the grid" },
         { "garage-full", 70, 250, 20, 10, 0xEEF4FB, "the light stage the card's car stands on" },
         { "market-list", 440, 240, 40, 6, 0xFFFFFF, "a listing's white card" },
+        { "wheel-landed", 720, 510, 40, 8, 0x2EBD59, "the wheel's green COLLECT button" },
+        { "daily-reward-day4", 540, 292, 20, 40, 0xFFF3D6, "today's warm panel of the daily reward" },
+        { "shop-cash-section", 90, 360, 40, 8, 0xFFB020, "the first cash pack's gem price button, scrolled into sight" },
     };
 
     [DisplayTheory]

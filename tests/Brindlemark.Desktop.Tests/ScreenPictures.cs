@@ -6,7 +6,10 @@ namespace Brindlemark.Desktop.Tests;
 /// </summary>
 public sealed class ScreenPictures : IDisposable
 {
-    public static readonly string[] Names = { "view-garage", "garage-full", "dialog-message", "market-list" };
+    public static readonly string[] Names =
+    {
+        "view-garage", "garage-full", "dialog-message", "market-list", "wheel-landed", "daily-reward-day4", "shop-cash-section",
+    };
 
     private readonly TempFolder folder = new();
     private readonly Dictionary<string, PngPixels> pictures = new();

@@ -10,6 +10,8 @@ namespace Brindlemark.Desktop.Views;
 /// </summary>
 public sealed class ViewWindowView
 {
+    private readonly SpinnerButtonView spinnerButton = new();
+
     public static Rectangle Area(Canvas canvas)
     {
         var top = TopHudView.BarRect(canvas);
@@ -33,6 +35,7 @@ public sealed class ViewWindowView
             Shapes.Panel(tag, 14f, Palette.Fade(Palette.Navy, 0.92f * alpha), alpha);
             ViewIcons.Pin(new Vector2(tag.X + 22f, tag.Y + 21f), 10f, Palette.Fade(Palette.Accent, alpha), Palette.Fade(Palette.Navy, alpha));
             ui.Fonts.Draw(window.Title, new Vector2(tag.X + 42f, tag.Y + 9f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
+            if (window is MapWindow map) spinnerButton.Draw(ui, map, area, alpha);
         }
         else
         {

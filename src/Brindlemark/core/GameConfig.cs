@@ -29,6 +29,9 @@ public sealed class GameConfig
     public const string BarteringAlgorithmV3File = "config/bartering-algorithm-v3.json";
     public const string ClientsFile = "config/clients.json";
     public const string ClientCharactersFile = "config/client-characters.json";
+    public const string SpinnerFile = "config/spinner.json";
+    public const string DailyRewardsFile = "config/daily-rewards.json";
+    public const string WelcomePackFile = "config/welcome-pack.json";
 
     public required CarsConfig Cars { get; init; }
     public required InventoryConfig Inventory { get; init; }
@@ -45,6 +48,9 @@ public sealed class GameConfig
 
     public required ClientConfig Clients { get; init; }
     public required ClientCharactersConfig ClientCharacters { get; init; }
+    public required Brindlemark.Rewards.SpinnerConfig Spinner { get; init; }
+    public required Brindlemark.Rewards.DailyRewardConfig DailyRewards { get; init; }
+    public required Brindlemark.Rewards.WelcomePackConfig WelcomePack { get; init; }
 
     /// <summary>The assets shipped inside the game.</summary>
     public static GameConfig LoadBuiltIn() => Load(ReadBuiltIn);
@@ -80,6 +86,9 @@ public sealed class GameConfig
             },
             Clients = Parse<ClientConfig>(read, ClientsFile),
             ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
+            Spinner = Parse<Brindlemark.Rewards.SpinnerConfig>(read, SpinnerFile),
+            DailyRewards = Parse<Brindlemark.Rewards.DailyRewardConfig>(read, DailyRewardsFile),
+            WelcomePack = Parse<Brindlemark.Rewards.WelcomePackConfig>(read, WelcomePackFile),
         };
         config.Bartering.barteringAlgorithm = config.BarteringAlgorithms.GetValueOrDefault(config.Bartering.barteringAlgorithmAsset);
         config.Validate();
@@ -118,5 +127,8 @@ public sealed class GameConfig
         Bartering.Validate(BarteringAlgorithms.Keys);
         Clients.Validate();
         ClientCharacters.Validate();
+        Spinner.Validate();
+        DailyRewards.Validate();
+        WelcomePack.Validate();
     }
 }

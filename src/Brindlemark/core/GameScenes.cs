@@ -50,6 +50,8 @@ public static class GameScenes
         yield return new Brindlemark.Audio.AudioManager();
         yield return new Brindlemark.Market.AuctionsManager(config.Auctions);
         yield return new Brindlemark.Market.AuctionsWindow();
+        yield return new Brindlemark.Rewards.SpinnerManager(config.Spinner);
+        yield return new Brindlemark.Rewards.ShopManager(config.WelcomePack);
         // The window manager and every window it knows.
         yield return new Brindlemark.UI.UIManager();
         yield return new Brindlemark.UI.TopHud();
@@ -70,6 +72,8 @@ public static class GameScenes
         yield return new Brindlemark.Progression.LevelUpWindow();
         yield return new Brindlemark.Progression.RewardWindow();
         yield return new Brindlemark.Progression.RewardInfoWindow();
+        yield return new Brindlemark.Rewards.SpinnerWindow();
+        yield return new Brindlemark.Rewards.DailyRewardWindow(config.DailyRewards);
         yield return new Brindlemark.UI.CharacterDialogPopup();
         // Greets a new dealer until the tutorial has its scripted states.
         yield return new Brindlemark.Tutorial.TutorialWelcome();

@@ -36,8 +36,9 @@ public sealed class RewardInfoWindow : Popup
         (Reward.Type.SoftCurrency, "Cash for your next deals"),
         (Reward.Type.PremiumCurrency, "Gems for speed-ups and logos"),
         (Reward.Type.Experience, "Experience towards your next level"),
+        (Reward.Type.BluePrints, "Blueprints for your buildings"),
+        (Reward.Type.Keys, "Keys for more spins"),
         (Reward.Type.CheapCar, "A car for your garage"),
-        (Reward.Type.Campaign, "An advertising campaign"),
     };
 
     private static readonly (Reward.Type, string)[] PortLines =

@@ -26,4 +26,23 @@ public class MapWindow : Window
     public void FreezeInput(Window by) => freezers.Add(by);
 
     public void ReleaseInput(Window by) => freezers.Remove(by);
+
+    /// <summary>The reward wheel's button shows from this visible level on.</summary>
+    public const int SpinnerButtonVisibleLevel = 3;
+
+    public const string SpinnerButtonText = "SPIN";
+    public const string SpinnerButtonTip = "Lucky wheel: a spin for a key";
+
+    public bool SpinnerButtonShown => (Brindlemark.Inventory.InventoryManager.PlayerProfile?.VisibleLevel ?? 1) >= SpinnerButtonVisibleLevel;
+
+    /// <summary>The keys the player holds, shown on the wheel's button.</summary>
+    public int SpinnerKeys => Brindlemark.Inventory.InventoryManager.PlayerProfile?.keys ?? 0;
+
+    /// <summary>Opens the reward wheel.</summary>
+    public void SpinnerButton()
+    {
+        if (!SpinnerButtonShown || !HitTestingEnabled) return;
+        Brindlemark.Audio.AudioManager.Play(Brindlemark.Audio.SoundKeys.Click);
+        UIManager.Instance?.spinnerWindow?.Show();
+    }
 }

@@ -153,19 +153,21 @@ public class AdsManagerTests
         Assert.Equal(2, rig.Profile.rewardedAdsSeenTotal);
     }
 
-    // The level-up window connects MultiplyLevelUp; its payout is tested with the window.
+    // The level-up, daily reward and wheel windows connect their kinds; each payout is tested with its window.
     [Theory]
+    [InlineData(RewardType.MultiplyLevelUp, "MultiplyLevelUp")]
     [InlineData(RewardType.MultiplyDailyReward, "MultiplyDailyReward")]
     [InlineData(RewardType.MultiplySpinner, "MultiplySpinner")]
-    public void A_kind_whose_screen_is_not_connected_still_counts_the_ad_and_logs_it(RewardType kind, string placement)
+    public void A_kind_connected_by_its_window_counts_the_ad_and_reaches_the_window(RewardType kind, string placement)
     {
         var rig = Start();
+        Assert.True(rig.Ads.HasBenefit(kind));
         rig.Show(kind);
         Assert.Equal(placement, rig.Video!.Placement);
         rig.Watch(5);
         Assert.Equal(1, rig.Profile.rewardedAdsSeenTotal);
         Assert.Contains("IS-rewarded-complete=" + placement, rig.Tags);
-        Assert.True(rig.Game.Log.Contains("No benefit is connected for the rewarded advertisement " + placement));
+        Assert.False(rig.Game.Log.Contains("No benefit is connected for the rewarded advertisement " + placement));
     }
 
     [Fact]
