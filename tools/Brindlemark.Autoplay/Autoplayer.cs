@@ -92,12 +92,8 @@ public static class Autoplayer
             return Table.Wait(IdleWaitSeconds);
         }
         offered.Clear();
-        foreach (var feature in features)
-        {
-            feature.Offered(table, offered);
-            // A popup or a sponsor break takes every click: nothing under it is offered.
-            if (feature is Moves.PopupMoves && offered.Count > 0) break;
-        }
+        // A popup or a sponsor break takes every click: the screens under it offer nothing then.
+        foreach (var feature in features) feature.Offered(table, offered);
         offered.Add(Table.Wait(2));
         return table.Pick(offered);
     }

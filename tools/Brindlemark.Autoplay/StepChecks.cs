@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Brindlemark.Core;
 using Brindlemark.Inventory;
 
@@ -147,22 +148,44 @@ public sealed class StepChecks
 
     /// <summary>
     /// The parts of a saved profile that every start renews by design are left out of the comparison:
-    /// the market replaces its list of listings at each start, and the desk stamps the start of its
+    /// the market replaces its list of listings at each start, the desk stamps the start of its
     /// next-client countdown anew once it has caught up with the time away.
     /// </summary>
     public static readonly string[] RenewedAtStart = { "currentAdvertisements", "barteringManagerData.lastClientLeftDateBinary" };
 
-    private static string WithoutRenewedParts(string json)
+    /// <summary>
+    /// Members that only hold a count worked out from a saved moment and the clock (the seconds left
+    /// of an offer, a campaign, a car show): a start works them out again, and a second may have
+    /// turned since the last tick.
+    /// </summary>
+    public static readonly string[] WorkedOutFromTheClock = { "timeLeftInSeconds" };
+
+    public static string WithoutRenewedParts(string json)
     {
-        if (System.Text.Json.Nodes.JsonNode.Parse(json) is not System.Text.Json.Nodes.JsonObject o) return json;
+        if (JsonNode.Parse(json) is not JsonObject o) return json;
         foreach (var path in RenewedAtStart)
         {
             var parts = path.Split('.');
             var parent = o;
-            for (var i = 0; i < parts.Length - 1 && parent != null; i++) parent = parent[parts[i]] as System.Text.Json.Nodes.JsonObject;
+            for (var i = 0; i < parts.Length - 1 && parent != null; i++) parent = parent[parts[i]] as JsonObject;
             parent?.Remove(parts[^1]);
         }
+        RemoveEverywhere(o, WorkedOutFromTheClock);
         return o.ToJsonString();
+    }
+
+    private static void RemoveEverywhere(JsonNode? node, string[] names)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var name in names) o.Remove(name);
+                foreach (var (_, child) in o) RemoveEverywhere(child, names);
+                break;
+            case JsonArray a:
+                foreach (var child in a) RemoveEverywhere(child, names);
+                break;
+        }
     }
 
     /// <summary>Takes the current counts as the ones seen, after a step passed its checks.</summary>

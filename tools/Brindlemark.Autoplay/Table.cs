@@ -75,8 +75,10 @@ public sealed class Table
         session.World.SetService<IPushPlatform>(new HeadlessPushPlatform(session.World.Dispatcher));
         Session = session;
         session.Boot();
-        for (var i = 0; i < 120 && !session.Host.IsSceneLoaded(GameScenes.MainScene); i++) Frame(1f / 60f);
-        Frame(1f / 60f);
+        // The start's frames leave the device clock where it was, so a reopened game stands at the
+        // moment it was closed and every timer it reads from a saved moment reads as it was saved.
+        for (var i = 0; i < 120 && !session.Host.IsSceneLoaded(GameScenes.MainScene); i++) session.Frame(1f / 60f);
+        session.Frame(1f / 60f);
         if (!session.Host.IsSceneLoaded(GameScenes.MainScene))
             throw new InvalidOperationException("The main scene did not load.");
         session.Do(() =>
