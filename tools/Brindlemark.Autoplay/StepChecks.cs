@@ -137,6 +137,7 @@ public sealed class StepChecks
         logErrors = table.Log.Errors.Count;
         loggedEntries = -1;
         CheckTransactions();
+        (before, after) = WithoutRestartedOffers(before, after);
         before = WithoutRenewedParts(before);
         after = WithoutRenewedParts(after);
         if (before == after) return;
@@ -172,6 +173,26 @@ public sealed class StepChecks
         }
         RemoveEverywhere(o, WorkedOutFromTheClock);
         return o.ToJsonString();
+    }
+
+    /// <summary>
+    /// A special offer ended early by its purchase (neither running nor run out) starts again at the
+    /// next start of the game, by design: such records are left out of both sides.
+    /// </summary>
+    public static (string Before, string After) WithoutRestartedOffers(string before, string after)
+    {
+        if (JsonNode.Parse(before) is not JsonObject b || JsonNode.Parse(after) is not JsonObject a) return (before, after);
+        if (b["specialOfferDatas"] is not JsonArray saved || a["specialOfferDatas"] is not JsonArray read) return (before, after);
+        for (var i = Math.Min(saved.Count, read.Count) - 1; i >= 0; i--)
+        {
+            if (saved[i] is not JsonObject offer) continue;
+            var active = offer["isActive"]?.GetValue<bool>() ?? false;
+            var expired = offer["isExpired"]?.GetValue<bool>() ?? false;
+            if (active || expired) continue;
+            saved.RemoveAt(i);
+            read.RemoveAt(i);
+        }
+        return (b.ToJsonString(), a.ToJsonString());
     }
 
     private static void RemoveEverywhere(JsonNode? node, string[] names)
