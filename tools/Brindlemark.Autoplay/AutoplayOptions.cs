@@ -11,6 +11,7 @@ public sealed class AutoplayOptions
         "  --seed N           first seed (default 1)\n" +
         "  --runs K           seeds N..N+K-1, played in parallel over the cores (default 1)\n" +
         "  --policy P         greedy (default) or monkey\n" +
+        "  --no-breaks        the greedy player takes no sponsor breaks\n" +
         "  --actions A        stop each seed after A actions as well (default: no limit)\n" +
         "  --out DIR          where timeline.csv, the plots and summary.md go (default autoplay-report)\n" +
         "  --help";
@@ -22,6 +23,7 @@ public sealed class AutoplayOptions
     public long MaxActions { get; private set; } = long.MaxValue;
     public string Out { get; private set; } = "autoplay-report";
     public bool Help { get; private set; }
+    public bool NoBreaks { get; private set; }
 
     /// <summary>Reads the arguments; a bad one throws <see cref="ArgumentException"/> with a message for the player.</summary>
     public static AutoplayOptions Parse(IReadOnlyList<string> args)
@@ -56,6 +58,9 @@ public sealed class AutoplayOptions
                     break;
                 case "--out":
                     o.Out = Value();
+                    break;
+                case "--no-breaks":
+                    o.NoBreaks = true;
                     break;
                 case "--help":
                 case "-h":

@@ -20,11 +20,12 @@ public static class Autoplayer
     public const int MinStepsBetweenReloads = 150;
     public const int MaxStepsBetweenReloads = 1500;
 
-    public static RunResult Run(int seed, Policy policy, double hours, long maxActions = long.MaxValue, GameConfig? config = null)
+    public static RunResult Run(int seed, Policy policy, double hours, long maxActions = long.MaxValue, GameConfig? config = null,
+        bool watchesBreaks = true)
     {
         var watch = Stopwatch.StartNew();
         var result = new RunResult { Seed = seed, Policy = policy };
-        var table = new Table(seed, policy, config);
+        var table = new Table(seed, policy, config, watchesBreaks);
         var checks = new StepChecks(table);
         var features = Features.All();
         var offered = new List<Move>();

@@ -54,7 +54,7 @@ public sealed class BalanceReport
             line.LineWidth = 2;
             line.LegendText = "seed " + r.Seed.ToString(Invariant);
         }
-        plot.Title($"{what} over time ({options.Policy.ToString().ToLowerInvariant()} player)");
+        plot.Title($"{what} over time ({options.Policy.ToString().ToLowerInvariant()} player{(options.NoBreaks ? ", no sponsor breaks" : "")})");
         plot.XLabel("simulated hours");
         plot.YLabel(what.ToLowerInvariant());
         if (results.Count <= 20) plot.ShowLegend(ScottPlot.Edge.Right);
@@ -75,7 +75,7 @@ public sealed class BalanceReport
     {
         var s = new StringBuilder();
         var policy = options.Policy.ToString().ToLowerInvariant();
-        s.Append($"# Balance report: {policy} player\n\n");
+        s.Append($"# Balance report: {policy} player{(options.NoBreaks ? " taking no sponsor breaks" : "")}\n\n");
         s.Append($"Seeds {results.Min(r => r.Seed)}..{results.Max(r => r.Seed)} ({results.Count}), {options.Hours.ToString("0.##", Invariant)} simulated hours each; ");
         s.Append($"played in {wallSeconds.ToString("0.0", Invariant)} s of wall time over {Environment.ProcessorCount} cores.\n\n");
 

@@ -34,7 +34,7 @@ var started = DateTime.UtcNow;
 Parallel.For(0, seeds.Length, i =>
 {
     // Each seed plays its own game on its own configuration: nothing is shared between the threads.
-    results[i] = Autoplayer.Run(seeds[i], options.Policy, options.Hours, options.MaxActions, GameConfig.LoadBuiltIn());
+    results[i] = Autoplayer.Run(seeds[i], options.Policy, options.Hours, options.MaxActions, GameConfig.LoadBuiltIn(), !options.NoBreaks);
     var r = results[i];
     Console.WriteLine($"seed {r.Seed}: {r.SimulatedSeconds / 3600:0.##} h simulated in {r.WallSeconds:0.0} s, {r.Actions} actions, " +
                       $"level {r.LevelReachedAt.Keys.DefaultIfEmpty(1).Max()}" + (r.Fault != null ? ", FAULT " + r.Fault.Message : ""));

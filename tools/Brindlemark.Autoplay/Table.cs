@@ -26,10 +26,11 @@ public sealed class Table
     private readonly GameConfig config;
     private int sessions;
 
-    public Table(int seed, Policy policy, GameConfig? config = null)
+    public Table(int seed, Policy policy, GameConfig? config = null, bool watchesBreaks = true)
     {
         Seed = seed;
         Policy = policy;
+        WatchesBreaks = watchesBreaks;
         this.config = config ?? GameConfig.LoadBuiltIn();
         Choice = new Random(seed * 7919 + (int)policy);
         Clock = new ManualClock(Start);
@@ -39,6 +40,12 @@ public sealed class Table
 
     public int Seed { get; }
     public Policy Policy { get; }
+
+    /// <summary>The greedy player takes the sponsor breaks the game offers; without, it plays on without them.</summary>
+    public bool WatchesBreaks { get; }
+
+    /// <summary>A sponsor break is ready and this player takes them.</summary>
+    public bool CanWatchBreak => WatchesBreaks && Sponsor.IsAvailable;
 
     /// <summary>The player's own draws (which move, which angle); the game keeps its own generator.</summary>
     public Random Choice { get; }

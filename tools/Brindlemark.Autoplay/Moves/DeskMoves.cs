@@ -70,7 +70,7 @@ public sealed class DeskMoves : IMoves
             if (shown && !desk.isCarSelection) return new Move("desk/back", desk.BackToListButton);
             // The empty desk offers the next client for a sponsor break: worth it with cars to sell.
             if (cars.Count == 0 || manager.WaitingClients.Count > 0 || manager.IsQueueFull) return null;
-            if (manager.secondsToNextClient <= SpeedUpAfterSeconds || !table.Sponsor.IsAvailable) return null;
+            if (manager.secondsToNextClient <= SpeedUpAfterSeconds || !table.CanWatchBreak) return null;
             if (!shown) return table.ViewMove(UIManager.View.Bartering);
             if (desk.newClientCountdown is not { IsVisible: true }) return null;
             return new Move("desk/speed-up-video", desk.speedUp.RewardedVideoButton, 1, productive: true);

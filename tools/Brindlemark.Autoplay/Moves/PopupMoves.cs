@@ -70,12 +70,12 @@ public sealed class PopupMoves : IMoves
                 return null;
             case DialogWindow d:
                 // A purchase over market value offers its refund for a sponsor break: take it.
-                if (d.IsRewardedShown && table.Sponsor.IsAvailable) return new Move("dialog/rewarded", d.RewardedButton, 1, productive: true);
+                if (d.IsRewardedShown && table.CanWatchBreak) return new Move("dialog/rewarded", d.RewardedButton, 1, productive: true);
                 // Questions (gems for a top-up, for one) are declined: the greedy player keeps its gems.
                 if (d.IsCancelShown || d.IsGarageButtonShown) return new Move("dialog/cancel", d.CancelButton);
                 return new Move("dialog/ok", d.OkButton);
             case LevelUpWindow l:
-                if (l.CanDouble && !ReferenceEquals(doubled, l) && table.Sponsor.IsAvailable)
+                if (l.CanDouble && !ReferenceEquals(doubled, l) && table.CanWatchBreak)
                 {
                     doubled = l;
                     return new Move("levelup/double", l.DoubleButton, 1, productive: true);

@@ -65,7 +65,7 @@ public sealed class RewardsMoves : IMoves
                 if (!wheel.BackButtonShown) return Table.Wait(0.5);
                 return new Move("wheel/close", wheel.CloseButton);
             case DailyRewardWindow daily:
-                if (daily.CanCollect && !ReferenceEquals(doubled, daily) && table.Sponsor.IsAvailable)
+                if (daily.CanCollect && !ReferenceEquals(doubled, daily) && table.CanWatchBreak)
                 {
                     doubled = daily;
                     return new Move("daily/double", daily.AdButton, 1, productive: true);
