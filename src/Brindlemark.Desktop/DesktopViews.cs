@@ -30,6 +30,9 @@ public static class DesktopViews
         .Popup<LevelUpWindow>(new LevelUpWindowView().Draw)
         .Popup<RewardWindow>(new RewardWindowView().Draw)
         .Popup<RewardInfoWindow>(new RewardInfoWindowView().Draw)
+        .Popup<Brindlemark.Advertising.AdvertisingWindow>(new AdvertisingWindowView().Draw)
+        .Popup<Brindlemark.Buildings.AssetUpgradePopup>(new AssetUpgradePopupView().Draw)
+        .Popup<Brindlemark.Buildings.BuyMissingResourcesPopup>(new BuyMissingResourcesPopupView().Draw)
         .Popup<Brindlemark.Rewards.SpinnerWindow>(new SpinnerWindowView().Draw)
         .Popup<Brindlemark.Rewards.DailyRewardWindow>(new DailyRewardWindowView().Draw);
 }

@@ -29,6 +29,7 @@ public sealed class GameConfig
     public const string BarteringAlgorithmV3File = "config/bartering-algorithm-v3.json";
     public const string ClientsFile = "config/clients.json";
     public const string ClientCharactersFile = "config/client-characters.json";
+    public const string BuildingsFile = "config/buildings.json";
     public const string SpinnerFile = "config/spinner.json";
     public const string DailyRewardsFile = "config/daily-rewards.json";
     public const string WelcomePackFile = "config/welcome-pack.json";
@@ -48,6 +49,7 @@ public sealed class GameConfig
 
     public required ClientConfig Clients { get; init; }
     public required ClientCharactersConfig ClientCharacters { get; init; }
+    public required Brindlemark.Buildings.BuildingsConfig Buildings { get; init; }
     public required Brindlemark.Rewards.SpinnerConfig Spinner { get; init; }
     public required Brindlemark.Rewards.DailyRewardConfig DailyRewards { get; init; }
     public required Brindlemark.Rewards.WelcomePackConfig WelcomePack { get; init; }
@@ -86,6 +88,7 @@ public sealed class GameConfig
             },
             Clients = Parse<ClientConfig>(read, ClientsFile),
             ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
+            Buildings = Parse<Brindlemark.Buildings.BuildingsConfig>(read, BuildingsFile),
             Spinner = Parse<Brindlemark.Rewards.SpinnerConfig>(read, SpinnerFile),
             DailyRewards = Parse<Brindlemark.Rewards.DailyRewardConfig>(read, DailyRewardsFile),
             WelcomePack = Parse<Brindlemark.Rewards.WelcomePackConfig>(read, WelcomePackFile),
@@ -127,6 +130,7 @@ public sealed class GameConfig
         Bartering.Validate(BarteringAlgorithms.Keys);
         Clients.Validate();
         ClientCharacters.Validate();
+        Buildings.Validate(this);
         Spinner.Validate();
         DailyRewards.Validate();
         WelcomePack.Validate();

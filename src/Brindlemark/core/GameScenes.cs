@@ -36,6 +36,8 @@ public static class GameScenes
         yield return new Brindlemark.Missions.MissionsManager();
         yield return new Brindlemark.Tutorial.TutorialFSM();
         yield return new Brindlemark.Bartering.BarteringManager(config);
+        yield return new Brindlemark.Advertising.AdvertisingManager(config);
+        yield return new Brindlemark.Buildings.BuildingUpgradesManager(config);
         // The lot, its inspected car and the map garage follow the owned cars from their first frame.
         yield return new Brindlemark.Inventory.PlayerCarsParking();
         yield return new Brindlemark.Inventory.CarOnParkingView();
@@ -75,6 +77,9 @@ public static class GameScenes
         yield return new Brindlemark.Rewards.SpinnerWindow();
         yield return new Brindlemark.Rewards.DailyRewardWindow(config.DailyRewards);
         yield return new Brindlemark.UI.CharacterDialogPopup();
+        yield return new Brindlemark.Advertising.AdvertisingWindow();
+        yield return new Brindlemark.Buildings.AssetUpgradePopup();
+        yield return new Brindlemark.Buildings.BuyMissingResourcesPopup();
         // Greets a new dealer until the tutorial has its scripted states.
         yield return new Brindlemark.Tutorial.TutorialWelcome();
     }

@@ -15,6 +15,8 @@ public class ConfigDescriptionTests
                      config.Auctions, new Brindlemark.Market.AuctionsConfig.Message(), new Brindlemark.Market.AuctionsConfig.DealBounds(),
                      config.Economy, config.Economy.economyData, config.Advertising, config.Advertising.campaigns[0], config.Experience,
                      config.Ranks, config.Bartering, config.Clients, config.ClientCharacters,
+                     config.Buildings, config.Buildings.parkingLot, config.Buildings.parkingLot.levelsSettings[0],
+                     config.Buildings.parkingLot.levelsSettings[0].requirements,
                      config.Spinner, config.Spinner.slots[0], config.Spinner.slots[0].rewardVariants[0],
                      new Brindlemark.Rewards.SpinnerRewardRange(), config.DailyRewards, config.WelcomePack,
                  }.Select(o => o.GetType()).Concat(config.BarteringAlgorithms.Values.Select(a => a.GetType())).Distinct())
