@@ -11,6 +11,7 @@ public static class Features
     public static IReadOnlyList<IMoves> All() => new IMoves[]
     {
         new RewardsMoves(),
+        new BuildingsMoves(),
         new PopupMoves(),
         new MarketMoves(),
         new DeskMoves(),

@@ -16,10 +16,6 @@ public class PlayerLevelAndExpDisplayTests
         Assert.Equal((1, "1", 0f, false), (badge.VisibleLevel, badge.LevelText, badge.Progress, badge.IsAtHighestLevel));
     }
 
-    /// <summary>Thresholds of 250 times the square of the level (0, 250, 1000, 2250...), whatever the tuned asset says.</summary>
-    public static void SquareThresholds(Brindlemark.Core.GameConfig c) =>
-        c.Experience.levelExperience = Enumerable.Range(0, c.Experience.levelExperience.Count).Select(i => 250 * i * i).ToList();
-
     [Theory]
     // Thresholds 0, 250, 1000, ...: experience gained from a new profile, the level shown and the bar.
     [InlineData(125, 1, 0.5f)]
@@ -29,7 +25,7 @@ public class PlayerLevelAndExpDisplayTests
     [InlineData(1300, 3, 0.24f)]
     public void Experience_and_level_changes_refresh_the_level_and_its_bar(int gained, int shownLevel, float progress)
     {
-        var g = new UiGame(SquareThresholds);
+        var g = new UiGame(Brindlemark.Tests.Progression.ExperienceThresholds.Square);
         g.Do(() => ExperienceManager.Instance!.IncreaseExperience(gained, showAnimation: false));
         var badge = Badge(g);
         Assert.Equal(shownLevel, badge.VisibleLevel);

@@ -15,6 +15,11 @@ public sealed class GarageMoves : IMoves
     {
         if (!table.IsShown(UIManager.View.Garage)) return;
         var garage = table.Ui.assetsWindow!;
+        if (garage.currentTab != AssetsWindow.Tab.cars)
+        {
+            into.Add(new Move("garage/cars-tab", () => garage.SetTab(AssetsWindow.Tab.cars)));
+            return;
+        }
         if (garage.IsCarDetailsShown)
         {
             into.Add(new Move("garage/quick-sell", garage.QuickSellButton, 0.5, productive: true));
@@ -26,7 +31,6 @@ public sealed class GarageMoves : IMoves
         into.Add(new Move("garage/sort", garage.SortButton));
         into.Add(new Move("garage/filter", () => garage.SetFilter(table.Choice.Next(CarStyleFilter.Options.Count))));
         into.Add(new Move("garage/buildings-tab", () => garage.SetTab(AssetsWindow.Tab.buildings)));
-        into.Add(new Move("garage/cars-tab", () => garage.SetTab(AssetsWindow.Tab.cars)));
     }
 
     public Move? Greedy(Table table) => null;
