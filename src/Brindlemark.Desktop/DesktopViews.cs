@@ -17,6 +17,8 @@ public static class DesktopViews
         .Screen<BarteringWindow>(new BarteringWindowView().Draw)
         .Screen<AssetsWindow>(new AssetsWindowView().Draw)
         .Screen<AuctionsViewWindow>(new AuctionsWindowView().Draw)
+        .Screen<MuseumWindow>(new MuseumWindowView().Draw)
+        .Screen<MapWindow>(new CityEntriesView().Draw)
         .Screen<ShopWindow>(new ShopWindowView().Draw)
         .Screen<TopHud>(new TopHudView().Draw)
         .Screen<BottomHud>(new BottomHudView().Draw)
@@ -33,6 +35,8 @@ public static class DesktopViews
         .Popup<Brindlemark.Advertising.AdvertisingWindow>(new AdvertisingWindowView().Draw)
         .Popup<Brindlemark.Buildings.AssetUpgradePopup>(new AssetUpgradePopupView().Draw)
         .Popup<Brindlemark.Buildings.BuyMissingResourcesPopup>(new BuyMissingResourcesPopupView().Draw)
+        .Popup<Brindlemark.Port.PortAuctionsWindow>(new PortAuctionsWindowView().Draw)
+        .Popup<Brindlemark.Museum.CollectionWindow>(new CollectionWindowView().Draw)
         .Popup<Brindlemark.Rewards.SpinnerWindow>(new SpinnerWindowView().Draw)
         .Popup<Brindlemark.Rewards.DailyRewardWindow>(new DailyRewardWindowView().Draw);
 }

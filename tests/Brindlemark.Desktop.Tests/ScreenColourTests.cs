@@ -31,6 +31,10 @@ public class ScreenColourTests : IClassFixture<ScreenPictures>
         { "wheel-landed", 720, 510, 40, 8, 0x2EBD59, "the wheel's green COLLECT button" },
         { "daily-reward-day4", 540, 292, 20, 40, 0xFFF3D6, "today's warm panel of the daily reward" },
         { "shop-cash-section", 90, 360, 40, 8, 0xFFB020, "the first cash pack's gem price button, scrolled into sight" },
+        { "port-auction-ready", 530, 652, 40, 8, 0xFFB020, "the container auction's START button" },
+        { "port-auction-ready", 68, 50, 6, 6, 0xE5484D, "the auction's red LEAVE button" },
+        { "museum", 910, 495, 30, 8, 0xFFB020, "the museum's ORGANIZE button, active with six classic cars" },
+        { "museum", 80, 185, 20, 3, 0xFFFFFF, "a collected classic car's white tile" },
     };
 
     [DisplayTheory]

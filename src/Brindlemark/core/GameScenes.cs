@@ -52,6 +52,11 @@ public static class GameScenes
         yield return new Brindlemark.Audio.AudioManager();
         yield return new Brindlemark.Market.AuctionsManager(config.Auctions);
         yield return new Brindlemark.Market.AuctionsWindow();
+        yield return new Brindlemark.Port.PortAuctionsManager(config.PortAuctions);
+        yield return new Brindlemark.Port.Port();
+        yield return new Brindlemark.Museum.MuseumManager(config.ClassicCars);
+        yield return new Brindlemark.Museum.Museum();
+        yield return new Brindlemark.Museum.OnSceneCarShowCountdown();
         yield return new Brindlemark.Rewards.SpinnerManager(config.Spinner);
         yield return new Brindlemark.Rewards.ShopManager(config.WelcomePack);
         // The window manager and every window it knows.
@@ -74,6 +79,8 @@ public static class GameScenes
         yield return new Brindlemark.Progression.LevelUpWindow();
         yield return new Brindlemark.Progression.RewardWindow();
         yield return new Brindlemark.Progression.RewardInfoWindow();
+        yield return new Brindlemark.Port.PortAuctionsWindow();
+        yield return new Brindlemark.Museum.CollectionWindow();
         yield return new Brindlemark.Rewards.SpinnerWindow();
         yield return new Brindlemark.Rewards.DailyRewardWindow(config.DailyRewards);
         yield return new Brindlemark.UI.CharacterDialogPopup();

@@ -17,6 +17,8 @@ public class ConfigDescriptionTests
                      config.Ranks, config.Bartering, config.Clients, config.ClientCharacters,
                      config.Buildings, config.Buildings.parkingLot, config.Buildings.parkingLot.levelsSettings[0],
                      config.Buildings.parkingLot.levelsSettings[0].requirements,
+                     config.PortAuctions, config.PortAuctions.containers[0], config.PortAuctions.containers[0].rewards[0],
+                     config.PortAuctions.bidderCharacters[0], config.ClassicCars, config.ClassicCars.classicCarDatas[0],
                      config.Spinner, config.Spinner.slots[0], config.Spinner.slots[0].rewardVariants[0],
                      new Brindlemark.Rewards.SpinnerRewardRange(), config.DailyRewards, config.WelcomePack,
                  }.Select(o => o.GetType()).Concat(config.BarteringAlgorithms.Values.Select(a => a.GetType())).Distinct())
