@@ -12,6 +12,7 @@ public static class Features
     {
         new RewardsMoves(),
         new BuildingsMoves(),
+        new PortMoves(),
         new PopupMoves(),
         new MarketMoves(),
         new DeskMoves(),
