@@ -13,6 +13,7 @@ public static class Features
         new RewardsMoves(),
         new BuildingsMoves(),
         new PortMoves(),
+        new MuseumMoves(),
         new PopupMoves(),
         new MarketMoves(),
         new DeskMoves(),
