@@ -77,6 +77,9 @@ public static class Autoplayer
         result.Reloads = checks.Reloads;
         result.SponsorBreaks = table.SponsorBreaksWatched;
         result.Refusals = new Dictionary<string, int>(table.Refusals);
+        // The desk's refusals are the client's words, not a dialog: the profile counts them.
+        var refusedOffers = table.Session.Read(() => table.Profile.clientRefusals);
+        if (refusedOffers > 0) result.Refusals["Offer refused by the client at the desk"] = refusedOffers;
         result.Warnings = new Dictionary<string, int>(table.Log.Warnings);
         result.WallSeconds = watch.Elapsed.TotalSeconds;
         return result;
