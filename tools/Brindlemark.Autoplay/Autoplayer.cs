@@ -91,6 +91,10 @@ public static class Autoplayer
         if (table.Policy == Policy.Greedy)
         {
             if (!table.Ui.IsInputEnabled && table.TopPopup == null) return Table.Wait(Table.BusyFrameSeconds);
+            // A running contest or an open dial is seen through before anything else is looked at.
+            if (table.TopPopup == null && InTheMiddleOfATrade(table))
+                foreach (var feature in features)
+                    if (feature is Moves.MarketMoves or Moves.DeskMoves && feature.Greedy(table) is { } move) return move;
             foreach (var feature in features)
                 if (feature.Greedy(table) is { } move) return move;
             return Table.Wait(IdleWaitSeconds);
@@ -101,6 +105,10 @@ public static class Autoplayer
         offered.Add(Table.Wait(2));
         return table.Pick(offered);
     }
+
+    private static bool InTheMiddleOfATrade(Table table) =>
+        Brindlemark.Market.AuctionsWindow.Instance is { IsShown: true, carPanel.bidPanel.biddingStarted: true }
+        || table.Ui.barteringWindow is { IsShown: true, isCarSelection: false, slider.IsEnabled: true };
 
     /// <summary>The timeline rows of the minutes passed, and the visible levels reached.</summary>
     private static void Note(Table table, RunResult result, ref int nextMinute, long step)

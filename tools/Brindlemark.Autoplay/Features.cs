@@ -14,6 +14,8 @@ public static class Features
         new BuildingsMoves(),
         new PortMoves(),
         new MuseumMoves(),
+        new MissionsMoves(),
+        new EntrepreneursMoves(),
         new PopupMoves(),
         new MarketMoves(),
         new DeskMoves(),

@@ -138,6 +138,9 @@ public sealed class StepChecks
         loggedEntries = -1;
         CheckTransactions();
         (before, after) = WithoutRestartedOffers(before, after);
+        var counted = table.Session.Read(() => Brindlemark.Missions.MissionsManager.Instance?.CurrentChallenges
+            .Select((c, i) => (c, i)).Where(x => x.c.type == Brindlemark.Missions.Challenge.Type.GarageContent).Select(x => x.i).ToArray() ?? Array.Empty<int>());
+        (before, after) = WithoutRecountedChallenges(before, after, counted);
         before = WithoutRenewedParts(before);
         after = WithoutRenewedParts(after);
         if (before == after) return;
@@ -191,6 +194,26 @@ public sealed class StepChecks
             if (active || expired) continue;
             saved.RemoveAt(i);
             read.RemoveAt(i);
+        }
+        return (b.ToJsonString(), a.ToJsonString());
+    }
+
+    /// <summary>
+    /// A challenge on the cars in the garage takes the count reported at each purchase, so after a
+    /// sale it stands too high until the next report, by design; a start counts the garage again.
+    /// Those statuses (at the given places of the current mission), while not completed, are left out.
+    /// </summary>
+    public static (string Before, string After) WithoutRecountedChallenges(string before, string after, IReadOnlyList<int> places)
+    {
+        if (places.Count == 0) return (before, after);
+        if (JsonNode.Parse(before) is not JsonObject b || JsonNode.Parse(after) is not JsonObject a) return (before, after);
+        if (b["challengeStatuses"] is not JsonArray saved || a["challengeStatuses"] is not JsonArray read) return (before, after);
+        foreach (var i in places.OrderByDescending(i => i))
+        {
+            if (i >= saved.Count || i >= read.Count || saved[i] is not JsonObject status) continue;
+            if (status["isCompleted"]?.GetValue<bool>() ?? false) continue;
+            saved[i] = null;
+            read[i] = null;
         }
         return (b.ToJsonString(), a.ToJsonString());
     }
