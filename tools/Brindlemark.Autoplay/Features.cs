@@ -16,6 +16,7 @@ public static class Features
         new MuseumMoves(),
         new MissionsMoves(),
         new EntrepreneursMoves(),
+        new MapMoves(),
         new PopupMoves(),
         new MarketMoves(),
         new DeskMoves(),

@@ -138,6 +138,7 @@ public sealed class StepChecks
         loggedEntries = -1;
         CheckTransactions();
         (before, after) = WithoutRestartedOffers(before, after);
+        (before, after) = WithoutCaughtUpClients(before, after);
         var counted = table.Session.Read(() => Brindlemark.Missions.MissionsManager.Instance?.CurrentChallenges
             .Select((c, i) => (c, i)).Where(x => x.c.type == Brindlemark.Missions.Challenge.Type.GarageContent).Select(x => x.i).ToArray() ?? Array.Empty<int>());
         (before, after) = WithoutRecountedChallenges(before, after, counted);
@@ -195,6 +196,24 @@ public sealed class StepChecks
             saved.RemoveAt(i);
             read.RemoveAt(i);
         }
+        return (b.ToJsonString(), a.ToJsonString());
+    }
+
+    /// <summary>
+    /// A start catches the desk's queue up with the device clock from the saved start of its
+    /// countdown, while the running game counts on game time, which stands still or slows under a
+    /// hint or the map's slow motion: a reopened game may seat clients the running one had not
+    /// yet. Clients added after the saved ones (and the numbering they took) are left out.
+    /// </summary>
+    public static (string Before, string After) WithoutCaughtUpClients(string before, string after)
+    {
+        if (JsonNode.Parse(before) is not JsonObject b || JsonNode.Parse(after) is not JsonObject a) return (before, after);
+        if (b["barteringManagerData"] is not JsonObject saved || a["barteringManagerData"] is not JsonObject read) return (before, after);
+        if (saved["waitingClients"] is not JsonArray was || read["waitingClients"] is not JsonArray now || now.Count <= was.Count) return (before, after);
+        for (var i = 0; i < was.Count; i++)
+            if (was[i]?.ToJsonString() != now[i]?.ToJsonString()) return (before, after);
+        while (now.Count > was.Count) now.RemoveAt(now.Count - 1);
+        read["lastClientID"] = saved["lastClientID"]?.DeepClone();
         return (b.ToJsonString(), a.ToJsonString());
     }
 
