@@ -52,6 +52,7 @@ public static class GameScenes
         yield return new Brindlemark.Market.AuctionsWindow();
         yield return new Brindlemark.Rewards.SpinnerManager(config.Spinner);
         yield return new Brindlemark.Rewards.ShopManager(config.WelcomePack);
+        yield return new Brindlemark.Customization.CustomizationManager(config.Customization);
         // The window manager and every window it knows.
         yield return new Brindlemark.UI.UIManager();
         yield return new Brindlemark.UI.TopHud();
@@ -74,6 +75,7 @@ public static class GameScenes
         yield return new Brindlemark.Progression.RewardInfoWindow();
         yield return new Brindlemark.Rewards.SpinnerWindow();
         yield return new Brindlemark.Rewards.DailyRewardWindow(config.DailyRewards);
+        yield return new Brindlemark.Customization.CustomizationWindow();
         yield return new Brindlemark.UI.CharacterDialogPopup();
         // Greets a new dealer until the tutorial has its scripted states.
         yield return new Brindlemark.Tutorial.TutorialWelcome();
