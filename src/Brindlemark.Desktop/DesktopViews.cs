@@ -31,5 +31,6 @@ public static class DesktopViews
         .Popup<RewardWindow>(new RewardWindowView().Draw)
         .Popup<RewardInfoWindow>(new RewardInfoWindowView().Draw)
         .Popup<Brindlemark.Rewards.SpinnerWindow>(new SpinnerWindowView().Draw)
-        .Popup<Brindlemark.Rewards.DailyRewardWindow>(new DailyRewardWindowView().Draw);
+        .Popup<Brindlemark.Rewards.DailyRewardWindow>(new DailyRewardWindowView().Draw)
+        .Popup<Brindlemark.Customization.CustomizationWindow>(new CustomizationWindowView().Draw);
 }

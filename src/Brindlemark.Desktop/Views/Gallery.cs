@@ -69,6 +69,7 @@ public static partial class Gallery
             if (Portraits(fonts, Path.Combine(directory, "portraits.png"), log)) written++;
             if (CarSheet(session, fonts, Path.Combine(directory, "car-pictures.png"), log)) written++;
             if (StyleSheet(session, fonts, Path.Combine(directory, "car-styles.png"), log)) written++;
+            if (LogoSheet(session, fonts, Path.Combine(directory, "logos.png"), log)) written++;
             session.Do(() => { Reset(session); UIManager.Instance!.dialogWindow!.ShowInsufficientFunds(); });
             Settle(session, root, fonts);
             if (Shoot4K(session, root, fonts, Path.Combine(directory, "dialog-4k.png"))) written++;
@@ -153,6 +154,7 @@ public static partial class Gallery
         yield return ("assistant-kate", () => a().Show("Car shows bring visitors and rewards. Put your rarest cars on display!", "OK", Position.Bottom, Character.Kate));
         foreach (var screen in ProgressionScreens()) yield return screen;
         foreach (var screen in RewardScreens()) yield return screen;
+        foreach (var screen in CustomisationScreens()) yield return screen;
     }
 
     private static void Reset(GameSession session)
