@@ -279,40 +279,41 @@ public sealed class AssetsWindowView : IDisposable
     private static void Painting(UiContext ui, Brindlemark.Customization.CarPainter painter, Rectangle r, float alpha, bool input)
     {
         ui.Fonts.Draw(Brindlemark.Customization.CarPainter.Hint, new Vector2(r.X, r.Y - 8f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
-        const int perRow = 4;
-        const float size = 52f;
-        var gap = (r.Width - perRow * size) / (perRow - 1);
         var buttons = painter.ColorButtons;
+        var perRow = Math.Max(1, Math.Min(buttons.Count, Brindlemark.Customization.CarPainter.ButtonCount));
+        var size = MathF.Min(40f, (r.Width - (perRow - 1) * 8f) / perRow);
+        var gap = perRow > 1 ? (r.Width - perRow * size) / (perRow - 1) : 0f;
         for (var i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
             if (b.isHidden || b.paint == null) continue;
-            var cell = new Rectangle(r.X + (i % perRow) * (size + gap), r.Y + 20f + (i / perRow) * (size + 14f), size, size);
+            var cell = new Rectangle(r.X + (i % perRow) * (size + gap), r.Y + 20f + (i / perRow) * (size + 12f), size, size);
             var (cr, cg, cb) = b.paint.Rgb;
             var colour = new Color(cr, cg, cb, (byte)255);
             var hover = input && ui.Hover(cell);
-            if (b.isOn) Shapes.RoundedRect(Shapes.Inset(cell, -5f), 16f, Palette.Fade(Palette.Accent, alpha));
-            else if (hover) Shapes.RoundedRect(Shapes.Inset(cell, -4f), 15f, Palette.Fade(Palette.Hex(0xC5D0DD), alpha));
-            Shapes.RoundedRect(cell, 12f, Palette.Fade(Widgets.Darken(colour, 0.25f), alpha));
-            Shapes.RoundedRect(Shapes.Inset(cell, 3f), 10f, Palette.Fade(colour, alpha));
+            if (b.isOn) Shapes.RoundedRect(Shapes.Inset(cell, -4f), 14f, Palette.Fade(Palette.Accent, alpha));
+            else if (hover) Shapes.RoundedRect(Shapes.Inset(cell, -3f), 13f, Palette.Fade(Palette.Hex(0xC5D0DD), alpha));
+            Shapes.RoundedRect(cell, 10f, Palette.Fade(Widgets.Darken(colour, 0.25f), alpha));
+            Shapes.RoundedRect(Shapes.Inset(cell, 3f), 8f, Palette.Fade(colour, alpha));
             // A glint, brighter on a metallic paint.
-            Raylib.DrawCircleV(new Vector2(cell.X + 16f, cell.Y + 15f), 6f, Palette.Fade(Palette.White, (0.25f + 0.4f * b.paint.metallic) * alpha));
+            Raylib.DrawCircleV(new Vector2(cell.X + size * 0.3f, cell.Y + size * 0.3f), size * 0.11f, Palette.Fade(Palette.White, (0.25f + 0.4f * b.paint.metallic) * alpha));
             if (b.isActive)
             {
-                var c = new Vector2(cell.X + cell.Width - 6f, cell.Y + 6f);
-                Raylib.DrawCircleV(c, 11f, Palette.Fade(Palette.White, alpha));
-                Raylib.DrawCircleV(c, 9f, Palette.Fade(Palette.Green, alpha));
-                Raylib.DrawLineEx(c + new Vector2(-4f, 0f), c + new Vector2(-1f, 4f), 2.5f, Palette.Fade(Palette.White, alpha));
-                Raylib.DrawLineEx(c + new Vector2(-1f, 4f), c + new Vector2(5f, -4f), 2.5f, Palette.Fade(Palette.White, alpha));
+                var c = new Vector2(cell.X + cell.Width - 4f, cell.Y + 4f);
+                Raylib.DrawCircleV(c, 10f, Palette.Fade(Palette.White, alpha));
+                Raylib.DrawCircleV(c, 8f, Palette.Fade(Palette.Green, alpha));
+                Raylib.DrawLineEx(c + new Vector2(-3.5f, 0f), c + new Vector2(-1f, 3.5f), 2.2f, Palette.Fade(Palette.White, alpha));
+                Raylib.DrawLineEx(c + new Vector2(-1f, 3.5f), c + new Vector2(4f, -3.5f), 2.2f, Palette.Fade(Palette.White, alpha));
             }
             if (hover) ui.SetTooltip(b.ColorName, cell);
             if (Widgets.Click(ui, cell, input)) painter.PreviewColor(b.index);
         }
         var rows = (buttons.Count(b => !b.isHidden) + perRow - 1) / perRow;
-        var y = r.Y + 20f + rows * (size + 14f) + 4f;
+        var y = r.Y + 20f + rows * (size + 12f) + 2f;
         ui.Fonts.Draw(painter.SelectedColorName, new Vector2(r.X, y), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
+        ui.Fonts.Draw(painter.SelectedColorNote, new Vector2(r.X, y + 30f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
 
-        var button = new Rectangle(r.X, r.Y + r.Height - 56f, r.Width, 56f);
+        var button = new Rectangle(r.X, r.Y + r.Height - 52f, r.Width, 52f);
         var face = Widgets.Surface(ui, button, ButtonStyle.Violet, input, painter.isApplyButtonInteractable, alpha);
         var label = Brindlemark.Customization.CarPainter.ApplyButtonText;
         var price = painter.RepaintPriceText;

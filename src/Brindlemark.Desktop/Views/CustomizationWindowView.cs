@@ -33,9 +33,9 @@ public sealed class CustomizationWindowView
         if (input && w.nameEntry.IsEditing) Keys(w);
 
         Widgets.Shade(ui, 0.55f * w.Progress);
-        var centre = new Vector2(Canvas.Width / 2f, Canvas.Height / 2f + 10f);
+        var centre = new Vector2(Canvas.Width / 2f, Canvas.Height / 2f + 14f);
         Widgets.BeginScale(centre, w.Scale);
-        var card = new Rectangle(centre.X - 500f, centre.Y - 300f, 1000f, 600f);
+        var card = new Rectangle(centre.X - 500f, centre.Y - 288f, 1000f, 576f);
         var body = Widgets.Card(ui, card, w.Title, Palette.Navy);
         if (Widgets.CloseButton(ui, new Vector2(card.X + card.Width - 32f, card.Y + 29f), input)) w.Close();
 

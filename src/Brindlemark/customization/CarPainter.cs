@@ -58,6 +58,12 @@ public sealed class CarPainter
 
     public string RepaintPriceText => RepaintPrice.ToString(CultureInfo.InvariantCulture);
 
+    public const string OwnPaintNote = "The paint the car wears";
+    public const string PreviewNote = "Preview only: repaint to keep it";
+
+    /// <summary>The line under the paint's name: the car's own paint, or a preview not paid for.</summary>
+    public string SelectedColorNote => SelectedColorName == currentCarColorKey ? OwnPaintNote : PreviewNote;
+
     /// <summary>The name of the paint previewed now.</summary>
     public string SelectedColorName => selectedIndex < colorButtons.Count ? colorButtons[selectedIndex].ColorName : "";
 
