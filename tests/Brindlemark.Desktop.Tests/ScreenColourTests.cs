@@ -24,9 +24,17 @@ public class ScreenColourTests : IClassFixture<ScreenPictures>
         { "garage-full", 130, 338, 60, 10, 0xFFFFFF, "a car's white card in the grid" },
         { "garage-full", 70, 250, 20, 10, 0xEEF4FB, "the light stage the card's car stands on" },
         { "market-list", 440, 240, 40, 6, 0xFFFFFF, "a listing's white card" },
+        { "buildings-tab", 1100, 118, 20, 6, 0xFFB020, "the buildings tab chosen, an accent button" },
+        { "buildings-tab", 300, 345, 40, 8, 0xFFFFFF, "a building's white card in the list" },
+        { "upgrade-popup-met", 515, 540, 30, 8, 0xFFB020, "the upgrade button with both requirements met" },
+        { "advertising-window", 600, 645, 40, 6, 0xFFFFFF, "the advertising window's white card" },
         { "wheel-landed", 720, 510, 40, 8, 0x2EBD59, "the wheel's green COLLECT button" },
         { "daily-reward-day4", 540, 292, 20, 40, 0xFFF3D6, "today's warm panel of the daily reward" },
         { "shop-cash-section", 90, 360, 40, 8, 0xFFB020, "the first cash pack's gem price button, scrolled into sight" },
+        { "port-auction-ready", 530, 652, 40, 8, 0xFFB020, "the container auction's START button" },
+        { "port-auction-ready", 68, 50, 6, 6, 0xE5484D, "the auction's red LEAVE button" },
+        { "museum", 910, 495, 30, 8, 0xFFB020, "the museum's ORGANIZE button, active with six classic cars" },
+        { "museum", 80, 185, 20, 3, 0xFFFFFF, "a collected classic car's white tile" },
     };
 
     [DisplayTheory]

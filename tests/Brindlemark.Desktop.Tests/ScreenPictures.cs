@@ -8,7 +8,8 @@ public sealed class ScreenPictures : IDisposable
 {
     public static readonly string[] Names =
     {
-        "view-garage", "garage-full", "dialog-message", "market-list", "wheel-landed", "daily-reward-day4", "shop-cash-section",
+        "view-garage", "garage-full", "dialog-message", "market-list", "buildings-tab", "upgrade-popup-met", "advertising-window",
+        "wheel-landed", "daily-reward-day4", "shop-cash-section", "port-auction-ready", "museum",
     };
 
     private readonly TempFolder folder = new();

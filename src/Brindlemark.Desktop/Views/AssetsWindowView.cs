@@ -40,6 +40,8 @@ public sealed class AssetsWindowView : IDisposable
 
     private readonly record struct DetailTexts(string Name, string Caption, string Market, string Paid, string QuickSell, string Loss, string Specs);
 
+    private readonly BuildingAssetsPanelView buildings = new();
+
     private List<string> lossLines = new();
     private float lossWidth = -1f;
 
@@ -51,7 +53,9 @@ public sealed class AssetsWindowView : IDisposable
         var input = ui.BaseInput && window.AcceptsInput && window.IsShown;
         Heading(ui, window, area, alpha, input);
         var body = new Rectangle(area.X + 20f, area.Y + 80f, area.Width - 40f, area.Height - 100f);
-        if (window.IsCarDetailsShown && window.selectedCar is { } car)
+        if (window.currentTab == AssetsWindow.Tab.buildings)
+            buildings.Draw(ui, window, Shapes.Inset(body, 12f), alpha, input);
+        else if (window.IsCarDetailsShown && window.selectedCar is { } car)
             Details(ui, window, car, Shapes.Inset(body, 12f), config, alpha, input);
         else
             Cars(ui, window, Shapes.Inset(body, 12f), config, alpha, input);
@@ -69,9 +73,11 @@ public sealed class AssetsWindowView : IDisposable
         ui.Fonts.DrawCentred(AssetsWindow.CarsTabText, new Vector2(cars.X + cars.Width / 2f, cars.Y + 16f), TypeScale.Body, Palette.Fade(carsActive ? Palette.Navy : Palette.White, alpha), bold: true);
         if (Widgets.Click(ui, cars, input)) window.SetTab(AssetsWindow.Tab.cars);
         var open = window.IsBuildingsTabAvailable;
-        ui.Fonts.DrawCentred(AssetsWindow.BuildingsTabText, new Vector2(buildings.X + buildings.Width / 2f + 8f, buildings.Y + 16f), TypeScale.Body,
-            Palette.Fade(open ? Palette.White : Palette.TextMuted, alpha), bold: true);
-        Padlock(new Vector2(buildings.X + 22f, buildings.Y + 16f), 7f, Palette.Fade(Palette.TextMuted, alpha));
+        var buildingsActive = window.currentTab == AssetsWindow.Tab.buildings;
+        Shapes.RoundedRect(buildings, 10f, Palette.Fade(buildingsActive ? Palette.Accent : Palette.NavyRaised, alpha));
+        ui.Fonts.DrawCentred(AssetsWindow.BuildingsTabText, new Vector2(buildings.X + buildings.Width / 2f + (open ? 0f : 8f), buildings.Y + 16f), TypeScale.Body,
+            Palette.Fade(buildingsActive ? Palette.Navy : open ? Palette.White : Palette.TextMuted, alpha), bold: true);
+        if (!open) Padlock(new Vector2(buildings.X + 22f, buildings.Y + 16f), 7f, Palette.Fade(Palette.TextMuted, alpha));
         if (input && ui.Hover(buildings) && !open) ui.SetTooltip(AssetsWindow.BuildingsTabTooltip, buildings);
         if (Widgets.Click(ui, buildings, input && open)) window.SetTab(AssetsWindow.Tab.buildings);
 
@@ -395,7 +401,7 @@ public sealed class AssetsWindowView : IDisposable
         }
     }
 
-    private static void Padlock(Vector2 c, float s, Color fg)
+    internal static void Padlock(Vector2 c, float s, Color fg)
     {
         Raylib.DrawRing(new Vector2(c.X, c.Y - s * 0.3f), s * 0.45f, s * 0.7f, 180f, 360f, 12, fg);
         Shapes.RoundedRect(new Rectangle(c.X - s * 0.85f, c.Y - s * 0.3f, s * 1.7f, s * 1.3f), s * 0.25f, fg);
@@ -403,6 +409,7 @@ public sealed class AssetsWindowView : IDisposable
 
     public void Dispose()
     {
+        buildings.Dispose();
         if (stageLoaded) Raylib.UnloadRenderTexture(stage);
         stageLoaded = false;
     }

@@ -104,6 +104,14 @@ public static partial class Gallery
         view.Shown += handler;
     }
 
+    /// <summary>The customisation window drawn off-screen at 3840×2160, to check the logos and the name stay sharp.</summary>
+    private static bool CustomisationShot4K(GameSession session, UiRootView root, Fonts fonts, string directory)
+    {
+        session.Do(() => { Reset(session); OpenCustomisation(30, w => w.TileButton(16)); });
+        Settle(session, root, fonts);
+        return Shoot4K(session, root, fonts, Path.Combine(directory, "customisation-window-4k.png"));
+    }
+
     /// <summary>Every logo of the catalogue at three sizes, to check each reads small and stays sharp big.</summary>
     private static bool LogoSheet(GameSession session, Fonts fonts, string path, ILog log)
     {

@@ -61,6 +61,9 @@ public static partial class Gallery
                 if (Shoot(session, root, fonts, Path.Combine(directory, name + ".png"), log)) written++;
             }
             written += MarketPictures(session, root, fonts, directory, log, Wanted);
+            if (Wanted("map-progress-label") && MapLabelPicture(session, root, fonts, Path.Combine(directory, "map-progress-label.png"), log)) written++;
+            if (Wanted("building-models") && BuildingModelSheet(session, fonts, Path.Combine(directory, "building-models.png"), log)) written++;
+            written += PortPictures(session, root, fonts, directory, log, Wanted);
             if (!all)
             {
                 Console.Out.WriteLine($"{written} pictures in {directory}");
@@ -74,6 +77,7 @@ public static partial class Gallery
             Settle(session, root, fonts);
             if (Shoot4K(session, root, fonts, Path.Combine(directory, "dialog-4k.png"))) written++;
             if (GarageShot4K(session, root, fonts, directory)) written++;
+            if (CustomisationShot4K(session, root, fonts, directory)) written++;
         }
         finally
         {
@@ -153,6 +157,7 @@ public static partial class Gallery
         foreach (var screen in GarageScreens()) yield return screen;
         yield return ("assistant-kate", () => a().Show("Car shows bring visitors and rewards. Put your rarest cars on display!", "OK", Position.Bottom, Character.Kate));
         foreach (var screen in ProgressionScreens()) yield return screen;
+        foreach (var screen in BuildingScreens()) yield return screen;
         foreach (var screen in RewardScreens()) yield return screen;
         foreach (var screen in CustomisationScreens()) yield return screen;
     }

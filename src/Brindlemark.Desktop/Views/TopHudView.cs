@@ -84,6 +84,12 @@ public sealed class TopHudView
         x = PlaceChip(Part.Garage, x, y);
         x = PlaceChip(Part.Gems, x - Gap, y);
         x = PlaceChip(Part.Cash, x - Gap, y);
+        if (hud.BuildingUpgradeProgress is { IsVisible: true } upgrades)
+        {
+            var chip = new Rectangle(x - Gap - ChipHeight, y, ChipHeight, ChipHeight);
+            UpgradesChip(chip, upgrades, input);
+            x = chip.X;
+        }
 
         ui.Fonts.Draw(FittedName(MathF.Min(300f, x - 16f - nameX)), new Vector2(nameX, bar.Y + 28f), TypeScale.Heading, Palette.White, bold: true);
 
@@ -214,6 +220,19 @@ public sealed class TopHudView
             levelTooltip = level.TooltipText;
         }
         return levelTooltip;
+    }
+
+    /// <summary>The running upgrades: a hammer in a ring that fills as far as the furthest upgrade.</summary>
+    private void UpgradesChip(Rectangle r, Brindlemark.Buildings.BuildingUpgradeProgress upgrades, bool input)
+    {
+        var face = Widgets.Surface(ui, r, ButtonStyle.Navy, input, radius: ChipHeight / 2f);
+        var c = Centre(face);
+        Raylib.DrawRing(c, 15f, 19f, 0f, 360f, 40, Palette.NavyDeep);
+        var fill = Math.Clamp(upgrades.Fill, 0f, 1f);
+        if (fill > 0f) Raylib.DrawRing(c, 15f, 19f, -90f, -90f + 360f * fill, 40, Palette.Green);
+        UpgradeProgressLabelView.Hammer(c, 8f, Palette.Accent);
+        if (input && ui.Hover(r)) ui.SetTooltip(TopHud.BuildingUpgradeProgressTooltip, r);
+        if (Widgets.Click(ui, r, input)) hud.BuildingUpgradeProgressButton();
     }
 
     private static Vector2 Centre(Rectangle r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);

@@ -85,7 +85,13 @@ public sealed class UiRootView : IDisposable
     }
 
     /// <summary>Frees the city's texture; call before the window closes.</summary>
-    public void Dispose() => city.Dispose();
+    public void Dispose()
+    {
+        city.Dispose();
+        views.ViewOf<AssetsWindowView>()?.Dispose();
+        views.ViewOf<AssetUpgradePopupView>()?.Dispose();
+        Brindlemark.Desktop.Buildings.BuildingModels.Release();
+    }
 
     private void Keys(UIManager manager)
     {

@@ -29,6 +29,9 @@ public sealed class GameConfig
     public const string BarteringAlgorithmV3File = "config/bartering-algorithm-v3.json";
     public const string ClientsFile = "config/clients.json";
     public const string ClientCharactersFile = "config/client-characters.json";
+    public const string BuildingsFile = "config/buildings.json";
+    public const string PortFile = "config/port.json";
+    public const string MuseumFile = "config/museum.json";
     public const string SpinnerFile = "config/spinner.json";
     public const string DailyRewardsFile = "config/daily-rewards.json";
     public const string WelcomePackFile = "config/welcome-pack.json";
@@ -49,6 +52,9 @@ public sealed class GameConfig
 
     public required ClientConfig Clients { get; init; }
     public required ClientCharactersConfig ClientCharacters { get; init; }
+    public required Brindlemark.Buildings.BuildingsConfig Buildings { get; init; }
+    public required Brindlemark.Port.PortAuctionsConfig PortAuctions { get; init; }
+    public required Brindlemark.Museum.ClassicCarsConfig ClassicCars { get; init; }
     public required Brindlemark.Rewards.SpinnerConfig Spinner { get; init; }
     public required Brindlemark.Rewards.DailyRewardConfig DailyRewards { get; init; }
     public required Brindlemark.Rewards.WelcomePackConfig WelcomePack { get; init; }
@@ -88,6 +94,9 @@ public sealed class GameConfig
             },
             Clients = Parse<ClientConfig>(read, ClientsFile),
             ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
+            Buildings = Parse<Brindlemark.Buildings.BuildingsConfig>(read, BuildingsFile),
+            PortAuctions = Parse<Brindlemark.Port.PortAuctionsConfig>(read, PortFile),
+            ClassicCars = Parse<Brindlemark.Museum.ClassicCarsConfig>(read, MuseumFile),
             Spinner = Parse<Brindlemark.Rewards.SpinnerConfig>(read, SpinnerFile),
             DailyRewards = Parse<Brindlemark.Rewards.DailyRewardConfig>(read, DailyRewardsFile),
             WelcomePack = Parse<Brindlemark.Rewards.WelcomePackConfig>(read, WelcomePackFile),
@@ -130,6 +139,9 @@ public sealed class GameConfig
         Bartering.Validate(BarteringAlgorithms.Keys);
         Clients.Validate();
         ClientCharacters.Validate();
+        Buildings.Validate(this);
+        PortAuctions.Validate(this);
+        ClassicCars.Validate(this);
         Spinner.Validate();
         DailyRewards.Validate();
         WelcomePack.Validate();

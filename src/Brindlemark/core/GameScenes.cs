@@ -36,6 +36,8 @@ public static class GameScenes
         yield return new Brindlemark.Missions.MissionsManager();
         yield return new Brindlemark.Tutorial.TutorialFSM();
         yield return new Brindlemark.Bartering.BarteringManager(config);
+        yield return new Brindlemark.Advertising.AdvertisingManager(config);
+        yield return new Brindlemark.Buildings.BuildingUpgradesManager(config);
         // The lot, its inspected car and the map garage follow the owned cars from their first frame.
         yield return new Brindlemark.Inventory.PlayerCarsParking();
         yield return new Brindlemark.Inventory.CarOnParkingView();
@@ -50,6 +52,11 @@ public static class GameScenes
         yield return new Brindlemark.Audio.AudioManager();
         yield return new Brindlemark.Market.AuctionsManager(config.Auctions);
         yield return new Brindlemark.Market.AuctionsWindow();
+        yield return new Brindlemark.Port.PortAuctionsManager(config.PortAuctions);
+        yield return new Brindlemark.Port.Port();
+        yield return new Brindlemark.Museum.MuseumManager(config.ClassicCars);
+        yield return new Brindlemark.Museum.Museum();
+        yield return new Brindlemark.Museum.OnSceneCarShowCountdown();
         yield return new Brindlemark.Rewards.SpinnerManager(config.Spinner);
         yield return new Brindlemark.Rewards.ShopManager(config.WelcomePack);
         yield return new Brindlemark.Customization.CustomizationManager(config.Customization);
@@ -73,10 +80,15 @@ public static class GameScenes
         yield return new Brindlemark.Progression.LevelUpWindow();
         yield return new Brindlemark.Progression.RewardWindow();
         yield return new Brindlemark.Progression.RewardInfoWindow();
+        yield return new Brindlemark.Port.PortAuctionsWindow();
+        yield return new Brindlemark.Museum.CollectionWindow();
         yield return new Brindlemark.Rewards.SpinnerWindow();
         yield return new Brindlemark.Rewards.DailyRewardWindow(config.DailyRewards);
         yield return new Brindlemark.Customization.CustomizationWindow();
         yield return new Brindlemark.UI.CharacterDialogPopup();
+        yield return new Brindlemark.Advertising.AdvertisingWindow();
+        yield return new Brindlemark.Buildings.AssetUpgradePopup();
+        yield return new Brindlemark.Buildings.BuyMissingResourcesPopup();
         // Greets a new dealer until the tutorial has its scripted states.
         yield return new Brindlemark.Tutorial.TutorialWelcome();
     }

@@ -197,6 +197,14 @@ public static class Utility
         return new CarData(family, CarData.Quality.Poor, family.style, engine, transmission, color, age, 0, model.carName, model.isUnique);
     }
 
+    /// <summary>A display-only car of a classic car: its name and year, no paint.</summary>
+    public static CarData CreateDummyCarData(Brindlemark.Museum.ClassicCarData classicCar) => new()
+    {
+        carName = classicCar.carName,
+        yearOfProduction = classicCar.yearOfProduction,
+        colorKey = "",
+    };
+
     public static CarSpecification? GetCarSpecification(CarType type, string name) =>
         type.carSpecifications.FirstOrDefault(s => string.Equals(s.carName, name, StringComparison.Ordinal));
 

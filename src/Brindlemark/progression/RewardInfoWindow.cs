@@ -25,7 +25,7 @@ public sealed class RewardInfoWindow : Popup
     public override string Title => variant == Variant.Port ? "What's in a container?" : "Lucky wheel rewards";
 
     public string Intro => variant == Variant.Port
-        ? "Every container at the port hides a surprise. Win the bidding and open it to find out!"
+        ? "Every container at the harbor hides a few covered cards. Win the bidding, then tap each card to reveal and collect it!"
         : "Spin the wheel with a key and win one of these prizes:";
 
     /// <summary>The kinds of prize, each with its line of text.</summary>
@@ -43,8 +43,10 @@ public sealed class RewardInfoWindow : Popup
 
     private static readonly (Reward.Type, string)[] PortLines =
     {
-        (Reward.Type.CheapCar, "Cars, sometimes a rare one"),
+        (Reward.Type.ClassicCar, "A classic car for the museum"),
+        (Reward.Type.SuperCar, "A coupe or a super car for the garage"),
         (Reward.Type.SoftCurrency, "Cash"),
+        (Reward.Type.PremiumCurrency, "Gems"),
         (Reward.Type.BluePrints, "Blueprints for your buildings"),
         (Reward.Type.Keys, "Keys for the lucky wheel"),
     };

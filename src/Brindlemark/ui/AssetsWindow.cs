@@ -1,9 +1,10 @@
 using System.Globalization;
+using Brindlemark.Audio;
+using Brindlemark.Buildings;
 using Brindlemark.Core;
 using Brindlemark.Customization;
 using Brindlemark.Inventory;
 using Brindlemark.Tutorial;
-using Brindlemark.Audio;
 
 namespace Brindlemark.UI;
 
@@ -47,7 +48,16 @@ public class AssetsWindow : Window
     public Tab currentTab { get; private set; } = Tab.cars;
 
     /// <summary>The buildings tab takes taps once the dealership's buildings can be upgraded.</summary>
-    public bool IsBuildingsTabAvailable => false;
+    public bool IsBuildingsTabAvailable => BuildingUpgradesManager.Instance != null;
+
+    /// <summary>The buildings tab's list.</summary>
+    public BuildingAssetsPanel buildingsPanel { get; } = new();
+
+    /// <summary>The open building's details (shown while it has a building).</summary>
+    public BuildingAssetDetailsPanel buildingDetails { get; } = new();
+
+    private BuildingUpgradesManager? buildings;
+    private BuildingName? pendingBuilding;
 
     public CarAssetsPanel carsPanel { get; } = new();
 
@@ -104,6 +114,16 @@ public class AssetsWindow : Window
         currentTab = Tab.cars;
         carsPanel.Reset();
         carsPanel.Refresh(inventory.playerProfile);
+        buildings = BuildingUpgradesManager.Instance;
+        if (buildings != null) buildings.buildingUpgraded += OnBuildingUpgraded;
+        if (pendingBuilding is { } wanted && buildings != null)
+        {
+            pendingBuilding = null;
+            currentTab = Tab.buildings;
+            buildingsPanel.Fill(buildings);
+            if (buildings.GetBuilding(wanted) is { IsInitialized: true } b && b.IsUnlocked()) buildingDetails.Show(b);
+            return;
+        }
         if (carsPanel.IsGarageEmpty && !(TutorialFSM.Instance?.isTutorialRunning ?? false))
             UIManager.Instance?.characterDialogPopup?.Show(EmptyGarageMessage, "OK");
     }
@@ -112,6 +132,14 @@ public class AssetsWindow : Window
     {
         base.OnWillHide();
         CloseCarDetails();
+        buildingDetails.Hide();
+        if (UIManager.Instance is { } ui)
+        {
+            if (ui.GetWindow<AssetUpgradePopup>() is { IsShown: true } upgrade) upgrade.Hide();
+            if (ui.GetWindow<BuyMissingResourcesPopup>() is { IsShown: true } missing) missing.Hide();
+        }
+        if (buildings != null) buildings.buildingUpgraded -= OnBuildingUpgraded;
+        buildings = null;
         if (inventory != null)
         {
             inventory.carsChanged -= OnCarsChanged;
@@ -126,8 +154,44 @@ public class AssetsWindow : Window
         if (tab == Tab.buildings && !IsBuildingsTabAvailable) return false;
         if (tab == currentTab) return true;
         CloseCarDetails();
+        buildingDetails.Hide();
         currentTab = tab;
+        if (tab == Tab.buildings) buildingsPanel.Fill(buildings ?? BuildingUpgradesManager.Instance);
+        else if (inventory != null) carsPanel.Refresh(inventory.playerProfile);
         return true;
+    }
+
+    /// <summary>Opens the buildings tab on a building's details, now or when the garage next shows.</summary>
+    public void ShowBuilding(BuildingName buildingName)
+    {
+        if (!IsShown)
+        {
+            pendingBuilding = buildingName;
+            return;
+        }
+        if (!SetTab(Tab.buildings)) return;
+        if (BuildingUpgradesManager.Instance?.GetBuilding(buildingName) is { IsInitialized: true } b && b.IsUnlocked()) buildingDetails.Show(b);
+    }
+
+    /// <summary>A tap on a row of the building list.</summary>
+    public void BuildingButton(int index)
+    {
+        AudioManager.Play("click");
+        if (buildingsPanel.Tap(index)) buildingDetails.Show(buildingsPanel.Panels[index].Building);
+    }
+
+    /// <summary>Back from a building's details to the list, which refills.</summary>
+    public void CloseBuildingDetails()
+    {
+        if (!buildingDetails.IsShown) return;
+        buildingDetails.Hide();
+        buildingsPanel.Fill(buildings ?? BuildingUpgradesManager.Instance);
+    }
+
+    private void OnBuildingUpgraded(Building building)
+    {
+        if (!buildingDetails.IsShown) buildingsPanel.Fill(buildings);
+        if (inventory != null) carsPanel.Refresh(inventory.playerProfile);
     }
 
     public void SetFilter(int option)
@@ -186,9 +250,14 @@ public class AssetsWindow : Window
         carPainter.OnHide();
     }
 
-    /// <summary>Esc on the painting tab goes back to the car's values; on a car's details, back to the grid.</summary>
+    /// <summary>Esc on the painting tab goes back to the car's values; on a car's details back to the grid, on a building's details back to the list.</summary>
     public override bool StepBack()
     {
+        if (buildingDetails.IsShown)
+        {
+            CloseBuildingDetails();
+            return true;
+        }
         if (selectedCar == null) return false;
         if (detailTab == DetailTab.paint)
         {

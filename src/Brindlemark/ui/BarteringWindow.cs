@@ -428,12 +428,11 @@ public class BarteringWindow : Window
         else UIManager.Instance?.dialogWindow?.Show(AdvertisingLockedText, AdvertisingLockedTitle);
     }
 
-    /// <summary>Campaign kinds the marketing agency's level allows (none, one, two... from level 0); none while no advertising window exists.</summary>
+    /// <summary>Campaign kinds the marketing agency's level allows; none while no advertising window exists.</summary>
     private static int AdvertisingCampaignsAllowed()
     {
         if (UIManager.Instance?.advertisingWindow == null) return 0;
-        var agency = Profile?.buildingsData.FirstOrDefault(b => b.buildingName == Brindlemark.Buildings.BuildingName.MarketingAgency);
-        return agency == null ? 0 : Math.Clamp(agency.level, 0, 4);
+        return Brindlemark.Advertising.AdvertisingManager.Instance?.numberOfAdvertisingCampaigns ?? 0;
     }
 
     /// <summary>The no-car notice's button: to the market.</summary>

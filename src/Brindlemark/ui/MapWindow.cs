@@ -27,6 +27,13 @@ public class MapWindow : Window
 
     public void ReleaseInput(Window by) => freezers.Remove(by);
 
+    /// <summary>The mayor's icon that introduces car shows.</summary>
+    public bool IsMayorIconShown => Brindlemark.Museum.CarShowIntroduction.IsMayorIconShown;
+
+    public void MayorIconButton() => Brindlemark.Museum.CarShowIntroduction.MayorIconTapped();
+
+    /// <summary>The port's entry on the map: the container at the quay when one stands there, else the building.</summary>
+    public void PortButton() => Brindlemark.Port.Port.Instance?.EntryTapped();
     /// <summary>The reward wheel's button shows from this visible level on.</summary>
     public const int SpinnerButtonVisibleLevel = 3;
 

@@ -123,6 +123,15 @@ public sealed class TopHud : Window
 
     public void ChangeButtonsStates(bool enabled) => ButtonsEnabled = enabled;
 
+    public const string BuildingUpgradeProgressTooltip = "Building upgrade under way";
+
+    /// <summary>The indicator of the running building upgrades (shown while one runs).</summary>
+    public Brindlemark.Buildings.BuildingUpgradeProgress? BuildingUpgradeProgress =>
+        Brindlemark.Buildings.BuildingUpgradesManager.Instance?.upgradeProgress;
+
+    /// <summary>A tap on the indicator opens the furthest upgrade's building in the garage.</summary>
+    public void BuildingUpgradeProgressButton() => BuildingUpgradeProgress?.Click();
+
     /// <summary>The statistics screen exists once its feature adds it.</summary>
     public bool HasStatistics => UIManager.Instance?.statsWindow != null;
 

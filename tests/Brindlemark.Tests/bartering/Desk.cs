@@ -34,7 +34,13 @@ public sealed class Desk
     public int advertisingCampaigns
     {
         get => Game.Read(() => Agency.level);
-        set => Game.Do(() => Agency.level = value);
+        set => Game.Do(() =>
+        {
+            // The agency building takes the new level as it would at start, and tells the advertising its kinds.
+            Agency.level = value;
+            if (BuildingUpgradesManager.Instance?.GetBuilding(BuildingName.MarketingAgency) is { IsInitialized: true } building)
+                building.Initialize(Agency);
+        });
     }
 
     private static BuildingData Agency

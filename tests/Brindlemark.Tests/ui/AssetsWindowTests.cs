@@ -97,13 +97,16 @@ public class AssetsWindowTests
     }
 
     [Fact]
-    public void LeavingTheGarageEndsTheInspectionAndTheBuildingsTabStaysShut()
+    public void LeavingTheGarageEndsTheInspectionAndTheBuildingsTabClosesIt()
     {
         var g = GarageGame.Open();
         g.Give(g.ModelOf(CarData.Style.Coupe));
         g.ShowGarage();
-        Assert.False(g.Game.Read(() => g.Window.SetTab(AssetsWindow.Tab.buildings)));
-        Assert.Equal(AssetsWindow.Tab.cars, g.Window.currentTab);
+        g.Game.Do(() => g.Window.CellButton(0));
+        Assert.True(g.Window.IsCarDetailsShown);
+        Assert.True(g.Game.Read(() => g.Window.SetTab(AssetsWindow.Tab.buildings)));
+        Assert.False(g.Window.IsCarDetailsShown);
+        Assert.True(g.Game.Read(() => g.Window.SetTab(AssetsWindow.Tab.cars)));
         g.Game.Do(() => g.Window.CellButton(0));
         g.Game.Do(() => g.Window.CellButton(3)); // an empty cell
         Assert.True(g.Window.IsCarDetailsShown);

@@ -222,6 +222,8 @@ public class UIManagerTests
     {
         var g = new UiGame();
         var ui = g.Ui;
+        // The museum's first visit opens its introduction over the view; this dealer has seen it.
+        g.Do(() => Brindlemark.Inventory.InventoryManager.Instance!.playerProfile.carShowIntroduced = true);
         g.Do(() => ui.SetView(view));
         g.Run(1.0);
         Assert.True(g.Read(ui.Back));
