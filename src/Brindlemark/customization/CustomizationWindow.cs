@@ -56,6 +56,12 @@ public sealed class CustomizationWindow : Popup
     /// <summary>What the last apply did, for the line under the buttons; empty until then.</summary>
     public string StatusText { get; private set; } = "";
 
+    /// <summary>Raised when a tile is tapped, with its logo (the tutorial waits for the first choice).</summary>
+    public event Action<CustomizationOption>? OptionChosen;
+
+    /// <summary>Raised when a logo and name have been put on the dealership.</summary>
+    public event Action? Applied;
+
     /// <summary>The confirmation of a logo bought for gems.</summary>
     public static string PurchaseQuestion(int price) =>
         string.Format(CultureInfo.InvariantCulture, "Are you sure you want to purchase this logo for <b>{0} gem{1}</b>?", price, price == 1 ? "" : "s");
@@ -105,6 +111,7 @@ public sealed class CustomizationWindow : Popup
         AudioManager.Play("click");
         currentOption = tile.option;
         StatusText = "";
+        OptionChosen?.Invoke(tile.option);
     }
 
     /// <summary>The change-name button: the name field takes the keyboard.</summary>
@@ -202,6 +209,7 @@ public sealed class CustomizationWindow : Popup
         }
         StatusText = AppliedText;
         UIManager.Instance?.experienceWindow?.Refresh();
+        Applied?.Invoke();
     }
 
     private void BuildTiles()

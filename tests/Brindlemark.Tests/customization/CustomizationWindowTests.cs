@@ -27,8 +27,11 @@ public class CustomizationWindowTests
     public void A_new_profile_applying_its_free_logo_owns_it_and_an_owned_logo_changes_only_the_name_and_id()
     {
         var g = CustomizationGame.Open(gems: 30);
+        var applied = 0;
+        g.Window.Applied += () => applied++;
         g.TypeName("Harbour Motors");
         g.Do(w => w.ApplyButton());
+        Assert.Equal(1, applied);
         Assert.Equal(new List<int> { 1 }, g.Profile.customizationData.ownedCustomizationsIds);
         Assert.Equal("Harbour Motors", g.Profile.customizationData.dealershipName);
         Assert.Equal(30, g.Profile.premiumCurrency);
@@ -52,8 +55,13 @@ public class CustomizationWindowTests
     {
         var g = CustomizationGame.Open(gems: 3);
         var priced = g.TileOf(o => o.price > 3);
+        var chosen = new List<int>();
+        var applied = 0;
+        g.Window.OptionChosen += o => chosen.Add(o.id);
+        g.Window.Applied += () => applied++;
         g.TypeName("Harbour Motors");
         g.Do(w => w.TileButton(priced));
+        Assert.Equal(new[] { g.Window.Tiles[priced].option.id }, chosen);
         Assert.True(g.Window.Tiles[priced].isOutlined);
         Assert.Equal(g.Window.Tiles[priced].option.id, g.Window.preview.LogoId);
         g.Do(w => w.ApplyButton());
@@ -64,6 +72,7 @@ public class CustomizationWindowTests
         Assert.Equal(1, g.Profile.customizationData.customizationOptionId);
         Assert.Equal(CustomizationData.DefaultDealershipName, g.Profile.customizationData.dealershipName);
         Assert.False(g.Game.Read(() => UIManager.Instance!.confirmPopup!.IsShown));
+        Assert.Equal(0, applied);
     }
 
     [Fact]
@@ -153,5 +162,38 @@ public class CustomizationWindowTests
         Assert.False(preview.HasLogo);
         g.Game.Do(() => UIManager.Instance!.experienceWindow!.CustomizationButton());
         Assert.Equal(g.Catalogue.customizationOptions[0], g.Window.currentOption);
+    }
+}
+
+/// <summary>The customisation window's part in the tutorial: the first end of the name's typing moves the script on.</summary>
+public class CustomizationTutorialTests
+{
+    private sealed class CountingState : Brindlemark.Tutorial.TutorialBaseState
+    {
+        public readonly List<int> performed = new();
+
+        protected override void PerformAction(Brindlemark.Tutorial.TutorialFSM fsm, int action) => performed.Add(action);
+    }
+
+    [Fact]
+    public void Only_the_first_accepted_end_of_the_name_typing_advances_a_running_tutorial()
+    {
+        var g = CustomizationGame.Open(gems: 0);
+        var state = new CountingState();
+        g.Game.Do(() =>
+        {
+            var fsm = Brindlemark.Tutorial.TutorialFSM.Instance!;
+            fsm.isTutorialRunning = true;
+            fsm.currentState = state;
+        });
+        g.TypeName("   ");
+        Assert.False(g.Game.Read(() => g.Window.EndNameEdit()));
+        Assert.Empty(state.performed);
+
+        g.TypeName("Harbour Motors");
+        Assert.True(g.Game.Read(() => g.Window.EndNameEdit()));
+        g.TypeName("Quay Cars");
+        Assert.True(g.Game.Read(() => g.Window.EndNameEdit()));
+        Assert.Equal(new[] { 0 }, state.performed);
     }
 }
