@@ -170,7 +170,7 @@ public static class LogoArt
     private static void Wrench(Pen p)
     {
         p.Line(-0.55f, 0.55f, 0.25f, -0.25f, 0.3f, p.Fore);
-        p.Ring(0.42f, -0.42f, 0.2f, 0.48f, p.Fore, 90f, 360f);
+        p.Ring(0.42f, -0.42f, 0.17f, 0.5f, p.Fore, -10f, 280f);
         p.Disc(-0.55f, 0.55f, 0.08f, p.Trim);
     }
 

@@ -21,9 +21,42 @@ public sealed class CustomizationWindowView
     private readonly ScrollModel scroll = new() { Step = 70f };
     private int openCount = -1;
 
+    // The first tiles and the apply button as hint targets: where they are this frame, and how
+    // to draw and tap them above the assistant's dimmer (made once, not every frame).
+    private readonly Rectangle[] targetRects = new Rectangle[Brindlemark.Tutorial.TutorialCustomizationState.HighlightedTiles];
+    private readonly Action[] targetDraws = new Action[Brindlemark.Tutorial.TutorialCustomizationState.HighlightedTiles];
+    private readonly Action[] targetClicks = new Action[Brindlemark.Tutorial.TutorialCustomizationState.HighlightedTiles];
+    private UiContext? frameUi;
+    private CustomizationWindow? frameWindow;
+    private Rectangle applyRect;
+    private Action? applyDraw;
+    private Action? applyClick;
+
+    public CustomizationWindowView()
+    {
+        for (var i = 0; i < targetRects.Length; i++)
+        {
+            var index = i;
+            targetDraws[i] = () =>
+            {
+                if (frameUi != null && frameWindow != null && index < frameWindow.Tiles.Count)
+                    DrawTile(frameUi, frameWindow.Tiles[index], targetRects[index], false);
+            };
+            targetClicks[i] = () => frameWindow?.TileButton(index);
+        }
+        applyDraw = () =>
+        {
+            if (frameUi != null && frameWindow != null)
+                Widgets.Button(frameUi, applyRect, CustomizationWindow.ApplyButtonText, ButtonStyle.Accent, false, true, size: TypeScale.Heading);
+        };
+        applyClick = () => frameWindow?.ApplyButton();
+    }
+
     public void Draw(UiContext ui, CustomizationWindow w)
     {
         if (!w.IsActive) return;
+        frameUi = ui;
+        frameWindow = w;
         var input = ui.InputOwner == w && w.AcceptsInput && w.IsShown;
         if (openCount != w.OpenCount)
         {
@@ -70,7 +103,7 @@ public sealed class CustomizationWindowView
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) w.EndNameEdit();
     }
 
-    private static void Preview(UiContext ui, CustomizationWindow w, Rectangle left, bool input)
+    private void Preview(UiContext ui, CustomizationWindow w, Rectangle left, bool input)
     {
         var stage = new Rectangle(left.X, left.Y, left.Width, 214f);
         Shapes.RoundedRect(stage, 16f, Palette.Hex(0xEEF3FA));
@@ -100,7 +133,7 @@ public sealed class CustomizationWindowView
                 Raylib.DrawRectangleRec(new Rectangle(cx, field.Y + 11f, 2f, 26f), Palette.Navy);
             }
         }
-        if (input && ui.Hover(field) && ui.MouseReleased)
+        if (input && w.isChangeNameInteractable && ui.Hover(field) && ui.MouseReleased)
         {
             if (!editing) w.ChangeNameButton();
             w.nameEntry.MoveTo(CaretAt(ui, entry.Text, ui.Mouse.X - textAt.X));
@@ -114,10 +147,12 @@ public sealed class CustomizationWindowView
         {
             if (Widgets.Button(ui, nameButton, CustomizationWindow.DoneButtonText, ButtonStyle.Green, input)) w.EndNameEdit();
         }
-        else if (Widgets.Button(ui, nameButton, CustomizationWindow.ChangeNameButtonText, ButtonStyle.Light, input)) w.ChangeNameButton();
+        else if (Widgets.Button(ui, nameButton, CustomizationWindow.ChangeNameButtonText, ButtonStyle.Light, input, w.isChangeNameInteractable)) w.ChangeNameButton();
 
         var apply = new Rectangle(left.X, left.Y + left.Height - 56f, left.Width, 56f);
         if (Widgets.Button(ui, apply, CustomizationWindow.ApplyButtonText, ButtonStyle.Accent, input, w.isApplyButtonInteractable, size: TypeScale.Heading)) w.ApplyButton();
+        applyRect = apply;
+        ui.Register(Brindlemark.Tutorial.TutorialCustomizationState.ApplyButton.Id, apply, applyDraw!, applyClick);
         if (w.StatusText.Length > 0)
             ui.Fonts.DrawCentred(w.StatusText, new Vector2(apply.X + apply.Width / 2f, apply.Y - 16f), TypeScale.Caption, Palette.Hex(0x1E9E4A), bold: true);
     }
@@ -156,14 +191,25 @@ public sealed class CustomizationWindowView
         {
             var y = (i / columns) * (TileHeight + Gap) + 4f;
             if (!scroll.IsVisible(y - 4f, TileHeight + 8f)) continue;
-            Tile(ui, w, tiles[i], new Rectangle(grid.X + (i % columns) * (tileW + Gap), top + y, tileW, TileHeight), clickable);
+            var rect = new Rectangle(grid.X + (i % columns) * (tileW + Gap), top + y, tileW, TileHeight);
+            Tile(ui, w, tiles[i], rect, clickable);
+            if (i < targetRects.Length)
+            {
+                targetRects[i] = rect;
+                ui.Register(Brindlemark.Tutorial.TutorialCustomizationState.Tile(i).Id, rect, targetDraws[i], targetClicks[i]);
+            }
         }
         ScrollArea.End(ui, track, scroll, 1f);
     }
 
     private static void Tile(UiContext ui, CustomizationWindow w, CustomizationTile tile, Rectangle r, bool input)
     {
-        var hover = input && ui.Hover(r);
+        DrawTile(ui, tile, r, input && ui.Hover(r));
+        if (Widgets.Click(ui, r, input)) w.TileButton(tile.index);
+    }
+
+    private static void DrawTile(UiContext ui, CustomizationTile tile, Rectangle r, bool hover)
+    {
         var since = ui.Time - tile.punchedAt;
         var punch = tile.punchedAt >= 0 && since < PunchSeconds ? 1f + 0.08f * MathF.Sin((float)(since / PunchSeconds) * MathF.PI) : 1f;
         var face = Widgets.Scaled(r, punch);
@@ -192,6 +238,5 @@ public sealed class CustomizationWindowView
                 ui.Fonts.Draw(tile.BadgeText, new Vector2(x + 20f, badge.Y + 5f), TypeScale.Caption, Palette.White, bold: true);
                 break;
         }
-        if (Widgets.Click(ui, r, input)) w.TileButton(tile.index);
     }
 }

@@ -109,7 +109,40 @@ public static partial class Gallery
     {
         session.Do(() => { Reset(session); OpenCustomisation(30, w => w.TileButton(16)); });
         Settle(session, root, fonts);
-        return Shoot4K(session, root, fonts, Path.Combine(directory, "customisation-window-4k.png"));
+        var ok = Shoot4K(session, root, fonts, Path.Combine(directory, "customisation-window-4k.png"));
+        TutorialCustomisationShots(session, root, fonts, directory);
+        return ok;
+    }
+
+    /// <summary>
+    /// The tutorial's naming of the dealership: the first logos lifted above the dimmer, then the
+    /// name being typed. Drawn last, since the tutorial is left running in between.
+    /// </summary>
+    private static void TutorialCustomisationShots(GameSession session, UiRootView root, Fonts fonts, string directory)
+    {
+        var log = session.World.Log;
+        session.Do(() =>
+        {
+            Reset(session);
+            InventoryManager.Instance!.playerProfile.customizationData = new CustomizationData();
+            var fsm = Brindlemark.Tutorial.TutorialFSM.Instance!;
+            fsm.isTutorialRunning = true;
+            fsm.entryState ??= fsm.customizationState;
+            fsm.SetState(fsm.customizationState);
+        });
+        Settle(session, root, fonts);
+        Shoot(session, root, fonts, Path.Combine(directory, "tutorial-customisation-intro.png"), log);
+        session.Do(() => Ui.characterDialogPopup!.CloseButton());
+        Settle(session, root, fonts);
+        Shoot(session, root, fonts, Path.Combine(directory, "tutorial-customisation-logos.png"), log);
+        session.Do(() =>
+        {
+            Customisation.TileButton(0);
+            foreach (var c in " Motors") Customisation.nameEntry.Type(c);
+        });
+        Settle(session, root, fonts);
+        Shoot(session, root, fonts, Path.Combine(directory, "tutorial-customisation-name.png"), log);
+        session.Do(() => Brindlemark.Tutorial.TutorialFSM.Instance!.TutorialFinished());
     }
 
     /// <summary>Every logo of the catalogue at three sizes, to check each reads small and stays sharp big.</summary>

@@ -50,6 +50,9 @@ public sealed class CustomizationWindow : Popup
     /// <summary>The apply button takes taps (the tutorial holds it back until a logo is chosen).</summary>
     public bool isApplyButtonInteractable { get; set; } = true;
 
+    /// <summary>The name can be changed (the tutorial holds it back until a logo is chosen).</summary>
+    public bool isChangeNameInteractable { get; set; } = true;
+
     /// <summary>Grows each time the window opens, so the view scrolls its list back to the top.</summary>
     public int OpenCount { get; private set; }
 
@@ -70,6 +73,7 @@ public sealed class CustomizationWindow : Popup
     {
         base.OnWillShow();
         isApplyButtonInteractable = true;
+        isChangeNameInteractable = true;
         OpenCount++;
         StatusText = "";
         BuildTiles();
@@ -117,6 +121,7 @@ public sealed class CustomizationWindow : Popup
     /// <summary>The change-name button: the name field takes the keyboard.</summary>
     public void ChangeNameButton()
     {
+        if (!isChangeNameInteractable) return;
         AudioManager.Play("click");
         nameEntry.Begin();
         StatusText = "";
