@@ -234,9 +234,9 @@ public sealed class AssetsWindowView : IDisposable
         ui.Fonts.Draw(detail.Caption, new Vector2(x, y), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         y += 26f;
         ui.Fonts.Draw(detail.Specs, new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
-        y += 30f;
-        DetailTabs(ui, window, new Rectangle(x, y, card.Width - 48f, 40f), alpha, input);
-        y += 58f;
+        y += 28f;
+        DetailTabs(ui, window, new Rectangle(x, y, card.Width - 48f, 36f), alpha, input);
+        y += 50f;
         if (window.detailTab == AssetsWindow.DetailTab.paint)
         {
             Painting(ui, window.carPainter, new Rectangle(x, y, card.Width - 48f, card.Y + card.Height - 24f - y), alpha, input);
@@ -247,6 +247,7 @@ public sealed class AssetsWindowView : IDisposable
         ui.Fonts.Draw(detail.Market, new Vector2(x, y + 20f), TypeScale.BigNumber, Palette.Fade(Palette.Green, alpha), bold: true);
         ui.Fonts.Draw(AssetsWindow.PaidCaption, new Vector2(x + half + 24f, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         ui.Fonts.Draw(detail.Paid, new Vector2(x + half + 24f, y + 28f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
+        MatchedEntrepreneurs(ui, window, new Vector2(x, y + 62f), alpha);
 
         var button = new Rectangle(x, card.Y + card.Height - 24f - 56f - 30f, card.Width - 48f, 56f);
         if (Widgets.Button(ui, button, detail.QuickSell, ButtonStyle.Accent, input, true, alpha, TypeScale.Heading)) window.QuickSellButton();
@@ -331,6 +332,21 @@ public sealed class AssetsWindowView : IDisposable
         Icons.Gem(new Vector2(start + lw + 28f, mid), 10f, alpha);
         ui.Fonts.DrawCentred(price, new Vector2(start + lw + 48f + pw / 2f, mid), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
         if (Widgets.Click(ui, button, input && painter.isApplyButtonInteractable)) painter.ApplyColor();
+    }
+
+    /// <summary>The avatars of the entrepreneurs whose order asks for this model; nothing when none does.</summary>
+    private static void MatchedEntrepreneurs(UiContext ui, AssetsWindow window, Vector2 at, float alpha)
+    {
+        var who = window.MatchedEntrepreneurs;
+        if (who.Count == 0) return;
+        ui.Fonts.Draw(AssetsWindow.MatchedEntrepreneursCaption, new Vector2(at.X, at.Y + 7f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        var left = at.X + ui.Fonts.Measure(AssetsWindow.MatchedEntrepreneursCaption, TypeScale.Caption, true).X + 12f;
+        for (var i = 0; i < who.Count; i++)
+        {
+            var r = new Rectangle(left + i * 38f, at.Y, 32f, 32f);
+            Portraits.Draw(who[i].avatar, r);
+            if (ui.Hover(r)) ui.SetTooltip(who[i].name, r);
+        }
     }
 
     /// <summary>Renders the presented car off-screen at the panel's pixel size and draws it.</summary>
