@@ -13,7 +13,6 @@ namespace Brindlemark.Tutorial;
 public sealed class TutorialCustomizationState : TutorialBaseState
 {
     public const string IntroText = "Give your business a name & choose your logo.";
-    public const string NameText = "Now type a name for your dealership and press <b>Enter</b>.";
     public const string PraiseText = "Noted. That's an awesome name & logo!";
     public const string OkText = "Ok";
 
@@ -63,14 +62,14 @@ public sealed class TutorialCustomizationState : TutorialBaseState
                 popup?.ShowHighlightedObjects(tiles, null, null, tiles.Count > 0 ? tiles[0] : null);
                 break;
             case 2:
-                // The name field takes the keyboard; the first name kept moves on (the window calls back).
+                // The name field takes the keyboard, with its own line on what to press (no assistant
+                // over it, so the window keeps the keys); the first name kept moves on (the window calls back).
                 if (popup is { IsShown: true }) popup.ClosePopup();
                 if (window != null)
                 {
                     window.isChangeNameInteractable = true;
                     window.ChangeNameButton();
                 }
-                popup?.Show(NameText, "", Position.Bottom, DialogAvatar.Character.Assistant, showDimmer: false);
                 break;
             case 3:
                 if (popup is { IsShown: true }) popup.ClosePopup();

@@ -58,7 +58,9 @@ public class TutorialCustomizationStateTests
 
         // Action 2: the name field takes the keyboard.
         Assert.True(window.nameEntry.IsEditing);
-        Assert.Equal(TutorialCustomizationState.NameText, g.Recorded.Assistant[^1]);
+        // Nothing stands over the window, so it is the top one and takes the keys.
+        Assert.False(popup.IsShown);
+        Assert.Same(window, ui.TopPopup());
         Assert.False(window.isApplyButtonInteractable);
         g.Game.Do(() =>
         {
