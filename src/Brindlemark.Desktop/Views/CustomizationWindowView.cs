@@ -87,20 +87,19 @@ public sealed class CustomizationWindowView
     private static void Keys(CustomizationWindow w)
     {
         var entry = w.nameEntry;
-        int ch;
-        while ((ch = Raylib.GetCharPressed()) != 0) entry.Type(ch);
-        bool Pressed(KeyboardKey k) => Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k);
+        // The characters of the player's keyboard layout, as typed since the last frame.
+        foreach (var ch in FrameInput.Current.CharsTyped) entry.Type(ch);
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if (Pressed(KeyboardKey.Backspace)) entry.Backspace();
-        if (Pressed(KeyboardKey.Delete)) entry.Delete();
-        if (Pressed(KeyboardKey.Left)) entry.Left();
-        if (Pressed(KeyboardKey.Right)) entry.Right();
-        if (Raylib.IsKeyPressed(KeyboardKey.Home)) entry.Home();
-        if (Raylib.IsKeyPressed(KeyboardKey.End)) entry.End();
-        if ((ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) || (shift && Raylib.IsKeyPressed(KeyboardKey.Insert)))
+        if (FrameInput.PressedOrRepeated(KeyboardKey.Backspace)) entry.Backspace();
+        if (FrameInput.PressedOrRepeated(KeyboardKey.Delete)) entry.Delete();
+        if (FrameInput.PressedOrRepeated(KeyboardKey.Left)) entry.Left();
+        if (FrameInput.PressedOrRepeated(KeyboardKey.Right)) entry.Right();
+        if (FrameInput.Pressed(KeyboardKey.Home)) entry.Home();
+        if (FrameInput.Pressed(KeyboardKey.End)) entry.End();
+        if ((ctrl && FrameInput.Pressed(KeyboardKey.V)) || (shift && FrameInput.Pressed(KeyboardKey.Insert)))
             entry.Paste(Raylib.GetClipboardText_());
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) w.EndNameEdit();
+        if (FrameInput.Pressed(KeyboardKey.Enter) || FrameInput.Pressed(KeyboardKey.KpEnter)) w.EndNameEdit();
     }
 
     private void Preview(UiContext ui, CustomizationWindow w, Rectangle left, bool input)
