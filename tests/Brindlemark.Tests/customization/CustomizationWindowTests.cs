@@ -150,6 +150,23 @@ public class CustomizationWindowTests
     }
 
     [Fact]
+    public void The_billboard_shows_the_applied_logo_and_name_when_the_city_shows_again()
+    {
+        var g = CustomizationGame.Open(gems: 0);
+        var free = g.TileOf(o => o.price == 0 && o.id != 1);
+        g.Do(w => w.TileButton(free));
+        g.TypeName("Quay Cars");
+        g.Do(w => w.ApplyButton());
+        g.Game.Do(() => UIManager.Instance!.Back());
+        g.Game.Do(() => UIManager.Instance!.SetView(UIManager.View.Map));
+        g.Game.Run(1.0, 1f / 30f);
+        var billboard = g.Game.Read(() => Brindlemark.Map.MapManager.Instance!.billboardLogo);
+        Assert.False(billboard.isEditable);
+        Assert.Equal("Quay Cars", billboard.dealershipName);
+        Assert.Equal(g.Catalogue.customizationOptions[free].logoImage, billboard.logoImage);
+    }
+
+    [Fact]
     public void A_profile_whose_logo_is_not_in_the_catalogue_shows_no_logo_and_the_window_starts_on_the_first_entry()
     {
         var g = CustomizationGame.Open(gems: 0);
