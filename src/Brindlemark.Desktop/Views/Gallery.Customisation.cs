@@ -54,6 +54,14 @@ public static partial class Gallery
             data.dealershipName = "Crown Cars";
             Ui.SetView(UIManager.View.Experience);
         });
+        yield return ("city-billboard-logo", () =>
+        {
+            var data = InventoryManager.Instance!.playerProfile.customizationData;
+            data.customizationOptionId = 16;
+            data.dealershipName = "Sunny Side Cars";
+            Brindlemark.Map.MapManager.Instance?.Show();
+            Brindlemark.Map.MapManager.Instance?.GlideTo(Brindlemark.Map.PlaceKind.Billboard);
+        });
         yield return ("garage-repaint", () =>
         {
             FillGarage(TenCars.Length, 12);

@@ -248,7 +248,10 @@ public sealed class MapWindowView : IDisposable
         var centre = (left + right) / 2f;
         if (logo.HasLogo && width > 90f)
         {
-            // The logo to the left of the name, the pair centred on the board.
+            // The logo to the left of the name, the pair centred on the board, at the largest size that fits it.
+            size = width > 150f ? TypeScale.Heading : TypeScale.Body;
+            float PairWidth(int s) => s * 1.8f + 8f + ui.Fonts.Measure(name, s, true).X;
+            while (size > TypeScale.Caption - 2 && PairWidth(size) > width) size -= 2;
             var radius = size * 0.9f;
             var nameWidth = ui.Fonts.Measure(name, size, true).X;
             var start = centre.X - (radius * 2f + 8f + nameWidth) / 2f;
