@@ -214,6 +214,8 @@ public sealed class CustomizationWindow : Popup
         }
         StatusText = AppliedText;
         UIManager.Instance?.experienceWindow?.Refresh();
+        // The billboard too, for a window opened over the city (the tutorial's), which shows it at once.
+        Brindlemark.Map.MapManager.Instance?.billboardLogo.Initialize(false);
         Applied?.Invoke();
     }
 

@@ -82,6 +82,7 @@ public sealed class TutorialCustomizationState : TutorialBaseState
             case 4:
                 window?.Hide();
                 UIManager.Instance?.SetView(UIManager.View.Map);
+                Brindlemark.Map.MapManager.Instance?.GlideTo(Brindlemark.Map.PlaceKind.Billboard);
                 fsm.Invoke(() =>
                 {
                     if (!fsm.isTutorialRunning || !ReferenceEquals(fsm.currentState, this)) return;

@@ -72,6 +72,9 @@ public class TutorialCustomizationStateTests
         // Action 3: applying is open, and applying moves on to the city.
         Assert.True(window.isApplyButtonInteractable);
         Assert.False(popup.IsShown);
+        var map = g.Game.Read(() => Brindlemark.Map.MapManager.Instance!);
+        var board = g.Game.Read(() => map.Town.Building(Brindlemark.Map.PlaceKind.Billboard)!.Position);
+        var before = System.Numerics.Vector2.Distance(board, map.Camera.target);
         g.Game.Do(window.ApplyButton);
         var option = g.Game.Read(() => CustomizationManager.Instance!.customizationConfig.customizationOptions[1]);
         Assert.Equal("Harbour Motors", g.Profile.customizationData.dealershipName);
@@ -80,6 +83,9 @@ public class TutorialCustomizationStateTests
         Assert.False(window.IsShown);
         Assert.Equal(UIManager.View.Map, ui.CurrentView);
         g.Game.Run(1.0, 1f / 30f);
+        // The camera has glided towards the billboard, which wears the new look.
+        Assert.True(System.Numerics.Vector2.Distance(board, map.Camera.target) < before - 1f);
+        Assert.Equal("Harbour Motors", map.billboardLogo.dealershipName);
         Assert.Equal(TutorialCustomizationState.PraiseText, g.Recorded.Assistant[^1]);
 
         // Actions 5 and 6: the tutorial level-up, whose hiding enters the market's state.
