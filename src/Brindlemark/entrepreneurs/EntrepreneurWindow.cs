@@ -35,7 +35,7 @@ public sealed class EntrepreneurWindow : Window
     public const float SpeedUpFillSeconds = 0.5f;
 
     /// <summary>The speed-up button, which the introduction highlights and points at.</summary>
-    public static readonly UiElementRef SpeedUpButtonRef = new("entrepreneur/speed-up", false);
+    public static readonly UiElementRef SpeedUpButtonRef = new("entrepreneur/speed-up", true);
 
     /// <summary>The reward labels of the execution view, where the collected cash and experience fly from.</summary>
     public static readonly UiElementRef CashLabelRef = new("entrepreneur/cash", false);
@@ -269,7 +269,9 @@ public sealed class EntrepreneurWindow : Window
                     World.Time.TimeScale = 1f;
                     refreshing = IsShown && state == State.Execution;
                     RefreshExecution();
-                }, targetTransform: SpeedUpButtonRef);
+                },
+                // The hand points at the speed-up: tapping it there speeds the delivery up and ends the hint.
+                highlightedObjectClickCallback: SpeedUp, targetTransform: SpeedUpButtonRef);
         }, SpeedUpIntroductionDelay, realTime: true);
     }
 

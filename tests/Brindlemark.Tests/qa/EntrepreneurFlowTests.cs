@@ -132,4 +132,27 @@ public sealed class EntrepreneurFlowTests
         g.Run(2);
         Assert.False(g.Read(() => g.Assistant.IsShown && g.Assistant.Text == EntrepreneurWindow.SpeedUpIntroductionText));
     }
+
+    /// <summary>
+    /// The introduction's hand points at the speed-up; a tap there once did nothing at all, the
+    /// delivery kept its clock and the hint stayed, with game time stopped.
+    /// </summary>
+    [Fact]
+    public void Tapping_the_speed_up_the_introduction_points_at_delivers_at_once_and_ends_the_hint()
+    {
+        var g = Game(Order(60, 10, Line(CarData.Style.Truck, 1)));
+        g.GiveCar(CarData.Style.Truck);
+        var w = Open(g);
+        g.Do(() => w.OrderButton(w.OrderPanels[0]));
+        g.Run(1.5);
+        Assert.Equal(EntrepreneurWindow.SpeedUpIntroductionText, g.Read(() => g.Assistant.Text));
+        Assert.Equal(1, g.Profile.premiumCurrency);
+        Assert.True(EntrepreneurWindow.SpeedUpButtonRef.IsButton);
+        g.Do(() => g.Assistant.HighlightedObjectTapped(EntrepreneurWindow.SpeedUpButtonRef));
+        Assert.Equal(0, g.Profile.premiumCurrency);
+        Assert.Equal(1f, g.Read(() => Brindlemark.Platform.World.Current.Time.TimeScale));
+        g.Run(1.5);
+        Assert.True(g.Read(() => w.IsReady));
+        Assert.False(g.Read(() => g.Assistant.IsShown && g.Assistant.Text == EntrepreneurWindow.SpeedUpIntroductionText));
+    }
 }
