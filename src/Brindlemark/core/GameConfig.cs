@@ -39,6 +39,7 @@ public sealed class GameConfig
     public const string SpinnerFile = "config/spinner.json";
     public const string DailyRewardsFile = "config/daily-rewards.json";
     public const string WelcomePackFile = "config/welcome-pack.json";
+    public const string CustomizationFile = "config/customization.json";
 
     public required CarsConfig Cars { get; init; }
     public required InventoryConfig Inventory { get; init; }
@@ -65,6 +66,7 @@ public sealed class GameConfig
     public required Brindlemark.Rewards.SpinnerConfig Spinner { get; init; }
     public required Brindlemark.Rewards.DailyRewardConfig DailyRewards { get; init; }
     public required Brindlemark.Rewards.WelcomePackConfig WelcomePack { get; init; }
+    public required Brindlemark.Customization.CustomizationConfig Customization { get; init; }
 
     /// <summary>The assets shipped inside the game.</summary>
     public static GameConfig LoadBuiltIn() => Load(ReadBuiltIn);
@@ -110,6 +112,7 @@ public sealed class GameConfig
             Spinner = Parse<Brindlemark.Rewards.SpinnerConfig>(read, SpinnerFile),
             DailyRewards = Parse<Brindlemark.Rewards.DailyRewardConfig>(read, DailyRewardsFile),
             WelcomePack = Parse<Brindlemark.Rewards.WelcomePackConfig>(read, WelcomePackFile),
+            Customization = Parse<Brindlemark.Customization.CustomizationConfig>(read, CustomizationFile),
         };
         config.Bartering.barteringAlgorithm = config.BarteringAlgorithms.GetValueOrDefault(config.Bartering.barteringAlgorithmAsset);
         config.Validate();
@@ -158,6 +161,7 @@ public sealed class GameConfig
         Spinner.Validate();
         DailyRewards.Validate();
         WelcomePack.Validate();
+        Customization.Validate();
         Map.Validate(MapClient);
     }
 }

@@ -23,6 +23,12 @@ public sealed class TutorialFSM : GameBehaviour
     /// <summary>The state the tutorial starts in.</summary>
     public TutorialBaseState? entryState;
 
+    /// <summary>Naming the dealership and choosing its logo.</summary>
+    public TutorialCustomizationState customizationState = new();
+
+    /// <summary>The first purchase at the market, entered when the naming is done.</summary>
+    public TutorialBaseState? auctionsState;
+
     /// <summary>Raised when the tutorial starts (the map hides its floating character).</summary>
     public event Action? TutorialStarted;
 
