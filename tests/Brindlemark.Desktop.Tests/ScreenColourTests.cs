@@ -38,7 +38,7 @@ public class ScreenColourTests : IClassFixture<ScreenPictures>
         { "building-details", 733, 530, 4, 12, 0x2A3959, "the drag hint's own chip in the stage's corner, clear of the turning plot" },
         { "advertising-window-one-kind", 130, 244, 12, 24, 0xFFFFFF, "the white card left of the single kind's panel: its long title stays inside the panel" },
         { "map-progress-label", 380, 137, 14, 4, 0x1E2A44, "the desk's upgrade label floating over the 3D desk, in navy" },
-        { "map-harbour-waiting", 652, 266, 8, 4, 0x8D8EFB, "the harbour's violet gem button floating over the 3D harbour" },
+        { "map-harbour-waiting", 652, 266, 8, 4, 0x6364D8, "the harbour's violet gem button floating over the 3D harbour" },
         { "wheel-landed-campaign", 1070, 438, 20, 16, 0xFFFFFF, "the wheel's white card right of the waiting campaign's line: the longest kind's name stays on the side" },
     };
 
