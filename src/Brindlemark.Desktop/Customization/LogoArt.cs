@@ -55,7 +55,8 @@ public static class LogoArt
             Disc(x1, y1, width / 2f, c);
         }
 
-        public void Poly(Color c, params float[] xy)
+        // A span of corners, so a logo drawn every frame in the top bar makes no garbage.
+        public void Poly(Color c, params ReadOnlySpan<float> xy)
         {
             Span<Vector2> corners = stackalloc Vector2[xy.Length / 2];
             for (var i = 0; i < corners.Length; i++) corners[i] = P(xy[2 * i], xy[2 * i + 1]);
