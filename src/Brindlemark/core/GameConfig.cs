@@ -35,6 +35,7 @@ public sealed class GameConfig
     public const string SpinnerFile = "config/spinner.json";
     public const string DailyRewardsFile = "config/daily-rewards.json";
     public const string WelcomePackFile = "config/welcome-pack.json";
+    public const string TutorialFile = "config/tutorial.json";
 
     public required CarsConfig Cars { get; init; }
     public required InventoryConfig Inventory { get; init; }
@@ -57,6 +58,7 @@ public sealed class GameConfig
     public required Brindlemark.Rewards.SpinnerConfig Spinner { get; init; }
     public required Brindlemark.Rewards.DailyRewardConfig DailyRewards { get; init; }
     public required Brindlemark.Rewards.WelcomePackConfig WelcomePack { get; init; }
+    public required Brindlemark.Tutorial.TutorialConfig Tutorial { get; init; }
 
     /// <summary>The assets shipped inside the game.</summary>
     public static GameConfig LoadBuiltIn() => Load(ReadBuiltIn);
@@ -98,6 +100,7 @@ public sealed class GameConfig
             Spinner = Parse<Brindlemark.Rewards.SpinnerConfig>(read, SpinnerFile),
             DailyRewards = Parse<Brindlemark.Rewards.DailyRewardConfig>(read, DailyRewardsFile),
             WelcomePack = Parse<Brindlemark.Rewards.WelcomePackConfig>(read, WelcomePackFile),
+            Tutorial = Parse<Brindlemark.Tutorial.TutorialConfig>(read, TutorialFile),
         };
         config.Bartering.barteringAlgorithm = config.BarteringAlgorithms.GetValueOrDefault(config.Bartering.barteringAlgorithmAsset);
         config.Validate();
@@ -142,5 +145,6 @@ public sealed class GameConfig
         Spinner.Validate();
         DailyRewards.Validate();
         WelcomePack.Validate();
+        Tutorial.Validate();
     }
 }

@@ -34,7 +34,7 @@ public static class GameScenes
         yield return new PlayerStats();
         yield return new Brindlemark.Progression.ExperienceManager(config.Experience, config.Ranks);
         yield return new Brindlemark.Missions.MissionsManager();
-        yield return new Brindlemark.Tutorial.TutorialFSM();
+        yield return new Brindlemark.Tutorial.TutorialFSM(config.Tutorial);
         yield return new Brindlemark.Bartering.BarteringManager(config);
         yield return new Brindlemark.Advertising.AdvertisingManager(config);
         yield return new Brindlemark.Buildings.BuildingUpgradesManager(config);
@@ -83,6 +83,8 @@ public static class GameScenes
         yield return new Brindlemark.Museum.CollectionWindow();
         yield return new Brindlemark.Rewards.SpinnerWindow();
         yield return new Brindlemark.Rewards.DailyRewardWindow(config.DailyRewards);
+        yield return new Brindlemark.Tutorial.IntroWindow(config.Tutorial);
+        yield return new Brindlemark.Tutorial.TutorialDialogWindow(config.Tutorial);
         yield return new Brindlemark.UI.CharacterDialogPopup();
         yield return new Brindlemark.Advertising.AdvertisingWindow();
         yield return new Brindlemark.Buildings.AssetUpgradePopup();

@@ -1,0 +1,48 @@
+using Brindlemark.Core;
+
+namespace Brindlemark.Tutorial;
+
+/// <summary>The tutorial's authored pages: the intro's comic and the privacy notice with its policy.</summary>
+public sealed class TutorialConfig
+{
+    [Describe("The new dealer is led through the whole scripted tutorial; when false a short welcome greets them instead.")]
+    public bool scriptedTutorial;
+
+    [Describe("The pages of the intro's comic, in order.")]
+    public List<IntroPage> introPages = new();
+
+    [Describe("The title of the privacy notice.")]
+    public string privacyTitle = "";
+
+    [Describe("The privacy notice the player accepts before the dealership is handed over.")]
+    public string privacyNoticeText = "";
+
+    [Describe("The sections of the privacy policy, shown page by page inside the game.")]
+    public List<string> privacyPolicySections = new();
+
+    [Describe("Where the policy is published for this deployment; empty when it is only shown in the game.")]
+    public string privacyPolicyAddress = "";
+
+    /// <summary>Pages with one to four panels, each with a caption; a notice and a policy to read.</summary>
+    public void Validate()
+    {
+        const string f = GameConfig.TutorialFile;
+        ConfigCheck.Require(introPages is { Count: > 0 }, f, "the intro needs at least one page");
+        foreach (var page in introPages)
+        {
+            ConfigCheck.Require(page != null && page.panels is { Count: > 0 and <= 4 }, f, "every intro page needs one to four panels");
+            ConfigCheck.Require(page!.autoAdvanceSeconds > 0f, f, "autoAdvanceSeconds must be above 0");
+            foreach (var panel in page.panels)
+            {
+                ConfigCheck.Require(panel != null && !string.IsNullOrWhiteSpace(panel.caption), f, "every intro panel needs a caption");
+                ConfigCheck.Require(Enum.IsDefined(panel!.scene), f, "every intro panel needs a known scene (0 to 5)");
+            }
+        }
+        ConfigCheck.Require(!string.IsNullOrWhiteSpace(privacyTitle), f, "the privacy notice needs a title");
+        ConfigCheck.Require(!string.IsNullOrWhiteSpace(privacyNoticeText), f, "the privacy notice needs its text");
+        ConfigCheck.Require(privacyPolicySections is { Count: > 0 } && privacyPolicySections.All(s => !string.IsNullOrWhiteSpace(s)), f,
+            "the privacy policy needs at least one section, none empty");
+        ConfigCheck.Require(privacyPolicyAddress is { Length: 0 } || Uri.TryCreate(privacyPolicyAddress, UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps,
+            f, "privacyPolicyAddress must be empty or an https address");
+    }
+}

@@ -1,0 +1,51 @@
+using Brindlemark.Core;
+using Brindlemark.Inventory;
+using Brindlemark.Platform;
+using Brindlemark.Tutorial;
+using Brindlemark.UI;
+
+namespace Brindlemark.Tests.Tutorial;
+
+/// <summary>A new game whose tutorial runs its whole script, with the game's services recorded.</summary>
+public sealed class TutorialGame
+{
+    public TutorialGame(PreferenceStore? store = null, int seed = 1234)
+    {
+        var config = GameConfig.LoadBuiltIn();
+        config.Tutorial.scriptedTutorial = true;
+        Config = config;
+        Game = new TestGame(store, config, seed: seed);
+        Recorded = new GameRecorder(Game);
+        Game.Started();
+        Recorded.Watch();
+        Game.Run(0.5);
+    }
+
+    public GameConfig Config { get; }
+    public TestGame Game { get; }
+    public GameRecorder Recorded { get; }
+    public PlayerProfile Profile => Game.Profile;
+
+    public TutorialFSM Fsm => Game.Read(() => TutorialFSM.Instance!);
+    public CharacterDialogPopup Popup => Game.Read(() => UIManager.Instance!.characterDialogPopup!);
+    public IntroWindow Intro => Game.Read(() => (IntroWindow)UIManager.Instance!.introWindow!);
+    public TutorialDialogWindow Dialog => Game.Read(() => (TutorialDialogWindow)UIManager.Instance!.tutorialDialogWindow!);
+    public UIManager Ui => Game.Read(() => UIManager.Instance!);
+
+    public void Do(Action action) => Game.Do(action);
+    public T Read<T>(Func<T> read) => Game.Read(read);
+    public void Run(double seconds) => Game.Run(seconds, 1f / 30f);
+
+    /// <summary>The state in progress and the number of the action it will perform next.</summary>
+    public (TutorialBaseState? State, int Action) Where => Read(() => (Fsm.currentState, Fsm.currentState?.currentAction ?? -1));
+
+    /// <summary>Taps a highlighted element: its own operation runs, then the hint's tap action, as the screen does it.</summary>
+    public void Tap(UiElementRef element, Action? operation = null) => Do(() =>
+    {
+        operation?.Invoke();
+        UIManager.Instance!.characterDialogPopup!.HighlightedObjectTapped(element);
+    });
+
+    /// <summary>The accept button of the hint on screen.</summary>
+    public void Accept() => Do(() => UIManager.Instance!.characterDialogPopup!.CloseButton());
+}
