@@ -12,6 +12,7 @@ namespace Brindlemark.Tutorial;
 public sealed class IntroWindow : Window
 {
     public const string SkipButtonText = "SKIP";
+    public const string SkipTutorialButtonText = CharacterDialogPopup.SkipButtonText;
     public const string TapHintText = "Tap to continue";
 
     private readonly TutorialConfig config;
@@ -88,6 +89,16 @@ public sealed class IntroWindow : Window
         AudioManager.Play(SoundKeys.Click);
         AnalyticsManager.Instance?.LogCustomEvent("tutorial-skip", "intro");
         End();
+    }
+
+    /// <summary>The tutorial's skip button, shown from the first screen for a player who knows the game.</summary>
+    public void SkipTutorialButton()
+    {
+        if (!IsShown || IsFinished) return;
+        AudioManager.Play(SoundKeys.Click);
+        IsFinished = true;
+        TutorialFSM.Instance?.SkipTutorial();
+        if (IsShown) Hide();
     }
 
     private void End()

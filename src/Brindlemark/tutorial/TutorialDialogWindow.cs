@@ -130,7 +130,14 @@ public sealed class TutorialDialogWindow : Popup
         var action = accepted;
         accepted = null;
         Hide();
-        if (form == Form.PrivacyNotice) TutorialFSM.Instance?.PerformNextTutorialAction();
+        if (form == Form.PrivacyNotice)
+        {
+            if (TutorialFSM.Instance is { } fsm)
+            {
+                fsm.privacyNoticeAccepted = true;
+                fsm.PerformNextTutorialAction();
+            }
+        }
         else action?.Invoke();
     }
 

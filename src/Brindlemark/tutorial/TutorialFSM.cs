@@ -46,6 +46,9 @@ public sealed class TutorialFSM : GameBehaviour
     /// <summary>All input is switched off for a scripted moment.</summary>
     public bool eventSystemDisabled;
 
+    /// <summary>The player has accepted the privacy notice in this run.</summary>
+    public bool privacyNoticeAccepted;
+
     /// <summary>The key that hangs over the client desk while the mayor hands the dealership over.</summary>
     public bool isKeyShown;
 
@@ -159,8 +162,11 @@ public sealed class TutorialFSM : GameBehaviour
         if (ui?.tutorialDialogWindow is TutorialDialogWindow { IsShown: true, IsPrivacyNotice: false } dialog) dialog.Hide();
         ui?.SetView(UIManager.View.Map);
         var step = tutorialStep;
+        var scripted = currentState != null;
         TutorialFinished(true);
         Brindlemark.Analytics.AnalyticsManager.Instance?.LogCustomEvent("tutorial-skip", $"main-tutorial-{step}");
+        // Skipping the lesson does not skip the privacy notice: a dealer who has not accepted it yet reads it now.
+        if (scripted && !privacyNoticeAccepted && TutorialDialog is { } notice && !(notice.IsShown && notice.IsPrivacyNotice)) notice.ShowPrivacyNotice();
     }
 
     /// <summary>Writes the key that lets pushed message data through once the tutorial is over.</summary>

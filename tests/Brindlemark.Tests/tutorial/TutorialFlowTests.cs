@@ -209,6 +209,103 @@ public class TutorialFlowTests
     }
 
     [Fact]
+    public void Skipping_at_the_first_screen_runs_the_finish_steps_and_still_shows_the_privacy_notice()
+    {
+        var store = PreferenceStore.OpenInMemory();
+        var t = new TutorialGame(store);
+        Assert.True(t.Intro.IsShown);
+        Assert.Equal(IntroWindow.SkipTutorialButtonText, CharacterDialogPopup.SkipButtonText);
+        t.Do(() => t.Intro.SkipTutorialButton());
+
+        var fsm = t.Fsm;
+        Assert.False(fsm.isTutorialRunning);
+        Assert.False(t.Intro.IsShown);
+        Assert.True(t.Profile.tutorialFinished);
+        Assert.False(fsm.mapBuildingsLocked);
+        Assert.True(t.Read(() => UIManager.Instance!.topHud!.ButtonsEnabled && UIManager.Instance!.bottomHud!.ButtonsEnabled));
+        Assert.Single(t.Read(() => BarteringManager.Instance!.WaitingClients));   // a regular client at once
+        // the market is refreshed at once: a regular list always holds a super deal, the tutorial's never does
+        Assert.Contains(t.Profile.currentAdvertisements, l => l.advertisementSubtype == AdvertisementData.AdvertisementSubtype.SuperDeal);
+        Assert.True(store.HasKey(StorageKeys.TutorialCompleted));
+        Assert.Contains(t.Recorded.Analytics, a => a.Name == "tutorial-finished");
+        Assert.Contains(t.Game.Log.Lines, l => l.Message == "TUTORIAL SKIPPED");
+        Assert.Equal(UIManager.View.Map, t.Ui.CurrentView);
+
+        // The notice is not part of the lesson: a dealer who skips still reads and accepts it.
+        var dialog = t.Dialog;
+        Assert.True(dialog.IsShown && dialog.IsPrivacyNotice);
+        t.Do(() => dialog.AcceptButton());
+        Assert.False(dialog.IsShown);
+        Assert.False(t.Popup.IsShown);
+        Assert.Null(t.Read(() => UIManager.Instance!.TopPopup()));
+
+        // From now on the profile survives restarts, and no tutorial starts again.
+        t.Do(() => InventoryManager.Instance!.Save());
+        var again = new TutorialGame(store);
+        Assert.False(again.Fsm.isTutorialRunning);
+        Assert.False(again.Intro.IsShown);
+        Assert.True(again.Profile.tutorialFinished);
+    }
+
+    [Fact]
+    public void Skipping_in_the_middle_of_a_lesson_takes_down_the_hint_and_gives_the_screens_back()
+    {
+        var t = new TutorialGame();
+        t.PlayToTheFirstSale();
+        Says(t, TutorialBarteringState.SoldText, Character.Assistant, "Ok");
+        t.Do(() => t.Popup.SkipTutorialButton());
+        Assert.False(t.Fsm.isTutorialRunning);
+        Assert.False(t.Popup.IsShown || t.Popup.IsSkipButtonShown || t.Popup.IsHoleEnabled || t.Popup.Pointer.IsShown);
+        Assert.Empty(t.Popup.highlightedObjects);
+        var desk = t.Read(() => UIManager.Instance!.barteringWindow!);
+        Assert.True(desk.IsChangeCarButtonShown && desk.IsRejectButtonShown);
+        Assert.Equal(UIManager.View.Map, t.Ui.CurrentView);
+        // the sold dialog's close action (switch to the map and add the lesson's experience) did not run
+        t.Run(5);
+        Assert.Null(t.Read(() => UIManager.Instance!.TopPopup()));
+        Assert.Contains(t.Recorded.Analytics, a => a.Name == "tutorial-finished");
+    }
+
+    [Fact]
+    public void Quitting_after_the_first_sale_starts_the_tutorial_again_from_a_new_profile()
+    {
+        var store = PreferenceStore.OpenInMemory();
+        var t = new TutorialGame(store);
+        t.PlayToTheFirstSale();
+        Assert.True(t.Profile.softCurrency > 15000);
+        Assert.Equal(0, t.Read(() => BuildingUpgradesManager.Instance!.GetBuilding(BuildingName.ClientDesk)!.Level));
+        t.Do(() => InventoryManager.Instance!.Save());   // quitting writes the profile
+        Assert.True(store.HasKey(StorageKeys.Inventory));
+
+        var next = new TutorialGame(store);
+        var p = next.Profile;
+        Assert.False(p.tutorialFinished);
+        Assert.Empty(p.cars);
+        Assert.Equal(15000, p.softCurrency);
+        Assert.Equal(0, p.experience);
+        Assert.Equal(-1, next.Read(() => BuildingUpgradesManager.Instance!.GetBuilding(BuildingName.ClientDesk)!.Level));
+        Assert.True(next.Fsm.isTutorialRunning);
+        Assert.Same(next.Fsm.tutorialEntryState, next.Fsm.currentState);
+        Assert.True(next.Intro.IsShown);
+        Assert.False(store.HasKey(StorageKeys.TutorialCompleted));
+    }
+
+    [Fact]
+    public void A_dealer_past_the_tutorial_gets_the_pushed_data_key_at_load()
+    {
+        var store = PreferenceStore.OpenInMemory();
+        var first = new TestGame(store).Started();
+        first.Do(() =>
+        {
+            InventoryManager.Instance!.playerProfile.tutorialFinished = true;
+            InventoryManager.Instance!.Save();
+        });
+        Assert.False(store.HasKey(StorageKeys.TutorialCompleted));   // an older save, finished before the key was written
+        var second = new TestGame(store).Started();
+        Assert.True(store.HasKey(StorageKeys.TutorialCompleted));
+    }
+
+    [Fact]
     public void PerformNextTutorialAction_after_the_end_does_nothing()
     {
         var t = new TutorialGame();

@@ -46,6 +46,44 @@ public sealed class TutorialGame
         UIManager.Instance!.characterDialogPopup!.HighlightedObjectTapped(element);
     });
 
+    /// <summary>The script played as a player does, up to and including the first sale.</summary>
+    public void PlayToTheFirstSale()
+    {
+        while (Intro.IsShown) Do(() => Intro.Tap());
+        Do(() => Dialog.AcceptButton());
+        Accept();
+        Accept();
+        Run(0.7);
+        Tap(Brindlemark.Tutorial.TutorialTargets.Desk);
+        Run(3.1);
+        Accept();
+        Accept();
+        var levelUp = Read(() => (Brindlemark.Progression.LevelUpWindow)UIManager.Instance!.levelUpWindow!);
+        Run(0.6);
+        Do(() => levelUp.OkButton());
+        Run(1.5);
+        Tap(Brindlemark.Tutorial.TutorialTargets.Market);
+        Run(0.5);
+        Accept();
+        Accept();
+        var market = Read(() => Brindlemark.Market.AuctionsWindow.Instance!);
+        Tap(Brindlemark.Tutorial.TutorialTargets.FirstListing, () => market.RowTapped(market.Rows[0]));
+        Run(0.6);
+        Tap(Brindlemark.Tutorial.TutorialTargets.BuyButton, () => market.carPanel.bidPanel.BuyButton());
+        Run(2.6);
+        Accept();
+        Tap(Brindlemark.Tutorial.TutorialTargets.Desk);
+        Run(1.1);
+        Accept();
+        var desk = Read(() => UIManager.Instance!.barteringWindow!);
+        Tap(Brindlemark.Tutorial.TutorialTargets.FirstCar, () => desk.Negotiate(desk.Entries[0]));
+        Run(1.5);
+        Do(() => desk.slider.Drag(265f));
+        Run(1.0);
+        Tap(Brindlemark.Tutorial.TutorialTargets.PlaceOffer, () => desk.slider.PlaceOfferButton());
+        Run(1.6);
+    }
+
     /// <summary>The accept button of the hint on screen.</summary>
     public void Accept() => Do(() => UIManager.Instance!.characterDialogPopup!.CloseButton());
 }
