@@ -10,11 +10,13 @@ public sealed class CityEntriesView
 {
     private readonly MuseumEntryView museum = new();
     private readonly PortEntryView port = new();
+    private readonly TutorialCityView tutorial = new();
 
     public void Draw(UiContext ui, MapWindow map)
     {
         if (!map.IsActive) return;
         museum.Draw(ui, map);
         port.Draw(ui, map);
+        tutorial.Draw(ui, map);
     }
 }

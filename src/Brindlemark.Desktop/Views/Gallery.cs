@@ -64,6 +64,7 @@ public static partial class Gallery
             if (Wanted("map-progress-label") && MapLabelPicture(session, root, fonts, Path.Combine(directory, "map-progress-label.png"), log)) written++;
             if (Wanted("building-models") && BuildingModelSheet(session, fonts, Path.Combine(directory, "building-models.png"), log)) written++;
             written += PortPictures(session, root, fonts, directory, log, Wanted);
+            written += TutorialPictures(root, fonts, directory, log, Wanted);
             if (!all)
             {
                 Console.Out.WriteLine($"{written} pictures in {directory}");

@@ -51,7 +51,7 @@ public sealed class TutorialBarteringState : TutorialBaseState
             case 1:
                 gaugePulsing = true;
                 // Opening the negotiation of the car moves the script on.
-                fsm.Say(GreenBarText, "", position: Position.Top, highlight: new[] { TutorialTargets.FirstCar }, pointAt: TutorialTargets.FirstCar);
+                fsm.Say(GreenBarText, "", position: Position.Bottom, highlight: new[] { TutorialTargets.FirstCar }, pointAt: TutorialTargets.FirstCar);
                 break;
             case 2:
                 gaugePulsing = false;

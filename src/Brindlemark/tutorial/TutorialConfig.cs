@@ -23,6 +23,15 @@ public sealed class TutorialConfig
     [Describe("Where the policy is published for this deployment; empty when it is only shown in the game.")]
     public string privacyPolicyAddress = "";
 
+    [Describe("Where the dimmer's hole opens over the client desk while the mayor hands the keys over: centre x as a fraction of the screen's width from the left.")]
+    public float deskHoleX = 0.5f;
+
+    [Describe("The hole's centre y as a fraction of the screen's height from the bottom.")]
+    public float deskHoleY = 0.55f;
+
+    [Describe("The hole's radius as a fraction of the screen's height.")]
+    public float deskHoleRadius = 0.42f;
+
     /// <summary>Pages with one to four panels, each with a caption; a notice and a policy to read.</summary>
     public void Validate()
     {
@@ -42,6 +51,8 @@ public sealed class TutorialConfig
         ConfigCheck.Require(!string.IsNullOrWhiteSpace(privacyNoticeText), f, "the privacy notice needs its text");
         ConfigCheck.Require(privacyPolicySections is { Count: > 0 } && privacyPolicySections.All(s => !string.IsNullOrWhiteSpace(s)), f,
             "the privacy policy needs at least one section, none empty");
+        ConfigCheck.Require(deskHoleX is >= 0f and <= 1f && deskHoleY is >= 0f and <= 1f, f, "the desk's hole must be centred on the screen (0 to 1)");
+        ConfigCheck.Require(deskHoleRadius is > 0f and <= 1f, f, "deskHoleRadius must be above 0 and at most 1");
         ConfigCheck.Require(privacyPolicyAddress is { Length: 0 } || Uri.TryCreate(privacyPolicyAddress, UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps,
             f, "privacyPolicyAddress must be empty or an https address");
     }

@@ -53,7 +53,8 @@ public sealed class TutorialEntryState : TutorialBaseState
             case 3:
                 fsm.EnableMapBuildingsInteraction(true);
                 fsm.cameraFocus = TutorialTargets.Desk;
-                UIManager.Instance?.characterDialogPopup?.EnableHole(true);
+                var hole = fsm.Config;
+                UIManager.Instance?.characterDialogPopup?.EnableHole(true, hole.deskHoleRadius, hole.deskHoleX, hole.deskHoleY);
                 // Only the desk answers a tap; the key and the hand come a moment later.
                 fsm.Say(KeysText, "", Character.Mayor, Position.Top, highlight: new[] { TutorialTargets.Desk });
                 fsm.Later(KeyDelay, () =>

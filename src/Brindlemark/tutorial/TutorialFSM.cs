@@ -69,6 +69,9 @@ public sealed class TutorialFSM : GameBehaviour
 
     private readonly TutorialConfig? config;
 
+    /// <summary>The tutorial's authored pages and places.</summary>
+    public TutorialConfig Config => config ?? new TutorialConfig();
+
     public TutorialFSM(TutorialConfig? config = null) => this.config = config;
 
     public override void Awake()
@@ -153,10 +156,10 @@ public sealed class TutorialFSM : GameBehaviour
         var popup = ui?.characterDialogPopup;
         if (popup != null)
         {
+            // The assistant's skip button takes its own hint down; the script's close actions
+            // do nothing once the tutorial has ended.
             popup.Pointer.Hide();
             popup.EnableHole(false);
-            popup.ResetCallbacks();
-            if (popup.IsShown) popup.ClosePopup();
         }
         if (ui?.introWindow is { IsShown: true } intro) intro.Hide();
         if (ui?.tutorialDialogWindow is TutorialDialogWindow { IsShown: true, IsPrivacyNotice: false } dialog) dialog.Hide();
