@@ -242,6 +242,7 @@ public sealed class AssetsWindowView : IDisposable
         ui.Fonts.Draw(detail.Market, new Vector2(x, y + 20f), TypeScale.BigNumber, Palette.Fade(Palette.Green, alpha), bold: true);
         ui.Fonts.Draw(AssetsWindow.PaidCaption, new Vector2(x + half + 24f, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         ui.Fonts.Draw(detail.Paid, new Vector2(x + half + 24f, y + 28f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
+        MatchedEntrepreneurs(ui, window, new Vector2(x, y + 66f), alpha);
 
         var button = new Rectangle(x, card.Y + card.Height - 24f - 56f - 30f, card.Width - 48f, 56f);
         if (Widgets.Button(ui, button, detail.QuickSell, ButtonStyle.Accent, input, true, alpha, TypeScale.Heading)) window.QuickSellButton();
@@ -255,6 +256,21 @@ public sealed class AssetsWindowView : IDisposable
         {
             ui.Fonts.DrawCentred(line, new Vector2(button.X + button.Width / 2f, ly + 8f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
             ly += 18f;
+        }
+    }
+
+    /// <summary>The avatars of the entrepreneurs whose order asks for this model; nothing when none does.</summary>
+    private static void MatchedEntrepreneurs(UiContext ui, AssetsWindow window, Vector2 at, float alpha)
+    {
+        var who = window.MatchedEntrepreneurs;
+        if (who.Count == 0) return;
+        ui.Fonts.Draw(AssetsWindow.MatchedEntrepreneursCaption, new Vector2(at.X, at.Y + 7f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+        var left = at.X + ui.Fonts.Measure(AssetsWindow.MatchedEntrepreneursCaption, TypeScale.Caption, true).X + 12f;
+        for (var i = 0; i < who.Count; i++)
+        {
+            var r = new Rectangle(left + i * 38f, at.Y, 32f, 32f);
+            Portraits.Draw(who[i].avatar, r);
+            if (ui.Hover(r)) ui.SetTooltip(who[i].name, r);
         }
     }
 

@@ -99,6 +99,27 @@ public sealed class BottomHudView
         ui.Fonts.DrawCentred(Label(view), new Vector2(r.X + r.Width / 2f, r.Y + r.Height - (isMap ? 20f : 15f) + dy),
             isMap ? TypeScale.Body : TypeScale.Caption, labelColour, bold: true);
         Widgets.Badge(ui, new Vector2(r.X + r.Width - 16f, r.Y + 8f), hud.NotificationCount(view));
+        if (view == View.Missions && hud.IsMissionCompletedBadgeShown) MissionBadge(ui, new Vector2(r.X + r.Width - 16f, r.Y + 8f));
+        if (view == View.Map && hud.OrderBadgeFill is { } delivery) OrderBadge(ui, new Vector2(r.X + r.Width - 14f, r.Y + 12f), delivery, hud.OrderBadgeFilledAt);
         if (hover) ui.SetTooltip(Tooltips[slot], r);
+    }
+
+    /// <summary>The city button's delivery ring: green filling with the delivery, full with a tick once it waits to be collected.</summary>
+    private static void OrderBadge(UiContext ui, Vector2 centre, float fill, double filledAt)
+    {
+        var since = filledAt < 0 ? 10.0 : ui.Time - filledAt;
+        var pulse = since < 0.6 ? MathF.Sin((float)(since / 0.6) * MathF.PI) * 4f : 0f;
+        Raylib.DrawCircleV(centre, 14f + pulse, Palette.White);
+        Raylib.DrawCircleV(centre, 11f + pulse, Palette.Navy);
+        Raylib.DrawRing(centre, 8f + pulse, 11f + pulse, -90f, -90f + 360f * fill, 32, Palette.Green);
+        if (fill >= 1f) MarketIcons.Check(centre, 5f, Palette.Green);
+    }
+
+    /// <summary>The missions button's green tick: a mission is ready to collect.</summary>
+    private static void MissionBadge(UiContext ui, Vector2 centre)
+    {
+        Raylib.DrawCircleV(centre, 13f, Palette.White);
+        Raylib.DrawCircleV(centre, 11f, Palette.Green);
+        MarketIcons.Check(centre, 6f, Palette.White);
     }
 }

@@ -156,6 +156,7 @@ public static partial class Gallery
         foreach (var screen in GarageScreens()) yield return screen;
         yield return ("assistant-kate", () => a().Show("Car shows bring visitors and rewards. Put your rarest cars on display!", "OK", Position.Bottom, Character.Kate));
         foreach (var screen in ProgressionScreens()) yield return screen;
+        foreach (var screen in MissionsScreens()) yield return screen;
         foreach (var screen in BuildingScreens()) yield return screen;
         foreach (var screen in RewardScreens()) yield return screen;
     }

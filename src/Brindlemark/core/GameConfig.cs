@@ -29,6 +29,8 @@ public sealed class GameConfig
     public const string BarteringAlgorithmV3File = "config/bartering-algorithm-v3.json";
     public const string ClientsFile = "config/clients.json";
     public const string ClientCharactersFile = "config/client-characters.json";
+    public const string EntrepreneursFile = "config/entrepreneurs.json";
+    public const string MissionsFile = "config/missions.json";
     public const string BuildingsFile = "config/buildings.json";
     public const string PortFile = "config/port.json";
     public const string MuseumFile = "config/museum.json";
@@ -52,6 +54,8 @@ public sealed class GameConfig
 
     public required ClientConfig Clients { get; init; }
     public required ClientCharactersConfig ClientCharacters { get; init; }
+    public required Brindlemark.Entrepreneurs.EntrepreneursConfig Entrepreneurs { get; init; }
+    public required Brindlemark.Missions.MissionsConfig Missions { get; init; }
     public required Brindlemark.Buildings.BuildingsConfig Buildings { get; init; }
     public required Brindlemark.Port.PortAuctionsConfig PortAuctions { get; init; }
     public required Brindlemark.Museum.ClassicCarsConfig ClassicCars { get; init; }
@@ -94,6 +98,8 @@ public sealed class GameConfig
             },
             Clients = Parse<ClientConfig>(read, ClientsFile),
             ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
+            Entrepreneurs = Parse<Brindlemark.Entrepreneurs.EntrepreneursConfig>(read, EntrepreneursFile),
+            Missions = Parse<Brindlemark.Missions.MissionsConfig>(read, MissionsFile),
             Buildings = Parse<Brindlemark.Buildings.BuildingsConfig>(read, BuildingsFile),
             PortAuctions = Parse<Brindlemark.Port.PortAuctionsConfig>(read, PortFile),
             ClassicCars = Parse<Brindlemark.Museum.ClassicCarsConfig>(read, MuseumFile),
@@ -139,6 +145,8 @@ public sealed class GameConfig
         Bartering.Validate(BarteringAlgorithms.Keys);
         Clients.Validate();
         ClientCharacters.Validate();
+        Entrepreneurs.Validate(Cars);
+        Missions.Validate(Cars, Entrepreneurs);
         Buildings.Validate(this);
         PortAuctions.Validate(this);
         ClassicCars.Validate(this);

@@ -33,7 +33,8 @@ public static class GameScenes
         yield return new Brindlemark.Inventory.InventoryManager(config);
         yield return new PlayerStats();
         yield return new Brindlemark.Progression.ExperienceManager(config.Experience, config.Ranks);
-        yield return new Brindlemark.Missions.MissionsManager();
+        yield return new Brindlemark.Missions.MissionsManager(config.Missions);
+        yield return new Brindlemark.Entrepreneurs.EntrepreneursManager(config.Entrepreneurs);
         yield return new Brindlemark.Tutorial.TutorialFSM(config.Tutorial);
         yield return new Brindlemark.Bartering.BarteringManager(config);
         yield return new Brindlemark.Advertising.AdvertisingManager(config);
@@ -86,6 +87,8 @@ public static class GameScenes
         yield return new Brindlemark.Tutorial.IntroWindow(config.Tutorial);
         yield return new Brindlemark.Tutorial.TutorialDialogWindow(config.Tutorial);
         yield return new Brindlemark.UI.CharacterDialogPopup();
+        yield return new Brindlemark.Entrepreneurs.EntrepreneurWindow();
+        yield return new Brindlemark.Entrepreneurs.EntrepreneursSlider();
         yield return new Brindlemark.Advertising.AdvertisingWindow();
         yield return new Brindlemark.Buildings.AssetUpgradePopup();
         yield return new Brindlemark.Buildings.BuyMissingResourcesPopup();

@@ -1,3 +1,5 @@
+using Brindlemark.Core;
+
 namespace Brindlemark.Missions;
 
 /// <summary>The paid or watched action a monetisation challenge counts.</summary>
@@ -10,5 +12,6 @@ public sealed class MonetisationParameters : ChallengeParameters
         SpinnerUsed = 2,
     }
 
+    [Describe("The action counted: a client speed-up, a market refresh or a spin of the wheel.")]
     public UserAction userAction;
 }

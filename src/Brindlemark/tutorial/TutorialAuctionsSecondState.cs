@@ -16,6 +16,7 @@ public sealed class TutorialAuctionsSecondState : TutorialBaseState
     {
         base.EnterState(fsm);
         var ui = UIManager.Instance;
+        if (TutorialMapState.Window is { IsShown: true } window) window.Hide();
         if (ui != null && ui.CurrentView != UIManager.View.Auctions) ui.SetView(UIManager.View.Auctions);
         ui?.auctionsWindow?.SetState(AuctionsViewWindow.ListState);
         fsm.Later(OpenedDelay, () => fsm.Point(TutorialTargets.FirstListing));
@@ -32,13 +33,16 @@ public sealed class TutorialAuctionsSecondState : TutorialBaseState
             case 1:
                 fsm.ClearHint();
                 UIManager.Instance?.SetView(UIManager.View.Map);
-                UIManager.Instance?.entrepreneurWindow?.Show();
+                TutorialMapState.OpenFirstEntrepreneur();
                 // Delivering the order moves the script on.
                 fsm.Later(OpenedDelay, () => fsm.Point(TutorialTargets.DeliverButton));
                 break;
             case 2:
-                fsm.Later(ThanksDelay, () => fsm.Say(ThanksText, "Ok", Character.Joe, Position.Middle,
-                    then: () => fsm.SetState(fsm.tutorialQuestState)));
+                fsm.Later(ThanksDelay, () => fsm.Say(ThanksText, "Ok", Character.Joe, Position.Top, then: () =>
+                {
+                    if (TutorialMapState.Window is { IsShown: true } window) window.Hide();
+                    fsm.SetState(fsm.tutorialQuestState);
+                }));
                 break;
         }
     }

@@ -201,8 +201,15 @@ public class AssetsWindow : Window
         if (inventory == null || !inventory.playerProfile.cars.Contains(car)) return;
         AudioManager.Play("click");
         selectedCar = car;
+        MatchedEntrepreneurs = Brindlemark.Entrepreneurs.EntrepreneursManager.Instance?.GetEntrepreneursWithMatchedCars(car)
+            ?? new List<Brindlemark.Entrepreneurs.Entrepreneur>();
         CarOnParkingView.Instance?.Show(car);
     }
+
+    public const string MatchedEntrepreneursCaption = "WANTED BY";
+
+    /// <summary>The entrepreneurs with an order that names the inspected car's model; its details show their avatars.</summary>
+    public IReadOnlyList<Brindlemark.Entrepreneurs.Entrepreneur> MatchedEntrepreneurs { get; private set; } = Array.Empty<Brindlemark.Entrepreneurs.Entrepreneur>();
 
     public void CloseCarDetails()
     {

@@ -66,6 +66,64 @@ public sealed class BottomHud : Window
         if (market != null) market.advertisementsRefreshed += OnListingsRefreshed;
         desk = Brindlemark.Bartering.BarteringManager.Instance;
         if (desk != null) desk.clientListUpdated += OnClientsUpdated;
+        missions = Brindlemark.Missions.MissionsManager.Instance;
+        if (missions != null) missions.missionUpdated += OnMissionUpdated;
+        OnMissionUpdated();
+    }
+
+    private Brindlemark.Missions.MissionsManager? missions;
+
+    /// <summary>The missions button's badge: a mission is ready to claim.</summary>
+    public bool IsMissionCompletedBadgeShown { get; private set; }
+
+    public void SetMissionCompletedBadge(bool shown) => IsMissionCompletedBadgeShown = shown;
+
+    /// <summary>
+    /// The city button's delivery badge: full while an entrepreneur's delivery waits to be
+    /// collected, otherwise the progress of the delivery that finishes first; none without one.
+    /// </summary>
+    public float? OrderBadgeFill { get; private set; }
+
+    /// <summary>The badge filled this frame (the delivery arrived): the view pulses it once.</summary>
+    public double OrderBadgeFilledAt { get; private set; } = -1;
+
+    private Brindlemark.Entrepreneurs.CompletedOrder? followedDelivery;
+
+    public override void Update()
+    {
+        var orders = Brindlemark.Entrepreneurs.EntrepreneursManager.Instance;
+        if (orders == null) { OrderBadgeFill = null; return; }
+        if (followedDelivery is { isCollected: false } followed && followed.IsCompleted)
+        {
+            // The delivery being followed has just arrived.
+            var profile = InventoryManager.PlayerProfile;
+            if (profile != null && (!profile.tutorialFinished || profile.entrepreneurOrderSpeedUpIntroduced))
+                Brindlemark.Audio.AudioManager.Play(Brindlemark.Audio.SoundKeys.OrderCompleted);
+            OrderBadgeFilledAt = World.Time.UnscaledTime;
+        }
+        followedDelivery = null;
+        if (orders.IsAnyOrderToCollect())
+        {
+            OrderBadgeFill = 1f;
+            return;
+        }
+        var closest = orders.GetClosestOrderToComplete();
+        var order = closest == null ? null : orders.GetEntrepreneurOrder(closest.entrepreneurName, closest.orderIndex);
+        if (closest == null || order == null)
+        {
+            OrderBadgeFill = null;
+            return;
+        }
+        followedDelivery = closest;
+        var total = Math.Max(1, order.timeToComplete);
+        var left = (closest.completionTime - World.Clock.Now).TotalSeconds;
+        OrderBadgeFill = (float)Math.Clamp((total - left) / total, 0, 1);
+    }
+
+    private void OnMissionUpdated()
+    {
+        if (missions is { CanClaim: true }) IsMissionCompletedBadgeShown = true;
+        else if (missions != null && !missions.HasCurrentMission) IsMissionCompletedBadgeShown = false;
     }
 
     private Brindlemark.Market.AuctionsManager? market;
@@ -82,6 +140,7 @@ public sealed class BottomHud : Window
         if (inventory != null) inventory.carsChanged -= OnCarsChanged;
         if (market != null) market.advertisementsRefreshed -= OnListingsRefreshed;
         if (desk != null) desk.clientListUpdated -= OnClientsUpdated;
+        if (missions != null) missions.missionUpdated -= OnMissionUpdated;
     }
 
     private void OnCarsChanged(int count) => SetViewNotification(UIManager.View.Garage, count);

@@ -246,7 +246,7 @@ public sealed class UIManager : GameBehaviour
         Window? top = null;
         foreach (var w in windows)
         {
-            if (!w.IsShown || w is TopHud || w is BottomHud || WindowOfViewIs(w)) continue;
+            if (!w.IsShown || w is TopHud || w is BottomHud || w.IsScreenPart || WindowOfViewIs(w)) continue;
             if (top == null || w.ShowOrder > top.ShowOrder) top = w;
         }
         return top;

@@ -59,6 +59,12 @@ public class Window : GameBehaviour
     /// <summary>Grows each time a window is shown; the most recent one is drawn on top.</summary>
     public long ShowOrder { get; private set; }
 
+    /// <summary>
+    /// Drawn as a part of a view's screen (the entrepreneurs' avatars over the city) rather than
+    /// over it: such a window is never the top popup.
+    /// </summary>
+    public virtual bool IsScreenPart => false;
+
     /// <summary>The heading the view draws on the window's frame.</summary>
     public virtual string Title => "";
 

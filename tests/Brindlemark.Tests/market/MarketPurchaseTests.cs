@@ -74,7 +74,8 @@ public class MarketPurchaseTests
         Assert.Equal(spentBefore + 20_000, m.Profile.totalCashSpent);   // the spend and the purchase each count it
         Assert.Equal(new[] { 1 }, counts);
         Assert.Equal(m.Game.Clock.Now, listing.carData.buyTime);
-        Assert.Equal(("carBought", 1f), m.Sounds[^1]);
+        // The purchase also completes the first mission (buy at the market), which cheers after the car sound.
+        Assert.Equal(new[] { ("carBought", 1f), ("achievement", 1f) }, m.Sounds.TakeLast(2));
         Assert.Equal((listing, Brindlemark.Missions.BuyParameters.Source.Market), Assert.Single(m.BuyReports));
         Assert.DoesNotContain(listing, m.Listings);
     }

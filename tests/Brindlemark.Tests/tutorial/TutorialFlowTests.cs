@@ -1,6 +1,7 @@
 using Brindlemark.Bartering;
 using Brindlemark.Buildings;
 using Brindlemark.Core;
+using Brindlemark.Entrepreneurs;
 using Brindlemark.Inventory;
 using Brindlemark.Market;
 using Brindlemark.Platform;
@@ -176,7 +177,50 @@ public class TutorialFlowTests
         Assert.True(t.Profile.experience >= experience + TutorialBarteringState.FirstSaleExperience || t.Profile.level > 0);
         Assert.True(desk.IsChangeCarButtonShown && desk.IsRejectButtonShown);
 
-        // No entrepreneurs in this build: the questline ends the main tutorial.
+        // The first entrepreneur and his order.
+        At(t, fsm.tutorialMapState, 0, "entrepreneurs");
+        Says(t, TutorialMapState.EntrepreneursText, Character.Assistant, "Ok");
+        t.Accept();
+        var joe = t.Read(() => (EntrepreneurWindow)UIManager.Instance!.entrepreneurWindow!);
+        Assert.True(joe.IsShown);
+        Assert.Equal("Joe Forkhead", joe.entrepreneur!.name);
+        Says(t, TutorialMapState.HelpOurselvesText, Character.Joe, "Ok");   // the script speaks for Joe: no welcome of his own over it
+        t.Accept();
+        Says(t, TutorialMapState.SupplyChainText, Character.Joe, "Ok");
+        Assert.True(t.Popup.IsHighlighted(TutorialTargets.EntrepreneurAvatar));
+        t.Accept();
+        Says(t, TutorialMapState.FirstOrderText, Character.Assistant, "Ok");
+        Assert.True(t.Popup.IsHighlighted(TutorialTargets.EntrepreneurOrder));
+        t.Accept();
+        Says(t, TutorialMapState.BlitzTruckText, Character.Assistant, "");
+        t.Tap(TutorialTargets.EntrepreneurCarLine);
+
+        // The truck for the order, bought at the market and handed over.
+        At(t, fsm.tutorialAuctionsSecondState, 0, "second market visit");
+        t.Run(0.6);
+        Assert.Equal(UIManager.View.Auctions, t.Ui.CurrentView);
+        Assert.False(joe.IsShown);
+        Assert.True(t.Popup.IsHighlighted(TutorialTargets.FirstListing));
+        var second = market.Rows[0].listing;
+        var secondPrice = second.price;
+        t.Tap(TutorialTargets.FirstListing, () => market.RowTapped(market.Rows[0]));
+        t.Run(0.6);
+        Assert.True(t.Popup.IsHighlighted(TutorialTargets.BuyButton));
+        t.Tap(TutorialTargets.BuyButton, () => market.carPanel.bidPanel.BuyButton());
+        Assert.Same(second.carData, Assert.Single(t.Profile.cars));
+        Assert.Equal(20000 - price + offer - secondPrice, t.Profile.softCurrency);
+        t.Run(0.6);
+        Assert.True(joe.IsShown);
+        Assert.True(t.Popup.IsHighlighted(TutorialTargets.DeliverButton));
+        t.Tap(TutorialTargets.DeliverButton, () => joe.OrderButton(joe.OrderPanels[0]));
+        Assert.Equal(EntrepreneurWindow.State.Execution, joe.state);
+        Assert.Empty(t.Profile.cars);   // the truck went to Joe
+        t.Run(3.2);
+        Says(t, TutorialAuctionsSecondState.ThanksText, Character.Joe, "Ok");
+        t.Accept();
+        Assert.False(joe.IsShown);
+
+        // The questline ends the main tutorial.
         At(t, fsm.tutorialQuestState, 0, "questline");
         Says(t, TutorialQuestState.QuestlineText, Character.Assistant, "");
         Assert.True(t.Popup.IsHighlighted(TutorialTargets.QuestButton));
@@ -189,7 +233,7 @@ public class TutorialFlowTests
         Assert.False(fsm.isTutorialRunning);
         var p = t.Profile;
         Assert.True(p.tutorialFinished);
-        Assert.Equal(20000 - price + offer, p.softCurrency);
+        Assert.Equal(20000 - price + offer - secondPrice, p.softCurrency);
         Assert.Equal(gems + 10, p.premiumCurrency);   // the tutorial level-up's package: $5,000 and 10 gems
         Assert.False(t.Popup.IsSkipButtonShown);
         Assert.True(t.Read(() => UIManager.Instance!.topHud!.ButtonsEnabled && UIManager.Instance!.bottomHud!.ButtonsEnabled));
