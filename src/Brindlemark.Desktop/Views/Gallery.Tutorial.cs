@@ -123,6 +123,36 @@ public static partial class Gallery
         Shot("car-sold");
         Accept();
 
+        // The first entrepreneur's order.
+        Wait(1.6);
+        Shot("entrepreneurs");
+        Accept();
+        Wait(1.4);
+        Shot("joe-help-ourselves");
+        Accept();
+        Wait(1.2);
+        Shot("joe-supply-chain");
+        Accept();
+        Wait(1.2);
+        Shot("first-order");
+        Accept();
+        Wait(1.2);
+        Shot("blitz-truck");
+        Tap(TutorialTargets.EntrepreneurCarLine);
+        Wait(1.6);
+        Shot("second-listing");
+        Tap(TutorialTargets.FirstListing, () => market.RowTapped(market.Rows[0]));
+        Wait(1.2);
+        Shot("second-buy-button");
+        Tap(TutorialTargets.BuyButton, () => market.carPanel.bidPanel.BuyButton());
+        Wait(1.2);
+        Shot("deliver");
+        var joe = session.Read(() => (Brindlemark.Entrepreneurs.EntrepreneurWindow)UIManager.Instance!.entrepreneurWindow!);
+        Tap(TutorialTargets.DeliverButton, () => joe.OrderButton(joe.OrderPanels[0]));
+        Wait(3.8);
+        Shot("joe-thanks");
+        Accept();
+
         // The questline and the end.
         Wait(1.6);
         Shot("questline");

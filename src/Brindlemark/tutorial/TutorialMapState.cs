@@ -58,11 +58,11 @@ public sealed class TutorialMapState : TutorialBaseState
                 fsm.Say(SupplyChainText, "Ok", Character.Joe, Position.Top, highlight: new[] { TutorialTargets.EntrepreneurAvatar });
                 break;
             case 2:
-                fsm.Say(FirstOrderText, "Ok", position: Position.Top, highlight: new[] { TutorialTargets.EntrepreneurOrder });
+                fsm.Say(FirstOrderText, "Ok", position: Position.Bottom, highlight: new[] { TutorialTargets.EntrepreneurOrder });
                 break;
             case 3:
                 // Tapping the order's car line takes the player to the market for the truck.
-                fsm.Say(BlitzTruckText, "", position: Position.Top, highlight: new[] { TutorialTargets.EntrepreneurCarLine },
+                fsm.Say(BlitzTruckText, "", position: Position.Bottom, highlight: new[] { TutorialTargets.EntrepreneurCarLine },
                     pointAt: TutorialTargets.EntrepreneurCarLine, then: () => fsm.SetState(fsm.tutorialAuctionsSecondState));
                 break;
         }
