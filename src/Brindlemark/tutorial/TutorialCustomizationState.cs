@@ -84,7 +84,7 @@ public sealed class TutorialCustomizationState : TutorialBaseState
                 else fsm.Later(0f, fsm.PerformNextTutorialAction);
                 break;
             case 7:
-                fsm.SetState(fsm.tutorialAuctionsState);
+                fsm.SetState(fsm.auctionsState ?? fsm.tutorialAuctionsState);
                 break;
         }
     }

@@ -75,7 +75,7 @@ public sealed class TutorialEntryState : TutorialBaseState
                 break;
             case 5:
                 fsm.Say(FirstStepsText, "Ok", Character.Assistant, Position.Middle,
-                    then: () => fsm.SetState(fsm.tutorialCustomizationState));
+                    then: () => fsm.SetState(fsm.customizationState));
                 break;
         }
     }

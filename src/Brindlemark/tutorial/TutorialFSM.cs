@@ -27,8 +27,14 @@ public sealed class TutorialFSM : GameBehaviour
 
     // The states of the flow, made with the machine, in the order the script walks them.
     public readonly TutorialEntryState tutorialEntryState = new();
-    public readonly TutorialCustomizationState tutorialCustomizationState = new();
+
+    /// <summary>Naming the dealership and choosing its logo.</summary>
+    public TutorialCustomizationState customizationState = new();
+
     public readonly TutorialAuctionsState tutorialAuctionsState = new();
+
+    /// <summary>The first purchase at the market, entered when the naming is done.</summary>
+    public TutorialBaseState? auctionsState;
     public readonly TutorialBarteringState tutorialBarteringState = new();
     public readonly TutorialMapState tutorialMapState = new();
     public readonly TutorialAuctionsSecondState tutorialAuctionsSecondState = new();
@@ -72,7 +78,11 @@ public sealed class TutorialFSM : GameBehaviour
     /// <summary>The tutorial's authored pages and places.</summary>
     public TutorialConfig Config => config ?? new TutorialConfig();
 
-    public TutorialFSM(TutorialConfig? config = null) => this.config = config;
+    public TutorialFSM(TutorialConfig? config = null)
+    {
+        this.config = config;
+        auctionsState = tutorialAuctionsState;
+    }
 
     public override void Awake()
     {

@@ -100,7 +100,7 @@ public class TutorialFlowTests
         t.Accept();
 
         // Customisation: without the customisation window the script goes on to the tutorial level-up.
-        At(t, fsm.tutorialCustomizationState, TutorialCustomizationState.LevelUpAction + 1, "level-up");
+        At(t, fsm.customizationState, 7, "level-up");   // the level-up is action 6 of the naming
         var levelUp = t.Read(() => (LevelUpWindow)UIManager.Instance!.levelUpWindow!);
         Assert.True(levelUp.IsShown && levelUp.IsTutorialLevelUp);
         t.Run(0.6);
