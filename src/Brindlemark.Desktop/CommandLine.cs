@@ -25,6 +25,8 @@ public static class CommandLine
           --bench-frames N   measure N frames of the main screen with a dialog
                              open, then N empty frames, print the figures and quit
           --bench-view V     what --bench-frames measures: city (default) or garage (ten cars)
+          --msaa on|off      smooth edges by multisampling (default on); off opens the
+                             window sooner and takes less memory
           --no-analytics     record no analytics at all (also "analyticsEnabled":
                              false in settings.json); nothing ever leaves this machine
           --link URL         open the game with a link; when the game already runs,
@@ -65,6 +67,7 @@ public static class CommandLine
         int? benchFrames = null;
         string benchView = "city";
         var noAnalytics = false;
+        var msaa = true;
         int? seed = null;
         string? screenshot = null;
         (int W, int H)? size = null;
@@ -96,6 +99,7 @@ public static class CommandLine
                     return Fail("option --gallery must come first: brindlemark --gallery DIR");
                 case "--bench-frames":
                 case "--bench-view":
+                case "--msaa":
                 case "--data-dir":
                 case "--frames":
                 case "--seed":
@@ -146,6 +150,11 @@ public static class CommandLine
                         return Fail($"option --bench-view is city or garage, not '{value}'");
                     benchView = value;
                     break;
+                case "--msaa":
+                    if (value is not ("on" or "off"))
+                        return Fail($"option --msaa is on or off, not '{value}'");
+                    msaa = value == "on";
+                    break;
                 case "--seed":
                     if (!TryInt(value, out var s))
                         return Fail($"option --seed needs a whole number, not '{value}'");
@@ -182,6 +191,7 @@ public static class CommandLine
             BenchFrames = benchFrames,
             BenchView = benchView,
             AnalyticsEnabled = noAnalytics ? false : null,
+            Msaa = msaa,
             Seed = seed,
             Screenshot = screenshot == null ? null : Path.GetFullPath(screenshot),
             Width = size?.W ?? 1280,

@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     /// <summary>The screen --bench-frames measures: "city" with a dialog, or "garage" with ten cars.</summary>
     public string BenchView { get; init; } = "city";
 
+    /// <summary>Smooth edges by four-times multisampling (<c>--msaa on|off</c>).</summary>
+    public bool Msaa { get; init; } = true;
+
     /// <summary>False when <c>--no-analytics</c> switched analytics off; null leaves it to settings.json.</summary>
     public bool? AnalyticsEnabled { get; init; }
 

@@ -30,7 +30,10 @@ public sealed class DesktopShell
     public bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No vertical sync: the loop paces itself and polls the input while it waits (see FrameInput).
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -40,7 +43,8 @@ public sealed class DesktopShell
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(0);
+        FrameInput.StartButtonPoller();
         return true;
     }
 
@@ -48,6 +52,7 @@ public sealed class DesktopShell
     {
         if (!windowOpen) return;
         windowOpen = false;
+        FrameInput.StopButtonPoller();
         Cars.CarPictures.Release();
         Raylib.CloseWindow();
     }
@@ -58,7 +63,6 @@ public sealed class DesktopShell
         var session = game.Session;
         int WantedFrameRate() => session.World.TargetFrameRate > 0 ? session.World.TargetFrameRate : 60;
         var frameRate = WantedFrameRate();
-        Raylib.SetTargetFPS(frameRate);
 
         var fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         var splash = new SplashView(fonts);
@@ -81,6 +85,8 @@ public sealed class DesktopShell
             double? splashGoneAt = null;
             while (!Raylib.WindowShouldClose() && !signals.Requested && !gameAskedToQuit)
             {
+                var frameStart = Raylib.GetTime();
+                FrameInput.NextFrame();
                 if (FullscreenKeyPressed()) Raylib.ToggleBorderlessWindowed();
                 watcher.Observe(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
 
@@ -90,9 +96,9 @@ public sealed class DesktopShell
                 var gameInput = !breakHadInput && !services.Overlay.IsShowing;
                 session.Frame(Raylib.GetFrameTime());
                 frames++;
+                FrameInput.PollNow();   // a slow game frame does not swallow a click
 
-                var wanted = WantedFrameRate();
-                if (wanted != frameRate) Raylib.SetTargetFPS(frameRate = wanted);
+                frameRate = WantedFrameRate();
 
                 var splashShown = session.World.FindObject<InitializationSplash>() is { HasCamera: true };
                 if (!splashShown && splashGoneAt == null) splashGoneAt = Raylib.GetTime();
@@ -101,7 +107,7 @@ public sealed class DesktopShell
                     var problems = LoadProblems.Of(session.World);
                     if (problems.HasUnreported)
                         banner.Show(problems.TakeUnreported().Select(p => p.Message));
-                    else if (banner.IsShown && (Raylib.GetKeyPressed() != 0 || AnyMouseButtonPressed()))
+                    else if (banner.IsShown && (FrameInput.AnyKeyPressed || AnyMouseButtonPressed()))
                         banner.Dismiss();
                 }
 
@@ -119,6 +125,9 @@ public sealed class DesktopShell
                 else
                 {
                     mainFrame.Frame(canvas, session, gameInput);
+                    // A purchase or sale clicked in this frame is saved before the frame is shown.
+                    session.SaveIfRequested();
+                    banner.SaveFailure = session.Read(() => GameSave.Instance?.FailureMessage);
                     banner.Draw(canvas);
                     var t = (float)((Raylib.GetTime() - splashGoneAt!.Value) / SplashLiftSeconds);
                     if (t < 1f) splash.Draw(canvas, EaseInOut(Math.Clamp(t, 0f, 1f)));
@@ -128,7 +137,9 @@ public sealed class DesktopShell
                 if (last && options.Screenshot != null && !Screenshot.Write(options.Screenshot, game.Log))
                     exitCode = 1;
                 Raylib.EndDrawing();
+                FrameInput.Gather();
                 if (last) break;
+                FrameInput.WaitUntil(frameStart + 1.0 / frameRate);
             }
         }
         catch (Exception e)
@@ -153,13 +164,13 @@ public sealed class DesktopShell
 
     /// <summary>F11, or Alt with Enter.</summary>
     private static bool FullscreenKeyPressed() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11)
+        FrameInput.Pressed(KeyboardKey.F11)
         || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-            && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+            && (FrameInput.Pressed(KeyboardKey.Enter) || FrameInput.Pressed(KeyboardKey.KpEnter)));
 
     private static float EaseInOut(float t) => t < 0.5f ? 4f * t * t * t : 1f - MathF.Pow(-2f * t + 2f, 3f) / 2f;
 
     private static bool AnyMouseButtonPressed() =>
-        Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) ||
+        FrameInput.Current.ButtonPressed || Raylib.IsMouseButtonPressed(MouseButton.Right) ||
         Raylib.IsMouseButtonPressed(MouseButton.Middle);
 }

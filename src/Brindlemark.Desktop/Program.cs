@@ -36,6 +36,7 @@ using var signals = new QuitSignals();
 // Reading the configuration and opening the saves take about as long as opening the window,
 // so both happen at once.
 var opening = Task.Run(() => GameStart.Open(options, Console.Out));
+Brindlemark.Desktop.Audio.RaylibAudioBackend.OpenDeviceInBackground();
 var shell = new DesktopShell(options, signals);
 var windowOpened = shell.OpenWindow();
 

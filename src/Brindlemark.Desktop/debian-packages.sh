@@ -10,9 +10,12 @@ ensure_debian_packages() {
     local wanted=("${BRINDLEMARK_RUN_PACKAGES[@]}")
     [[ "${1:-run}" == test ]] && wanted+=("${BRINDLEMARK_TEST_PACKAGES[@]}")
     command -v dpkg-query >/dev/null 2>&1 || return 0   # not a Debian system: nothing to check
-    local missing=() p
+    # One query for every package: those listed as installed ("ii") are there, the rest are missing.
+    local installed missing=() p
+    installed=" $(dpkg-query -W -f='${Package} ${db:Status-Abbrev}\n' "${wanted[@]}" 2>/dev/null \
+        | awk '$2 ~ /^ii/ { printf "%s ", $1 }') " || true
     for p in "${wanted[@]}"; do
-        dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+        [[ "$installed" == *" $p "* ]] || missing+=("$p")
     done
     ((${#missing[@]} == 0)) && return 0
     if [[ "$(id -u)" == 0 ]]; then

@@ -27,6 +27,38 @@ public class AnalyticsSwitchTests
     }
 
     [Fact]
+    public void The_settings_window_choice_is_written_to_the_file_keeping_its_other_members_and_holds_next_run()
+    {
+        using var folder = new TempFolder();
+        var path = folder.Combine(ServiceSettingsFile.FileName);
+        File.WriteAllText(path, "{\"timeServer\": \"http://time.local\", \"analyticsEnabled\": true}");
+        var log = new MemoryLog();
+        Assert.True(ServiceSettingsFile.WriteAnalyticsChoice(folder.Path, false, log));
+        var next = ServiceSettingsFile.Resolve(Options(folder.Path), "0.1.0", log);
+        Assert.Equal((false, "http://time.local"), (next.analyticsEnabled, next.netTimeServer));
+
+        using var empty = new TempFolder();
+        Assert.True(ServiceSettingsFile.WriteAnalyticsChoice(empty.Path, false, log));
+        Assert.False(ServiceSettingsFile.Resolve(Options(empty.Path), "0.1.0", log).analyticsEnabled);
+
+        File.WriteAllText(path, "[1, 2]");
+        Assert.False(ServiceSettingsFile.WriteAnalyticsChoice(folder.Path, true, log));
+        Assert.Equal("[1, 2]", File.ReadAllText(path));   // a file it cannot read is left as it is
+    }
+
+    [Fact]
+    public void A_sink_switched_off_while_running_drops_what_it_holds_and_writes_nothing()
+    {
+        using var folder = new TempFolder();
+        using var sink = new JsonLinesAnalyticsSink(folder.Path, new MemoryLog(), TimeSpan.FromHours(1));
+        sink.Record(new AnalyticsEvent(DateTime.Now, AnalyticsChannels.Tag, "IS-app-open", "organic", null));
+        sink.Enabled = false;
+        sink.Record(new AnalyticsEvent(DateTime.Now, AnalyticsChannels.Tag, "IS-app-open", "organic", null));
+        sink.Flush();
+        Assert.False(File.Exists(folder.Combine(JsonLinesAnalyticsSink.FileName)));
+    }
+
+    [Fact]
     public void A_switched_off_sink_writes_no_file_even_when_flushed()
     {
         using var folder = new TempFolder();

@@ -52,6 +52,9 @@ public class CommandLineTests
         { "--bench-frames 60 --bench-view museum", CommandLineAction.Error, 2 },
         { "--no-analytics=yes", CommandLineAction.Error, 2 },
         { "--seed 3 --gallery /tmp/g", CommandLineAction.Error, 2 },
+        { "--msaa off", CommandLineAction.Run, 0 },
+        { "--msaa=on", CommandLineAction.Run, 0 },
+        { "--msaa 8", CommandLineAction.Error, 2 },
     };
 
     [Theory]
@@ -91,6 +94,8 @@ public class CommandLineTests
         Assert.Null(o.Screenshot);
         Assert.Null(o.Seed);
         Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.True(o.Msaa);
+        Assert.False(Parse("--msaa off").Options!.Msaa);
     }
 
     public static TheoryData<string?, string?, string> Homes => new()

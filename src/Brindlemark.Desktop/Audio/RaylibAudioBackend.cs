@@ -34,9 +34,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<ClipData> clips = new();
     private bool disposed;
 
+    /// <summary>The sound device being opened on a worker while the window opens, if it was started.</summary>
+    private static Task? opening;
+
+    /// <summary>
+    /// Starts opening the sound device on a worker thread: finding and starting a device can take
+    /// as long as opening the window, and neither needs the other.
+    /// </summary>
+    public static void OpenDeviceInBackground() => opening ??= Task.Run(Raylib.InitAudioDevice);
+
     public RaylibAudioBackend(ILog log)
     {
-        Raylib.InitAudioDevice();
+        if (Interlocked.Exchange(ref opening, null) is { } started) started.Wait();
+        else Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady) log.Warning("No sound device is available: the game runs silent.");
     }

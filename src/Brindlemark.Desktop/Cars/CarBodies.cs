@@ -7,7 +7,8 @@ namespace Brindlemark.Desktop.Cars;
 /// <summary>
 /// The low-poly bodies of the five styles, built in code: a painted lower body, a glass cabin
 /// with painted pillars and roof, four wheels in dark arches, lamps front and back, bumpers and
-/// a grille. The car faces +x, stands on y = 0 and is centred on z = 0 (units are metres).
+/// a grille. Each model stretches and trims its style's body by its <see cref="CarLook"/>. The
+/// car faces +x, stands on y = 0 and is centred on z = 0 (units are metres).
 /// </summary>
 public static class CarBodies
 {
@@ -18,25 +19,81 @@ public static class CarBodies
     private static readonly Color BedFloor = MeshBuilder.Fixed(0x3A404C, 0.1f);
     private static readonly Color Head = MeshBuilder.Glow(0xFFF3CF);
     private static readonly Color Tail = MeshBuilder.Glow(0xE0303A);
+    private static readonly Color Cover = MeshBuilder.Fixed(0x262C38, 0.2f);
 
     /// <summary>How a style is proportioned.</summary>
     private sealed record Shape(
         float Length, float HalfWidth, float WheelRadius, float WheelFront, float WheelRear, float Track,
-        Vector2[] Body, Vector2[] Cabin, float CabinLean, float LampY, float BumperY);
+        Vector2[] Body, Vector2[] Cabin, float CabinLean, float LampY, float BumperY, float Lift = 1f);
 
-    public static MeshBuilder Build(CarData.Style style)
+    /// <summary>The style's plain body.</summary>
+    public static MeshBuilder Build(CarData.Style style) => Build(style, CarLook.Of(null, style));
+
+    /// <summary>The body of one model: its style's shape in the model's proportions and trim.</summary>
+    public static MeshBuilder Build(CarData.Style style, CarLook look)
     {
         var b = new MeshBuilder();
-        var s = ShapeOf(style);
+        var s = Shaped(style, look);
         float BodySide(float y) => s.HalfWidth - MathF.Max(0f, y - 0.75f * s.Body.Max(p => p.Y)) * 0.35f;
-        if (style == CarData.Style.Truck) TruckBody(b, s);
+        if (style == CarData.Style.Truck) TruckBody(b, s, look);
         else b.Extrude(s.Body, BodySide, MeshBuilder.Paint);
         Cabin(b, s, style);
-        Wheels(b, s, style == CarData.Style.Truck ? _ => s.HalfWidth : BodySide, style == CarData.Style.Truck);
-        Lamps(b, s, style);
-        if (style == CarData.Style.Super) Spoiler(b, s);
-        if (style == CarData.Style.SUV) RoofRails(b, s);
+        Wheels(b, s, style == CarData.Style.Truck ? _ => s.HalfWidth : BodySide, style == CarData.Style.Truck, look.RimStyle);
+        Lamps(b, s, style, look);
+        if (look.Spoiler) Spoiler(b, s);
+        if (look.RoofRails) RoofRails(b, s);
+        if (look.BullBar) BullBar(b, s);
         return b;
+    }
+
+    /// <summary>The style's shape stretched by the model's proportions, with its roof line.</summary>
+    private static Shape Shaped(CarData.Style style, CarLook look)
+    {
+        var s = ShapeOf(style);
+        var sx = look.Length;
+        var sy = look.Height;
+        Vector2 Scale(Vector2 p) => new(p.X * sx, p.Y * sy);
+        var body = s.Body.Select(Scale).ToArray();
+        var c = s.Cabin.Select(Scale).ToArray();
+        var rise = (c[2].Y - c[0].Y) * look.CabinHeight;
+        c[2].Y = c[0].Y + rise;
+        c[3].Y = c[0].Y + rise;
+        if (style != CarData.Style.Truck)
+        {
+            var rearEdge = body.Min(p => p.X);
+            var shift = look.CabinShift * sx;
+            for (var i = 0; i < c.Length; i++) c[i].X += shift;
+            switch (look.RoofLine)
+            {
+                case CarLook.Roof.Fastback:
+                    // The roof runs down toward the tail: a shorter roof, a long raked rear window.
+                    c[3].X = c[3].X + (c[2].X - c[3].X) * 0.28f;
+                    c[0].X = MathF.Max(rearEdge + 0.22f, c[0].X - 0.32f * sx);
+                    break;
+                case CarLook.Roof.Estate:
+                    // A long square roof, the rear window nearly upright over the tail.
+                    c[0].X = MathF.Max(rearEdge + 0.16f, c[0].X - 0.5f * sx);
+                    c[3].X = c[0].X + 0.14f;
+                    break;
+            }
+            // The glass keeps its lower edge on the body where the cabin moved to.
+            c[0].Y = MathF.Min(c[0].Y, TopAt(body, c[0].X, c[0].Y) + 0.01f);
+            c[1].Y = MathF.Min(c[1].Y, TopAt(body, c[1].X, c[1].Y) + 0.01f);
+        }
+        return s with
+        {
+            Length = s.Length * sx,
+            HalfWidth = s.HalfWidth * look.Width,
+            Track = s.Track * look.Width,
+            WheelRadius = s.WheelRadius * look.WheelSize,
+            WheelFront = s.WheelFront * sx,
+            WheelRear = s.WheelRear * sx,
+            Body = body,
+            Cabin = c,
+            LampY = s.LampY * sy,
+            BumperY = s.BumperY * sy,
+            Lift = sy,
+        };
     }
 
     private static Shape ShapeOf(CarData.Style style) => style switch
@@ -58,23 +115,57 @@ public static class CarBodies
             new Vector2[] { new(-1.30f, 0.76f), new(0.78f, 0.70f), new(0.0f, 1.10f), new(-0.60f, 1.12f) }, 0.24f, 0.48f, 0.28f),
     };
 
-    /// <summary>The pickup: cab and bonnet in one piece, then the open bed with its walls and tailgate.</summary>
-    private static void TruckBody(MeshBuilder b, Shape s)
+    /// <summary>The pickup: cab and bonnet in one piece, then the bed with its walls and tailgate: open, covered or under a rack.</summary>
+    private static void TruckBody(MeshBuilder b, Shape s, CarLook look)
     {
-        float Side(float y) => s.HalfWidth - MathF.Max(0f, y - 1.0f) * 0.3f;
+        var k = s.Lift;
+        float Side(float y) => s.HalfWidth - MathF.Max(0f, y - 1.0f * k) * 0.3f;
         b.Extrude(s.Body, Side, MeshBuilder.Paint);
         var rear = -s.Length / 2f;
-        const float front = 0.26f;
+        var front = 0.26f * look.Length;
         var w = s.HalfWidth;
-        b.Box(new Vector3(rear, 0.42f, -w), new Vector3(front, 0.90f, w), MeshBuilder.Paint);
-        b.Box(new Vector3(rear + 0.08f, 0.90f, -w + 0.08f), new Vector3(front - 0.06f, 0.93f, w - 0.08f), BedFloor);
-        b.Box(new Vector3(rear, 0.90f, w - 0.08f), new Vector3(front, 1.16f, w), MeshBuilder.Paint);
-        b.Box(new Vector3(rear, 0.90f, -w), new Vector3(front, 1.16f, -w + 0.08f), MeshBuilder.Paint);
-        b.Box(new Vector3(rear, 0.90f, -w), new Vector3(rear + 0.08f, 1.12f, w), MeshBuilder.Paint);
-        b.Box(new Vector3(front - 0.06f, 0.90f, -w), new Vector3(front, 1.18f, w), MeshBuilder.Paint);
+        b.Box(new Vector3(rear, 0.42f * k, -w), new Vector3(front, 0.90f * k, w), MeshBuilder.Paint);
+        b.Box(new Vector3(rear + 0.08f, 0.90f * k, -w + 0.08f), new Vector3(front - 0.06f, 0.93f * k, w - 0.08f), BedFloor);
+        b.Box(new Vector3(rear, 0.90f * k, w - 0.08f), new Vector3(front, 1.16f * k, w), MeshBuilder.Paint);
+        b.Box(new Vector3(rear, 0.90f * k, -w), new Vector3(front, 1.16f * k, -w + 0.08f), MeshBuilder.Paint);
+        b.Box(new Vector3(rear, 0.90f * k, -w), new Vector3(rear + 0.08f, 1.12f * k, w), MeshBuilder.Paint);
+        b.Box(new Vector3(front - 0.06f, 0.90f * k, -w), new Vector3(front, 1.18f * k, w), MeshBuilder.Paint);
         // The rims of the bed walls.
-        b.Box(new Vector3(rear, 1.16f, w - 0.09f), new Vector3(front, 1.18f, w + 0.01f), Trim);
-        b.Box(new Vector3(rear, 1.16f, -w - 0.01f), new Vector3(front, 1.18f, -w + 0.09f), Trim);
+        b.Box(new Vector3(rear, 1.16f * k, w - 0.09f), new Vector3(front, 1.18f * k, w + 0.01f), Trim);
+        b.Box(new Vector3(rear, 1.16f * k, -w - 0.01f), new Vector3(front, 1.18f * k, -w + 0.09f), Trim);
+        switch (look.BedStyle)
+        {
+            case CarLook.Bed.Covered:
+                b.Box(new Vector3(rear + 0.02f, 1.16f * k, -w + 0.02f), new Vector3(front - 0.02f, 1.2f * k, w - 0.02f), Cover);
+                break;
+            case CarLook.Bed.Rack:
+            {
+                // A ladder rack: two posts at each end and rails along the sides.
+                var top = s.Cabin[2].Y + 0.06f;
+                foreach (var x in new[] { rear + 0.12f, front - 0.14f })
+                {
+                    b.Box(new Vector3(x - 0.04f, 1.16f * k, w - 0.1f), new Vector3(x + 0.04f, top, w - 0.02f), Trim);
+                    b.Box(new Vector3(x - 0.04f, 1.16f * k, -w + 0.02f), new Vector3(x + 0.04f, top, -w + 0.1f), Trim);
+                    b.Box(new Vector3(x - 0.04f, top - 0.05f, -w + 0.02f), new Vector3(x + 0.04f, top, w - 0.02f), Trim);
+                }
+                b.Box(new Vector3(rear + 0.08f, top - 0.05f, w - 0.1f), new Vector3(front - 0.1f, top, w - 0.02f), Trim);
+                b.Box(new Vector3(rear + 0.08f, top - 0.05f, -w + 0.02f), new Vector3(front - 0.1f, top, -w + 0.1f), Trim);
+                break;
+            }
+        }
+    }
+
+    /// <summary>A bar guard in front of the grille.</summary>
+    private static void BullBar(MeshBuilder b, Shape s)
+    {
+        var front = s.Body.Max(p => p.X) + 0.14f;
+        var w = s.HalfWidth * 0.62f;
+        var low = s.BumperY - 0.04f;
+        var high = s.LampY + 0.16f;
+        b.Box(new Vector3(front - 0.05f, low, w - 0.07f), new Vector3(front + 0.03f, high, w), Chrome);
+        b.Box(new Vector3(front - 0.05f, low, -w), new Vector3(front + 0.03f, high, -w + 0.07f), Chrome);
+        b.Box(new Vector3(front - 0.05f, high - 0.07f, -w), new Vector3(front + 0.03f, high, w), Chrome);
+        b.Box(new Vector3(front - 0.16f, low + 0.04f, -w * 0.6f), new Vector3(front, low + 0.1f, w * 0.6f), Trim);
     }
 
     /// <summary>The glass house, its pillars and the painted roof.</summary>
@@ -137,16 +228,16 @@ public static class CarBodies
         return float.IsNaN(top) ? fallback : top;
     }
 
-    private static void Wheels(MeshBuilder b, Shape s, Func<float, float> bodySide, bool truck)
+    private static void Wheels(MeshBuilder b, Shape s, Func<float, float> bodySide, bool truck, CarLook.Rims rims)
     {
-        var bottom = truck ? 0.42f : s.Body.Min(p => p.Y);
+        var bottom = truck ? 0.42f * s.Lift : s.Body.Min(p => p.Y);
         foreach (var x in new[] { s.WheelFront, s.WheelRear })
         {
             foreach (var side in new[] { 1f, -1f })
             {
                 var centre = new Vector3(x, s.WheelRadius, side * s.Track);
                 var width = s.WheelRadius * 0.7f;
-                b.Wheel(centre, s.WheelRadius, width, side > 0);
+                b.Wheel(centre, s.WheelRadius, width, side > 0, rims: rims);
                 // The dark arch on the body side behind the wheel.
                 var archZ = side * (bodySide(s.WheelRadius) + 0.004f);
                 var r = MathF.Max(s.WheelRadius * 1.05f, MathF.Min(s.WheelRadius * 1.16f, TopAt(s.Body, x, 1.0f) - s.WheelRadius - 0.05f));
@@ -168,23 +259,57 @@ public static class CarBodies
         }
     }
 
-    private static void Lamps(MeshBuilder b, Shape s, CarData.Style style)
+    private static void Lamps(MeshBuilder b, Shape s, CarData.Style style, CarLook look)
     {
         var front = s.Body.Max(p => p.X);
         var rear = style == CarData.Style.Truck ? -s.Length / 2f : s.Body.Min(p => p.X);
         var w = s.HalfWidth;
         var y = s.LampY;
-        var lampH = style == CarData.Style.Super ? 0.07f : 0.12f;
-        // Headlamps, grille and bumper at the front.
-        b.Box(new Vector3(front - 0.12f, y - lampH / 2f, w - 0.34f), new Vector3(front + 0.012f, y + lampH / 2f, w - 0.05f), Head);
-        b.Box(new Vector3(front - 0.12f, y - lampH / 2f, -w + 0.05f), new Vector3(front + 0.012f, y + lampH / 2f, -w + 0.34f), Head);
-        var grilleTop = y - (style == CarData.Style.Truck ? -0.06f : 0.04f);
-        var grilleH = style == CarData.Style.Truck ? 0.3f : 0.14f;
-        b.Box(new Vector3(front - 0.1f, grilleTop - grilleH, -w + 0.4f), new Vector3(front + 0.01f, grilleTop, w - 0.4f),
-            style == CarData.Style.Truck ? Chrome : Trim);
+        var super = style == CarData.Style.Super;
+        // Headlamps: slim strips, square lamps, tall lamps or two round-ish ones a side.
+        foreach (var side in new[] { 1f, -1f })
+        {
+            void Lamp(float inner, float outer, float h)
+            {
+                var z0 = side > 0 ? w - inner : -w + outer;
+                var z1 = side > 0 ? w - outer : -w + inner;
+                b.Box(new Vector3(front - 0.12f, y - h / 2f, z0), new Vector3(front + 0.012f, y + h / 2f, z1), Head);
+            }
+            switch (look.LampStyle)
+            {
+                case CarLook.Lamps.Slim: Lamp(0.38f, 0.05f, 0.055f); break;
+                case CarLook.Lamps.Tall: Lamp(0.26f, 0.06f, super ? 0.1f : 0.19f); break;
+                case CarLook.Lamps.Twin:
+                    Lamp(0.36f, 0.22f, super ? 0.07f : 0.1f);
+                    Lamp(0.19f, 0.05f, super ? 0.07f : 0.1f);
+                    break;
+                default: Lamp(0.34f, 0.05f, super ? 0.07f : 0.12f); break;
+            }
+        }
+        // The grille: wide, tall, split in two or a slim slot.
+        var truck = style == CarData.Style.Truck;
+        var grilleTop = y - (truck ? -0.06f : 0.04f);
+        var grilleH = truck ? 0.3f : 0.14f;
+        var grille = look.ChromeGrille ? Chrome : Trim;
+        switch (look.GrilleStyle)
+        {
+            case CarLook.Grille.Tall:
+                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH * 1.7f, -w + 0.55f), new Vector3(front + 0.01f, grilleTop + 0.03f, w - 0.55f), grille);
+                break;
+            case CarLook.Grille.Split:
+                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH, -w + 0.4f), new Vector3(front + 0.01f, grilleTop, -0.05f), grille);
+                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH, 0.05f), new Vector3(front + 0.01f, grilleTop, w - 0.4f), grille);
+                break;
+            case CarLook.Grille.Slim:
+                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH * 0.45f, -w + 0.36f), new Vector3(front + 0.01f, grilleTop, w - 0.36f), grille);
+                break;
+            default:
+                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH, -w + 0.4f), new Vector3(front + 0.01f, grilleTop, w - 0.4f), grille);
+                break;
+        }
         b.Box(new Vector3(front - 0.16f, s.BumperY - 0.08f, -w - 0.01f), new Vector3(front + 0.05f, s.BumperY + 0.06f, w + 0.01f), Trim);
         // Tail lamps and the rear bumper.
-        var ty = style == CarData.Style.Truck ? 0.74f : y + 0.1f;
+        var ty = style == CarData.Style.Truck ? 0.74f * s.Lift : y + 0.1f;
         b.Box(new Vector3(rear - 0.012f, ty - 0.06f, w - 0.3f), new Vector3(rear + 0.1f, ty + 0.06f, w - 0.04f), Tail);
         b.Box(new Vector3(rear - 0.012f, ty - 0.06f, -w + 0.04f), new Vector3(rear + 0.1f, ty + 0.06f, -w + 0.3f), Tail);
         b.Box(new Vector3(rear - 0.05f, s.BumperY - 0.08f, -w - 0.01f), new Vector3(rear + 0.16f, s.BumperY + 0.06f, w + 0.01f), Trim);
@@ -194,9 +319,12 @@ public static class CarBodies
     private static void Spoiler(MeshBuilder b, Shape s)
     {
         var rear = s.Body.Min(p => p.X);
-        b.Box(new Vector3(rear + 0.02f, 0.98f, -s.HalfWidth + 0.06f), new Vector3(rear + 0.34f, 1.03f, s.HalfWidth - 0.06f), MeshBuilder.Paint);
-        b.Box(new Vector3(rear + 0.14f, 0.78f, 0.45f), new Vector3(rear + 0.22f, 0.98f, 0.52f), Trim);
-        b.Box(new Vector3(rear + 0.14f, 0.78f, -0.52f), new Vector3(rear + 0.22f, 0.98f, -0.45f), Trim);
+        // The wing stands a little above the tail's deck, whatever its height.
+        var deck = TopAt(s.Body, rear + 0.18f, 0.78f);
+        var wing = deck + 0.2f;
+        b.Box(new Vector3(rear + 0.02f, wing, -s.HalfWidth + 0.06f), new Vector3(rear + 0.34f, wing + 0.05f, s.HalfWidth - 0.06f), MeshBuilder.Paint);
+        b.Box(new Vector3(rear + 0.14f, deck - 0.02f, 0.45f), new Vector3(rear + 0.22f, wing, 0.52f), Trim);
+        b.Box(new Vector3(rear + 0.14f, deck - 0.02f, -0.52f), new Vector3(rear + 0.22f, wing, -0.45f), Trim);
     }
 
     private static void RoofRails(MeshBuilder b, Shape s)

@@ -5,15 +5,22 @@ using Raylib_cs;
 namespace Brindlemark.Desktop.Cars;
 
 /// <summary>
-/// A 3D car of one style in one paint: the style's shared mesh and the paint it wears. Repainting
+/// A 3D car of one model in one paint: the model's mesh and the paint it wears. Repainting
 /// copies a paint material's colour, smoothness and metallic onto the body; the glass, lamps,
 /// tyres and trim keep their own colours.
 /// </summary>
 public sealed class CarModel
 {
-    public CarModel(CarData.Style style) => Style = style;
+    public CarModel(CarData.Style style, string? modelName = null)
+    {
+        Style = style;
+        ModelName = modelName;
+    }
 
     public CarData.Style Style { get; }
+
+    /// <summary>The model whose look the body has; none for the style's plain body.</summary>
+    public string? ModelName { get; }
 
     /// <summary>The colour key shown, or null before the first repaint.</summary>
     public string? ColorKey { get; private set; }
@@ -50,6 +57,6 @@ public sealed class CarModel
         var shader = scene.Shader;
         shader.SetView(eye);
         shader.SetPaint(PaintColour, Smoothness, Metallic);
-        Raylib.DrawMesh(scene.MeshOf(Style), shader.Material, transform);
+        Raylib.DrawMesh(scene.MeshOf(Style, ModelName), shader.Material, transform);
     }
 }

@@ -25,7 +25,7 @@ public static class CarPictures
     private static readonly HashSet<string> queued = new();
     private static CarScene? scene;
 
-    private readonly record struct Request(string Key, CarData.Style Style, PaintMaterial? Paint);
+    private readonly record struct Request(string Key, CarData.Style Style, string ModelName, PaintMaterial? Paint);
 
     /// <summary>Pictures waiting to be rendered.</summary>
     public static bool HasPending => pending.Count > 0;
@@ -51,8 +51,8 @@ public static class CarPictures
             Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, PictureWidth, -PictureHeight), box, Vector2.Zero, 0f, tint);
             return;
         }
-        if (queued.Add(key)) pending.Enqueue(new Request(key, car.style, PaintMaterialOf(car, config)));
-        DrawSideView(car.style, PaintOf(car, config), area, alpha);
+        if (queued.Add(key)) pending.Enqueue(new Request(key, car.style, car.carName, PaintMaterialOf(car, config)));
+        DrawSideView(car.style, PaintOf(car, config), area, alpha, CarLook.Of(car.carName, car.style));
     }
 
     /// <summary>
@@ -66,7 +66,7 @@ public static class CarPictures
             var request = pending.Dequeue();
             queued.Remove(request.Key);
             if (pictures.ContainsKey(request.Key)) continue;
-            pictures[request.Key] = Render(request.Style, request.Paint);
+            pictures[request.Key] = Render(request.Style, request.ModelName, request.Paint);
         }
     }
 
@@ -91,10 +91,10 @@ public static class CarPictures
         Projection = CameraProjection.Perspective,
     };
 
-    private static RenderTexture2D Render(CarData.Style style, PaintMaterial? paint)
+    private static RenderTexture2D Render(CarData.Style style, string modelName, PaintMaterial? paint)
     {
         var target = Raylib.LoadRenderTexture(PictureWidth, PictureHeight);
-        var model = new CarModel(style);
+        var model = new CarModel(style, modelName);
         if (paint != null) model.Repaint(paint);
         var camera = PictureCamera;
         Raylib.BeginTextureMode(target);
@@ -160,8 +160,9 @@ public static class CarPictures
     };
 
     /// <summary>The flat side view: the stand-in while a picture is rendered, and where no 3D is possible.</summary>
-    public static void DrawSideView(CarData.Style style, Color paint, Rectangle area, float alpha)
+    public static void DrawSideView(CarData.Style style, Color paint, Rectangle area, float alpha, CarLook? look = null)
     {
+        look ??= CarLook.Plain;
         // Keep a 2:1 car in the middle of the area.
         var w = MathF.Min(area.Width, area.Height * 2.0f);
         var h = w / 2.0f;
@@ -189,10 +190,12 @@ public static class CarPictures
         Raylib.DrawLineEx(new Vector2(box.X + box.Width * 0.04f, mid), new Vector2(box.X + box.Width * 0.97f, mid), MathF.Max(1f, box.Height * 0.012f),
             new Color((byte)255, (byte)255, (byte)255, A(0.35f)));
 
-        Shapes.Convex(Glass(style).Select(P).ToArray(), new Color((byte)38, (byte)56, (byte)86, A(0.92f)));
+        // The model's cabin sits a little forward or back and its glass is taller or lower.
+        var glass = Glass(style).Select(g => new Vector2(g.X + look.CabinShift * 0.08f, g.Y < 0.4f ? g.Y + (1f - look.CabinHeight) * 0.12f : g.Y)).Select(P).ToArray();
+        Shapes.Convex(glass, new Color((byte)38, (byte)56, (byte)86, A(0.92f)));
 
         // Lights.
-        var lightR = box.Height * 0.045f;
+        var lightR = box.Height * (look.LampStyle switch { CarLook.Lamps.Slim => 0.032f, CarLook.Lamps.Tall => 0.058f, _ => 0.045f });
         Raylib.DrawCircleV(P(new Vector2(0.965f, 0.58f)), lightR, new Color((byte)255, (byte)230, (byte)150, A(1f)));
         Raylib.DrawCircleV(P(new Vector2(0.035f, 0.58f)), lightR * 0.9f, new Color((byte)229, (byte)72, (byte)77, A(1f)));
 
@@ -200,9 +203,10 @@ public static class CarPictures
         foreach (var x in new[] { rear, front })
         {
             var c = P(new Vector2(x, 0.78f));
-            var r = radius * box.Width * 0.5f;
+            var r = radius * box.Width * 0.5f * look.WheelSize;
             Raylib.DrawCircleV(c, r * 1.12f, new Color((byte)24, (byte)30, (byte)42, A(1f)));
-            Raylib.DrawCircleV(c, r * 0.58f, new Color((byte)168, (byte)178, (byte)194, A(1f)));
+            var rim = look.RimStyle == CarLook.Rims.Dark ? new Color((byte)60, (byte)68, (byte)84, A(1f)) : new Color((byte)168, (byte)178, (byte)194, A(1f));
+            Raylib.DrawCircleV(c, r * 0.58f, rim);
             Raylib.DrawCircleV(c, r * 0.22f, new Color((byte)90, (byte)100, (byte)118, A(1f)));
         }
     }

@@ -5,28 +5,29 @@ using Raylib_cs;
 namespace Brindlemark.Desktop.Cars;
 
 /// <summary>
-/// The GPU side of the cars: the shader and one mesh per style, made on first use on the main
-/// thread (the GL context's), plus the turntable the garage presents a car on. One per window.
+/// The GPU side of the cars: the shader and one mesh per model (its style's body in the model's
+/// look), made on first use on the main thread (the GL context's), plus the turntable the garage
+/// presents a car on. One per window.
 /// </summary>
 public sealed class CarScene : IDisposable
 {
-    private readonly Mesh[] meshes = new Mesh[5];
-    private readonly bool[] built = new bool[5];
+    private readonly Dictionary<(CarData.Style, string), Mesh> meshes = new();
     private Mesh floor;
     private bool floorBuilt;
     private CarShader? shader;
 
     public CarShader Shader => shader ??= new CarShader();
 
-    public Mesh MeshOf(CarData.Style style)
+    public Mesh MeshOf(CarData.Style style, string? modelName = null)
     {
-        var i = Math.Clamp((int)style, 0, meshes.Length - 1);
-        if (!built[i])
+        style = (CarData.Style)Math.Clamp((int)style, 0, 4);
+        var key = (style, modelName ?? "");
+        if (!meshes.TryGetValue(key, out var mesh))
         {
-            meshes[i] = CarBodies.Build((CarData.Style)i).Build();
-            built[i] = true;
+            mesh = CarBodies.Build(style, CarLook.Of(modelName, style)).Build();
+            meshes[key] = mesh;
         }
-        return meshes[i];
+        return mesh;
     }
 
     /// <summary>Triangles of a style's body, for keeping the polygon count modest.</summary>
@@ -50,8 +51,8 @@ public sealed class CarScene : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < meshes.Length; i++)
-            if (built[i]) Raylib.UnloadMesh(meshes[i]);
+        foreach (var mesh in meshes.Values) Raylib.UnloadMesh(mesh);
+        meshes.Clear();
         if (floorBuilt) Raylib.UnloadMesh(floor);
         shader?.Dispose();
     }

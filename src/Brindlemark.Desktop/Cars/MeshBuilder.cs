@@ -103,10 +103,11 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A wheel: a round tyre about the z axis with a rim disc and a hub on its outer face.</summary>
-    public void Wheel(Vector3 centre, float radius, float width, bool outerIsPlusZ, int segments = 16)
+    public void Wheel(Vector3 centre, float radius, float width, bool outerIsPlusZ, int segments = 16, CarLook.Rims rims = CarLook.Rims.Disc)
     {
         var tyre = Fixed(0x1C2230, 0.15f);
-        var rim = Fixed(0xB8C2D2, 0.75f);
+        var spoked = rims is CarLook.Rims.FiveSpoke or CarLook.Rims.SixSpoke;
+        var rim = rims == CarLook.Rims.Dark ? Fixed(0x333A48, 0.6f) : spoked ? Fixed(0x20262F, 0.3f) : Fixed(0xB8C2D2, 0.75f);
         var hub = Fixed(0x5A6478, 0.5f);
         var s = outerIsPlusZ ? 1f : -1f;
         var zo = centre.Z + s * width / 2f;
@@ -138,6 +139,30 @@ public sealed class MeshBuilder
             FaceTri(ch, At(d0, radius * 0.2f, ch.Z), At(d1, radius * 0.2f, ch.Z), s, hub);
             // The inner face, dark.
             FaceTri(new Vector3(centre.X, centre.Y, zi), At(d1, radius, zi), At(d0, radius, zi), s, tyre);
+        }
+        if (!spoked) return;
+        // Bright spokes over the dark rim disc.
+        var spokes = rims == CarLook.Rims.FiveSpoke ? 5 : 6;
+        var metal = Fixed(0xC9D2DE, 0.8f);
+        var z = centre.Z + s * (width / 2f + 0.02f);
+        for (var k = 0; k < spokes; k++)
+        {
+            var a = k * MathF.Tau / spokes + 0.3f;
+            var along = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+            var across = new Vector3(-along.Y, along.X, 0f) * (radius * 0.09f);
+            var p0 = centre + along * (radius * 0.16f);
+            var p1 = centre + along * (radius * 0.66f);
+            p0.Z = z;
+            p1.Z = z;
+            Face(p0 - across, p1 - across, p1 + across * 1.4f, p0 + across, s, metal);
+        }
+        // The rim's outer lip.
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = i * MathF.Tau / segments;
+            var a1 = (i + 1) * MathF.Tau / segments;
+            Vector3 At(float a, float r) => new(centre.X + MathF.Cos(a) * r, centre.Y + MathF.Sin(a) * r, z);
+            Face(At(a0, radius * 0.6f), At(a1, radius * 0.6f), At(a1, radius * 0.68f), At(a0, radius * 0.68f), s, metal);
         }
     }
 

@@ -60,6 +60,7 @@ public sealed class DesktopServices : IDisposable
         world.SetService<IAnalyticsSink>(analytics);
         world.SetService<IPushPlatform>(new LocalPushPlatform(world.Dispatcher));
         world.SetService<IRewardedVideoService>(sponsorBreak);
+        world.SetService<IMachineSettings>(new DesktopMachineSettings(options, analytics, world.Log));
         return new DesktopServices(audio, analytics, sponsorBreak, web, notifications, links);
     }
 

@@ -34,7 +34,18 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
 
     public string Path { get; }
 
-    public bool Enabled { get; }
+    /// <summary>Switched off from the settings window: what is still queued is dropped, nothing more is written.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            enabled = value;
+            if (!value) queue.Clear();
+        }
+    }
+
+    private volatile bool enabled;
 
     public void Record(AnalyticsEvent analyticsEvent)
     {
@@ -56,7 +67,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
     {
         lock (fileGate)
         {
-            if (queue.IsEmpty) return;
+            if (queue.IsEmpty || !enabled) return;
             var text = new StringBuilder();
             while (queue.TryDequeue(out var line)) text.Append(line).Append('\n');
             try

@@ -24,25 +24,20 @@ public static class ServiceSettingsFile
         ("campaignHash", (s, v) => s.vantorCampaignHash = v),
     };
 
-    /// <summary>Fills the settings from the data folder's file, when there is one.</summary>
+    /// <summary>The most bytes read from the file.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    /// <summary>
+    /// Fills the settings from the data folder's file, when there is one. Only a regular file is
+    /// read (a named pipe or a device is left alone), and never more than <see cref="MaxBytes"/>.
+    /// </summary>
     public static void Apply(ServiceSettings settings, string dataDirectory, ILog log)
     {
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path)) return;
-        string text;
-        try
+        var text = RegularFile.ReadText(path, MaxBytes, out var whyNot);
+        if (text == null)
         {
-            var info = new FileInfo(path);
-            if (info.Length > 64 * 1024)
-            {
-                log.Warning($"{path} is larger than 64 KiB and was not read.");
-                return;
-            }
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"{path} cannot be read ({e.Message}); the service settings stay as they are.");
+            if (whyNot != null) log.Warning($"{path} was not read ({whyNot}); the service settings stay as they are.");
             return;
         }
         ApplyText(settings, text, path, log);
@@ -74,6 +69,41 @@ public static class ServiceSettingsFile
         catch (JsonException e)
         {
             log.Warning($"{source} is not readable JSON ({e.Message}); the service settings stay as they are.");
+        }
+    }
+
+    /// <summary>
+    /// Writes the player's play-data choice into the data folder's settings file, keeping every
+    /// other member it holds; false (and a log line) when the file cannot be read or written.
+    /// </summary>
+    public static bool WriteAnalyticsChoice(string dataDirectory, bool share, ILog log)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            System.Text.Json.Nodes.JsonObject root;
+            if (File.Exists(path))
+            {
+                var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+                if (node is not System.Text.Json.Nodes.JsonObject existing)
+                {
+                    log.Warning($"{path} does not hold an object of settings; the play-data choice was not written.");
+                    return false;
+                }
+                root = existing;
+            }
+            else root = new System.Text.Json.Nodes.JsonObject();
+            root["analyticsEnabled"] = share;
+            Directory.CreateDirectory(dataDirectory);
+            var temporary = path + ".new";
+            File.WriteAllText(temporary, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log.Warning($"{path}: the play-data choice could not be written ({e.Message}).");
+            return false;
         }
     }
 

@@ -36,8 +36,9 @@ public sealed class SponsorBreakOverlay
             shownFor += realDeltaSeconds;
             var (scale, origin) = Fit();
             var close = ToScreen(CloseButton, scale, origin);
-            var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), close);
-            if (pressed || Raylib.IsKeyPressed(KeyboardKey.Escape))
+            var input = FrameInput.Current;
+            var pressed = input.ButtonPressed && Raylib.CheckCollisionPointRec(input.PressedAt, close);
+            if (pressed || FrameInput.Pressed(KeyboardKey.Escape))
             {
                 service.Close();
                 return;

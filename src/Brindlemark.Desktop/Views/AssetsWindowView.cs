@@ -205,14 +205,14 @@ public sealed class AssetsWindowView : IDisposable
         var presentation = CarOnParkingView.Instance;
         if (presentation?.PresentedCarModel is { } placed && presentation.cameraControler.IsOn)
         {
-            if (input && ui.Hover(view) && Raylib.IsMouseButtonPressed(MouseButton.Left)) dragging = true;
+            if (input && ui.Hover(view) && ui.MousePressed) dragging = true;
             if (!ui.MouseDown) dragging = false;
             if (dragging && input)
             {
-                var d = Raylib.GetMouseDelta() / ui.Canvas.Scale;
+                var d = ui.MouseMove;
                 presentation.cameraControler.Drag(d.X, d.Y);
             }
-            if (input && ui.Hover(view)) presentation.cameraControler.Zoom(Raylib.GetMouseWheelMove());
+            if (input && ui.Hover(view)) presentation.cameraControler.Zoom(ui.Wheel);
             // A frame being drawn into a texture (a large screenshot) shows the car's picture instead.
             if (OffscreenPass.IsAvailable) Stage(ui, view, car, placed, presentation.cameraControler, config, alpha);
             else CarPictures.Draw(car, Shapes.Inset(view, 60f), config, alpha);
@@ -291,7 +291,8 @@ public sealed class AssetsWindowView : IDisposable
             Raylib.SetTextureFilter(stage.Texture, TextureFilter.Bilinear);
             stageLoaded = true;
         }
-        if (presentedModel == null || presentedModel.Style != car.style) presentedModel = new CarModel(car.style);
+        if (presentedModel == null || presentedModel.Style != car.style || presentedModel.ModelName != car.carName)
+            presentedModel = new CarModel(car.style, car.carName);
         presentedModel.Repaint(car, config);
 
         var lift = new Vector3(0f, 0.62f, 0f);

@@ -75,10 +75,10 @@ public sealed class AuctionsCarPanelView
 
     private static void Keys(MarketScreen market, AuctionsCarPanel panel)
     {
-        // Every press of the key is one press of the button; a held key presses once.
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) market.BargainKey();
-        if (Raylib.IsKeyPressed(KeyboardKey.Left)) panel.PreviousButton();
-        else if (Raylib.IsKeyPressed(KeyboardKey.Right)) panel.NextButton();
+        // Every press of the key is one press of the button, however many came in one frame; a held key presses once.
+        for (var i = FrameInput.Presses(KeyboardKey.Space); i > 0; i--) market.BargainKey();
+        if (FrameInput.Pressed(KeyboardKey.Left)) panel.PreviousButton();
+        else if (FrameInput.Pressed(KeyboardKey.Right)) panel.NextButton();
     }
 
     private void Prepare(MarketScreen market, AdvertisementData listing)

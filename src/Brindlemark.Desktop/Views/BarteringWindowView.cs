@@ -77,10 +77,10 @@ public sealed class BarteringWindowView
         if (Pressed(KeyboardKey.Down)) w.KeyPressed(BarteringWindow.Key.Down);
         if (Pressed(KeyboardKey.Right)) w.KeyPressed(BarteringWindow.Key.Right);
         if (Pressed(KeyboardKey.Up)) w.KeyPressed(BarteringWindow.Key.Up);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) w.KeyPressed(BarteringWindow.Key.Enter);
+        if (FrameInput.Pressed(KeyboardKey.Enter) || FrameInput.Pressed(KeyboardKey.KpEnter)) w.KeyPressed(BarteringWindow.Key.Enter);
     }
 
-    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+    private static bool Pressed(KeyboardKey key) => FrameInput.PressedOrRepeated(key);
 
     // ---- The seats behind the desk ---------------------------------------------------------------
 

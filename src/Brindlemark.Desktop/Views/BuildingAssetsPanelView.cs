@@ -120,9 +120,9 @@ public sealed class BuildingAssetsPanelView : IDisposable
         // Left: the model turning on its plot; drag to turn it.
         var view = new Rectangle(body.X, body.Y, body.Width * 0.6f, body.Height);
         Shapes.RoundedRect(view, 14f, Palette.Fade(Palette.NavyDeep, alpha));
-        if (input && ui.Hover(view) && Raylib.IsMouseButtonPressed(MouseButton.Left)) dragging = true;
+        if (input && ui.Hover(view) && ui.MousePressed) dragging = true;
         if (!ui.MouseDown) dragging = false;
-        if (dragging && input) yaw -= Raylib.GetMouseDelta().X / ui.Canvas.Scale * 0.4f;
+        if (dragging && input) yaw -= ui.MouseMove.X * 0.4f;
         else yaw += ui.Delta * 14f;
         pictures.DrawStage(ui.Canvas, b.BuildingName, b.model, Crane(b), view, yaw, b.SpawnScale, alpha);
         if (b.IsSpawning) Dust(view, b.SpawnScale, alpha);

@@ -33,9 +33,25 @@ public static class ClientPortraits
         var head = new Vector2(c.X, c.Y - s * 0.2f);
         var hr = s * 0.36f;
 
-        // Long hair falls behind the shoulders.
+        // Long hair falls behind the shoulders; a bob frames the face down to the jaw; an afro is a cloud behind the head.
         if (who.hairStyle == "long")
             Shapes.RoundedRect(new Rectangle(c.X - s * 0.48f, c.Y - s * 0.5f, s * 0.96f, s * 1.05f), s * 0.4f, hair);
+        if (who.hairStyle == "bob")
+            Shapes.RoundedRect(new Rectangle(head.X - hr * 1.22f, head.Y - hr * 1.1f, hr * 2.44f, hr * 2.05f), hr * 0.7f, hair);
+        if (who.hairStyle == "afro")
+        {
+            Raylib.DrawCircleV(new Vector2(head.X, head.Y - hr * 0.35f), hr * 1.5f, hair);
+            for (var i = 0; i < 9; i++)
+            {
+                var a = MathF.PI * (0.9f + i * 0.15f);
+                Raylib.DrawCircleV(new Vector2(head.X + MathF.Cos(a) * hr * 1.45f, head.Y - hr * 0.35f + MathF.Sin(a) * hr * 1.35f), hr * 0.32f, hair);
+            }
+        }
+        if (who.hairStyle == "ponytail")
+        {
+            Shapes.RoundedRect(new Rectangle(head.X + hr * 0.7f, head.Y - hr * 0.6f, hr * 0.55f, hr * 1.6f), hr * 0.27f, hair);
+            Raylib.DrawCircleV(new Vector2(head.X + hr * 0.95f, head.Y - hr * 0.62f), hr * 0.16f, Palette.Fade(Palette.Accent, alpha));
+        }
 
         // Shoulders, cut by the circle's lower edge.
         Raylib.DrawCircleSector(new Vector2(c.X, c.Y - s * 0.05f), s - 5f, 36f, 144f, 32, cloth);
@@ -56,6 +72,13 @@ public static class ClientPortraits
                 break;
         }
 
+        if (who.accessory == "necklace")
+            for (var i = 0; i < 9; i++)
+            {
+                var a = MathF.PI * (0.15f + i * 0.0875f);
+                Raylib.DrawCircleV(new Vector2(c.X + MathF.Cos(a) * s * 0.2f, c.Y + s * 0.12f + MathF.Sin(a) * s * 0.16f), s * 0.035f, Palette.Fade(i == 4 ? Palette.Accent : Palette.White, alpha));
+            }
+
         // Hair behind the head.
         if (who.hairStyle == "curly")
         {
@@ -70,6 +93,11 @@ public static class ClientPortraits
         Raylib.DrawCircleV(new Vector2(head.X - hr, head.Y + hr * 0.1f), hr * 0.2f, skin);
         Raylib.DrawCircleV(new Vector2(head.X + hr, head.Y + hr * 0.1f), hr * 0.2f, skin);
         Raylib.DrawEllipse((int)head.X, (int)head.Y, hr, hr * 1.1f, skin);
+        if (who.accessory == "hoops")
+        {
+            Raylib.DrawRing(new Vector2(head.X - hr * 1.02f, head.Y + hr * 0.5f), hr * 0.12f, hr * 0.19f, 0f, 360f, 16, Palette.Fade(Palette.Accent, alpha));
+            Raylib.DrawRing(new Vector2(head.X + hr * 1.02f, head.Y + hr * 0.5f), hr * 0.12f, hr * 0.19f, 0f, 360f, 16, Palette.Fade(Palette.Accent, alpha));
+        }
         if (who.accessory == "earrings")
         {
             Raylib.DrawCircleV(new Vector2(head.X - hr * 1.02f, head.Y + hr * 0.42f), hr * 0.09f, Palette.Fade(Palette.Accent, alpha));
@@ -98,7 +126,35 @@ public static class ClientPortraits
                 Shapes.Triangle(new Vector2(head.X + hr * 1.0f, head.Y - hr * 0.3f), new Vector2(head.X - hr * 0.3f, head.Y - hr * 1.0f), new Vector2(head.X + hr * 0.1f, head.Y - hr * 0.25f), hair);
                 break;
             case "curly":
+            case "afro":
                 break;
+            case "mohawk":
+                // Shaved sides, a tall strip in the middle.
+                Raylib.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.02f, 180f, 360f, 24, Palette.Fade(Widgets.Lighten(hair, 0.45f), 0.55f * alpha));
+                Shapes.RoundedRect(new Rectangle(head.X - hr * 0.2f, head.Y - hr * 1.55f, hr * 0.4f, hr * 0.9f), hr * 0.18f, hair);
+                break;
+            case "wavy":
+                Raylib.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.08f, 180f, 360f, 24, hair);
+                for (var i = 0; i < 5; i++)
+                    Raylib.DrawCircleV(new Vector2(head.X - hr * 0.72f + i * hr * 0.36f, head.Y - hr * 0.55f + (i % 2) * hr * 0.08f), hr * 0.24f, hair);
+                break;
+            case "bob":
+                Raylib.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.12f, 180f, 360f, 24, hair);
+                Shapes.RoundedRect(new Rectangle(head.X - hr * 0.95f, head.Y - hr * 0.75f, hr * 1.9f, hr * 0.42f), hr * 0.2f, hair);
+                break;
+            case "ponytail":
+                Raylib.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.08f), hr * 1.06f, 180f, 360f, 24, hair);
+                Shapes.Triangle(new Vector2(head.X - hr * 0.95f, head.Y - hr * 0.2f), new Vector2(head.X - hr * 0.1f, head.Y - hr * 1.05f), new Vector2(head.X - hr * 0.2f, head.Y - hr * 0.45f), hair);
+                break;
+            case "hat":
+            {
+                // A brimmed hat in a darker shade of the outfit, with a band.
+                var felt = Widgets.Darken(cloth, 0.35f);
+                Shapes.RoundedRect(new Rectangle(head.X - hr * 1.45f, head.Y - hr * 0.78f, hr * 2.9f, hr * 0.3f), hr * 0.15f, felt);
+                Shapes.RoundedRect(new Rectangle(head.X - hr * 0.82f, head.Y - hr * 1.6f, hr * 1.64f, hr * 0.95f), hr * 0.3f, felt);
+                Raylib.DrawRectangleRec(new Rectangle(head.X - hr * 0.82f, head.Y - hr * 0.92f, hr * 1.64f, hr * 0.18f), Palette.Fade(Palette.Accent, alpha));
+                break;
+            }
             default:
                 Raylib.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.05f, 180f, 360f, 24, hair);
                 Shapes.Triangle(new Vector2(head.X - hr, head.Y - hr * 0.1f), new Vector2(head.X + hr * 0.4f, head.Y - hr * 1.1f), new Vector2(head.X + hr * 1.05f, head.Y - hr * 0.45f), hair);
@@ -130,6 +186,23 @@ public static class ClientPortraits
         var cheek = Palette.Fade(Palette.Hex(0xE5484D), (face == Face.Happy ? 0.3f : 0.15f) * alpha);
         Raylib.DrawCircleV(new Vector2(head.X - hr * 0.55f, eyeY + hr * 0.35f), hr * 0.14f, cheek);
         Raylib.DrawCircleV(new Vector2(head.X + hr * 0.55f, eyeY + hr * 0.35f), hr * 0.14f, cheek);
+        if (who.accessory == "freckles")
+        {
+            var spot = Palette.Fade(Palette.Hex(0x9C5A3C), 0.7f * alpha);
+            for (var side = -1; side <= 1; side += 2)
+                for (var i = 0; i < 3; i++)
+                    Raylib.DrawCircleV(new Vector2(head.X + side * hr * (0.42f + i * 0.12f), eyeY + hr * (0.28f + (i % 2) * 0.1f)), MathF.Max(1f, hr * 0.04f), spot);
+        }
+        if (who.accessory == "headphones")
+        {
+            var band = Palette.Fade(Palette.NavyDeep, alpha);
+            Raylib.DrawRing(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.08f, hr * 1.22f, 180f, 360f, 24, band);
+            for (var side = -1; side <= 1; side += 2)
+            {
+                Shapes.RoundedRect(new Rectangle(head.X + side * hr * 1.08f - hr * 0.22f, head.Y - hr * 0.15f, hr * 0.44f, hr * 0.6f), hr * 0.18f, band);
+                Raylib.DrawCircleV(new Vector2(head.X + side * hr * 1.08f, head.Y + hr * 0.15f), hr * 0.1f, Palette.Fade(Palette.Accent, alpha));
+            }
+        }
         if (who.accessory == "beard")
             Raylib.DrawCircleSector(new Vector2(head.X, head.Y + hr * 0.25f), hr * 0.9f, 0f, 180f, 24, hair);
         if (who.accessory == "moustache")

@@ -76,12 +76,11 @@ public sealed class DialogWindowView
         if (input)
         {
             var text = d.InputText;
-            int ch;
-            while ((ch = Raylib.GetCharPressed()) != 0)
-                if (ch >= 32 && ch != 127) text += char.ConvertFromUtf32(ch);
-            if ((Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) && text.Length > 0)
+            foreach (var ch in FrameInput.Current.CharsTyped)
+                if (ch >= 32 && ch != 127 && ch <= 0x10FFFF && (ch < 0xD800 || ch > 0xDFFF)) text += char.ConvertFromUtf32(ch);
+            if (FrameInput.PressedOrRepeated(KeyboardKey.Backspace) && text.Length > 0)
                 text = text[..^1];
-            if (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)))
+            if (FrameInput.Pressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)))
                 text += "\n";
             if (text != d.InputText) d.SetInputText(text);
         }

@@ -90,10 +90,10 @@ public sealed class ExperienceWindowView
             w.ScrollLevels(ui.Wheel > 0f ? -1 : 1);
             ui.ConsumeWheel();
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressedRepeat(KeyboardKey.Up)) w.ScrollLevels(-1);
-        if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressedRepeat(KeyboardKey.Down)) w.ScrollLevels(1);
-        if (Raylib.IsKeyPressed(KeyboardKey.PageUp)) w.ScrollLevels(-ExperienceWindow.PanelCount);
-        if (Raylib.IsKeyPressed(KeyboardKey.PageDown)) w.ScrollLevels(ExperienceWindow.PanelCount);
+        if (FrameInput.PressedOrRepeated(KeyboardKey.Up)) w.ScrollLevels(-1);
+        if (FrameInput.PressedOrRepeated(KeyboardKey.Down)) w.ScrollLevels(1);
+        if (FrameInput.Pressed(KeyboardKey.PageUp)) w.ScrollLevels(-ExperienceWindow.PanelCount);
+        if (FrameInput.Pressed(KeyboardKey.PageDown)) w.ScrollLevels(ExperienceWindow.PanelCount);
     }
 
     private static void Row(UiContext ui, LevelListPanel p, Rectangle r, bool current, float alpha)

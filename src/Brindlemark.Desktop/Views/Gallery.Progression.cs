@@ -114,7 +114,7 @@ public static partial class Gallery
                     cash -= price;
                     garage += price;
                     p.carsPurchased++;
-                    p.totalCashSpent = Money.Add(p.totalCashSpent, Money.Add(price, price));   // the spend and the purchase each count it
+                    p.totalCashSpent = Money.Add(p.totalCashSpent, price);
                     break;
                 case 1:
                     type = TransactionType.SellAttempt;

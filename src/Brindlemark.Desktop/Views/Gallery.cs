@@ -61,6 +61,8 @@ public static partial class Gallery
                 if (Shoot(session, root, fonts, Path.Combine(directory, name + ".png"), log)) written++;
             }
             written += MarketPictures(session, root, fonts, directory, log, Wanted);
+            if (Wanted("car-models") && ModelSheet(session, fonts, Path.Combine(directory, "car-models.png"), log)) written++;
+            if (Wanted("client-portraits") && ClientSheet(session, fonts, Path.Combine(directory, "client-portraits.png"), log)) written++;
             if (Wanted("map-progress-label") && MapLabelPicture(session, root, fonts, Path.Combine(directory, "map-progress-label.png"), log)) written++;
             if (Wanted("building-models") && BuildingModelSheet(session, fonts, Path.Combine(directory, "building-models.png"), log)) written++;
             written += PortPictures(session, root, fonts, directory, log, Wanted);
@@ -157,6 +159,7 @@ public static partial class Gallery
         yield return ("assistant-kate", () => a().Show("Car shows bring visitors and rewards. Put your rarest cars on display!", "OK", Position.Bottom, Character.Kate));
         foreach (var screen in ProgressionScreens()) yield return screen;
         foreach (var screen in MissionsScreens()) yield return screen;
+        foreach (var screen in SettingsScreens()) yield return screen;
         foreach (var screen in BuildingScreens()) yield return screen;
         foreach (var screen in RewardScreens()) yield return screen;
     }

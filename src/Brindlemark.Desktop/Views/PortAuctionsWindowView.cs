@@ -103,7 +103,9 @@ public sealed class PortAuctionsWindowView
         var bidPressed = Widgets.Button(ui, bid, w.BidButtonText, ButtonStyle.Accent, input, w.IsBidEnabled, 1f, TypeScale.Heading);
         MarketIcons.KeyCap(ui.Fonts, new Rectangle(bid.X + bid.Width + 12f, bid.Y + 11f, 62f, 26f), "Space", Palette.TextMuted);
         // Space bids once per press; holding it down is still one bid.
-        if (bidPressed || (input && Raylib.IsKeyPressed(KeyboardKey.Space))) w.BidButton();
+        if (bidPressed) w.BidButton();
+        // Every press of the space bar is one bid, however many came in one frame.
+        if (input) for (var i = FrameInput.Presses(KeyboardKey.Space); i > 0; i--) w.BidButton();
     }
 
     private static bool QuestionButton(UiContext ui, Vector2 c, bool input)

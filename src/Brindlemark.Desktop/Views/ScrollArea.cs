@@ -46,7 +46,7 @@ public static class ScrollArea
             else if (model.PointerUp() && ui.MouseReleased) ui.ConsumeClick();
             if (keys)
                 foreach (var (key, step) in Keys)
-                    if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) model.Press(step);
+                    if (FrameInput.PressedOrRepeated(key)) model.Press(step);
         }
         model.Update(ui.Delta);
         var canvas = ui.Canvas;

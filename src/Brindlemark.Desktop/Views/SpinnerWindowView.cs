@@ -40,8 +40,8 @@ public sealed class SpinnerWindowView
 
         // Alt+Enter belongs to the full-screen switch.
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var enter = !alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
-        if (input && w.CanSpin && (enter || Raylib.IsKeyPressed(KeyboardKey.Space))) w.Button();
+        var enter = !alt && (FrameInput.Pressed(KeyboardKey.Enter) || FrameInput.Pressed(KeyboardKey.KpEnter));
+        if (input && w.CanSpin && (enter || FrameInput.Pressed(KeyboardKey.Space))) w.Button();
         Widgets.EndScale();
     }
 

@@ -20,6 +20,9 @@ public sealed class UiContext
     public Canvas Canvas { get; private set; }
     public double Time { get; private set; }
     public Vector2 Mouse { get; private set; }
+
+    /// <summary>How far the mouse moved since the last frame, in canvas units.</summary>
+    public Vector2 MouseMove { get; private set; }
     public bool MouseDown { get; private set; }
     public bool MouseReleased { get; private set; }
 
@@ -57,17 +60,22 @@ public sealed class UiContext
         HighlightPass = false;
         if (!readMouse)
         {
+            MouseMove = Vector2.Zero;
             Mouse = new Vector2(-10000, -10000);
             MouseDown = MouseReleased = MousePressed = false;
             Wheel = 0f;
             return;
         }
-        Mouse = canvas.ToLogical(Raylib.GetMousePosition());
-        MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        MousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (MousePressed) pressedAt = Mouse;
-        MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        Wheel = Raylib.GetMouseWheelMove();
+        // Every press and release since the last frame, counted between frames (a click shorter than a frame still counts).
+        var input = FrameInput.Current;
+        var mouse = canvas.ToLogical(input.Pointer);
+        MouseMove = Mouse.X > -9000f && mouse.X > -9000f ? mouse - Mouse : Vector2.Zero;
+        Mouse = mouse;
+        MouseDown = input.ButtonDown;
+        MousePressed = input.ButtonPressed;
+        if (MousePressed) pressedAt = canvas.ToLogical(input.PressedAt);
+        MouseReleased = input.ButtonReleased;
+        Wheel = input.Wheel;
     }
 
     public bool Hover(Rectangle r) => Raylib.CheckCollisionPointRec(Mouse, r);

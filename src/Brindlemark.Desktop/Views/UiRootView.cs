@@ -95,7 +95,7 @@ public sealed class UiRootView : IDisposable
 
     private void Keys(UIManager manager)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (FrameInput.Pressed(KeyboardKey.Escape))
         {
             manager.Back();
             return;
@@ -103,7 +103,7 @@ public sealed class UiRootView : IDisposable
         if (!ui.BaseInput || manager.bottomHud is not { } hud) return;
         for (var i = 0; i < BottomHudView.Order.Length; i++)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.One + i) || Raylib.IsKeyPressed(KeyboardKey.Kp1 + i))
+            if (FrameInput.Pressed(KeyboardKey.One + i) || FrameInput.Pressed(KeyboardKey.Kp1 + i))
             {
                 hud.ViewButton((int)BottomHudView.Order[i]);
                 return;

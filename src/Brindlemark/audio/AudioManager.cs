@@ -18,6 +18,7 @@ public sealed class AudioManager : GameBehaviour
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
     private IAudioBackend? backend;
     private float appliedSoundVolume = float.NaN;
+    private float appliedMusicLevel = float.NaN;
 
     public AudioManager(int audioSourcesCount = DefaultSourcesCount, string audioFolder = DefaultAudioFolder)
     {
@@ -72,7 +73,7 @@ public sealed class AudioManager : GameBehaviour
         {
             Volumes.backgroundVolume = value;
             var bg = Instance?.background;
-            if (bg != null) bg.globalVolume = value;
+            if (bg != null) bg.globalVolume = value * SaveData.MusicVolume;
         }
     }
 
@@ -137,7 +138,8 @@ public sealed class AudioManager : GameBehaviour
 
     public override void Update()
     {
-        if (appliedSoundVolume != soundVolume) ApplySoundVolume();
+        if (appliedSoundVolume != soundVolume * SaveData.EffectsVolume) ApplySoundVolume();
+        if (appliedMusicLevel != SaveData.MusicVolume) ApplyMusicLevel();
         backend?.Update();
     }
 
@@ -165,9 +167,17 @@ public sealed class AudioManager : GameBehaviour
         Volumes.initiated = true;
     }
 
+    /// <summary>The music source follows the music slider.</summary>
+    private void ApplyMusicLevel()
+    {
+        appliedMusicLevel = SaveData.MusicVolume;
+        if (background != null) background.globalVolume = backgroundVolume * appliedMusicLevel;
+    }
+
     private void ApplySoundVolume()
     {
-        var v = soundVolume;
+        // The sound switch gives 1 or 0, the effects slider how loud.
+        var v = soundVolume * SaveData.EffectsVolume;
         appliedSoundVolume = v;
         foreach (var a in audioSources) a.globalVolume = v;
     }
@@ -238,7 +248,7 @@ public sealed class AudioManager : GameBehaviour
         background.clip = clip;
         background.loop = true;
         background.localVolume = localVolume;
-        background.globalVolume = backgroundVolume;
+        background.globalVolume = backgroundVolume * SaveData.MusicVolume;
         backend.Play(background.source, clip, background.Volume, 1f, true);
         background.startTime = World.Time.Time;
         background.endTime = double.PositiveInfinity;

@@ -315,7 +315,37 @@ public sealed class BarteringManager : GameBehaviour
         return Utility.GetRandomCar(true, false);
     }
 
-    public int GetRandomPlayerSpriteIndex() => World.Random.Range(0, clientCharacters.characters.Count);
+    /// <summary>How many of the latest faces a new client may not share: any five clients in a row look different.</summary>
+    public const int RecentFacesAvoided = 4;
+
+    private readonly List<int> recentFaces = new();
+
+    /// <summary>
+    /// A character for a new client, drawn uniformly among those the last clients did not have,
+    /// so no face comes twice in a row or twice among five clients in a row (with fewer
+    /// characters than that, as many as there are stay apart).
+    /// </summary>
+    public int GetRandomPlayerSpriteIndex()
+    {
+        var n = clientCharacters.characters.Count;
+        if (recentFaces.Count == 0 && data?.waitingClients is { Count: > 0 } waiting)
+            foreach (var c in waiting) Remember(c.spriteIndex, n);
+        var avoid = Math.Min(RecentFacesAvoided, n - 1);
+        var start = Math.Max(0, recentFaces.Count - avoid);
+        var free = new List<int>(n);
+        for (var i = 0; i < n; i++)
+            if (recentFaces.IndexOf(i, start) < 0) free.Add(i);
+        var index = free.Count > 0 ? free[World.Random.Range(0, free.Count)] : World.Random.Range(0, n);
+        Remember(index, n);
+        return index;
+    }
+
+    private void Remember(int spriteIndex, int count)
+    {
+        if (count <= 0) return;
+        recentFaces.Add(((spriteIndex % count) + count) % count);
+        if (recentFaces.Count > RecentFacesAvoided) recentFaces.RemoveAt(0);
+    }
 
     /// <summary>
     /// What the client means to spend: 0.85 to 1.0 times the car's value at the cheapest mark,

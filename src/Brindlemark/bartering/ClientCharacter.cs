@@ -12,13 +12,16 @@ public sealed class ClientCharacter
     public string hairColor = "#3B2A20";
     public string outfitColor = "#2F5D8A";
 
-    /// <summary>"short", "long", "curly", "bun", "bald" or "cap".</summary>
+    /// <summary>One of <see cref="HairStyles"/>.</summary>
     public string hairStyle = "short";
 
-    /// <summary>"none", "glasses", "sunglasses", "moustache", "beard", "earrings", "scarf" or "bowtie".</summary>
+    /// <summary>One of <see cref="Accessories"/>.</summary>
     public string accessory = "none";
 
-    public static readonly string[] HairStyles = { "short", "long", "curly", "bun", "bald", "cap" };
+    /// <summary>The character's own greetings, each leading into the budget; none: the desk's common greetings.</summary>
+    public List<string> sayings = new();
 
-    public static readonly string[] Accessories = { "none", "glasses", "sunglasses", "moustache", "beard", "earrings", "scarf", "bowtie" };
+    public static readonly string[] HairStyles = { "short", "long", "curly", "bun", "bald", "cap", "ponytail", "mohawk", "afro", "wavy", "bob", "hat" };
+
+    public static readonly string[] Accessories = { "none", "glasses", "sunglasses", "moustache", "beard", "earrings", "scarf", "bowtie", "freckles", "headphones", "hoops", "necklace" };
 }

@@ -28,6 +28,8 @@ public sealed class ClientCharactersConfig
                 $"\"{ch.id}\" has an unknown hair style \"{ch.hairStyle}\" ({string.Join(", ", Brindlemark.Bartering.ClientCharacter.HairStyles)})");
             ConfigCheck.Require(Brindlemark.Bartering.ClientCharacter.Accessories.Contains(ch.accessory), f,
                 $"\"{ch.id}\" has an unknown accessory \"{ch.accessory}\" ({string.Join(", ", Brindlemark.Bartering.ClientCharacter.Accessories)})");
+            ConfigCheck.Require(ch.sayings != null && ch.sayings.All(x => !string.IsNullOrWhiteSpace(x)), f,
+                $"the sayings of \"{ch.id}\" must not be blank");
         }
         var dup = characters.GroupBy(ch => ch.id, StringComparer.OrdinalIgnoreCase).FirstOrDefault(g => g.Count() > 1);
         ConfigCheck.Require(dup == null, f, $"character ids must be unique (\"{dup?.Key}\" appears twice)");

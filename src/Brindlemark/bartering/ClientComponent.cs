@@ -106,7 +106,7 @@ public sealed class ClientComponent
         if (changed)
         {
             face = Face.Happy;
-            Saying = ClientConfig.Draw(sayings.initialMessages);
+            Saying = Greeting(client);
             MessageText = Saying + " $" + Utility.FormatToThousands(client.budget);
             IsMessageShown = true;
             messageHideAt = double.PositiveInfinity;
@@ -114,6 +114,25 @@ public sealed class ClientComponent
         }
         rejectEnabled = true;
     }
+
+    /// <summary>
+    /// The client's greeting: one of their character's own lines, or of the desk's common ones
+    /// when the character has none; never the line the last client opened with.
+    /// </summary>
+    private string Greeting(ClientData client)
+    {
+        var own = BarteringManager.Instance?.clientCharacters is { characters.Count: > 0 } cast
+            ? cast.CharacterOf(client.spriteIndex).sayings
+            : null;
+        var lines = own is { Count: > 0 } ? own : sayings.initialMessages;
+        var line = ClientConfig.Draw(lines);
+        if (line == lastGreeting && lines.Count > 1)
+            line = lines.Where(l => l != lastGreeting).ToList().GetRandom();
+        lastGreeting = line;
+        return line;
+    }
+
+    private string? lastGreeting;
 
     /// <summary>A sale: a happy goodbye, and one more client served.</summary>
     public void ClientLeftHappy()

@@ -63,6 +63,9 @@ public sealed class CarData
         mileage = Utility.RoundToTens(age * world.Random.Range(5000, 20000));
     }
 
+    /// <summary>The lowest market value a car has.</summary>
+    public const int MinimumMarketValue = 10;
+
     /// <summary>The car's market value from its model's base price and the inventory factors.</summary>
     [JsonIgnore]
     public int MarketValue => MarketValueIn(InventoryManagerAccess.Config);
@@ -81,7 +84,8 @@ public sealed class CarData
         var m = MathF.Pow(inv.carMileageFactor, k);
         var y = inv.carFirstYearFactor * MathF.Pow(inv.carBaseYearFactor, age - 1);
         var v = (((e * p) * t) * m) * y;
-        return Utility.RoundToTens(Utility.TruncateToInt(v));
+        // A car is never worth nothing, however the factors are tuned: nothing is priced at 0.
+        return Math.Max(MinimumMarketValue, Utility.RoundToTens(Utility.TruncateToInt(v)));
     }
 
     /// <summary>The key of the car's rendered picture: model name and colour, cached.</summary>

@@ -10,12 +10,21 @@ public static class DataHelper<T> where T : class
         World.Current.Store.SetString(key, GameJson.ToEngineJson(record));
 
     /// <summary>
-    /// The record stored under the key, or a new one when the key is absent or empty. A text that
-    /// cannot be read is kept aside under a backup key, reported, and a new record is returned.
+    /// The record stored under the key, or a new one when the key is absent or empty. A value
+    /// that cannot be read (not a text, not JSON, a member of the wrong type) is kept aside under
+    /// a backup key exactly as stored and reported. When only some members or list entries are
+    /// unreadable, the rest is read and returned; otherwise a new record is returned.
     /// </summary>
     public static T LoadData(string key, Func<T> createNewData)
     {
         var world = World.Current;
+        var kind = world.Store.KindOf(key);
+        if (kind is StoredValueKind.Absent or StoredValueKind.Null) return createNewData();
+        if (kind != StoredValueKind.Text)
+        {
+            LoadProblems.KeepAside(key, $"it is stored as {kind.ToString().ToLowerInvariant()}, not as text");
+            return createNewData();
+        }
         var text = world.Store.GetString(key);
         if (string.IsNullOrEmpty(text)) return createNewData();
         try
@@ -24,8 +33,16 @@ public static class DataHelper<T> where T : class
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            LoadProblems.KeepAside(key, text, e.Message);
-            return createNewData();
+            var leftOut = new List<string>();
+            var partial = GameJson.FromEngineJsonByMember<T>(text, leftOut);
+            if (partial == null || leftOut.Count == 0)
+            {
+                LoadProblems.KeepAside(key, e.Message);
+                return createNewData();
+            }
+            foreach (var member in leftOut) world.Log.Error($"The saved \"{key}\": {member} could not be read and was left out.");
+            LoadProblems.KeepAside(key, string.Join("; ", leftOut), partly: true);
+            return partial;
         }
     }
 

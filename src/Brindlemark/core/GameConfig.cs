@@ -118,8 +118,10 @@ public sealed class GameConfig
         var text = read(file) ?? throw new ConfigException(file, "the asset is missing");
         try
         {
-            return JsonSerializer.Deserialize<T>(text, GameJson.Engine)
-                ?? throw new ConfigException(file, "the asset is empty");
+            var parsed = ConfigJson.Default.GetTypeInfo(typeof(T)) is System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> compiled
+                ? JsonSerializer.Deserialize(text, compiled)
+                : JsonSerializer.Deserialize<T>(text, GameJson.Engine);
+            return parsed ?? throw new ConfigException(file, "the asset is empty");
         }
         catch (JsonException e)
         {

@@ -46,6 +46,8 @@ public static class GameScenes
         // The loader comes after the managers it calls, and its creation hook runs before any
         // first-frame hook of this scene.
         yield return new InventoryLoader();
+        // Writes the profile, the log and the market countdown together, after every transaction.
+        yield return new GameSave();
         yield return new PeriodicSave();
         // Acts on the launch link at creation, so it comes after the managers a link reaches.
         yield return new Brindlemark.Services.LinkingManager();

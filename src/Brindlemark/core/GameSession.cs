@@ -35,6 +35,16 @@ public sealed class GameSession
 
     public void Frame(float realDeltaSeconds) => Host.Frame(realDeltaSeconds);
 
+    /// <summary>
+    /// Writes a save that the frame's input asked for. The window passes clicks on after the game
+    /// frame has ended, so it calls this once the input of a frame is handled.
+    /// </summary>
+    public void SaveIfRequested()
+    {
+        using var _ = World.Enter();
+        GameSave.Instance?.SaveIfRequested();
+    }
+
     public void Pause(bool paused) => Host.Pause(paused);
 
     public void Focus(bool hasFocus) => Host.Focus(hasFocus);

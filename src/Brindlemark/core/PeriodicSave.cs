@@ -21,8 +21,12 @@ public sealed class PeriodicSave : GameBehaviour
         while (true)
         {
             yield return new WaitForSecondsRealtime(IntervalSeconds);
-            InventoryManager.Instance?.Save();
-            PlayerStats.Instance?.Save();
+            if (GameSave.Instance is { } save) save.SaveNow();
+            else
+            {
+                InventoryManager.Instance?.Save();
+                PlayerStats.Instance?.Save();
+            }
             SavesMade++;
         }
     }

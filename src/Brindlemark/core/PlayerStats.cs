@@ -43,8 +43,11 @@ public sealed class PlayerStats : GameBehaviour
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or InvalidCastException or FormatException)
         {
-            World.Log.Error($"The transaction log could not be read ({e.Message}); the statistics start empty and new entries are added after the stored ones.");
+            // The store itself failed; nothing was moved, so the stored log stays as it is.
+            LoadProblems.Report(World, new LoadProblem(StorageKeys.PlayerStats, StorageKeys.PlayerStats, e.Message,
+                $"Your statistics could not be read ({e.Message}); they start empty for this run and the stored ones are left as they are."));
             data = new PlayerStatsData();
+            storage = null;
         }
     }
 
@@ -69,12 +72,18 @@ public sealed class PlayerStats : GameBehaviour
             garageValue = profile?.GetTotalGarageValue() ?? 0,
             TimeStamp = World.Clock.Now,
         });
+        GameSave.Request();
     }
 
-    /// <summary>Writes the entries logged since the last save.</summary>
+    /// <summary>Saves the game now: the entries logged since the last save, with the profile, in one transaction.</summary>
     public void Save()
     {
         if (!IsActive || storage == null) return;
+        if (GameSave.Instance is { } save)
+        {
+            save.SaveNow();
+            return;
+        }
         try
         {
             storage.Save(data.transactions);
@@ -85,12 +94,14 @@ public sealed class PlayerStats : GameBehaviour
         }
     }
 
-    public override void OnApplicationPause(bool paused)
+    /// <summary>The log's part of a save; the caller holds the store transaction.</summary>
+    internal void WriteLog()
     {
-        if (paused) Save();
+        if (!IsActive || storage == null) return;
+        storage.Save(data.transactions);
     }
 
-    public override void OnApplicationQuit() => Save();
+    // Pause and quit are saved by GameSave, which writes the log with the profile.
 
     public override void OnDestroy()
     {

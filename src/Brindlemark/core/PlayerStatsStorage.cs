@@ -34,18 +34,31 @@ internal sealed class PlayerStatsStorage
     /// <summary>Entries already stored.</summary>
     public int StoredCount { get; private set; }
 
-    /// <summary>Reads the whole log. An unreadable "PlayerStats" text is kept aside and the chunks are read alone.</summary>
+    /// <summary>
+    /// Reads the whole log. An unreadable "PlayerStats" value is kept aside and the chunks are read
+    /// alone. When a chunk is damaged (cut short, bit-flipped, counts that do not match, a gap in
+    /// the chunks) no entry of it is trusted: the chunk table is kept aside whole under a new
+    /// name, the problem is reported and the log starts afresh.
+    /// </summary>
     public List<Transaction> Load()
     {
-        var text = store.GetString(StorageKeys.PlayerStats);
-        var list = new List<Transaction>(ExpectedCount(text));
-        var strings = new Dictionary<string, string>(StringComparer.Ordinal);
-        using (var cmd = store.Command($"SELECT data FROM {Table} ORDER BY chunk;"))
-        using (var r = cmd.ExecuteReader())
+        var kind = store.KindOf(StorageKeys.PlayerStats);
+        var text = kind == StoredValueKind.Text ? store.GetString(StorageKeys.PlayerStats) : null;
+        if (kind is StoredValueKind.Integer or StoredValueKind.Real or StoredValueKind.Blob)
         {
-            while (r.Read()) ReadChunk(r.GetFieldValue<byte[]>(0), list, strings);
+            LoadProblems.KeepAside(StorageKeys.PlayerStats, $"it is stored as {kind.ToString().ToLowerInvariant()}, not as text");
         }
-        for (var i = 0; i < list.Count; i++) list[i].id = i;
+
+        List<Transaction> list;
+        try
+        {
+            list = ReadChunks(text);
+        }
+        catch (DamagedChunkException e)
+        {
+            KeepChunksAside(e.Message);
+            list = new List<Transaction>();
+        }
         StoredCount = list.Count;
 
         if (!string.IsNullOrEmpty(text) && text != "null")
@@ -55,9 +68,9 @@ internal sealed class PlayerStatsStorage
             {
                 legacy = JsonSerializer.Deserialize<PlayerStatsData>(text, GameJson.Library);
             }
-            catch (JsonException e)
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {
-                LoadProblems.KeepAside(StorageKeys.PlayerStats, text, e.Message);
+                LoadProblems.KeepAside(StorageKeys.PlayerStats, e.Message);
             }
             if (legacy?.transactions is { Count: > 0 } old)
             {
@@ -71,6 +84,8 @@ internal sealed class PlayerStatsStorage
                 for (var i = 0; i < merged.Count; i++) merged[i].id = i;
                 store.InTransaction(() =>
                 {
+                    var before = StoredCount;
+                    store.OnRollback(() => StoredCount = before);
                     using var del = store.Command($"DELETE FROM {Table};");
                     del.ExecuteNonQuery();
                     StoredCount = 0;
@@ -83,7 +98,88 @@ internal sealed class PlayerStatsStorage
         return list;
     }
 
-    /// <summary>Writes the entries not yet stored, and the key's document, in one transaction.</summary>
+    /// <summary>Every stored chunk in order; throws <see cref="DamagedChunkException"/> at the first that cannot be trusted.</summary>
+    private List<Transaction> ReadChunks(string? header)
+    {
+        int rows;
+        using (var count = store.Command($"SELECT count(*) FROM {Table};"))
+            rows = Convert.ToInt32(count.ExecuteScalar(), CultureInfo.InvariantCulture);
+        // The header's figure only sizes the list; it never asks for more than the chunks can hold.
+        var list = new List<Transaction>((int)Math.Min(ExpectedCount(header), (long)rows * ChunkSize));
+        var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        // Straight through SQLite: each chunk's bytes are read where SQLite holds them, without a
+        // copy into an array per chunk (the driver's blob reader opens and copies each one).
+        var db = store.Connection.Handle;
+        if (SQLitePCL.raw.sqlite3_prepare_v2(db, $"SELECT chunk, entries, typeof(data), data FROM {Table} ORDER BY chunk;", out var statement) != SQLitePCL.raw.SQLITE_OK)
+            throw new SqliteException($"The transaction log cannot be read: {SQLitePCL.raw.sqlite3_errmsg(db).utf8_to_string()}", SQLitePCL.raw.sqlite3_errcode(db));
+        using (statement)
+        {
+            var expected = 0L;
+            var lastWasFull = true;
+            int rc;
+            while ((rc = SQLitePCL.raw.sqlite3_step(statement)) == SQLitePCL.raw.SQLITE_ROW)
+            {
+                var chunk = SQLitePCL.raw.sqlite3_column_int64(statement, 0);
+                if (chunk != expected) throw new DamagedChunkException($"chunk {expected} is missing");
+                if (!lastWasFull) throw new DamagedChunkException($"chunk {chunk - 1} is not full but is followed by another");
+                if (SQLitePCL.raw.sqlite3_column_type(statement, 3) != SQLitePCL.raw.SQLITE_BLOB) throw new DamagedChunkException($"chunk {chunk} holds no data");
+                var before = list.Count;
+                ReadChunk(SQLitePCL.raw.sqlite3_column_blob(statement, 3), list, strings, chunk);
+                var read = list.Count - before;
+                var claimed = SQLitePCL.raw.sqlite3_column_int64(statement, 1);
+                if (claimed != read) throw new DamagedChunkException($"chunk {chunk} says {claimed} entries but holds {read}");
+                lastWasFull = read == ChunkSize;
+                expected++;
+            }
+            if (rc != SQLitePCL.raw.SQLITE_DONE)
+                throw new SqliteException($"The transaction log cannot be read: {SQLitePCL.raw.sqlite3_errmsg(db).utf8_to_string()}", rc);
+        }
+        for (var i = 0; i < list.Count; i++) list[i].id = i;
+        return list;
+    }
+
+    /// <summary>
+    /// The name the damaged chunk table is to be moved to, while the store has refused the move;
+    /// the next save moves it first, in its own transaction, before it writes any entry.
+    /// </summary>
+    private string? owedMove;
+
+    /// <summary>Moves the chunk table aside under a new name and starts an empty one.</summary>
+    private void KeepChunksAside(string reason)
+    {
+        var world = World.Current;
+        var aside = LoadProblems.FreeBackupName(world, Table, TableExists);
+        try
+        {
+            store.InTransaction(() => MoveChunks(aside));
+        }
+        catch (SqliteException e)
+        {
+            world.Log.Error($"The damaged transaction log could not be moved aside yet ({e.Message}); the next save moves it.");
+            owedMove = aside;
+        }
+        LoadProblems.Report(world, new LoadProblem(StorageKeys.PlayerStats, aside, reason,
+            $"Your statistics could not be read ({reason}), so they start afresh. The old entries were kept in the table \"{aside}\"."));
+    }
+
+    private void MoveChunks(string aside)
+    {
+        using (var rename = store.Command($"ALTER TABLE {Table} RENAME TO \"{aside}\";")) rename.ExecuteNonQuery();
+        using (var create = store.Command($"CREATE TABLE {Table}(chunk INTEGER PRIMARY KEY, entries INTEGER NOT NULL, data BLOB NOT NULL);")) create.ExecuteNonQuery();
+        WriteHeader(0);
+    }
+
+    private bool TableExists(string name)
+    {
+        using var cmd = store.Command("SELECT 1 FROM sqlite_master WHERE name = $name;");
+        cmd.Parameters.AddWithValue("$name", name);
+        return cmd.ExecuteScalar() != null;
+    }
+
+    /// <summary>
+    /// Writes the entries not yet stored, and the key's document, in one transaction (or in the
+    /// caller's). When that transaction is rolled back, the entries count as not stored again.
+    /// </summary>
     public void Save(IReadOnlyList<Transaction> log)
     {
         var before = StoredCount;
@@ -91,6 +187,13 @@ internal sealed class PlayerStatsStorage
         {
             store.InTransaction(() =>
             {
+                store.OnRollback(() => StoredCount = before);
+                if (owedMove is { } aside)
+                {
+                    MoveChunks(aside);
+                    owedMove = null;
+                    store.OnRollback(() => owedMove = aside);
+                }
                 if (log.Count > StoredCount) WriteFrom(log, StoredCount);
                 WriteHeader(log.Count);
             });
@@ -173,17 +276,34 @@ internal sealed class PlayerStatsStorage
         w.Write((byte)((car.repainted ? 1 : 0) | (car.isUnique ? 2 : 0)));
     }
 
-    private void ReadChunk(byte[] data, List<Transaction> into, Dictionary<string, string> strings)
+    /// <summary>The fewest bytes one entry takes: its numbers, its car with two empty texts, the requested-car flag.</summary>
+    private const int SmallestEntry = 1 + 6 * 4 + 8 + SmallestCar + 1;
+    private const int SmallestCar = 2 + 4 + 4 * 4 + 1;
+
+    private static readonly int StyleCount = Enum.GetValues<CarData.Style>().Length;
+    private static readonly int EngineCount = Enum.GetValues<CarData.Engine>().Length;
+    private static readonly int TransmissionCount = Enum.GetValues<CarData.Transmission>().Length;
+    private static readonly int QualityCount = Enum.GetValues<CarData.Quality>().Length;
+
+    private void ReadChunk(ReadOnlySpan<byte> data, List<Transaction> into, Dictionary<string, string> strings, long chunk)
     {
-        var r = new ChunkReader(data, strings.GetAlternateLookup<ReadOnlySpan<char>>());
+        // The offers of one negotiation log the same car (and the same requested car) again and
+        // again: an entry whose car reads the same as the one before shares its record.
+        CarData? lastCar = null, lastRequested = null;
+        CarFields lastCarFields = default, lastRequestedFields = default;
+        var r = new ChunkReader(data, strings.GetAlternateLookup<ReadOnlySpan<char>>(), chunk);
         var version = r.Byte();
-        if (version != FormatVersion) throw new FormatException($"Unknown transaction log chunk format {version}.");
+        if (version != FormatVersion) throw new DamagedChunkException($"chunk {chunk} has the unknown format {version}");
         var n = r.Int();
+        if (n < 0 || n > ChunkSize || (long)n * SmallestEntry > r.Remaining)
+            throw new DamagedChunkException($"chunk {chunk} claims {n} entries in {data.Length} bytes");
         for (var i = 0; i < n; i++)
         {
+            var type = r.Byte();
+            if (type > (byte)TransactionType.CarBuy) throw new DamagedChunkException($"chunk {chunk} has an entry of unknown kind {type}");
             var t = new Transaction
             {
-                transactionType = (TransactionType)r.Byte(),
+                transactionType = (TransactionType)type,
                 attempts = r.Int(),
                 transactionValue = r.Int(),
                 clientID = r.Int(),
@@ -193,51 +313,86 @@ internal sealed class PlayerStatsStorage
             };
             t.TimeStamp = LocalTime(r.Long());
             t.timeStampSerialized = "";
-            t.carData = ReadCar(ref r);
-            if (r.Byte() != 0) t.clientRequestedCar = ReadCar(ref r);
+            t.carData = ReadCar(ref r, ref lastCar, ref lastCarFields);
+            if (r.Byte() != 0) t.clientRequestedCar = ReadCar(ref r, ref lastRequested, ref lastRequestedFields);
             into.Add(t);
         }
+        if (r.Remaining != 0) throw new DamagedChunkException($"chunk {chunk} has {r.Remaining} bytes after its last entry");
     }
 
-    private static CarData ReadCar(ref ChunkReader r)
+    /// <summary>A car's stored fields; texts are shared strings, so equal fields mean an equal car.</summary>
+    private readonly record struct CarFields(string Name, string Colour, byte Style, byte Engine, byte Transmission, byte Quality,
+        int Age, int Year, int Paid, int Mileage, byte Flags);
+
+    private static CarData ReadCar(ref ChunkReader r, ref CarData? last, ref CarFields lastFields)
     {
-        var car = new CarData
+        var f = new CarFields(r.String(), r.String(), r.Byte(StyleCount), r.Byte(EngineCount), r.Byte(TransmissionCount),
+            r.Byte(QualityCount), r.Int(), r.Int(), r.Int(), r.Int(), r.Byte());
+        if (last != null && f == lastFields) return last;
+        lastFields = f;
+        return last = new CarData
         {
-            carName = r.String(),
-            colorKey = r.String(),
-            style = (CarData.Style)r.Byte(),
-            engine = (CarData.Engine)r.Byte(),
-            transmission = (CarData.Transmission)r.Byte(),
-            quality = (CarData.Quality)r.Byte(),
-            age = r.Int(),
-            yearOfProduction = r.Int(),
-            paidValue = r.Int(),
-            mileage = r.Int(),
+            carName = f.Name,
+            colorKey = f.Colour,
+            style = (CarData.Style)f.Style,
+            engine = (CarData.Engine)f.Engine,
+            transmission = (CarData.Transmission)f.Transmission,
+            quality = (CarData.Quality)f.Quality,
+            age = f.Age,
+            yearOfProduction = f.Year,
+            paidValue = f.Paid,
+            mileage = f.Mileage,
+            repainted = (f.Flags & 1) != 0,
+            isUnique = (f.Flags & 2) != 0,
         };
-        var flags = r.Byte();
-        car.repainted = (flags & 1) != 0;
-        car.isUnique = (flags & 2) != 0;
-        return car;
     }
 
-    /// <summary>Reads what a <see cref="BinaryWriter"/> wrote, without a stream; repeated texts share one string.</summary>
+    /// <summary>
+    /// Reads what a <see cref="BinaryWriter"/> wrote, without a stream; repeated texts share one
+    /// string. It never reads past the chunk's real size: anything that would is a damaged chunk.
+    /// </summary>
     private ref struct ChunkReader
     {
+        /// <summary>Longer than any model or colour name the game writes.</summary>
+        private const int LongestText = 4096;
+
         private readonly ReadOnlySpan<byte> data;
         private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> strings;
+        private readonly long chunk;
         private int at;
 
-        public ChunkReader(byte[] data, Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> strings)
+        public ChunkReader(ReadOnlySpan<byte> data, Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> strings, long chunk)
         {
             this.data = data;
             this.strings = strings;
+            this.chunk = chunk;
             at = 0;
         }
 
-        public byte Byte() => data[at++];
+        public int Remaining => data.Length - at;
+
+        private void Need(int bytes)
+        {
+            if (bytes > data.Length - at) throw new DamagedChunkException($"chunk {chunk} ends in the middle of an entry");
+        }
+
+        public byte Byte()
+        {
+            Need(1);
+            return data[at++];
+        }
+
+        /// <summary>A byte that must be below the given count (an enumeration's value).</summary>
+        public byte Byte(int count)
+        {
+            var b = Byte();
+            if (b >= count) throw new DamagedChunkException($"chunk {chunk} holds the out-of-range value {b}");
+            return b;
+        }
 
         public int Int()
         {
+            Need(4);
             var v = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(data[at..]);
             at += 4;
             return v;
@@ -245,6 +400,7 @@ internal sealed class PlayerStatsStorage
 
         public long Long()
         {
+            Need(8);
             var v = System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(data[at..]);
             at += 8;
             return v;
@@ -257,10 +413,13 @@ internal sealed class PlayerStatsStorage
             byte b;
             do
             {
-                b = data[at++];
+                b = Byte();
                 length |= (b & 0x7F) << shift;
                 shift += 7;
             } while ((b & 0x80) != 0 && shift < 35);
+            if ((b & 0x80) != 0 || length < 0 || length > LongestText)
+                throw new DamagedChunkException($"chunk {chunk} holds a text of impossible length");
+            Need(length);
             var bytes = data.Slice(at, length);
             at += length;
             if (length == 0) return "";

@@ -73,6 +73,20 @@ public static class SaveData
         set => Write(StorageKeys.AllGaragesUnlocked, value);
     }
 
+    /// <summary>Loudness of the sound effects while the sound is on, 0 to 1 (stored in whole percent).</summary>
+    public static float EffectsVolume
+    {
+        get => Events.EffectsLevel;
+        set => Events.EffectsLevel = WriteLevel(StorageKeys.EffectsVolume, value);
+    }
+
+    /// <summary>Loudness of the music while it is on, 0 to 1 (stored in whole percent).</summary>
+    public static float MusicVolume
+    {
+        get => Events.MusicLevel;
+        set => Events.MusicLevel = WriteLevel(StorageKeys.MusicVolume, value);
+    }
+
     /// <summary>The settings state of the running world: its listeners, the effect volume and haptics.</summary>
     public static SettingsState Events
     {
@@ -82,7 +96,11 @@ public static class SaveData
             var state = world.GetService<SettingsState>();
             if (state == null)
             {
-                state = new SettingsState();
+                state = new SettingsState
+                {
+                    EffectsLevel = ReadLevel(world.Store, StorageKeys.EffectsVolume),
+                    MusicLevel = ReadLevel(world.Store, StorageKeys.MusicVolume),
+                };
                 world.SetService(state);
             }
             return state;
@@ -96,4 +114,14 @@ public static class SaveData
     }
 
     private static void Write(string key, bool on) => Store.SetInt(key, on ? 1 : 0);
+
+    private static float ReadLevel(PreferenceStore store, string key) =>
+        store.GetInt(key) is { } percent ? Math.Clamp(percent, 0, 100) / 100f : 1f;
+
+    private static float WriteLevel(string key, float level)
+    {
+        var percent = float.IsFinite(level) ? (int)MathF.Round(Math.Clamp(level, 0f, 1f) * 100f) : 100;
+        Store.SetInt(key, percent);
+        return percent / 100f;
+    }
 }

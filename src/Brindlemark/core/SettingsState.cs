@@ -14,6 +14,12 @@ public sealed class SettingsState
 
     public bool HapticsEnabled { get; set; } = true;
 
+    /// <summary>The effects slider, 0 to 1; the effects play at <see cref="SoundVolume"/> times this.</summary>
+    public float EffectsLevel { get; set; } = 1f;
+
+    /// <summary>The music slider, 0 to 1; the music plays at its own volume times this.</summary>
+    public float MusicLevel { get; set; } = 1f;
+
     internal void RaiseSound(bool on) => SoundEnabledChanged?.Invoke(on);
     internal void RaiseMusic(bool on) => MusicEnabledChanged?.Invoke(on);
 }

@@ -11,6 +11,10 @@ public static class StorageKeys
     public const string NotificationsEnabled = "NOTIFICATIONS_ENABLED";
     public const string SpeedUpCashEnabled = "SPEEDUP_CASH_ENABLED";
     public const string AllGaragesUnlocked = "ALL_GARAGES_UNLOCKED";
+
+    /// <summary>The settings window's volume sliders, in whole percent (absent: 100).</summary>
+    public const string EffectsVolume = "EFFECTS_VOLUME";
+    public const string MusicVolume = "MUSIC_VOLUME";
     public const string EngagementCarsSold = "engagement-cars-sold";
     public const string TutorialQuickSell = "tutorial-quicksell";
     public const string TimeToNextAuctions = "timeToNextAuctions";

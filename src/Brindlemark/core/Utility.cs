@@ -13,6 +13,9 @@ public static class Utility
     /// <summary>A listing is never more than this much below the car's market value.</summary>
     public const int MaxListingDiscount = 50000;
 
+    /// <summary>The lowest price a listing asks: whatever the tuning, the market never gives a car away.</summary>
+    public const int MinListingPrice = 10;
+
     private static GameRandom Random => World.Current.Random;
     private static GameConfig Config => InventoryManagerAccess.Config;
 
@@ -257,6 +260,7 @@ public static class Utility
             : auctions.startingPriceMultipliers[(int)car.style];
         var price = TruncateToInt(r * v);
         if ((long)price - v < -MaxListingDiscount) price = v - MaxListingDiscount;
+        price = Math.Max(price, MinListingPrice);
         var listing = new AdvertisementData
         {
             carData = car,
@@ -287,7 +291,7 @@ public static class Utility
         var car = carToAdd ?? (carStyleIndex == -1 ? GetRandomCar(false, false) : GetRandomCarOfStyle((CarData.Style)carStyleIndex, false, false));
         if (priceMultiplier >= 1f) priceMultiplier = Random.Range(0.71f, 0.8f);
         var v = car.MarketValue;
-        var price = TruncateToInt(MathF.Floor(priceMultiplier * v));
+        var price = Math.Max(MinListingPrice, TruncateToInt(MathF.Floor(priceMultiplier * v)));
         var listing = new AdvertisementData
         {
             carData = car,

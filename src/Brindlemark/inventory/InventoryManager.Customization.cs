@@ -23,6 +23,8 @@ public sealed partial class InventoryManager
         if (option == null) return;
         var data = playerProfile.customizationData;
         var name = dealershipName?.Trim() ?? "";
+        // No longer than a saved name may be, so the name typed is the name that comes back.
+        if (name.Length > Core.ProfileRules.MaxDealershipNameLength) name = name[..Core.ProfileRules.MaxDealershipNameLength].TrimEnd();
         if (name.Length > 0) data.dealershipName = name;
         data.customizationOptionId = option.id;
     }

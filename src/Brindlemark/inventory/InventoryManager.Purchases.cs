@@ -13,12 +13,18 @@ public sealed partial class InventoryManager
     /// <summary>
     /// Buys a market listing whose car's paid value the caller has set to the price paid. Pays
     /// in cash unless the caller pays itself (part in gems), takes the car, removes the listing
-    /// from the market and, in the tutorial, moves the script on.
+    /// from the market and, in the tutorial, moves the script on. A caller that pays itself names
+    /// the cash it has already spent on this car, so "Cash spent" counts the car once.
     /// </summary>
-    public void BuyCar(AdvertisementData listing, bool spendCurrencyAutomatically = true)
+    public void BuyCar(AdvertisementData listing, bool spendCurrencyAutomatically = true, int cashSpentByCaller = 0)
     {
-        if (spendCurrencyAutomatically) SpendSoftCurrency(listing.carData.paidValue);
-        ProcessCarPurchase(listing);
+        var cashCounted = cashSpentByCaller;
+        if (spendCurrencyAutomatically)
+        {
+            SpendSoftCurrency(listing.carData.paidValue);
+            cashCounted = listing.carData.paidValue;
+        }
+        ProcessCarPurchase(listing, cashCounted);
         AuctionsManager.Instance?.RemoveAdvertisement(listing);
         var tutorial = TutorialFSM.Instance;
         if (tutorial is { isTutorialRunning: true }) tutorial.PerformNextTutorialAction();
@@ -30,7 +36,12 @@ public sealed partial class InventoryManager
     /// </summary>
     public void BuyCarFromMap(CarData car, int gemsPrice = 0)
     {
-        if (gemsPrice <= 0) SpendSoftCurrency(car.paidValue);
+        var cashCounted = 0;
+        if (gemsPrice <= 0)
+        {
+            SpendSoftCurrency(car.paidValue);
+            cashCounted = car.paidValue;
+        }
         else SpendPremiumCurrency(gemsPrice);
         var listing = new AdvertisementData
         {
@@ -40,7 +51,7 @@ public sealed partial class InventoryManager
             price = car.paidValue,
             priceDifference = Utility.PriceDifference(car.paidValue, car.MarketValue),
         };
-        ProcessCarPurchase(listing);
+        ProcessCarPurchase(listing, cashCounted);
     }
 
     /// <summary>The value booked for the shop's super car.</summary>
@@ -65,7 +76,13 @@ public sealed partial class InventoryManager
     }
 
     /// <summary>The car joins the garage; statistics, the transaction log, missions and analytics follow.</summary>
-    public void ProcessCarPurchase(AdvertisementData listing)
+    public void ProcessCarPurchase(AdvertisementData listing) => ProcessCarPurchase(listing, 0);
+
+    /// <summary>
+    /// The bookkeeping of a purchase. "Cash spent" counts the car's paid value once: the part the
+    /// cash spend has already counted is not added again, the rest (paid in gems) is.
+    /// </summary>
+    private void ProcessCarPurchase(AdvertisementData listing, int cashAlreadyCounted)
     {
         var car = listing.carData;
         AudioManager.Play("carBought", 1f);
@@ -74,7 +91,8 @@ public sealed partial class InventoryManager
         car.buyTime = World.Clock.Now;
         RaiseCarsChanged();
         playerProfile.carsPurchased = Money.Add(playerProfile.carsPurchased, 1);
-        playerProfile.totalCashSpent = Money.Add(playerProfile.totalCashSpent, car.paidValue);
+        var notYetCounted = Math.Max(0, Money.Subtract(car.paidValue, Math.Max(0, cashAlreadyCounted)));
+        playerProfile.totalCashSpent = Money.Add(playerProfile.totalCashSpent, notYetCounted);
         PlayerStats.Instance?.LogTransaction(TransactionType.CarBuy, car, car.paidValue);
         var source = listing.advertisementType == AdvertisementData.AdvertisementType.Map
             ? BuyParameters.Source.Map : BuyParameters.Source.Market;

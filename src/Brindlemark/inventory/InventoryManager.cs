@@ -67,6 +67,8 @@ public sealed partial class InventoryManager : GameBehaviour
             TutorialFSM.Instance?.StartTutorial();
         }
         FillAbsentParts(playerProfile);
+        carsOutOfPlay = ProfileRules.Check(playerProfile, Config, World.Log);
+        if (carsOutOfPlay.Count > 0) ReportCarsOutOfPlay();
         SetDataReferences();
         carsChanged?.Invoke(playerProfile.cars.Count);
         softCurrencyChanged?.Invoke(playerProfile.softCurrency);
@@ -74,19 +76,65 @@ public sealed partial class InventoryManager : GameBehaviour
         IsLoaded = true;
     }
 
-    /// <summary>Writes the profile under "INVENTORY" in one store transaction.</summary>
+    /// <summary>
+    /// Saves the game now: the profile under "INVENTORY" together with the transaction log and the
+    /// market countdown, in one store transaction.
+    /// </summary>
     public void Save()
     {
         if (playerProfile == null) return;
-        playerProfile.OnBeforeSave();
+        if (GameSave.Instance is { } save)
+        {
+            save.SaveNow();
+            return;
+        }
         try
         {
-            World.Store.InTransaction(() => DataHelper<PlayerProfile>.SaveData(StorageKeys.Inventory, playerProfile));
+            World.Store.InTransaction(WriteProfile);
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {
             World.Log.Error($"The profile could not be saved: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// Owned cars of the save that the game cannot use (a style or model it does not know). They
+    /// are not in play, but every save writes them back after the cars in play.
+    /// </summary>
+    private List<CarData> carsOutOfPlay = new();
+
+    public IReadOnlyList<CarData> CarsOutOfPlay => carsOutOfPlay;
+
+    /// <summary>The profile's part of a save; the caller holds the store transaction.</summary>
+    internal void WriteProfile()
+    {
+        if (playerProfile == null) return;
+        playerProfile.OnBeforeSave();
+        var inPlay = playerProfile.cars;
+        if (carsOutOfPlay.Count > 0)
+        {
+            playerProfile.cars = new List<CarData>(inPlay.Count + carsOutOfPlay.Count);
+            playerProfile.cars.AddRange(inPlay);
+            playerProfile.cars.AddRange(carsOutOfPlay);
+        }
+        try
+        {
+            DataHelper<PlayerProfile>.SaveData(StorageKeys.Inventory, playerProfile);
+        }
+        finally
+        {
+            playerProfile.cars = inPlay;
+        }
+    }
+
+    private void ReportCarsOutOfPlay()
+    {
+        var names = string.Join(", ", carsOutOfPlay.Select(c => $"\"{c.carName}\""));
+        var message = carsOutOfPlay.Count == 1
+            ? $"A car in your save ({names}) is not one this version of the game knows. It is kept in your save but left out of play."
+            : $"{carsOutOfPlay.Count} cars in your save ({names}) are not ones this version of the game knows. They are kept in your save but left out of play.";
+        LoadProblems.Report(World, new LoadProblem(StorageKeys.Inventory, StorageKeys.Inventory, "cars the game does not know", message));
     }
 
     public PlayerProfile CreateNewPlayerProfile()
@@ -138,7 +186,6 @@ public sealed partial class InventoryManager : GameBehaviour
         p.welcomedEntrepreneurs ??= new();
         p.firstOrderCompletedEntrepreneurs ??= new();
         p.cars ??= new();
-        p.cars.RemoveAll(c => c == null);
         p.currentAdvertisements ??= new();
         p.currentAdvertisements.RemoveAll(a => a == null || a.carData == null);
         p.campaignsData ??= new();
@@ -152,21 +199,37 @@ public sealed partial class InventoryManager : GameBehaviour
         p.barteringManagerData.waitingClients ??= new(3);
     }
 
-    public override void OnApplicationPause(bool paused)
+    // Pause, focus loss and quit are saved by GameSave, which writes the profile with the log.
+
+    // Every change of the cars or a currency is a completed transaction (a purchase, a sale, an
+    // upgrade paid, a reward claimed, a gift): each asks for a save at the end of the frame.
+    internal void RaiseCarsChanged()
     {
-        if (paused && !(World.Host?.IsStartupSceneActive ?? false)) Save();
+        GameSave.Request();
+        carsChanged?.Invoke(playerProfile.cars.Count);
     }
 
-    public override void OnApplicationFocus(bool hasFocus)
+    internal void RaiseSoftCurrencyChanged()
     {
-        if (!hasFocus && !(World.Host?.IsStartupSceneActive ?? false)) Save();
+        GameSave.Request();
+        softCurrencyChanged?.Invoke(playerProfile.softCurrency);
     }
 
-    public override void OnApplicationQuit() => Save();
+    internal void RaisePremiumCurrencyChanged()
+    {
+        GameSave.Request();
+        premiumCurrencyChanged?.Invoke(playerProfile.premiumCurrency);
+    }
 
-    internal void RaiseCarsChanged() => carsChanged?.Invoke(playerProfile.cars.Count);
-    internal void RaiseSoftCurrencyChanged() => softCurrencyChanged?.Invoke(playerProfile.softCurrency);
-    internal void RaisePremiumCurrencyChanged() => premiumCurrencyChanged?.Invoke(playerProfile.premiumCurrency);
-    internal void RaiseKeysChanged() => keysChanged?.Invoke(playerProfile.keys);
-    internal void RaiseBlueprintsChanged() => blueprintsChanged?.Invoke(playerProfile.blueprints);
+    internal void RaiseKeysChanged()
+    {
+        GameSave.Request();
+        keysChanged?.Invoke(playerProfile.keys);
+    }
+
+    internal void RaiseBlueprintsChanged()
+    {
+        GameSave.Request();
+        blueprintsChanged?.Invoke(playerProfile.blueprints);
+    }
 }

@@ -92,7 +92,8 @@ public sealed class AuctionsManager : GameBehaviour
         if (subscribedAds is { IsDestroyed: false }) subscribedAds.UnregisterBenefit(AdsManager.RewardType.AuctionsRefresh, OnAuctionsRefreshRewarded);
     }
 
-    public override void OnApplicationQuit() => World.Store.SetInt(ElapsedTimePrefsKey, elapsedSeconds);
+    /// <summary>The countdown's part of a save (every save, the quit's included); the caller holds the store transaction.</summary>
+    internal void WriteCountdown() => World.Store.SetInt(ElapsedTimePrefsKey, elapsedSeconds);
 
     /// <summary>Replaces the list (the tutorial's listings while the tutorial runs).</summary>
     public void RefreshAuctions(bool obligatorySuperDeal = false)

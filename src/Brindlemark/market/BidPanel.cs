@@ -442,7 +442,7 @@ public sealed class BidPanel
         }
         listing.carData.paidValue = Utility.TruncateToInt(currentPrice);
         purchased = true;
-        Inventory.BuyCar(listing, false);
+        Inventory.BuyCar(listing, false, cashToPay);
         Inventory.SpendSoftCurrency(cashToPay);
         Inventory.SpendPremiumCurrency(gemsToPay);
         window.SetState(true);

@@ -12,8 +12,8 @@ public sealed class CarAdvertisement
 
     /// <summary>
     /// The record in a pushed value. The fallback record (a random car at half its value) stands in
-    /// when the value cannot be read, names no model, or its price share is not a positive number:
-    /// a pushed deal never gives a car away.
+    /// when the value cannot be read, names no model, or its price share is not a number of at
+    /// least <see cref="Services.TuningLimits.MinDealShare"/>: a pushed deal never gives a car away.
     /// </summary>
     public static CarAdvertisement Parse(string? json)
     {
@@ -22,7 +22,7 @@ public sealed class CarAdvertisement
             try
             {
                 var parsed = GameJson.FromEngineJson<CarAdvertisement>(json);
-                if (parsed is { carName: not null } && float.IsFinite(parsed.priceMultiplier) && parsed.priceMultiplier > 0f)
+                if (parsed is { carName: not null } && float.IsFinite(parsed.priceMultiplier) && parsed.priceMultiplier >= Services.TuningLimits.MinDealShare)
                 {
                     parsed.carStyle ??= "none";
                     return parsed;

@@ -31,6 +31,9 @@ public sealed class GameHost
     /// <summary>Raised after a scene's objects have run their creation hooks.</summary>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
+    /// <summary>Raised at the end of every frame, after the updates, the routines and the dispatched calls.</summary>
+    public event Action? FrameEnded;
+
     /// <summary>Raised when the game asks to close (the desktop then runs the quit path).</summary>
     public event Action? QuitRequested;
 
@@ -92,6 +95,8 @@ public sealed class GameHost
             if (o.IsStarted && !o.IsDestroyed) UpdateHook(o);
         World.Routines.Tick();
         World.Dispatcher.Drain(World.Log);
+        try { FrameEnded?.Invoke(); }
+        catch (Exception e) { Fault($"An end-of-frame listener failed: {e}"); }
     }
 
     /// <summary>Adds an object to the active scene at run time and runs its creation hook.</summary>

@@ -14,23 +14,30 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
     private readonly MainThreadDispatcher dispatcher;
-    private readonly HttpClient http;
+    private readonly Lazy<HttpClient> client;
     private readonly CancellationTokenSource closing = new();
 
+    /// <summary>The HTTP machinery is built at the first request, so a game with no server set never loads it.</summary>
     public HttpWebClient(MainThreadDispatcher dispatcher, string userAgent = "Brindlemark")
     {
         this.dispatcher = dispatcher;
-        http = new HttpClient(new SocketsHttpHandler
+        client = new Lazy<HttpClient>(() =>
         {
-            AllowAutoRedirect = false,
-            AutomaticDecompression = DecompressionMethods.All,
-            ConnectTimeout = DefaultTimeout,
-        })
-        {
-            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-        };
-        http.DefaultRequestHeaders.UserAgent.ParseAdd(userAgent);
+            var made = new HttpClient(new SocketsHttpHandler
+            {
+                AllowAutoRedirect = false,
+                AutomaticDecompression = DecompressionMethods.All,
+                ConnectTimeout = DefaultTimeout,
+            })
+            {
+                Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+            };
+            made.DefaultRequestHeaders.UserAgent.ParseAdd(userAgent);
+            return made;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
+
+    private HttpClient http => client.Value;
 
     public TimeSpan Timeout { get; init; } = DefaultTimeout;
 
@@ -90,7 +97,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     public void Dispose()
     {
         closing.Cancel();
-        http.Dispose();
+        if (client.IsValueCreated) client.Value.Dispose();
         closing.Dispose();
     }
 }

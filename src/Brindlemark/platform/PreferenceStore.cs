@@ -6,18 +6,25 @@ namespace Brindlemark.Platform;
 /// The key-value preference store: string and integer values under string keys, kept in SQLite
 /// in the table prefs(key TEXT PRIMARY KEY, value). Every key and value is bound as a parameter.
 /// Writes inside <see cref="InTransaction"/> land together or not at all, so a kill at any
-/// moment leaves the last complete save.
+/// moment leaves the last complete save. Another program holding the file makes a write give up
+/// after <see cref="BusyTimeoutMilliseconds"/> instead of freezing the game.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
+    /// <summary>How long a write waits for another program's lock before it fails.</summary>
+    public const int BusyTimeoutMilliseconds = 100;
+
     private readonly SqliteConnection connection;
-    private SqliteTransaction? transaction;
+    private readonly List<Action> rollbackActions = new();
     private int transactionDepth;
 
     private PreferenceStore(SqliteConnection connection)
     {
         this.connection = connection;
         connection.Open();
+        // SQLite's own wait for a lock, in milliseconds; the driver's retry loop is bounded by the
+        // connection's one-second default timeout on top of it.
+        SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, BusyTimeoutMilliseconds);
         Execute("PRAGMA journal_mode=WAL;");
         Execute("PRAGMA synchronous=NORMAL;");
         Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value);");
@@ -26,24 +33,36 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Opens (and creates when absent) the store file at the given path.</summary>
     public static PreferenceStore OpenFile(string path)
     {
-        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false, DefaultTimeout = 1 };
         return new PreferenceStore(new SqliteConnection(builder.ToString()));
     }
 
     /// <summary>A private store that lives in memory only, for tests.</summary>
     public static PreferenceStore OpenInMemory() =>
-        new(new SqliteConnection("Data Source=:memory:;Pooling=False"));
+        new(new SqliteConnection("Data Source=:memory:;Pooling=False;Default Timeout=1"));
+
+    /// <summary>
+    /// A private in-memory copy of everything committed so far: what a kill at this moment would
+    /// leave on disk.
+    /// </summary>
+    public PreferenceStore CopyCommitted()
+    {
+        var copy = new SqliteConnection("Data Source=:memory:;Pooling=False;Default Timeout=1");
+        copy.Open();
+        connection.BackupDatabase(copy);
+        return new PreferenceStore(copy);
+    }
 
     /// <summary>The open database, for components that keep a table of their own (the transaction log).</summary>
     internal SqliteConnection Connection => connection;
 
-    internal SqliteTransaction? CurrentTransaction => transaction;
+    /// <summary>True inside <see cref="InTransaction"/>.</summary>
+    public bool IsInTransaction => transactionDepth > 0;
 
     internal SqliteCommand Command(string sql)
     {
         var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
-        cmd.Transaction = transaction;
         return cmd;
     }
 
@@ -60,11 +79,53 @@ public sealed class PreferenceStore : IDisposable
         return cmd.ExecuteScalar() != null;
     }
 
-    /// <summary>The text under the key, or null when absent or not a text.</summary>
+    /// <summary>
+    /// The text under the key, or null when absent or not a text. The whole stored text is read,
+    /// a NUL character included.
+    /// </summary>
     public string? GetString(string key)
     {
-        var v = Read(key);
-        return v as string;
+        using var cmd = Command("SELECT CAST(value AS BLOB) FROM prefs WHERE key = $key AND typeof(value) = 'text';");
+        cmd.Parameters.AddWithValue("$key", key);
+        using var reader = cmd.ExecuteReader();
+        if (!reader.Read()) return null;
+        if (reader.IsDBNull(0)) return "";
+        return System.Text.Encoding.UTF8.GetString(reader.GetFieldValue<byte[]>(0));
+    }
+
+    /// <summary>What the key holds: absent, or the SQLite type of its value.</summary>
+    public StoredValueKind KindOf(string key)
+    {
+        using var cmd = Command("SELECT typeof(value) FROM prefs WHERE key = $key;");
+        cmd.Parameters.AddWithValue("$key", key);
+        return cmd.ExecuteScalar() switch
+        {
+            null => StoredValueKind.Absent,
+            "integer" => StoredValueKind.Integer,
+            "real" => StoredValueKind.Real,
+            "text" => StoredValueKind.Text,
+            "blob" => StoredValueKind.Blob,
+            _ => StoredValueKind.Null,
+        };
+    }
+
+    /// <summary>
+    /// Copies the value under one key to another exactly as stored, whatever its type. Unlike the
+    /// other writes it throws when the store refuses, so the caller knows no copy was made.
+    /// </summary>
+    public void CopyValue(string fromKey, string toKey)
+    {
+        using var cmd = Command("INSERT INTO prefs(key, value) SELECT $to, value FROM prefs WHERE key = $from " +
+                                "ON CONFLICT(key) DO UPDATE SET value = excluded.value;");
+        cmd.Parameters.AddWithValue("$from", fromKey);
+        cmd.Parameters.AddWithValue("$to", toKey);
+        cmd.ExecuteNonQuery();
+    }
+
+    /// <summary>Runs the action if the transaction that is open now is rolled back (undoing what it counted as stored).</summary>
+    public void OnRollback(Action undo)
+    {
+        if (transactionDepth > 0) rollbackActions.Add(undo);
     }
 
     public string GetString(string key, string defaultValue) => GetString(key) ?? defaultValue;
@@ -78,16 +139,48 @@ public sealed class PreferenceStore : IDisposable
 
     public int GetInt(string key, int defaultValue) => GetInt(key) ?? defaultValue;
 
+    /// <summary>
+    /// Raised with the reason when a write outside a transaction (a flag, a loose key) could not be
+    /// made because the file is locked by another program, read-only or full. Such a write does
+    /// not throw: the game goes on, and the save machinery tells the player.
+    /// </summary>
+    public event Action<string>? WriteFailed;
+
     public void SetString(string key, string value) => Write(key, value);
 
     public void SetInt(string key, int value) => Write(key, (long)value);
 
-    public void DeleteKey(string key)
+    public void DeleteKey(string key) => Loose(() =>
     {
         using var cmd = Command("DELETE FROM prefs WHERE key = $key;");
         cmd.Parameters.AddWithValue("$key", key);
         cmd.ExecuteNonQuery();
+    });
+
+    /// <summary>
+    /// A write inside a transaction fails with it (so the transaction rolls back whole); a write
+    /// alone takes the write lock like a transaction, waits only briefly for it, and reports a failure.
+    /// </summary>
+    private void Loose(Action write)
+    {
+        if (transactionDepth > 0)
+        {
+            write();
+            return;
+        }
+        try
+        {
+            InTransaction(write);
+        }
+        catch (SqliteException e)
+        {
+            LastWriteError = e.Message;
+            WriteFailed?.Invoke(e.Message);
+        }
     }
+
+    /// <summary>Why the last loose write failed; null again once a transaction has committed.</summary>
+    public string? LastWriteError { get; private set; }
 
     /// <summary>Every key that starts with the prefix, in key order.</summary>
     public List<string> KeysStartingWith(string prefix)
@@ -100,7 +193,11 @@ public sealed class PreferenceStore : IDisposable
         return keys;
     }
 
-    /// <summary>Runs the writes of the action as one transaction; nested calls join the outer one.</summary>
+    /// <summary>
+    /// Runs the writes of the action as one transaction; nested calls join the outer one. The
+    /// write lock is taken first, waiting at most <see cref="BusyTimeoutMilliseconds"/> for
+    /// another program, so a locked or read-only file fails at once with a <see cref="SqliteException"/>.
+    /// </summary>
     public void InTransaction(Action action)
     {
         if (transactionDepth > 0)
@@ -110,24 +207,35 @@ public sealed class PreferenceStore : IDisposable
             finally { transactionDepth--; }
             return;
         }
-        transaction = connection.BeginTransaction();
+        Raw("BEGIN IMMEDIATE;");
         transactionDepth = 1;
+        rollbackActions.Clear();
         try
         {
             action();
-            transaction.Commit();
+            Raw("COMMIT;");
+            rollbackActions.Clear();
+            LastWriteError = null;
         }
         catch
         {
-            transaction.Rollback();
+            SQLitePCL.raw.sqlite3_exec(connection.Handle, "ROLLBACK;");
+            foreach (var undo in rollbackActions) undo();
+            rollbackActions.Clear();
             throw;
         }
         finally
         {
-            transaction.Dispose();
-            transaction = null;
             transactionDepth = 0;
         }
+    }
+
+    /// <summary>A statement straight through SQLite, without the driver's one-second retry loop.</summary>
+    private void Raw(string sql)
+    {
+        var rc = SQLitePCL.raw.sqlite3_exec(connection.Handle, sql);
+        if (rc != SQLitePCL.raw.SQLITE_OK)
+            throw new SqliteException($"SQLite Error {rc}: '{SQLitePCL.raw.sqlite3_errmsg(connection.Handle).utf8_to_string()}'.", rc);
     }
 
     private object? Read(string key)
@@ -138,13 +246,13 @@ public sealed class PreferenceStore : IDisposable
         return v is DBNull ? null : v;
     }
 
-    private void Write(string key, object value)
+    private void Write(string key, object value) => Loose(() =>
     {
         using var cmd = Command("INSERT INTO prefs(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;");
         cmd.Parameters.AddWithValue("$key", key);
         cmd.Parameters.AddWithValue("$value", value);
         cmd.ExecuteNonQuery();
-    }
+    });
 
     public void Dispose() => connection.Dispose();
 }

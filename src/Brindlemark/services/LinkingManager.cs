@@ -36,7 +36,18 @@ public sealed class LinkingManager : GameBehaviour
         links = World.GetService<DeepLinks>();
         if (links == null) return;
         links.deepLinkActivated += OnDeepLinkActivated;
-        if (links.LaunchUrl != null) OnDeepLinkActivated(links.LaunchUrl);
+        if (links.LaunchUrl != null) StartCoroutine(HandleLaunchLink(links.LaunchUrl));
+    }
+
+    /// <summary>
+    /// The link the game was opened with is acted on at the end of the first frame, once every
+    /// manager has run its first-frame hook: the market lays out its listings in its own, and a
+    /// deal added before that would be replaced with them.
+    /// </summary>
+    private System.Collections.IEnumerator HandleLaunchLink(string url)
+    {
+        yield return null;
+        OnDeepLinkActivated(url);
     }
 
     public override void OnDestroy()

@@ -173,14 +173,17 @@ public sealed class RemoteConfigManager : GameBehaviour
     }
 
     /// <summary>The largest pricing factor or multiplier a tuning document may set.</summary>
-    public const float MaxFactor = 10f;
+    public const float MaxFactor = TuningLimits.MaxFactor;
 
     /// <summary>The largest bidding price increase a tuning document may set.</summary>
-    public const float MaxPriceIncreaseFactor = 100f;
+    public const float MaxPriceIncreaseFactor = TuningLimits.MaxPriceIncreaseFactor;
 
     /// <summary>Puts a refreshed record in force, tells the listeners and copies its values into the configuration.</summary>
     public void Apply(Parameters p)
     {
+        // The record itself is read by the features while it is in force: it is brought within
+        // range first, so no reader ever sees a value that breaks a price or a timer.
+        TuningLimits.Check(p, World.Log);
         ApplyRefreshed(p);
         var config = World.GetService<GameConfig>();
 
@@ -189,10 +192,10 @@ public sealed class RemoteConfigManager : GameBehaviour
             // Every number goes through its range: a value that would break the prices is left out.
             var log = World.Log;
             var inventory = config.Inventory;
-            TuningRange.Set(ref inventory.carAgeFactors, p.carAgeFactors, 1, 0f, MaxFactor, nameof(p.carAgeFactors), log);
-            TuningRange.Set(ref inventory.carEngineFactor, p.carEngineFactor, 0f, MaxFactor, nameof(p.carEngineFactor), log);
-            TuningRange.Set(ref inventory.carTransmissionFactor, p.carTransmissionFactor, 0f, MaxFactor, nameof(p.carTransmissionFactor), log);
-            TuningRange.Set(ref inventory.carMileageFactor, p.carMileageFactor, 0f, MaxFactor, nameof(p.carMileageFactor), log);
+            TuningRange.Set(ref inventory.carAgeFactors, p.carAgeFactors, 1, TuningLimits.MinFactor, MaxFactor, nameof(p.carAgeFactors), log, minIncluded: true);
+            TuningRange.Set(ref inventory.carEngineFactor, p.carEngineFactor, TuningLimits.MinRankFactor, TuningLimits.MaxRankFactor, nameof(p.carEngineFactor), log, minIncluded: true);
+            TuningRange.Set(ref inventory.carTransmissionFactor, p.carTransmissionFactor, TuningLimits.MinRankFactor, TuningLimits.MaxRankFactor, nameof(p.carTransmissionFactor), log, minIncluded: true);
+            TuningRange.Set(ref inventory.carMileageFactor, p.carMileageFactor, TuningLimits.MinMileageFactor, TuningLimits.MaxMileageFactor, nameof(p.carMileageFactor), log, minIncluded: true);
         }
 
         // The desk takes the sale-chance weights and the client shares from its own refresh
@@ -201,11 +204,11 @@ public sealed class RemoteConfigManager : GameBehaviour
         if (config != null)
         {
             var log = World.Log;
-            TuningRange.Set(ref config.Auctions.priceIncreaseFactor, p.auctionPriceIncreaseFactor, 0f, MaxPriceIncreaseFactor, nameof(p.auctionPriceIncreaseFactor), log);
+            TuningRange.Set(ref config.Auctions.priceIncreaseFactor, p.auctionPriceIncreaseFactor, TuningLimits.MinPriceIncreaseFactor, MaxPriceIncreaseFactor, nameof(p.auctionPriceIncreaseFactor), log, minIncluded: true);
             if (p.carSpecifications is { Count: > 0 }) ApplyBasePrices(config.Cars, p.carSpecifications);
             // One multiplier per style is read by style index; a shorter list would break the market.
             if (p.startingPriceMultipliers is { Length: > 0 })
-                TuningRange.Set(ref config.Auctions.startingPriceMultipliers, p.startingPriceMultipliers, config.Cars.carTypes.Count, 0f, MaxFactor, "starting-price multipliers", log);
+                TuningRange.Set(ref config.Auctions.startingPriceMultipliers, p.startingPriceMultipliers, config.Cars.carTypes.Count, TuningLimits.MinFactor, MaxFactor, "starting-price multipliers", log, minIncluded: true);
             if (p.advertisingCampaignsData is { Count: > 0 }) config.Advertising.campaigns = p.advertisingCampaignsData;
         }
 
@@ -223,8 +226,8 @@ public sealed class RemoteConfigManager : GameBehaviour
         {
             var entry = remote.FirstOrDefault(r => r != null && r.carName == model.carName);
             if (entry == null) continue;
-            if (entry.basePrice > 0) model.basePrice = entry.basePrice;
-            else World.Log.Warning($"The tuning document gives {model.carName} the price {entry.basePrice}; it keeps {model.basePrice}.");
+            // Prices outside their range were taken out of the document by the check before.
+            model.basePrice = entry.basePrice;
         }
     }
 

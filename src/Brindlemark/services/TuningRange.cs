@@ -20,16 +20,16 @@ public static class TuningRange
         return false;
     }
 
-    /// <summary>Sets the list when it has at least <paramref name="minCount"/> values, each in (min, max].</summary>
-    public static bool Set(ref float[] field, float[]? values, int minCount, float min, float max, string name, ILog? log)
+    /// <summary>Sets the list when it has at least <paramref name="minCount"/> values, each in (min, max], or [min, max] with <paramref name="minIncluded"/>.</summary>
+    public static bool Set(ref float[] field, float[]? values, int minCount, float min, float max, string name, ILog? log, bool minIncluded = false)
     {
         if (values == null) return false;
-        if (values.Length >= minCount && values.All(v => IsIn(v, min, max, false)))
+        if (values.Length >= minCount && values.All(v => IsIn(v, min, max, minIncluded)))
         {
             field = values;
             return true;
         }
-        log?.Warning($"The tuning document's {name} needs at least {minCount} values, each in ({min}, {max}]; the game keeps its own.");
+        log?.Warning($"The tuning document's {name} needs at least {minCount} values, each in {(minIncluded ? "[" : "(")}{min}, {max}]; the game keeps its own.");
         return false;
     }
 

@@ -73,7 +73,7 @@ public sealed class StatsWindow : Popup
     {
         var log = PlayerStats.Instance?.PlayerStatsData.transactions;
         if (log == null) return;
-        Charts.Refresh(log, pixelWidth);
+        Charts.Refresh(log, pixelWidth, InventoryManager.Instance?.inventoryConfig.initialSoftCurrency ?? 0);
         if (figuresReadAt == Charts.EntryCount) return;
         figuresReadAt = Charts.EntryCount;
         ReadFigures();

@@ -129,6 +129,20 @@ public class ClientFlowTests
         Assert.True(clients.Select(c => c.spriteIndex).Distinct().Count() > 3);
     }
 
+    [Theory]
+    [InlineData(26, 4)]   // the shipped cast: any five clients in a row look different
+    [InlineData(3, 2)]    // a small cast keeps as many apart as it can
+    [InlineData(1, 0)]
+    public void NoFaceComesBackWithinTheLastFiveClients(int castSize, int apart)
+    {
+        var desk = Desk.Open(config: c => c.ClientCharacters.characters = c.ClientCharacters.characters.Take(castSize).ToList());
+        var faces = desk.Read(m => Enumerable.Range(0, 400).Select(_ => m.GetNewClient().spriteIndex).ToList());
+        for (var i = 0; i < faces.Count; i++)
+            for (var back = 1; back <= apart && back <= i; back++)
+                Assert.NotEqual(faces[i - back], faces[i]);
+        Assert.Equal(castSize, faces.Distinct().Count());   // and every face still comes
+    }
+
     [Fact]
     public void ClientsMostlyAskForWhatThePlayerOwns()
     {

@@ -17,7 +17,14 @@ public class DeskConfigRuleTests
         Assert.Equal((60f, 0.25f, 2f), (c.Bartering.clientInterval, c.Bartering.minOfferMultiplier, c.Bartering.maxOfferMultiplier));
         Assert.All(c.Clients.Lists(), l => Assert.True(l.sayings.Count >= 5, $"{l.name} has only {l.sayings.Count} sayings"));
         Assert.All(c.Clients.Lists().SelectMany(l => l.sayings), s => Assert.Equal(s.Trim(), s));
-        Assert.True(c.ClientCharacters.characters.Count >= 8);
+        var cast = c.ClientCharacters.characters;
+        Assert.True(cast.Count >= 24, $"only {cast.Count} client characters");
+        // Every character looks different and has greetings of their own, two at least, each leading into the budget.
+        Assert.Equal(cast.Count, cast.Select(ch => (ch.hairStyle, ch.accessory)).Distinct().Count());
+        Assert.All(cast, ch => Assert.True(ch.sayings.Count >= 2, $"{ch.id} has {ch.sayings.Count} sayings"));
+        var lines = cast.SelectMany(ch => ch.sayings).ToList();
+        Assert.Equal(lines.Count, lines.Distinct().Count());
+        Assert.All(lines, s => Assert.Equal(s.Trim(), s));
     }
 
     private static Func<string, string?> With(string file, Action<JsonObject> change) => name =>
@@ -42,10 +49,11 @@ public class DeskConfigRuleTests
         new object[] { GameConfig.BarteringAlgorithmSimpleFile, "minimumEndChance", (Action<JsonObject>)(d => d["minimumEndChance"] = 2) },
         new object[] { GameConfig.ClientsFile, "overBudgetMessages", (Action<JsonObject>)(d => d["overBudgetMessages"] = new JsonArray()) },
         new object[] { GameConfig.ClientsFile, "initialMessages", (Action<JsonObject>)(d => d["initialMessages"] = new JsonArray("Hi!", " ")) },
+        new object[] { GameConfig.ClientCharactersFile, "must not be blank", (Action<JsonObject>)(d => d["characters"]![0]!["sayings"] = new JsonArray("Hello, I have", "")) },
+        new object[] { GameConfig.ClientCharactersFile, "unknown hair style", (Action<JsonObject>)(d => d["characters"]![0]!["hairStyle"] = "beehive") },
         new object[] { GameConfig.ClientCharactersFile, "at least one client character", (Action<JsonObject>)(d => d["characters"] = new JsonArray()) },
         new object[] { GameConfig.ClientCharactersFile, "unique", (Action<JsonObject>)(d => d["characters"]![1]!["id"] = "MARTA") },
         new object[] { GameConfig.ClientCharactersFile, "#RRGGBB", (Action<JsonObject>)(d => d["characters"]![0]!["skinColor"] = "pink") },
-        new object[] { GameConfig.ClientCharactersFile, "hair style", (Action<JsonObject>)(d => d["characters"]![0]!["hairStyle"] = "mohawk") },
     };
 
     [Theory]

@@ -524,7 +524,8 @@ public class NegotiationTests
         var panel = desk.Read(w => w.clientComponent);
         Assert.Same(client, panel.Client);
         Assert.Equal("$12.5K", panel.BudgetText);
-        Assert.Contains(panel.Saying, desk.Desk.Manager.clientConfig.initialMessages);
+        var character = desk.Desk.Manager.clientCharacters.CharacterOf(client.spriteIndex);
+        Assert.Contains(panel.Saying, character.sayings.Count > 0 ? character.sayings : desk.Desk.Manager.clientConfig.initialMessages);
         Assert.Equal(panel.Saying + " $12.5K", panel.MessageText);
         Assert.Equal(ClientComponent.Face.Happy, panel.face);
         Assert.True(panel.rejectEnabled);

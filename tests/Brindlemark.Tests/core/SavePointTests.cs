@@ -44,14 +44,22 @@ public class SavePointTests
         Assert.False(game.Store.HasKey(StorageKeys.PlayerStats));
     }
 
-    [Fact]
-    public void TheLogIsWrittenOnPauseAndQuitButNotOnFocusLoss()
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("focus")]
+    [InlineData("quit")]
+    public void TheLogIsWrittenWithTheProfileInTheSameSave(string moment)
     {
         var game = new TestGame().Started();
-        game.Session.Focus(false);
-        Assert.False(game.Store.HasKey(StorageKeys.PlayerStats));
-        game.Session.Pause(true);
-        Assert.True(game.Store.HasKey(StorageKeys.PlayerStats));
+        game.Do(() => PlayerStats.Instance!.LogTransaction(TransactionType.SellFail, new CarData { carName = "Blitz" }, 10));
+        switch (moment)
+        {
+            case "pause": game.Session.Pause(true); break;
+            case "focus": game.Session.Focus(false); break;
+            case "quit": game.Session.Quit(); break;
+        }
+        Assert.True(game.Store.HasKey(StorageKeys.Inventory));
+        Assert.Contains("\"storedEntries\":1", game.Store.GetString(StorageKeys.PlayerStats));
     }
 
     [Fact]

@@ -161,7 +161,7 @@ public class SalesTests
     }
 
     [Fact]
-    public void A_map_car_bought_for_cash_is_spent_and_counted_twice_like_a_market_purchase()
+    public void A_map_car_bought_for_cash_counts_its_price_once_as_spent()
     {
         var g = new ProgressionGame();
         g.Profile.softCurrency = 100000;
@@ -173,7 +173,7 @@ public class SalesTests
             car.paidValue = 4000;
             g.Inventory.BuyCarFromMap(car);
         });
-        Assert.Equal((96000, spent + 8000), (g.Profile.softCurrency, g.Profile.totalCashSpent));
+        Assert.Equal((96000, spent + 4000), (g.Profile.softCurrency, g.Profile.totalCashSpent));
     }
 
     [Theory]

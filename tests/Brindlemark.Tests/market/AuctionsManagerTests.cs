@@ -41,7 +41,7 @@ public class AuctionsManagerTests
     [Fact]
     public void EveryListingCanBeASuperDealAndThenNoneIsAdded()
     {
-        var m = new MarketGame(c => c.Auctions.proportionOfSuperDeals = 1f);
+        var m = new MarketGame(c => { c.Auctions.proportionOfSuperDeals = 1f; c.Auctions.advertisementsNumber = 10; });
         Assert.All(m.Listings, l => Assert.Equal(AdvertisementSubtype.SuperDeal, l.advertisementSubtype));
         Assert.Equal(10, m.Listings.Count);
         Assert.All(m.Listings, l => Assert.InRange(l.priceDifference, -30, -19));
@@ -121,30 +121,32 @@ public class AuctionsManagerTests
         Assert.Same(list, m.Listings);
         Assert.Equal(40, list.Count);
 
-        var small = new MarketGame();
+        var small = new MarketGame(c => c.Auctions.advertisementsNumber = 10);
         var smallList = small.Listings;
         small.Do(() => small.Manager.RemoveAdvertisement(new AdvertisementData { carData = smallList[0].carData }));
         Assert.NotSame(smallList, small.Listings);
     }
 
-    [Fact]
-    public void TheCountdownKeepsItsElapsedSecondsAcrossARestartWhileTheListingsAreDrawnAnew()
+    [Theory]
+    [InlineData(10, false)]   // 10 or fewer is below 35: drawn anew at every start
+    [InlineData(40, true)]    // the shipped market: the list outlives a restart
+    public void TheCountdownKeepsItsElapsedSecondsAcrossARestartAndOnlyASmallListIsDrawnAnew(int number, bool kept)
     {
         var store = PreferenceStore.OpenInMemory();
-        var first = new MarketGame(store: store);
+        var first = new MarketGame(c => c.Auctions.advertisementsNumber = number, store: store);
         first.Game.Run(250, 0.25f);
         Assert.Equal(350, first.Manager.SecondsToNextRefresh);
         var before = first.Listings.Select(l => l.price).ToList();
         first.Game.Session.Quit();
         Assert.Equal(250, store.GetInt(AuctionsManager.ElapsedTimePrefsKey));
 
-        var second = new MarketGame(store: store, seed: 99);
+        var second = new MarketGame(c => c.Auctions.advertisementsNumber = number, store: store, seed: 99);
         var seen = new List<int>();
         second.Do(() => second.Manager.newAdvertisementsCountdown += seen.Add);
         Assert.Equal(350, second.Manager.SecondsToNextRefresh);
         second.Game.Run(1, 0.25f);
         Assert.Equal(new[] { 349 }, seen);
-        Assert.NotEqual(before, second.Listings.Select(l => l.price).ToList());
+        Assert.Equal(kept, before.SequenceEqual(second.Listings.Select(l => l.price)));
     }
 
     [Fact]
@@ -271,6 +273,6 @@ public class AuctionsManagerTests
         var listing = m.AddListing(1000);
         Assert.Same(m.Listings, announced);
         Assert.Same(listing, m.Listings[^1]);
-        Assert.Equal(11, m.Listings.Count);
+        Assert.Equal(m.Manager.CurrentAdvertisementsNumber + 1, m.Listings.Count);
     }
 }

@@ -55,7 +55,7 @@ public class AuctionsWindowTests
         m.Do(() =>
         {
             w.Show();
-            Assert.Equal(("All", 11), (w.filter.ValueText, w.Rows.Count));
+            Assert.Equal(("All", m.Manager.CurrentAdvertisementsNumber + 1), (w.filter.ValueText, w.Rows.Count));
             w.filter.SetValue((int)CarData.Style.Sedan);
             w.filter.SetValue((int)CarData.Style.Sedan);   // the same option again does nothing
         });
@@ -182,13 +182,13 @@ public class AuctionsWindowTests
     {
         var m = new MarketGame();
         var badge = m.Read(() => new MarketButtonBadge(m.Manager));
-        Assert.Equal(10, badge.count);
+        Assert.Equal(40, badge.count);
         m.Do(() => m.Window.Show());
         Assert.Equal("00:10:00", m.Window.countdownText);
         m.Game.Run(61, 0.25f);
         Assert.Equal("00:08:59", m.Window.countdownText);
         m.AddListing(500);
-        Assert.Equal("11", badge.Text);
+        Assert.Equal("41", badge.Text);
         m.Do(() => m.Window.Hide());
         m.Game.Run(2, 0.25f);
         Assert.Equal("00:08:59", m.Window.countdownText);   // a hidden screen does not listen

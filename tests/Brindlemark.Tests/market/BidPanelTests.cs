@@ -209,6 +209,7 @@ public class BidPanelTests
         m.Profile.softCurrency = cash;
         m.Profile.premiumCurrency = 10;
         var listing = m.AddListing(price, AdvertisementType.BuyNow);
+        var spent = m.Profile.totalCashSpent;
         m.Open(listing);
         m.Do(() => m.Bid.BuyButton());
         var q = Assert.Single(m.Questions);
@@ -217,6 +218,7 @@ public class BidPanelTests
         Assert.Empty(m.Profile.cars);
         m.Do(q.Ok);
         Assert.Equal((0, 10 - gems, price), (m.Profile.softCurrency, m.Profile.premiumCurrency, listing.carData.paidValue));
+        Assert.Equal(spent + price, m.Profile.totalCashSpent);   // the cash part and the gems part, the car once
         Assert.Contains(listing.carData, m.Profile.cars);
         Assert.DoesNotContain(listing, m.Listings);
         Assert.Empty(m.Popups);

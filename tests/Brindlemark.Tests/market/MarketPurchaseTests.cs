@@ -50,10 +50,10 @@ public class MarketPurchaseTests
         Assert.Equal((TransactionType.CarBuy, paid, listing.carData.carName, profile.softCurrency),
             (entry.transactionType, entry.transactionValue, entry.carData.carName, entry.walletBalance));
         Assert.DoesNotContain(listing, profile.currentAdvertisements);
-        Assert.Equal(10, profile.currentAdvertisements.Count);   // 9 left is below 35: a new list
+        Assert.Equal(39, profile.currentAdvertisements.Count);   // 39 left is above 35: only the bought one goes
         Assert.True(window.IsListShown);
         Assert.All(window.Rows, r => Assert.Contains(r.listing, profile.currentAdvertisements));
-        Assert.Equal(10, game.Read(() => Brindlemark.UI.UIManager.Instance!.bottomHud!.NotificationCount(Brindlemark.UI.UIManager.View.Auctions)));
+        Assert.Equal(39, game.Read(() => Brindlemark.UI.UIManager.Instance!.bottomHud!.NotificationCount(Brindlemark.UI.UIManager.View.Auctions)));
         Assert.True(profile.marketIntroduced);
         Assert.False(profile.marketBiddingTipIntroduced);   // a player who taps fast needs no tip
         Assert.Empty(game.Session.Host.Faults);
@@ -71,7 +71,7 @@ public class MarketPurchaseTests
         var spentBefore = m.Profile.totalCashSpent;
         m.Do(() => m.Inventory.BuyCar(listing));
         Assert.Equal(40_000, m.Profile.softCurrency);
-        Assert.Equal(spentBefore + 20_000, m.Profile.totalCashSpent);   // the spend and the purchase each count it
+        Assert.Equal(spentBefore + 10_000, m.Profile.totalCashSpent);   // counted once
         Assert.Equal(new[] { 1 }, counts);
         Assert.Equal(m.Game.Clock.Now, listing.carData.buyTime);
         // The purchase also completes the first mission (buy at the market), which cheers after the car sound.
@@ -92,5 +92,33 @@ public class MarketPurchaseTests
         Assert.Equal(Brindlemark.Missions.BuyParameters.Source.Map, m.BuyReports.Single().Source);
         Assert.Same(list, m.Listings);
         Assert.Contains(car, m.Profile.cars);
+    }
+
+    [Fact]
+    public void TheShippedMarketLosesOnlyTheBoughtListingUntilThirtyFiveAreLeft()
+    {
+        var m = new MarketGame();
+        m.Profile.softCurrency = 100_000_000;
+        var list = m.Listings;
+        Assert.Equal(40, list.Count);
+        m.Game.Run(30, 0.25f);
+        var secondsLeft = m.Manager.SecondsToNextRefresh;
+        var others = list.Skip(1).ToList();
+        for (var bought = 1; bought <= 5; bought++)
+        {
+            var listing = m.Listings[0];
+            listing.carData.paidValue = listing.price;
+            m.Profile.parkingSlots = bought;
+            m.Do(() => m.Inventory.BuyCar(listing));
+            if (bought < 5)
+            {
+                Assert.Same(list, m.Listings);   // the same list, one fewer, the countdown running on
+                Assert.Equal(40 - bought, m.Listings.Count);
+                Assert.Equal(secondsLeft, m.Manager.SecondsToNextRefresh);
+            }
+        }
+        Assert.Equal(others.Skip(4), list);   // the untouched listings kept their places
+        Assert.NotSame(list, m.Listings);     // the fifth purchase left 35: a new list and a new countdown
+        Assert.Equal((40, 600), (m.Listings.Count, m.Manager.SecondsToNextRefresh));
     }
 }

@@ -40,7 +40,7 @@ public class StatsTests
     };
 
     [Fact]
-    public void Chart_data_is_worked_out_again_only_when_the_log_grows_or_the_width_changes()
+    public void Chart_data_starts_at_the_starting_cash_and_is_worked_out_again_only_when_the_log_grows_or_the_width_changes()
     {
         var log = new List<Transaction>
         {
@@ -50,18 +50,20 @@ public class StatsTests
             Entry(TransactionType.QuickSell, CarData.Style.Truck, 700, 1000, 18700, 0),
         };
         var charts = new StatsCharts();
-        Assert.True(charts.Refresh(log, 400));
-        Assert.False(charts.Refresh(log, 400));
+        Assert.True(charts.Refresh(log, 400, 15000));
+        Assert.False(charts.Refresh(log, 400, 15000));
         Assert.Equal(1, charts.Version);
-        Assert.Equal(new[] { 10000, 10000, 18000, 18700 }, charts.CashBalance.Select(p => p.Value));
+        Assert.Equal(new[] { 15000, 10000, 10000, 18000, 18700 }, charts.CashBalance.Select(p => p.Value));
+        Assert.Equal(new[] { 0, 6000, 6000, 0, 0 }, charts.GarageValue.Select(p => p.Value));
+        Assert.Equal((0f, 1f), (charts.CashBalance[0].X, charts.CashBalance[^1].X));
         Assert.Equal((10000, 18700, 0, 6000), (charts.CashMin, charts.CashMax, charts.GarageMin, charts.GarageMax));
         Assert.Equal(new[] { 1, 1, 0, 0, 0 }, charts.SalesByStyle);
         Assert.Equal(new[] { -300, 3000, 0, 0, 0 }, charts.ProfitByStyle);
 
         log.Add(Entry(TransactionType.SellSuccess, CarData.Style.Truck, 2000, 1000, 20700, 0));
-        Assert.True(charts.Refresh(log, 400));
-        Assert.Equal((2, 5, 700), (charts.Version, charts.CashBalance.Count, charts.ProfitByStyle[0]));
-        Assert.True(charts.Refresh(log, 2));
+        Assert.True(charts.Refresh(log, 400, 15000));
+        Assert.Equal((2, 6, 700), (charts.Version, charts.CashBalance.Count, charts.ProfitByStyle[0]));
+        Assert.True(charts.Refresh(log, 2, 15000));
         Assert.Equal(2, charts.CashBalance.Count);
     }
 
@@ -102,5 +104,28 @@ public class StatsTests
         Assert.Equal(("Coupes", "1", "$4,000", 1), (coupes.Style, coupes.Sold, coupes.Profit, coupes.ProfitSign));
         Assert.False(w.IsLogEmpty);
         Assert.Equal(1, w.Charts.SalesByStyle[3]);
+    }
+
+    [Fact]
+    public void One_purchase_shows_its_price_once_as_cash_spent_and_the_chart_starts_at_the_starting_cash()
+    {
+        var g = new ProgressionGame();
+        var start = g.Game.Session.Config.Inventory.initialSoftCurrency;
+        g.Profile.softCurrency = start;
+        g.Profile.totalCashSpent = 0;
+        var family = g.Game.Session.Config.Cars.carTypes[1];
+        g.Do(() =>
+        {
+            var car = Utility.CreateRandomCarData(family, family.carSpecifications[0]);
+            car.paidValue = 9851;
+            var listing = new Brindlemark.Market.AdvertisementData { carData = car, price = 9851 };
+            g.Inventory.BuyCar(listing);
+        });
+        g.Do(() => g.Ui.topHud!.StatisticsButton());
+        var w = (StatsWindow)g.Read(() => g.Ui.statsWindow!);
+        Assert.Equal("$9,851", w.Figures.Single(f => f.Label == "Cash spent").Value);
+        var cash = w.Charts.CashBalance.Select(p => p.Value).ToArray();
+        Assert.Equal(new[] { start, start - 9851 }, cash);
+        Assert.Equal(0, w.Charts.GarageValue[0].Value);
     }
 }
