@@ -78,8 +78,8 @@ public sealed class TutorialDialogWindowView
         if (picture > 0f)
         {
             var c = new Vector2(body.X + body.Width / 2f, y + picture / 2f);
-            if (w.GuidePicture == TutorialDialogWindow.Picture.Client) ViewIcons.Person(c, 64f, Palette.Navy, Palette.White);
-            else ViewIcons.Gavel(c, 64f, Palette.Navy);
+            if (w.GuidePicture == TutorialDialogWindow.Picture.Client) ViewIcons.Person(c, 34f, Palette.Navy, Palette.White);
+            else ViewIcons.Gavel(c, 34f, Palette.Navy);
             y += picture;
         }
         RichText.Draw(ui.Fonts, w.MessageText, new Rectangle(body.X + 16f, y, body.Width - 32f, textHeight), TypeScale.Body, Palette.TextDark, centred: true);
