@@ -24,7 +24,8 @@ public static class CommandLine
                              (must come first; needs no saved game)
           --bench-frames N   measure N frames of the main screen with a dialog
                              open, then N empty frames, print the figures and quit
-          --bench-view V     what --bench-frames measures: city (default) or garage (ten cars)
+          --bench-view V     what --bench-frames measures: city (default), garage (ten cars)
+                             or map (the 3D town with its 30 cars driving)
           --msaa on|off      smooth edges by multisampling (default on); off opens the
                              window sooner and takes less memory
           --no-analytics     record no analytics at all (also "analyticsEnabled":
@@ -146,8 +147,8 @@ public static class CommandLine
                     benchFrames = b;
                     break;
                 case "--bench-view":
-                    if (value is not ("city" or "garage"))
-                        return Fail($"option --bench-view is city or garage, not '{value}'");
+                    if (value is not ("city" or "garage" or "map"))
+                        return Fail($"option --bench-view is city, garage or map, not '{value}'");
                     benchView = value;
                     break;
                 case "--msaa":

@@ -12,7 +12,7 @@ public sealed record DesktopOptions
     /// <summary>Measure this many frames of the main screen, then as many empty ones, print the figures and quit.</summary>
     public int? BenchFrames { get; init; }
 
-    /// <summary>The screen --bench-frames measures: "city" with a dialog, or "garage" with ten cars.</summary>
+    /// <summary>The screen --bench-frames measures: "city" with a dialog, "garage" with ten cars, or "map" with its traffic.</summary>
     public string BenchView { get; init; } = "city";
 
     /// <summary>Smooth edges by four-times multisampling (<c>--msaa on|off</c>).</summary>

@@ -13,6 +13,8 @@ public static class DesktopViews
 {
     public static WindowViews Register(WindowViews views) => views
         // Screens, drawn in this order over the views' frames.
+        // The 3D town's overlays and input, with the harbour's and the museum's entries over it.
+        .Screen<MapWindow>(new MapWindowView().Draw)
         .Screen<ExperienceWindow>(new ExperienceWindowView().Draw)
         .Screen<BarteringWindow>(new BarteringWindowView().Draw)
         .Screen<AssetsWindow>(new AssetsWindowView().Draw)
@@ -20,7 +22,6 @@ public static class DesktopViews
         .Screen<MissionsWindow>(new MissionsWindowView().Draw)
         .Screen<Brindlemark.Entrepreneurs.EntrepreneursSlider>(new EntrepreneursSliderView().Draw)
         .Screen<MuseumWindow>(new MuseumWindowView().Draw)
-        .Screen<MapWindow>(new CityEntriesView().Draw)
         .Screen<ShopWindow>(new ShopWindowView().Draw)
         .Screen<TopHud>(new TopHudView().Draw)
         .Screen<BottomHud>(new BottomHudView().Draw)
@@ -43,5 +44,6 @@ public static class DesktopViews
         .Popup<Brindlemark.Port.PortAuctionsWindow>(new PortAuctionsWindowView().Draw)
         .Popup<Brindlemark.Museum.CollectionWindow>(new CollectionWindowView().Draw)
         .Popup<Brindlemark.Rewards.SpinnerWindow>(new SpinnerWindowView().Draw)
-        .Popup<Brindlemark.Rewards.DailyRewardWindow>(new DailyRewardWindowView().Draw);
+        .Popup<Brindlemark.Rewards.DailyRewardWindow>(new DailyRewardWindowView().Draw)
+        .Popup<Brindlemark.Map.NegotiationsPopupV2>(new NegotiationsPopupV2View().Draw);
 }

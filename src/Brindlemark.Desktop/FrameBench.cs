@@ -49,6 +49,7 @@ public sealed class FrameBench
             return 1;
         }
         if (view == "garage") session.Do(OpenGarage);
+        else if (view == "map") session.Do(OpenMap);
         else session.Do(OpenDialog);
         for (var i = 0; i < 120; i++) Step();
 
@@ -98,15 +99,23 @@ public sealed class FrameBench
         var (mean, p99) = shell.RatioTo(empty);
         output.WriteLine(string.Format(c, "bench-frames: {0} frames at {1}x{2}, {3}",
             shell.Frames, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-            view == "garage" ? "the garage with ten cars and both bars" : "the city view with both bars and a dialog open"));
+            view switch
+            {
+                "garage" => "the garage with ten cars and both bars",
+                "map" => string.Format(c, "the 3D town with {0} cars driving and both bars", session.Read(() => Brindlemark.Map.MapManager.Instance?.mapCars.Count ?? 0)),
+                _ => "the city view with both bars and a dialog open",
+            }));
         output.WriteLine("                     mean ms    p99 ms   bytes/frame (most)");
         Line("shell frame", shell);
         Line("empty frame", empty);
         output.WriteLine(string.Format(c, "  {0,-16} {1,8:0.00}x {2,8:0.00}x", "ratio to empty", mean, p99));
         Line("game update", update);
-        output.WriteLine(mean <= 2.0 && shell.BytesPerFrame == 0
-            ? "goal met: at most twice the empty frame, no managed allocation per frame"
-            : "goal missed: the shell frame should take at most twice the empty frame and allocate nothing");
+        // The 3D town is a whole scene, not a panel over a picture: its goal is four empty frames.
+        var goal = view == "map" ? 4.0 : 2.0;
+        var times = view == "map" ? "four times" : "twice";
+        output.WriteLine(mean <= goal && shell.BytesPerFrame == 0
+            ? $"goal met: at most {times} the empty frame, no managed allocation per frame"
+            : $"goal missed: the shell frame should take at most {times} the empty frame and allocate nothing");
 
         void Line(string name, FrameFigures f) =>
             output.WriteLine(string.Format(c, "  {0,-16} {1,8:0.000}  {2,8:0.000}   {3,8:0.#} ({4})", name, f.MeanMs, f.P99Ms, f.BytesPerFrame, f.MostBytes));
@@ -133,6 +142,22 @@ public sealed class FrameBench
         foreach (var w in ui.windows)
             if (w.IsShown && w is not TopHud && w is not BottomHud && ui.WindowOf(ui.CurrentView) != w) w.Hide();
         ui.SetView(UIManager.View.Garage);
+    }
+
+    /// <summary>A dealer past the tutorial on the city map, the whole town in view, every car driving.</summary>
+    private static void OpenMap()
+    {
+        var ui = UIManager.Instance!;
+        Brindlemark.Tutorial.TutorialFSM.Instance?.SkipTutorial();
+        var profile = Brindlemark.Inventory.InventoryManager.Instance!.playerProfile;
+        profile.level = 2;
+        profile.mapIntroduced = true;
+        foreach (var w in ui.windows)
+            if (w.IsShown && w is not TopHud && w is not BottomHud && ui.WindowOf(ui.CurrentView) != w) w.Hide();
+        ui.SetView(UIManager.View.Map);
+        var map = Brindlemark.Map.MapManager.Instance!;
+        map.Camera.target = new System.Numerics.Vector2(0f, 8f);
+        map.Camera.size = 48f;
     }
 
     private static void OpenDialog()

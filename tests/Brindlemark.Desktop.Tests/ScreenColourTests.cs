@@ -35,6 +35,9 @@ public class ScreenColourTests : IClassFixture<ScreenPictures>
         { "port-auction-ready", 68, 50, 6, 6, 0xE5484D, "the auction's red LEAVE button" },
         { "museum", 910, 495, 30, 8, 0xFFB020, "the museum's ORGANIZE button, active with six classic cars" },
         { "museum", 80, 185, 20, 3, 0xFFFFFF, "a collected classic car's white tile" },
+        { "building-details", 733, 530, 4, 12, 0x2A3959, "the drag hint's own chip in the stage's corner, clear of the turning plot" },
+        { "advertising-window-one-kind", 130, 244, 12, 24, 0xFFFFFF, "the white card left of the single kind's panel: its long title stays inside the panel" },
+        { "wheel-landed-campaign", 1070, 438, 20, 16, 0xFFFFFF, "the wheel's white card right of the waiting campaign's line: the longest kind's name stays on the side" },
     };
 
     [DisplayTheory]

@@ -9,7 +9,8 @@ public sealed class ScreenPictures : IDisposable
     public static readonly string[] Names =
     {
         "view-garage", "garage-full", "dialog-message", "market-list", "buildings-tab", "upgrade-popup-met", "advertising-window",
-        "wheel-landed", "daily-reward-day4", "shop-cash-section", "port-auction-ready", "museum",
+        "wheel-landed", "daily-reward-day4", "shop-cash-section", "port-auction-ready", "museum", "building-details",
+        "advertising-window-one-kind", "wheel-landed-campaign",
     };
 
     private readonly TempFolder folder = new();

@@ -116,6 +116,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (s.HasMusic) Raylib.SetMusicVolume(s.Music, volume);
     }
 
+    public void SetPitch(int source, float pitch)
+    {
+        if (!IsReady || !TryGet(source, out var s)) return;
+        if (s.HasAlias) Raylib.SetSoundPitch(s.Alias, pitch);
+        if (s.HasMusic) Raylib.SetMusicPitch(s.Music, pitch);
+    }
+
     public void Update()
     {
         if (!IsReady) return;

@@ -46,7 +46,9 @@ public sealed class AdvertisingWindowView
         Shapes.RoundedRect(r, 14f, unlocked ? Palette.Hex(0xF5F8FC) : Palette.Hex(0xE3E8F0));
         Shapes.RoundedOutline(r, 14f, 2f, o.IsActive ? Palette.Green : Palette.Hex(0xD5DCE7));
         var cx = r.X + r.Width / 2f;
-        ui.Fonts.DrawCentred(o.Title, new Vector2(cx, r.Y + 24f), TypeScale.Heading, unlocked ? Palette.TextDark : Palette.TextDarkMuted, bold: true);
+        // A long title (the plain one while a single kind is open) steps down a size to stay inside its panel.
+        var titleSize = ui.Fonts.Measure(o.Title, TypeScale.Heading, true).X <= r.Width - 24f ? TypeScale.Heading : TypeScale.Body;
+        ui.Fonts.DrawCentred(o.Title, new Vector2(cx, r.Y + 24f), titleSize, unlocked ? Palette.TextDark : Palette.TextDarkMuted, bold: true);
         ui.Fonts.DrawCentred(o.BoostText, new Vector2(cx, r.Y + 52f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
         if (!unlocked)
         {

@@ -92,7 +92,7 @@ public sealed class AssetsWindowView : IDisposable
         Shapes.RoundedRect(chip, 20f, Palette.Fade(Palette.NavyRaised, alpha));
         Blueprint(new Vector2(chip.X + 20f, chip.Y + 20f), 10f, Palette.Fade(Palette.VioletLight, alpha), Palette.Fade(Palette.NavyRaised, alpha));
         ui.Fonts.Draw(blueprintsText, new Vector2(chip.X + 38f, chip.Y + 9f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
-        if (ui.Hover(chip)) ui.SetTooltip(AssetsWindow.BlueprintsTooltip, chip);
+        if (input && ui.Hover(chip)) ui.SetTooltip(AssetsWindow.BlueprintsTooltip, chip);
     }
 
     private void Cars(UiContext ui, AssetsWindow window, Rectangle body, GameConfig config, float alpha, bool input)

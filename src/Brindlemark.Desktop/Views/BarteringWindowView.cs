@@ -241,12 +241,12 @@ public sealed class BarteringWindowView
             ui.Fonts.DrawCentred(gemPriceText, new Vector2(face.X + face.Width / 2f + 12f, face.Y + face.Height / 2f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
             if (Widgets.Click(ui, speed, input)) offer.GemButton();
         }
-        if (ui.Hover(speed)) ui.SetTooltip(BarteringWindow.SpeedUpTooltip, speed);
+        if (input && ui.Hover(speed)) ui.SetTooltip(BarteringWindow.SpeedUpTooltip, speed);
         var video = new Rectangle(speed.X + speed.Width + 8f, by, speed.Width, 48f);
         var vface = Widgets.Surface(ui, video, ButtonStyle.Accent, input, alpha: alpha);
         ViewIcons.Play(new Vector2(vface.X + 22f, vface.Y + vface.Height / 2f), 10f, Palette.Fade(Palette.Navy, alpha));
         ui.Fonts.DrawCentred(BarteringWindow.FreeText, new Vector2(vface.X + vface.Width / 2f + 10f, vface.Y + vface.Height / 2f), TypeScale.Body, Palette.Fade(Palette.Navy, alpha), bold: true);
-        if (ui.Hover(video)) ui.SetTooltip(BarteringWindow.VideoTooltip, video);
+        if (input && ui.Hover(video)) ui.SetTooltip(BarteringWindow.VideoTooltip, video);
         if (Widgets.Click(ui, video, input)) offer.RewardedVideoButton();
 
         var ad = new Rectangle(r.X + 16f, r.Y + r.Height - 64f, r.Width - 32f, 48f);
@@ -268,7 +268,7 @@ public sealed class BarteringWindowView
     {
         var face = Widgets.Surface(ui, r, ButtonStyle.Navy, input, alpha: alpha);
         Megaphone(new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f), 11f, Palette.Fade(Palette.Accent, alpha));
-        if (ui.Hover(r)) ui.SetTooltip(BarteringWindow.AdvertisingTooltip, r);
+        if (input && ui.Hover(r)) ui.SetTooltip(BarteringWindow.AdvertisingTooltip, r);
         if (Widgets.Click(ui, r, input)) w.AdvertisingButton();
     }
 
@@ -308,7 +308,7 @@ public sealed class BarteringWindowView
         }
         var sortFace = Widgets.Surface(ui, sort, ButtonStyle.Navy, input, w.IsSortEnabled, alpha);
         SortIcon(new Vector2(sortFace.X + sortFace.Width / 2f, sortFace.Y + sortFace.Height / 2f), 10f, w.currentSortState, Palette.Fade(Palette.White, alpha));
-        if (ui.Hover(sort)) ui.SetTooltip(w.SortTooltipText, sort);
+        if (input && ui.Hover(sort)) ui.SetTooltip(w.SortTooltipText, sort);
         if (Widgets.Click(ui, sort, input && w.IsSortEnabled)) w.SortOffersButton();
 
         var list = new Rectangle(r.X, r.Y + 48f, r.Width, r.Height - 48f);
@@ -480,7 +480,7 @@ public sealed class BarteringWindowView
             Raylib.DrawLineEx(bc + new Vector2(7f, 0f), bc + new Vector2(-7f, 0f), 3f, Palette.Fade(Palette.White, alpha));
             Raylib.DrawLineEx(bc + new Vector2(-7f, 0f), bc + new Vector2(-1f, -6f), 3f, Palette.Fade(Palette.White, alpha));
             Raylib.DrawLineEx(bc + new Vector2(-7f, 0f), bc + new Vector2(-1f, 6f), 3f, Palette.Fade(Palette.White, alpha));
-            if (ui.Hover(back)) ui.SetTooltip(BarteringWindow.BackTooltip, back);
+            if (input && ui.Hover(back)) ui.SetTooltip(BarteringWindow.BackTooltip, back);
             if (Widgets.Click(ui, back, input)) w.BackToListButton();
         }
         ui.Fonts.Draw(BarteringWindow.OfferTitle, new Vector2(back.X + 56f, back.Y + 8f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
@@ -493,9 +493,9 @@ public sealed class BarteringWindowView
         var plus = new Rectangle(dialArea.X + dialArea.Width - 64f, minus.Y, 64f, 40f);
         var fine = input && s.IsPreciseChangeEnabled;
         if (Widgets.Button(ui, minus, BarteringSlider.LowerButtonText, ButtonStyle.Navy, fine, s.IsPreciseChangeEnabled, alpha, TypeScale.Caption)) s.PrecisePriceChangeButton(true);
-        if (ui.Hover(minus)) ui.SetTooltip(BarteringSlider.LowerButtonTooltip, minus);
+        if (input && ui.Hover(minus)) ui.SetTooltip(BarteringSlider.LowerButtonTooltip, minus);
         if (Widgets.Button(ui, plus, BarteringSlider.RaiseButtonText, ButtonStyle.Navy, fine, s.IsPreciseChangeEnabled, alpha, TypeScale.Caption)) s.PrecisePriceChangeButton(false);
-        if (ui.Hover(plus)) ui.SetTooltip(BarteringSlider.RaiseButtonTooltip, plus);
+        if (input && ui.Hover(plus)) ui.SetTooltip(BarteringSlider.RaiseButtonTooltip, plus);
 
         // The offers made so far.
         var slotsY = centre.Y + DialRadius + 16f;

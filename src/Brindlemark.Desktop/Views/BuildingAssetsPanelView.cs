@@ -127,7 +127,11 @@ public sealed class BuildingAssetsPanelView : IDisposable
         pictures.DrawStage(ui.Canvas, b.BuildingName, b.model, Crane(b), view, yaw, b.SpawnScale, alpha);
         if (b.IsSpawning) Dust(view, b.SpawnScale, alpha);
         Shapes.RoundedOutline(view, 14f, 6f, Palette.Fade(Palette.Navy, alpha));
-        ui.Fonts.DrawCentred(BuildingAssetDetailsPanel.DragHint, new Vector2(view.X + view.Width / 2f, view.Y + view.Height - 22f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        // The hint sits on its own chip in the stage's lower right corner, clear of the turning plot.
+        var hint = ui.Fonts.Measure(BuildingAssetDetailsPanel.DragHint, TypeScale.Caption).X + 24f;
+        var chip = new Rectangle(view.X + view.Width - 16f - hint, view.Y + view.Height - 16f - 28f, hint, 28f);
+        Shapes.RoundedRect(chip, 14f, Palette.Fade(Palette.NavyRaised, alpha));
+        ui.Fonts.DrawCentred(BuildingAssetDetailsPanel.DragHint, new Vector2(chip.X + chip.Width / 2f, chip.Y + chip.Height / 2f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         if (Widgets.CloseButton(ui, new Vector2(view.X + 30f, view.Y + 30f), input, alpha)) window.CloseBuildingDetails();
         if (Arrow(ui, new Vector2(view.X + 30f, view.Y + view.Height / 2f), -1, input, alpha)) d.Previous();
         if (Arrow(ui, new Vector2(view.X + view.Width - 30f, view.Y + view.Height / 2f), 1, input, alpha)) d.Next();

@@ -55,6 +55,16 @@ public static partial class Gallery
             data.rewardToCollect = data.currentRewards[7];
             wheel().Show();
         });
+        yield return ("wheel-landed-campaign", () =>
+        {
+            Profile.spinnerRewardsIntroduced = true;
+            var data = SpinnerManager.Instance!.SpinnerData;
+            data.currentRewards[5] = new Reward(Reward.Type.Campaign, 1);
+            data.campaignType = Brindlemark.Advertising.CampaignData.CampaignType.TVRadioCampaign;
+            data.drawnRewardIndex = 5;
+            data.rewardToCollect = data.currentRewards[5];
+            wheel().Show();
+        });
         yield return ("wheel-first-time", () =>
         {
             Profile.spinnerRewardsIntroduced = false;

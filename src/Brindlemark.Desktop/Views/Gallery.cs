@@ -61,6 +61,7 @@ public static partial class Gallery
                 if (Shoot(session, root, fonts, Path.Combine(directory, name + ".png"), log)) written++;
             }
             written += MarketPictures(session, root, fonts, directory, log, Wanted);
+            written += MapPictures(session, root, fonts, directory, log, Wanted);
             if (Wanted("car-models") && ModelSheet(session, fonts, Path.Combine(directory, "car-models.png"), log)) written++;
             if (Wanted("client-portraits") && ClientSheet(session, fonts, Path.Combine(directory, "client-portraits.png"), log)) written++;
             if (Wanted("map-progress-label") && MapLabelPicture(session, root, fonts, Path.Combine(directory, "map-progress-label.png"), log)) written++;

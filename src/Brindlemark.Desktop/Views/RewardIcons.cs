@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Brindlemark.Advertising;
 using Brindlemark.Progression;
 
 namespace Brindlemark.Desktop.Views;
@@ -37,6 +38,46 @@ public static class RewardIcons
             case Reward.Type.Experience: Icons.Star(c, s, Palette.Accent); break;
             case Reward.Type.Campaign: Megaphone(c, s, Palette.Accent); break;
             default: Icons.Car(new Rectangle(c.X - s, c.Y - s * 0.5f, s * 2f, s * 1.05f), Palette.Accent, Palette.Navy, Palette.Accent); break;
+        }
+    }
+
+    /// <summary>The picture of a campaign kind: a screen with a signal, a billboard on its posts, a folded paper, a set with its aerial.</summary>
+    public static void Campaign(CampaignData.CampaignType kind, Vector2 c, float s, Color fg, Color bg)
+    {
+        var line = MathF.Max(1.5f, s * 0.12f);
+        switch (kind)
+        {
+            case CampaignData.CampaignType.InternetCampaign:
+                Shapes.RoundedRect(new Rectangle(c.X - s, c.Y - s * 0.75f, s * 2f, s * 1.3f), s * 0.15f, fg);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.82f, c.Y - s * 0.58f, s * 1.64f, s * 0.96f), bg);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.12f, c.Y + s * 0.55f, s * 0.24f, s * 0.3f), fg);
+                Shapes.RoundedRect(new Rectangle(c.X - s * 0.5f, c.Y + s * 0.8f, s, s * 0.18f), s * 0.08f, fg);
+                for (var i = 1; i <= 2; i++)
+                    Raylib.DrawRing(new Vector2(c.X, c.Y + s * 0.2f), s * 0.26f * i, s * 0.26f * i + line, -45f, 45f, 12, fg);
+                Raylib.DrawCircleV(new Vector2(c.X, c.Y + s * 0.2f), s * 0.1f, fg);
+                break;
+            case CampaignData.CampaignType.BillboardCampaign:
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.6f, c.Y, s * 0.16f, s), fg);
+                Raylib.DrawRectangleRec(new Rectangle(c.X + s * 0.44f, c.Y, s * 0.16f, s), fg);
+                Shapes.RoundedRect(new Rectangle(c.X - s, c.Y - s * 0.8f, s * 2f, s * 1.1f), s * 0.1f, fg);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.82f, c.Y - s * 0.62f, s * 1.64f, s * 0.74f), bg);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.6f, c.Y - s * 0.42f, s * 1.2f, line), fg);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.6f, c.Y - s * 0.12f, s * 0.8f, line), fg);
+                break;
+            case CampaignData.CampaignType.PressCampaign:
+                Shapes.RoundedRect(new Rectangle(c.X - s * 0.8f, c.Y - s * 0.9f, s * 1.6f, s * 1.8f), s * 0.1f, fg);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.62f, c.Y - s * 0.72f, s * 1.24f, s * 0.36f), bg);
+                for (var i = 0; i < 4; i++)
+                    Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.62f, c.Y - s * 0.2f + i * s * 0.26f, i % 2 == 0 ? s * 1.24f : s * 0.8f, line), bg);
+                break;
+            default:
+                Raylib.DrawLineEx(new Vector2(c.X, c.Y - s * 0.45f), new Vector2(c.X - s * 0.45f, c.Y - s), line, fg);
+                Raylib.DrawLineEx(new Vector2(c.X, c.Y - s * 0.45f), new Vector2(c.X + s * 0.45f, c.Y - s), line, fg);
+                Shapes.RoundedRect(new Rectangle(c.X - s, c.Y - s * 0.5f, s * 2f, s * 1.35f), s * 0.2f, fg);
+                Shapes.RoundedRect(new Rectangle(c.X - s * 0.8f, c.Y - s * 0.32f, s * 1.2f, s), s * 0.15f, bg);
+                Raylib.DrawCircleV(new Vector2(c.X + s * 0.65f, c.Y - s * 0.05f), s * 0.12f, bg);
+                Raylib.DrawCircleV(new Vector2(c.X + s * 0.65f, c.Y + s * 0.35f), s * 0.12f, bg);
+                break;
         }
     }
 

@@ -102,6 +102,7 @@ public sealed class SpinnerWindowView
             var box = new Rectangle(icon.X - 36f * scale, icon.Y - 22f * scale, 72f * scale, 44f * scale);
             Cars.CarPictures.Draw(panel.car, box, config);
         }
+        else if (panel.reward.type == Reward.Type.Campaign) RewardIcons.Campaign(panel.campaignType, icon, 17f * scale, Palette.Accent, PanelColours[panel.index % 2]);
         else RewardIcons.ForKind(ui.Fonts, panel.reward.type, icon, 17f * scale);
         ui.Fonts.DrawCentred(panel.AmountText, c + new Vector2(0f, 24f), TypeScale.Body, Palette.White, bold: true);
         var spot = new Rectangle(c.X - 30f, c.Y - 30f, 60f, 60f);
@@ -133,8 +134,8 @@ public sealed class SpinnerWindowView
         ui.Fonts.Draw(w.KeysLine, new Vector2(keys.X + 50f, keys.Y + 9f), TypeScale.Body, Palette.TextDark, bold: true);
         var pending = w.PendingGemsText;
         if (pending.Length > 0) ui.Fonts.Draw(pending, new Vector2(keys.X, keys.Y + 40f), TypeScale.Heading, Palette.VioletDark, bold: true);
-        var car = w.PendingCarText;
-        if (car.Length > 0) ui.Fonts.Draw(car, new Vector2(keys.X, keys.Y + 40f), TypeScale.Heading, Palette.TextDark, bold: true);
+        PendingLine(ui, w.PendingCarText, new Vector2(keys.X, keys.Y + 40f), r.Width);
+        PendingLine(ui, w.PendingCampaignText, new Vector2(keys.X, keys.Y + 40f), r.Width);
         if (w.ShowsNoKeysText)
             ui.Fonts.Draw(SpinnerWindow.NoKeysText, new Vector2(keys.X, keys.Y + 34f), TypeScale.Caption, Palette.TextDarkMuted);
 
@@ -167,6 +168,14 @@ public sealed class SpinnerWindowView
             if (Widgets.Click(ui, ad, input && w.AdButtonEnabled)) w.AdButton();
             if (input && w.AdButtonEnabled && ui.Hover(ad)) ui.SetTooltip(SpinnerWindow.AdButtonTip, ad);
         }
+    }
+
+    /// <summary>The waiting prize's line, a size smaller when a long name would run past the side.</summary>
+    private static void PendingLine(UiContext ui, string text, Vector2 at, float width)
+    {
+        if (text.Length == 0) return;
+        var size = ui.Fonts.Measure(text, TypeScale.Heading, true).X <= width ? TypeScale.Heading : TypeScale.Body;
+        ui.Fonts.Draw(text, at + new Vector2(0f, size == TypeScale.Heading ? 0f : 3f), size, Palette.TextDark, bold: true);
     }
 
     private static bool HelpButton(UiContext ui, Rectangle r, bool input)

@@ -41,8 +41,11 @@ public sealed class UiRootView : IDisposable
         }
         using var entered = session.World.Enter();
         {
-            city.Draw(canvas);
             var manager = UIManager.Instance;
+            // The map view stands on the 3D town; the other views on the light city.
+            var town = manager?.mapWindow is { IsActive: true } ? Brindlemark.Map.MapManager.Instance : null;
+            if (town != null && views.ViewOf<MapWindowView>() is { } map) map.DrawScene(canvas, town, session.Config);
+            else city.Draw(canvas);
             if (manager == null) return;
             ui.BeginFrame(canvas, session.World.Time.UnscaledTime, readInput);
             var top = manager.TopPopup();
@@ -84,10 +87,11 @@ public sealed class UiRootView : IDisposable
         }
     }
 
-    /// <summary>Frees the city's texture; call before the window closes.</summary>
+    /// <summary>Frees the city's texture, the town's meshes and the buildings' models; call before the window closes.</summary>
     public void Dispose()
     {
         city.Dispose();
+        views.ViewOf<MapWindowView>()?.Dispose();
         views.ViewOf<AssetsWindowView>()?.Dispose();
         views.ViewOf<AssetUpgradePopupView>()?.Dispose();
         Brindlemark.Desktop.Buildings.BuildingModels.Release();

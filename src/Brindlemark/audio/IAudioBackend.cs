@@ -22,6 +22,9 @@ public interface IAudioBackend
 
     void SetVolume(int source, float volume);
 
+    /// <summary>Changes how fast a source plays (1 the clip's own speed); a device that cannot, ignores it.</summary>
+    void SetPitch(int source, float pitch) { }
+
     /// <summary>Called once a frame (streams and loops are fed here).</summary>
     void Update();
 }

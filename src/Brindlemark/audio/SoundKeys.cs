@@ -41,6 +41,23 @@ public static class SoundKeys
     public const string Upgrade = "upgrade";
     public const string Zoom = "zoom";
 
+    /// <summary>The focused map car's engine, one loop per style, played faster as it revs.</summary>
+    public const string EngineTruck = "engineTruck";
+    public const string EngineSedan = "engineSedan";
+    public const string EngineSUV = "engineSUV";
+    public const string EngineCoupe = "engineCoupe";
+    public const string EngineSuper = "engineSuper";
+
+    /// <summary>The engine loop of a car style.</summary>
+    public static string EngineOf(Brindlemark.Core.CarData.Style style) => style switch
+    {
+        Brindlemark.Core.CarData.Style.Truck => EngineTruck,
+        Brindlemark.Core.CarData.Style.Sedan => EngineSedan,
+        Brindlemark.Core.CarData.Style.SUV => EngineSUV,
+        Brindlemark.Core.CarData.Style.Coupe => EngineCoupe,
+        _ => EngineSuper,
+    };
+
     /// <summary>The looping music.</summary>
     public const string Background = "background";
 
@@ -51,5 +68,6 @@ public static class SoundKeys
         WrongOffer, Tick, OfferAccepted, SprayPaint, NextAuction, Prestige, Fireworks,
         CarRejected, Achievement, Horn, Docks, Tick1, Tick2, CptOffer, ContainerWon, ContainerPrizes,
         BillboardBought, BuildingTransform, Collect, OrderCompleted, Reward2, Swosh, Upgrade, Zoom, Background,
+        EngineTruck, EngineSedan, EngineSUV, EngineCoupe, EngineSuper,
     };
 }

@@ -29,6 +29,8 @@ public sealed class GameConfig
     public const string BarteringAlgorithmV3File = "config/bartering-algorithm-v3.json";
     public const string ClientsFile = "config/clients.json";
     public const string ClientCharactersFile = "config/client-characters.json";
+    public const string MapFile = "config/map.json";
+    public const string MapClientFile = "config/map-client.json";
     public const string EntrepreneursFile = "config/entrepreneurs.json";
     public const string MissionsFile = "config/missions.json";
     public const string BuildingsFile = "config/buildings.json";
@@ -54,6 +56,8 @@ public sealed class GameConfig
 
     public required ClientConfig Clients { get; init; }
     public required ClientCharactersConfig ClientCharacters { get; init; }
+    public required Brindlemark.Map.MapConfig Map { get; init; }
+    public required Brindlemark.Map.MapClientConfigV2 MapClient { get; init; }
     public required Brindlemark.Entrepreneurs.EntrepreneursConfig Entrepreneurs { get; init; }
     public required Brindlemark.Missions.MissionsConfig Missions { get; init; }
     public required Brindlemark.Buildings.BuildingsConfig Buildings { get; init; }
@@ -98,6 +102,8 @@ public sealed class GameConfig
             },
             Clients = Parse<ClientConfig>(read, ClientsFile),
             ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
+            Map = Parse<Brindlemark.Map.MapConfig>(read, MapFile),
+            MapClient = Parse<Brindlemark.Map.MapClientConfigV2>(read, MapClientFile),
             Entrepreneurs = Parse<Brindlemark.Entrepreneurs.EntrepreneursConfig>(read, EntrepreneursFile),
             Missions = Parse<Brindlemark.Missions.MissionsConfig>(read, MissionsFile),
             Buildings = Parse<Brindlemark.Buildings.BuildingsConfig>(read, BuildingsFile),
@@ -155,6 +161,7 @@ public sealed class GameConfig
         Spinner.Validate();
         DailyRewards.Validate();
         WelcomePack.Validate();
+        Map.Validate(MapClient);
         Tutorial.Validate();
     }
 }

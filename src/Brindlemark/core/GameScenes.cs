@@ -43,6 +43,8 @@ public static class GameScenes
         yield return new Brindlemark.Inventory.PlayerCarsParking();
         yield return new Brindlemark.Inventory.CarOnParkingView();
         yield return new Brindlemark.Inventory.MapGarage();
+        // The town and its traffic; the cars for sale are drawn on its first frame.
+        yield return new Brindlemark.Map.MapManager(config);
         // The loader comes after the managers it calls, and its creation hook runs before any
         // first-frame hook of this scene.
         yield return new InventoryLoader();
@@ -89,6 +91,7 @@ public static class GameScenes
         yield return new Brindlemark.Tutorial.IntroWindow(config.Tutorial);
         yield return new Brindlemark.Tutorial.TutorialDialogWindow(config.Tutorial);
         yield return new Brindlemark.UI.CharacterDialogPopup();
+        yield return new Brindlemark.Map.NegotiationsPopupV2(config);
         yield return new Brindlemark.Entrepreneurs.EntrepreneurWindow();
         yield return new Brindlemark.Entrepreneurs.EntrepreneursSlider();
         yield return new Brindlemark.Advertising.AdvertisingWindow();

@@ -20,7 +20,7 @@ public sealed class EntrepreneursSlider : Window
     public override void Hide() { }
 
     /// <summary>The avatars are on screen: the city is the current view.</summary>
-    public bool IsOnScreen => IsShown && UIManager.Instance?.mapWindow is { IsShown: true };
+    public bool IsOnScreen => IsShown && UIManager.Instance?.mapWindow is { IsShown: true, IsEntrepreneurStripShown: true };
 
     private readonly List<EntrepreneurAvatar> avatars = new();
     private EntrepreneursManager? manager;

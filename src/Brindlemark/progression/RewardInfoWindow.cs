@@ -39,6 +39,7 @@ public sealed class RewardInfoWindow : Popup
         (Reward.Type.BluePrints, "Blueprints for your buildings"),
         (Reward.Type.Keys, "Keys for more spins"),
         (Reward.Type.CheapCar, "A car for your garage"),
+        (Reward.Type.Campaign, "Ten minutes of advertising: clients come sooner"),
     };
 
     private static readonly (Reward.Type, string)[] PortLines =

@@ -12,11 +12,11 @@ public sealed class SpinnerConfig
     /// <summary>Room for the rounding of authored decimals in a table meant to add up to 1.</summary>
     public const float SumTolerance = 0.0001f;
 
-    /// <summary>What a wheel panel can give. A campaign is left out: there is no campaign manager to run one yet.</summary>
+    /// <summary>What a wheel panel can give.</summary>
     public static readonly Reward.Type[] Kinds =
     {
         Reward.Type.SoftCurrency, Reward.Type.PremiumCurrency, Reward.Type.Experience, Reward.Type.BluePrints,
-        Reward.Type.Keys, Reward.Type.CheapCar, Reward.Type.ExpensiveCar,
+        Reward.Type.Keys, Reward.Type.CheapCar, Reward.Type.ExpensiveCar, Reward.Type.Campaign,
     };
 
     [Describe("The eight panels of the wheel, in order round the wheel from the top.")]

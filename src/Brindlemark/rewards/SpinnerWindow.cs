@@ -1,3 +1,4 @@
+using Brindlemark.Advertising;
 using Brindlemark.Analytics;
 using Brindlemark.Audio;
 using Brindlemark.Core;
@@ -33,6 +34,9 @@ public sealed class SpinnerWindow : Popup
     public const float SwingBackSeconds = 0.7f;
     public const float RefillDelaySeconds = 1f;
     public const float GlowGrowSeconds = 0.5f;
+
+    /// <summary>A campaign won on the wheel runs for ten minutes.</summary>
+    public const int CampaignSeconds = 600;
 
     public const string FullParkingTitle = "Warning";
 
@@ -125,6 +129,12 @@ public sealed class SpinnerWindow : Popup
             return drawn >= 0 && drawn < panels.Count ? panels[drawn].CarText : "";
         }
     }
+
+    /// <summary>The waiting prize when it is a campaign: "Internet campaign: 10 minutes"; empty otherwise.</summary>
+    public string PendingCampaignText =>
+        state == State.End && Profile?.spinnerData is { rewardToCollect: { type: Reward.Type.Campaign } } d
+            ? AdvertisingOption.KindTitle(d.campaignType) + " campaign: " + (CampaignSeconds / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + " minutes"
+            : "";
 
     /// <summary>"SPIN!" in the start state, "COLLECT" once a reward waits.</summary>
     public string MainButtonText => state is State.End or State.Collecting ? "COLLECT" : "SPIN!";
@@ -368,13 +378,25 @@ public sealed class SpinnerWindow : Popup
                 Invoke(() => ExperienceManager.Instance?.IncreaseExperience(amount, true), RewardGrants.Delay, realTime: true);
                 break;
             case Reward.Type.Campaign:
-                World.Log.Warning("A campaign won on the wheel cannot run: there is no campaign manager in this game.");
+                RunCampaign(m.SpinnerData.campaignType);
                 break;
             default:
                 if (!CollectCar(m, data, reward)) return;
                 break;
         }
         FinalizeCollection();
+    }
+
+    /// <summary>The campaign of the panel runs (or runs longer) for ten minutes, at once.</summary>
+    private void RunCampaign(CampaignData.CampaignType kind)
+    {
+        var record = AdvertisingManager.Instance?.GetCampaignData(kind);
+        if (record == null)
+        {
+            World.Log.Error($"The wheel's {kind} campaign has no record to run.");
+            return;
+        }
+        record.PurchaseCampaign(CampaignSeconds);
     }
 
     /// <summary>Adds the panel's car, or offers its market value in cash when the parking is full; false while the player decides.</summary>

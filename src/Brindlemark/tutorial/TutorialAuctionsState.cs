@@ -20,6 +20,7 @@ public sealed class TutorialAuctionsState : TutorialBaseState
     {
         base.EnterState(fsm);
         fsm.cameraFocus = TutorialTargets.Market;
+        Brindlemark.Map.MapManager.Instance?.GlideTo(Brindlemark.Map.PlaceKind.CarMarket);
         // Only the market can be tapped: the hand points at it.
         fsm.Later(PointDelay, () => fsm.Point(TutorialTargets.Market));
     }
@@ -51,6 +52,7 @@ public sealed class TutorialAuctionsState : TutorialBaseState
                 fsm.ClearHint();
                 UIManager.Instance?.SetView(UIManager.View.Map);
                 fsm.isCarAnimationRunning = true;
+                Brindlemark.Map.MapManager.Instance?.PlayTutorialCarAnimation();
                 fsm.Later(CarDriveSeconds, () =>
                 {
                     fsm.isCarAnimationRunning = false;

@@ -33,6 +33,7 @@ public sealed class TutorialBarteringState : TutorialBaseState
         if (InventoryManager.Instance?.playerProfile.cars is { Count: > 0 } cars)
             BarteringManager.Instance?.FillInitialClient(cars[0]);
         fsm.cameraFocus = TutorialTargets.Desk;
+        Brindlemark.Map.MapManager.Instance?.FocusOnDealership();
         // Tapping the desk moves the script on.
         fsm.Say(GoToDeskText, "", position: Position.Top, highlight: new[] { TutorialTargets.Desk }, pointAt: TutorialTargets.Desk);
     }

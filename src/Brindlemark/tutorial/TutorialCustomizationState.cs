@@ -72,6 +72,7 @@ public sealed class TutorialCustomizationState : TutorialBaseState
                 applyAnimating = false;
                 UIManager.Instance?.SetView(UIManager.View.Map);
                 fsm.cameraFocus = TutorialTargets.Billboard;
+                Brindlemark.Map.MapManager.Instance?.GlideTo(Brindlemark.Map.PlaceKind.Billboard);
                 fsm.Later(BillboardDelay, () => fsm.Say(AwesomeText, "Ok", position: Position.Middle));
                 break;
             case 5:

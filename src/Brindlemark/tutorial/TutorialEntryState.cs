@@ -30,6 +30,7 @@ public sealed class TutorialEntryState : TutorialBaseState
             // The state is entered while the game loads, before the bars have started.
             UIManager.Instance?.topHud?.ChangeButtonsStates(false);
             fsm.EnableMapBuildingsInteraction(false);
+            Brindlemark.Map.MapManager.Instance?.DisableTouchCameraMovement();
             if (UIManager.Instance?.introWindow is IntroWindow intro) intro.Open();
             // No intro to show: the script goes straight to the privacy notice.
             else fsm.PerformNextTutorialAction();
@@ -45,6 +46,7 @@ public sealed class TutorialEntryState : TutorialBaseState
                 else fsm.Later(0f, fsm.PerformNextTutorialAction);
                 break;
             case 1:
+                Brindlemark.Map.MapManager.Instance?.RevealClientDesk(false);
                 fsm.Say(OldTimesText, "Ok", Character.Mayor, Position.Middle);
                 break;
             case 2:
@@ -53,6 +55,7 @@ public sealed class TutorialEntryState : TutorialBaseState
             case 3:
                 fsm.EnableMapBuildingsInteraction(true);
                 fsm.cameraFocus = TutorialTargets.Desk;
+                Brindlemark.Map.MapManager.Instance?.GlideTo(Brindlemark.Map.PlaceKind.ClientDesk);
                 var hole = fsm.Config;
                 UIManager.Instance?.characterDialogPopup?.EnableHole(true, hole.deskHoleRadius, hole.deskHoleX, hole.deskHoleY);
                 // Only the desk answers a tap; the key and the hand come a moment later.
@@ -68,6 +71,7 @@ public sealed class TutorialEntryState : TutorialBaseState
             case 4:
                 fsm.isKeyShown = false;
                 UIManager.Instance?.characterDialogPopup?.EnableHole(false);
+                Brindlemark.Map.MapManager.Instance?.RevealClientDesk(true);
                 if (BuildingUpgradesManager.Instance?.GetBuilding(BuildingName.ClientDesk) is { Level: < 0 } desk) desk.CompleteUpgrade();
                 fsm.EnableMapBuildingsInteraction(false);
                 fsm.cameraFocus = null;

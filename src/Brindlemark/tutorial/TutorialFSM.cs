@@ -136,6 +136,12 @@ public sealed class TutorialFSM : GameBehaviour
         if (profile != null) profile.tutorialFinished = true;
         EnableMapBuildingsInteraction(true);
         EnableEventSystem(true);
+        if (Brindlemark.Map.MapManager.Instance is { } map)
+        {
+            map.EnableTouchCameraMovement();
+            // A skip before the handing over still leaves the desk standing in the town.
+            map.clientDeskHidden = false;
+        }
         isKeyShown = false;
         isCarAnimationRunning = false;
         cameraFocus = null;

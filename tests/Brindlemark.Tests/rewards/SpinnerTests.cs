@@ -1,4 +1,6 @@
+using Brindlemark.Advertising;
 using Brindlemark.Audio;
+using Brindlemark.Bartering;
 using Brindlemark.Core;
 using Brindlemark.Missions;
 using Brindlemark.Progression;
@@ -365,5 +367,48 @@ public class SpinnerTests
         var kinds = game.Config.Spinner.slots.SelectMany(s => s.rewardVariants).Select(v => v.rewardType == Reward.Type.ExpensiveCar ? Reward.Type.CheapCar : v.rewardType);
         Assert.All(kinds, k => Assert.Contains(k, explained));
         Assert.All(explained, k => Assert.Contains(k, kinds));
+    }
+
+    [Theory]
+    [InlineData(false, 600)]
+    [InlineData(true, 1200 + 600)]
+    public void A_campaign_panel_runs_or_extends_its_campaign_for_ten_minutes_and_clients_come_sooner(bool running, int duration)
+    {
+        var game = new RewardsGame();
+        game.Do(() => game.Profile.level = 5);
+        game.OpenWheel();
+        var record = game.Read(() => AdvertisingManager.Instance!.GetCampaignData(CampaignData.CampaignType.InternetCampaign)!);
+        if (running) game.Do(() => record.PurchaseCampaign(1200));
+        var interval = game.Read(() => BarteringManager.Instance!.GetAndSetClientsInterval());
+        game.SetPanel(5, Reward.Type.Campaign, 1);
+        game.Do(() => game.Spinner.SpinnerData.campaignType = CampaignData.CampaignType.InternetCampaign);
+        game.Do(() => game.Wheel.RefreshPanels());
+        Assert.Equal("10 MIN", game.Read(() => game.Wheel.Panels[5].AmountText));
+        game.LandOn(5);
+        game.SpinWithKey();
+        Assert.Equal("Internet campaign: 10 minutes", game.Read(() => game.Wheel.PendingCampaignText));
+
+        game.Collect();
+
+        Assert.True(record.isActive);
+        Assert.Equal(duration, record.durationInSeconds);
+        Assert.Equal(State.Start, game.Wheel.state);
+        Assert.Equal(-1, game.Read(() => game.Spinner.SpinnerData.drawnRewardIndex));
+        var now = game.Read(() => BarteringManager.Instance!.GetAndSetClientsInterval());
+        if (running) Assert.Equal(interval, now, 3);
+        else Assert.True(now < interval, $"the wait between clients went from {interval} to {now}");
+    }
+
+    [Fact]
+    public void The_shipped_wheel_offers_a_campaign_and_its_explanation_names_it()
+    {
+        var game = new RewardsGame();
+        Assert.Contains(game.Config.Spinner.slots.SelectMany(s => s.rewardVariants), v => v.rewardType == Reward.Type.Campaign);
+        game.Do(() => game.Profile.level = 5);
+        var kinds = game.Read(() => Enumerable.Range(0, 20).SelectMany(_ => game.Spinner.GenerateSpinnerData().currentRewards).Select(r => r.type).ToList());
+        Assert.Contains(Reward.Type.Campaign, kinds);
+        var info = game.Read(() => (RewardInfoWindow)game.Ui.rewardInfoWindow!);
+        game.Do(() => info.Show(RewardInfoWindow.Variant.Spinner));
+        Assert.Contains(info.Lines, l => l.Kind == Reward.Type.Campaign);
     }
 }

@@ -50,7 +50,38 @@ public static class SoundBank
         [SoundKeys.Upgrade] = Upgrade,
         [SoundKeys.Zoom] = Zoom,
         [SoundKeys.Background] = BackgroundLoop,
+        // Firing rate at 1000 rpm, and how rough and breathy each engine is.
+        [SoundKeys.EngineTruck] = () => Engine(34, 0.55f, 0.35f),
+        [SoundKeys.EngineSedan] = () => Engine(44, 0.35f, 0.2f),
+        [SoundKeys.EngineSUV] = () => Engine(38, 0.45f, 0.3f),
+        [SoundKeys.EngineCoupe] = () => Engine(52, 0.3f, 0.25f),
+        [SoundKeys.EngineSuper] = () => Engine(62, 0.25f, 0.4f),
     };
+
+    /// <summary>
+    /// One second of an engine at 1000 rpm, made to loop: whole numbers of cycles of its firing
+    /// tone and harmonics, a rumble of noise, and a slow throb; played faster as the car revs.
+    /// </summary>
+    private static SynthTrack Engine(int firing, float rough, float breath)
+    {
+        var t = new SynthTrack(1f, seed: (uint)firing);
+        t.Tone(0f, 1f, firing, 0.5f, Waveform.SoftSaw, attack: 0.0001f, decay: 1000f);
+        t.Tone(0f, 1f, firing * 2, 0.25f * rough + 0.1f, Waveform.SoftSquare, attack: 0.0001f, decay: 1000f);
+        t.Tone(0f, 1f, firing / 2, 0.3f, Waveform.Sine, attack: 0.0001f, decay: 1000f);
+        t.Noise(0f, 1f, 0.12f * breath + 0.04f, 500f, 500f);
+        // A throb at 4 Hz: four whole beats a second, so the loop joins without a step.
+        var s = t.Samples;
+        for (var i = 0; i < s.Length; i++) s[i] *= 0.85f + 0.15f * MathF.Sin(2f * MathF.PI * 4f * i / SampleRate);
+        // Both ends ease to silence, so the join of the loop is a soft dip (heard as the engine's beat), not a click.
+        const int fade = 300;
+        for (var i = 0; i < fade; i++)
+        {
+            var k = 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fade);
+            s[i] *= k;
+            s[s.Length - 1 - i] *= k;
+        }
+        return t;
+    }
 
     /// <summary>Every clip name the bank can make.</summary>
     public static IReadOnlyCollection<string> Names => Recipes.Keys;

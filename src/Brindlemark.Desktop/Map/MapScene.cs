@@ -1,0 +1,231 @@
+using System.Numerics;
+using Brindlemark.Core;
+using Brindlemark.Desktop.Cars;
+using Brindlemark.Map;
+using Raylib_cs;
+
+namespace Brindlemark.Desktop.Map;
+
+/// <summary>
+/// Draws the city map in 3D: the camera from the map's state (the overview, the orbit round a
+/// focused car, and the blend between them), the town, every map car at map size in its paint
+/// with its rear lights, aura and attention glow, and the puffs of bought cars.
+/// </summary>
+public sealed class MapScene : IDisposable
+{
+    /// <summary>Field of view of the overview; its distance follows from the size it shows.</summary>
+    public const float OverviewFieldOfView = 24f;
+
+    private const float OrbitRadius = 9f;
+    private const float OrbitHeight = 10f;
+
+    private TownMeshes? town;
+    private TownShader? townShader;
+    private TownLayout? builtFor;
+    /// <summary>A model per vehicle and style, kept for the vehicle's next cars: a steady frame makes none.</summary>
+    private CarModel?[] models = new CarModel?[64 * 5];
+    private Mesh brakeLights;
+    private Mesh aura;
+    private bool extrasBuilt;
+
+    private readonly List<(Vector2 At, double Start)> puffs = new();
+    private MapManager? subscribed;
+
+    /// <summary>The camera of the last frame drawn, for picking.</summary>
+    public Camera3D Camera { get; private set; }
+
+    public int TownTriangles => town?.TriangleCount ?? 0;
+
+    /// <summary>The camera for the map's state now, for a window of that aspect.</summary>
+    public static Camera3D CameraFor(MapManager map)
+    {
+        var cam = map.Camera;
+        var yaw = CameraScrollAndPinch.Yaw * MathF.PI / 180f;
+        var pitch = CameraScrollAndPinch.Pitch * MathF.PI / 180f;
+        var distance = cam.size / MathF.Tan(OverviewFieldOfView * MathF.PI / 360f);
+        var target = new Vector3(cam.target.X, 0f, cam.target.Y);
+        var back = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
+        var overview = new Camera3D(target + back * distance, target, Vector3.UnitY, OverviewFieldOfView, CameraProjection.Perspective);
+        if (map.FocusBlend <= 0f) return overview;
+
+        var a = map.OrbitAngle * MathF.PI / 180f;
+        var car = new Vector3(map.FocusPoint.X, 0f, map.FocusPoint.Y);
+        var focusTarget = car + new Vector3(0f, 0.9f, 0f);
+        var focusEye = car + new Vector3(MathF.Cos(a) * OrbitRadius, OrbitHeight, MathF.Sin(a) * OrbitRadius);
+        var t = map.FocusBlend;
+        t = t * t * (3f - 2f * t);
+        // The distance shrinks along a curve so the fly-in slows as it arrives.
+        var from = overview.Position - overview.Target;
+        var to = focusEye - focusTarget;
+        var dir = Vector3.Normalize(Vector3.Lerp(Vector3.Normalize(from), Vector3.Normalize(to), t));
+        var length = MathF.Exp(MathF.Log(from.Length()) * (1f - t) + MathF.Log(to.Length()) * t);
+        var look = Vector3.Lerp(overview.Target, focusTarget, t);
+        return new Camera3D(look + dir * length, look, Vector3.UnitY, OverviewFieldOfView + (map.FieldOfView - OverviewFieldOfView) * t, CameraProjection.Perspective);
+    }
+
+    /// <summary>Where a point of the screen (in pixels) meets the ground, if it does.</summary>
+    public static Vector2? GroundAt(Camera3D camera, Vector2 screen)
+    {
+        var ray = Raylib.GetScreenToWorldRay(screen, camera);
+        if (MathF.Abs(ray.Direction.Y) < 1e-5f) return null;
+        var t = -ray.Position.Y / ray.Direction.Y;
+        if (t < 0f) return null;
+        var p = ray.Position + ray.Direction * t;
+        return new Vector2(p.X, p.Z);
+    }
+
+    /// <summary>Draws the 3D map over the whole window; call outside any 2D mode.</summary>
+    public void Draw(MapManager map, GameConfig config, double realTime)
+    {
+        if (!ReferenceEquals(builtFor, map.Town))
+        {
+            town?.Dispose();
+            town = new TownMeshes(map.Town);
+            builtFor = map.Town;
+        }
+        Subscribe(map);
+        BuildExtras();
+        var camera = CameraFor(map);
+        Camera = camera;
+        var distance = Vector3.Distance(camera.Position, camera.Target);
+        // Round a focused car the near plane cuts away what stands between the camera and the car.
+        Rlgl.SetClipPlanes(Math.Clamp(distance * (0.08f + 0.37f * map.FocusBlend), 0.25f, 40f), distance * 6f + 600f);
+
+        Raylib.ClearBackground(Palette.Hex(0xBFE0F5));
+        Raylib.BeginMode3D(camera);
+        Rlgl.DisableBackfaceCulling();
+        var scene = CarPictures.Scene;
+        var shader = scene.Shader;
+        townShader ??= new TownShader();
+        town!.Draw(townShader, camera.Position, map.Town, map.clientDeskHidden);
+        DrawCars(map, config, scene, camera.Position, realTime);
+        DrawParkedCars(map, config, scene, camera.Position);
+        Rlgl.EnableBackfaceCulling();
+        DrawEffects(map, realTime);
+        Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(0.01, 1000.0);
+    }
+
+    private void DrawCars(MapManager map, GameConfig config, CarScene scene, Vector3 eye, double realTime)
+    {
+        var shader = scene.Shader;
+        foreach (var car in map.mapCars)
+        {
+            if (!car.HasModel) continue;
+            var data = car.currentCarData;
+            var first = car.vehicle.Id * 5;
+            if (first + 5 > models.Length) Array.Resize(ref models, Math.Max(models.Length * 2, first + 5));
+            // The first time a vehicle is seen it gets a model of every style, so a later car of another style makes none.
+            if (models[first] == null)
+                for (var k = 0; k < 5; k++) models[first + k] = new CarModel((CarData.Style)k);
+            var model = models[first + (int)data.style]!;
+            model.Repaint(data, config);
+            var yaw = MathF.Atan2(-car.Heading.Y, car.Heading.X);
+            var transform = Raymath.MatrixMultiply(
+                Raymath.MatrixMultiply(Raymath.MatrixScale(MapCar.ModelScale, MapCar.ModelScale, MapCar.ModelScale), Raymath.MatrixRotateY(yaw)),
+                Raymath.MatrixTranslate(car.Position.X, 0.02f, car.Position.Y));
+            var glow = car.GlowAt(realTime);
+            var paint = glow > 0f ? Vector3.Lerp(model.PaintColour, Vector3.One, MathF.Min(1f, glow)) : model.PaintColour;
+            shader.SetView(eye);
+            shader.SetPaint(paint, model.Smoothness, model.Metallic);
+            Raylib.DrawMesh(scene.MeshOf(data.style), shader.Material, transform);
+            if (car.isBraking) Raylib.DrawMesh(brakeLights, shader.Material, transform);
+            if (car.HasAura) Raylib.DrawMesh(aura, shader.Material, transform);
+        }
+    }
+
+    /// <summary>The player's own cars in the bays of the first parking lot, noses to the aisle, as the map garage lists them.</summary>
+    private void DrawParkedCars(MapManager map, GameConfig config, CarScene scene, Vector3 eye)
+    {
+        if (Brindlemark.Inventory.MapGarage.Instance is not { } garage || map.Town.Building(PlaceKind.ParkingLot) is not { } lot) return;
+        var shader = scene.Shader;
+        var slots = garage.garageSlots;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].currentCarData is not { } car) continue;
+            // Two rows of bays either side of the lot's middle aisle.
+            var row = i % 2 == 0 ? -1f : 1f;
+            var bay = i / 2;
+            var z = lot.Position.Y - lot.Size.Y / 2f + 1f + (bay + 0.5f) * (lot.Size.Y - 2f) / 5f;
+            var x = lot.Position.X + row * lot.Size.X / 4f + row * 0.4f;
+            if (i >= parked.Length) break;
+            var model = parked[i] is { } m && m.Style == car.style ? m : parked[i] = new CarModel(car.style);
+            model.Repaint(car, config);
+            var yaw = row < 0 ? 0f : MathF.PI;
+            var transform = Raymath.MatrixMultiply(
+                Raymath.MatrixMultiply(Raymath.MatrixScale(MapCar.ModelScale * 0.85f, MapCar.ModelScale * 0.85f, MapCar.ModelScale * 0.85f), Raymath.MatrixRotateY(yaw)),
+                Raymath.MatrixTranslate(x, 0.21f, z));
+            shader.SetView(eye);
+            shader.SetPaint(model.PaintColour, model.Smoothness, model.Metallic);
+            Raylib.DrawMesh(scene.MeshOf(car.style), shader.Material, transform);
+        }
+    }
+
+    private readonly CarModel?[] parked = new CarModel?[Brindlemark.Inventory.MapGarage.BayCount];
+
+    private void DrawEffects(MapManager map, double realTime)
+    {
+        for (var i = puffs.Count - 1; i >= 0; i--)
+        {
+            var (at, start) = puffs[i];
+            var t = (float)(realTime - start) / 0.9f;
+            if (t >= 1f) { puffs.RemoveAt(i); continue; }
+            var alpha = 1f - t;
+            for (var k = 0; k < 6; k++)
+            {
+                var a = k * MathF.Tau / 6f;
+                var p = new Vector3(at.X + MathF.Cos(a) * (1f + 3f * t), 0.8f + 2.2f * t, at.Y + MathF.Sin(a) * (1f + 3f * t));
+                Raylib.DrawSphere(p, 0.9f + 0.9f * t, Palette.Fade(Palette.White, 0.8f * alpha));
+            }
+        }
+        // A ring on the ground under the focused car.
+        if (map.currentCar is { HasModel: true } focused && map.FocusBlend > 0f)
+        {
+            var c = new Vector3(focused.Position.X, 0.06f, focused.Position.Y);
+            Raylib.DrawCircle3D(c, 4.4f, Vector3.UnitX, 90f, Palette.Fade(Palette.Accent, map.FocusBlend));
+            Raylib.DrawCircle3D(c, 4.5f, Vector3.UnitX, 90f, Palette.Fade(Palette.Accent, map.FocusBlend));
+        }
+    }
+
+    private void Subscribe(MapManager map)
+    {
+        if (ReferenceEquals(subscribed, map)) return;
+        if (subscribed != null) subscribed.PuffPlayed -= OnPuff;
+        subscribed = map;
+        map.PuffPlayed += OnPuff;
+    }
+
+    private void OnPuff(Vector2 at) => puffs.Add((at, Raylib.GetTime()));
+
+    private void BuildExtras()
+    {
+        if (extrasBuilt) return;
+        extrasBuilt = true;
+        // Bright red boxes just behind the tail lamps of every style, lit while braking.
+        var b = new MeshBuilder();
+        var red = MeshBuilder.Glow(0xFF2A2A);
+        b.Box(new Vector3(-2.62f, 0.55f, 0.45f), new Vector3(-2.2f, 0.95f, 0.9f), red);
+        b.Box(new Vector3(-2.62f, 0.55f, -0.9f), new Vector3(-2.2f, 0.95f, -0.45f), red);
+        brakeLights = b.Build();
+        var a = new MeshBuilder();
+        a.Disc(new Vector3(0f, 0.03f, 0f), 3.4f, 2.2f, MeshBuilder.Glow(0xFFD66B), 32);
+        a.Disc(new Vector3(0f, 0.04f, 0f), 3.0f, 1.8f, MeshBuilder.Glow(0xFFF1C2), 32);
+        aura = a.Build();
+    }
+
+    public void Dispose()
+    {
+        town?.Dispose();
+        town = null;
+        townShader?.Dispose();
+        townShader = null;
+        builtFor = null;
+        if (extrasBuilt)
+        {
+            Raylib.UnloadMesh(brakeLights);
+            Raylib.UnloadMesh(aura);
+        }
+        extrasBuilt = false;
+        if (subscribed != null) subscribed.PuffPlayed -= OnPuff;
+    }
+}
