@@ -27,7 +27,16 @@ public static partial class Gallery
         if (!Ready(session)) return 0;
 
         var written = 0;
-        void Wait(double seconds) => Settle(session, root, fonts, (int)Math.Ceiling(seconds / 0.02));
+        // The script's pauses pass in game frames; only the last few are drawn, as the town is slow to draw.
+        void Wait(double seconds)
+        {
+            var frames = (int)Math.Ceiling(seconds / 0.05);
+            for (var i = 0; i < frames; i++)
+            {
+                session.Frame(0.05f);
+                if (i >= frames - 2) Draw(session, root, fonts, Canvas.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+            }
+        }
         void Shot(string name)
         {
             if (wanted("tutorial-" + name) && Shoot(session, root, fonts, Path.Combine(directory, "tutorial-" + name + ".png"), log)) written++;

@@ -67,7 +67,8 @@ public static partial class Gallery
             if (Wanted("map-progress-label") && MapLabelPicture(session, root, fonts, Path.Combine(directory, "map-progress-label.png"), log)) written++;
             if (Wanted("building-models") && BuildingModelSheet(session, fonts, Path.Combine(directory, "building-models.png"), log)) written++;
             written += PortPictures(session, root, fonts, directory, log, Wanted);
-            written += TutorialPictures(root, fonts, directory, log, Wanted);
+            // The tutorial plays a game of its own: only when one of its pictures is asked for.
+            if (all || only.Any(n => n.StartsWith("tutorial-", StringComparison.Ordinal))) written += TutorialPictures(root, fonts, directory, log, Wanted);
             if (!all)
             {
                 Console.Out.WriteLine($"{written} pictures in {directory}");
