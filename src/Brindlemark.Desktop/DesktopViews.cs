@@ -45,5 +45,6 @@ public static class DesktopViews
         .Popup<Brindlemark.Museum.CollectionWindow>(new CollectionWindowView().Draw)
         .Popup<Brindlemark.Rewards.SpinnerWindow>(new SpinnerWindowView().Draw)
         .Popup<Brindlemark.Rewards.DailyRewardWindow>(new DailyRewardWindowView().Draw)
+        .Popup<Brindlemark.Customization.CustomizationWindow>(new CustomizationWindowView().Draw)
         .Popup<Brindlemark.Map.NegotiationsPopupV2>(new NegotiationsPopupV2View().Draw);
 }

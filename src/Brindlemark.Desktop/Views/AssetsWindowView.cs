@@ -214,12 +214,12 @@ public sealed class AssetsWindowView : IDisposable
             }
             if (input && ui.Hover(view)) presentation.cameraControler.Zoom(ui.Wheel);
             // A frame being drawn into a texture (a large screenshot) shows the car's picture instead.
-            if (OffscreenPass.IsAvailable) Stage(ui, view, car, placed, presentation.cameraControler, config, alpha);
-            else CarPictures.Draw(car, Shapes.Inset(view, 60f), config, alpha);
+            if (OffscreenPass.IsAvailable) Stage(ui, view, window.DisplayedCar ?? car, placed, presentation.cameraControler, config, alpha);
+            else CarPictures.Draw(window.DisplayedCar ?? car, Shapes.Inset(view, 60f), config, alpha);
         }
         else
         {
-            CarPictures.Draw(car, Shapes.Inset(view, 60f), config, alpha);
+            CarPictures.Draw(window.DisplayedCar ?? car, Shapes.Inset(view, 60f), config, alpha);
         }
         ui.Fonts.DrawCentred(AssetsWindow.TurntableHint, new Vector2(view.X + view.Width / 2f, view.Y + view.Height - 22f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         if (Widgets.CloseButton(ui, new Vector2(view.X + 30f, view.Y + 30f), input, alpha)) window.CloseCarDetails();
@@ -234,15 +234,20 @@ public sealed class AssetsWindowView : IDisposable
         ui.Fonts.Draw(detail.Caption, new Vector2(x, y), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         y += 26f;
         ui.Fonts.Draw(detail.Specs, new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
-        y += 34f;
-        Raylib.DrawLineEx(new Vector2(x, y), new Vector2(card.X + card.Width - 24f, y), 1f, Palette.Fade(Palette.Hex(0xE1E7F0), alpha));
-        y += 18f;
+        y += 28f;
+        DetailTabs(ui, window, new Rectangle(x, y, card.Width - 48f, 36f), alpha, input);
+        y += 50f;
+        if (window.detailTab == AssetsWindow.DetailTab.paint)
+        {
+            Painting(ui, window.carPainter, new Rectangle(x, y, card.Width - 48f, card.Y + card.Height - 24f - y), alpha, input);
+            return;
+        }
         var half = (card.Width - 48f) / 2f;
         ui.Fonts.Draw(AssetsWindow.MarketValueCaption, new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         ui.Fonts.Draw(detail.Market, new Vector2(x, y + 20f), TypeScale.BigNumber, Palette.Fade(Palette.Green, alpha), bold: true);
         ui.Fonts.Draw(AssetsWindow.PaidCaption, new Vector2(x + half + 24f, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         ui.Fonts.Draw(detail.Paid, new Vector2(x + half + 24f, y + 28f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
-        MatchedEntrepreneurs(ui, window, new Vector2(x, y + 66f), alpha);
+        MatchedEntrepreneurs(ui, window, new Vector2(x, y + 62f), alpha);
 
         var button = new Rectangle(x, card.Y + card.Height - 24f - 56f - 30f, card.Width - 48f, 56f);
         if (Widgets.Button(ui, button, detail.QuickSell, ButtonStyle.Accent, input, true, alpha, TypeScale.Heading)) window.QuickSellButton();
@@ -257,6 +262,76 @@ public sealed class AssetsWindowView : IDisposable
             ui.Fonts.DrawCentred(line, new Vector2(button.X + button.Width / 2f, ly + 8f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
             ly += 18f;
         }
+    }
+
+    /// <summary>The detail panel's two tabs: the car's values and its repainting.</summary>
+    private static void DetailTabs(UiContext ui, AssetsWindow window, Rectangle r, float alpha, bool input)
+    {
+        Shapes.RoundedRect(r, 12f, Palette.Fade(Palette.Hex(0xE8EEF6), alpha));
+        var half = (r.Width - 8f) / 2f;
+        var tabs = new[] { (AssetsWindow.DetailTab.info, AssetsWindow.InfoTabText), (AssetsWindow.DetailTab.paint, AssetsWindow.PaintTabText) };
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var (tab, label) = tabs[i];
+            var t = new Rectangle(r.X + 4f + i * half, r.Y + 4f, half, r.Height - 8f);
+            var on = window.detailTab == tab;
+            if (on) Shapes.RoundedRect(t, 10f, Palette.Fade(Palette.Navy, alpha));
+            else if (input && ui.Hover(t)) Shapes.RoundedRect(t, 10f, Palette.Fade(Palette.White, alpha));
+            ui.Fonts.DrawCentred(label, new Vector2(t.X + t.Width / 2f, t.Y + t.Height / 2f), TypeScale.Body, Palette.Fade(on ? Palette.White : Palette.Navy, alpha), bold: true);
+            if (Widgets.Click(ui, t, input && !on)) window.SetDetailTab(tab);
+        }
+    }
+
+    /// <summary>The painting tab: a swatch per paint of the family, the previewed paint's name, the price and the repaint button.</summary>
+    private static void Painting(UiContext ui, Brindlemark.Customization.CarPainter painter, Rectangle r, float alpha, bool input)
+    {
+        ui.Fonts.Draw(Brindlemark.Customization.CarPainter.Hint, new Vector2(r.X, r.Y - 8f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
+        var buttons = painter.ColorButtons;
+        var perRow = Math.Max(1, Math.Min(buttons.Count, Brindlemark.Customization.CarPainter.ButtonCount));
+        var size = MathF.Min(40f, (r.Width - (perRow - 1) * 8f) / perRow);
+        var gap = perRow > 1 ? (r.Width - perRow * size) / (perRow - 1) : 0f;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (b.isHidden || b.paint == null) continue;
+            var cell = new Rectangle(r.X + (i % perRow) * (size + gap), r.Y + 20f + (i / perRow) * (size + 12f), size, size);
+            var (cr, cg, cb) = b.paint.Rgb;
+            var colour = new Color(cr, cg, cb, (byte)255);
+            var hover = input && ui.Hover(cell);
+            if (b.isOn) Shapes.RoundedRect(Shapes.Inset(cell, -4f), 14f, Palette.Fade(Palette.Accent, alpha));
+            else if (hover) Shapes.RoundedRect(Shapes.Inset(cell, -3f), 13f, Palette.Fade(Palette.Hex(0xC5D0DD), alpha));
+            Shapes.RoundedRect(cell, 10f, Palette.Fade(Widgets.Darken(colour, 0.25f), alpha));
+            Shapes.RoundedRect(Shapes.Inset(cell, 3f), 8f, Palette.Fade(colour, alpha));
+            // A glint, brighter on a metallic paint.
+            Raylib.DrawCircleV(new Vector2(cell.X + size * 0.3f, cell.Y + size * 0.3f), size * 0.11f, Palette.Fade(Palette.White, (0.25f + 0.4f * b.paint.metallic) * alpha));
+            if (b.isActive)
+            {
+                var c = new Vector2(cell.X + cell.Width - 4f, cell.Y + 4f);
+                Raylib.DrawCircleV(c, 10f, Palette.Fade(Palette.White, alpha));
+                Raylib.DrawCircleV(c, 8f, Palette.Fade(Palette.Green, alpha));
+                Raylib.DrawLineEx(c + new Vector2(-3.5f, 0f), c + new Vector2(-1f, 3.5f), 2.2f, Palette.Fade(Palette.White, alpha));
+                Raylib.DrawLineEx(c + new Vector2(-1f, 3.5f), c + new Vector2(4f, -3.5f), 2.2f, Palette.Fade(Palette.White, alpha));
+            }
+            if (hover) ui.SetTooltip(b.ColorName, cell);
+            if (Widgets.Click(ui, cell, input)) painter.PreviewColor(b.index);
+        }
+        var rows = (buttons.Count(b => !b.isHidden) + perRow - 1) / perRow;
+        var y = r.Y + 20f + rows * (size + 12f) + 2f;
+        ui.Fonts.Draw(painter.SelectedColorName, new Vector2(r.X, y), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
+        ui.Fonts.Draw(painter.SelectedColorNote, new Vector2(r.X, y + 30f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
+
+        var button = new Rectangle(r.X, r.Y + r.Height - 52f, r.Width, 52f);
+        var face = Widgets.Surface(ui, button, ButtonStyle.Violet, input, painter.isApplyButtonInteractable, alpha);
+        var label = Brindlemark.Customization.CarPainter.ApplyButtonText;
+        var price = painter.RepaintPriceText;
+        var lw = ui.Fonts.Measure(label, TypeScale.Heading, true).X;
+        var pw = ui.Fonts.Measure(price, TypeScale.Heading, true).X;
+        var start = face.X + (face.Width - lw - 28f - 20f - pw) / 2f;
+        var mid = face.Y + face.Height / 2f;
+        ui.Fonts.DrawCentred(label, new Vector2(start + lw / 2f, mid), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
+        Icons.Gem(new Vector2(start + lw + 28f, mid), 10f, alpha);
+        ui.Fonts.DrawCentred(price, new Vector2(start + lw + 48f + pw / 2f, mid), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
+        if (Widgets.Click(ui, button, input && painter.isApplyButtonInteractable)) painter.ApplyColor();
     }
 
     /// <summary>The avatars of the entrepreneurs whose order asks for this model; nothing when none does.</summary>

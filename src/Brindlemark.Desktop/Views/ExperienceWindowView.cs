@@ -32,11 +32,16 @@ public sealed class ExperienceWindowView
         var profile = new Rectangle(body.X, body.Y, 380f, body.Height);
         Shapes.Panel(profile, 18f, Palette.Fade(Palette.Card, alpha), alpha);
         var badge = new Vector2(profile.X + 70f, profile.Y + 70f);
-        var logo = LogoColours[(int)((uint)w.LogoId % LogoColours.Length)];
-        Raylib.DrawCircleV(badge + new Vector2(0f, 3f), 46f, Palette.Fade(Widgets.Darken(logo, 0.3f), alpha));
-        Raylib.DrawCircleV(badge, 46f, Palette.Fade(logo, alpha));
-        Raylib.DrawRing(badge, 38f, 41f, 0f, 360f, 48, Palette.Fade(Palette.White, 0.7f * alpha));
-        ui.Fonts.DrawCentred(w.LogoInitialText, badge + new Vector2(0f, 2f), TypeScale.BigNumber, Palette.Fade(Palette.Navy, alpha), bold: true);
+        if (w.logoPreview.HasLogo) Customization.LogoArt.Draw(w.logoPreview.logoImage, badge, 48f, alpha);
+        else
+        {
+            // A logo that is not in the catalogue: the badge with the name's first letter.
+            var logo = LogoColours[(int)((uint)w.LogoId % LogoColours.Length)];
+            Raylib.DrawCircleV(badge + new Vector2(0f, 3f), 46f, Palette.Fade(Widgets.Darken(logo, 0.3f), alpha));
+            Raylib.DrawCircleV(badge, 46f, Palette.Fade(logo, alpha));
+            Raylib.DrawRing(badge, 38f, 41f, 0f, 360f, 48, Palette.Fade(Palette.White, 0.7f * alpha));
+            ui.Fonts.DrawCentred(w.LogoInitialText, badge + new Vector2(0f, 2f), TypeScale.BigNumber, Palette.Fade(Palette.Navy, alpha), bold: true);
+        }
         ui.Fonts.Draw(ExperienceWindow.DealershipCaption, new Vector2(profile.X + 134f, profile.Y + 34f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
         ui.Fonts.Draw(w.DealershipName, new Vector2(profile.X + 134f, profile.Y + 52f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
         var rank = RankColour(w.RankColor);

@@ -85,6 +85,24 @@ public static partial class Gallery
         Shot("assistant-first-steps");
         Accept();
         Wait(1.2);
+        Shot("naming");
+        Accept();
+        Wait(1.2);
+        Shot("logos");
+        var look = session.Read(() => UIManager.Instance!.GetWindow<Brindlemark.Customization.CustomizationWindow>()!);
+        Tap(TutorialCustomizationState.Tile(1), () => look.TileButton(1));
+        Do(() =>
+        {
+            while (look.nameEntry.Text.Length > 0) look.nameEntry.Backspace();
+            foreach (var c in "Harbour Motors") look.nameEntry.Type(c);
+        });
+        Wait(0.6);
+        Shot("name-entry");
+        Do(() => { look.EndNameEdit(); look.ApplyButton(); });
+        Wait(1.6);
+        Shot("praise");
+        Accept();
+        Wait(1.2);
         Shot("level-up");
         Do(() => ((LevelUpWindow)UIManager.Instance!.levelUpWindow!).OkButton());
 

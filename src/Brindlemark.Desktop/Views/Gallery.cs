@@ -77,10 +77,12 @@ public static partial class Gallery
             if (Portraits(fonts, Path.Combine(directory, "portraits.png"), log)) written++;
             if (CarSheet(session, fonts, Path.Combine(directory, "car-pictures.png"), log)) written++;
             if (StyleSheet(session, fonts, Path.Combine(directory, "car-styles.png"), log)) written++;
+            if (LogoSheet(session, fonts, Path.Combine(directory, "logos.png"), log)) written++;
             session.Do(() => { Reset(session); UIManager.Instance!.dialogWindow!.ShowInsufficientFunds(); });
             Settle(session, root, fonts);
             if (Shoot4K(session, root, fonts, Path.Combine(directory, "dialog-4k.png"))) written++;
             if (GarageShot4K(session, root, fonts, directory)) written++;
+            if (CustomisationShot4K(session, root, fonts, directory)) written++;
         }
         finally
         {
@@ -164,6 +166,7 @@ public static partial class Gallery
         foreach (var screen in SettingsScreens()) yield return screen;
         foreach (var screen in BuildingScreens()) yield return screen;
         foreach (var screen in RewardScreens()) yield return screen;
+        foreach (var screen in CustomisationScreens()) yield return screen;
     }
 
     private static void Reset(GameSession session)

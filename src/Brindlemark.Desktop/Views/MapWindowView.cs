@@ -242,9 +242,24 @@ public sealed class MapWindowView : IDisposable
         var right = ui.Canvas.ToLogical(Raylib.GetWorldToScreen(new Vector3(b.Position.X + b.Size.X / 2f - 0.5f, 0.17f + (4.8f + b.Height) / 2f, b.Position.Y + 0.2f), camera));
         var width = right.X - left.X;
         if (width < 40f) return;
-        var name = Brindlemark.Inventory.InventoryManager.PlayerProfile?.customizationData?.dealershipName ?? "Brindlemark";
+        var logo = map.billboardLogo;
+        var name = logo.dealershipName;
         var size = width > 150f ? TypeScale.Heading : width > 90f ? TypeScale.Body : TypeScale.Caption;
-        ui.Fonts.DrawCentred(name, (left + right) / 2f, size, Palette.Fade(Palette.Navy, alpha), bold: true);
+        var centre = (left + right) / 2f;
+        if (logo.HasLogo && width > 90f)
+        {
+            // The logo to the left of the name, the pair centred on the board, at the largest size that fits it.
+            size = width > 150f ? TypeScale.Heading : TypeScale.Body;
+            float PairWidth(int s) => s * 1.8f + 8f + ui.Fonts.Measure(name, s, true).X;
+            while (size > TypeScale.Caption - 2 && PairWidth(size) > width) size -= 2;
+            var radius = size * 0.9f;
+            var nameWidth = ui.Fonts.Measure(name, size, true).X;
+            var start = centre.X - (radius * 2f + 8f + nameWidth) / 2f;
+            Customization.LogoArt.Draw(logo.logoImage, new Vector2(start + radius, centre.Y), radius, alpha);
+            ui.Fonts.DrawCentred(name, new Vector2(start + radius * 2f + 8f + nameWidth / 2f, centre.Y), size, Palette.Fade(Palette.Navy, alpha), bold: true);
+            return;
+        }
+        ui.Fonts.DrawCentred(name, centre, size, Palette.Fade(Palette.Navy, alpha), bold: true);
     }
 
     /// <summary>While the traffic is frozen: a pill at the top saying so.</summary>

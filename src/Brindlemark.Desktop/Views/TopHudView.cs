@@ -64,8 +64,13 @@ public sealed class TopHudView
         var input = ui.BaseInput && hud.AcceptsInput && hud.ButtonsEnabled;
 
         var tile = new Rectangle(bar.X + 12f, bar.Y + 10f, 44f, 44f);
-        Shapes.RoundedRect(tile, 11f, Palette.Accent);
-        Icons.Car(new Rectangle(tile.X + 6f, tile.Y + 12f, 32f, 17f), Palette.Navy, Palette.Accent, Palette.Accent);
+        var logo = hud.DealershipLogoImage;
+        if (logo.Length > 0) Customization.LogoArt.Draw(logo, new Vector2(tile.X + 22f, tile.Y + 21f), 22f);
+        else
+        {
+            Shapes.RoundedRect(tile, 11f, Palette.Accent);
+            Icons.Car(new Rectangle(tile.X + 6f, tile.Y + 12f, 32f, 17f), Palette.Navy, Palette.Accent, Palette.Accent);
+        }
         var nameX = tile.X + tile.Width + 12f;
         ui.Fonts.Draw(TopHud.DealershipCaption, new Vector2(nameX, bar.Y + 12f), TypeScale.Caption, Palette.TextMuted, bold: true);
 

@@ -39,6 +39,7 @@ public sealed class GameConfig
     public const string SpinnerFile = "config/spinner.json";
     public const string DailyRewardsFile = "config/daily-rewards.json";
     public const string WelcomePackFile = "config/welcome-pack.json";
+    public const string CustomizationFile = "config/customization.json";
     public const string TutorialFile = "config/tutorial.json";
 
     public required CarsConfig Cars { get; init; }
@@ -66,6 +67,7 @@ public sealed class GameConfig
     public required Brindlemark.Rewards.SpinnerConfig Spinner { get; init; }
     public required Brindlemark.Rewards.DailyRewardConfig DailyRewards { get; init; }
     public required Brindlemark.Rewards.WelcomePackConfig WelcomePack { get; init; }
+    public required Brindlemark.Customization.CustomizationConfig Customization { get; init; }
     public required Brindlemark.Tutorial.TutorialConfig Tutorial { get; init; }
 
     /// <summary>The assets shipped inside the game.</summary>
@@ -112,6 +114,7 @@ public sealed class GameConfig
             Spinner = Parse<Brindlemark.Rewards.SpinnerConfig>(read, SpinnerFile),
             DailyRewards = Parse<Brindlemark.Rewards.DailyRewardConfig>(read, DailyRewardsFile),
             WelcomePack = Parse<Brindlemark.Rewards.WelcomePackConfig>(read, WelcomePackFile),
+            Customization = Parse<Brindlemark.Customization.CustomizationConfig>(read, CustomizationFile),
             Tutorial = Parse<Brindlemark.Tutorial.TutorialConfig>(read, TutorialFile),
         };
         config.Bartering.barteringAlgorithm = config.BarteringAlgorithms.GetValueOrDefault(config.Bartering.barteringAlgorithmAsset);
@@ -161,6 +164,7 @@ public sealed class GameConfig
         Spinner.Validate();
         DailyRewards.Validate();
         WelcomePack.Validate();
+        Customization.Validate();
         Map.Validate(MapClient);
         Tutorial.Validate();
     }

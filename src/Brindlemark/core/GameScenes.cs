@@ -64,6 +64,7 @@ public static class GameScenes
         yield return new Brindlemark.Museum.OnSceneCarShowCountdown();
         yield return new Brindlemark.Rewards.SpinnerManager(config.Spinner);
         yield return new Brindlemark.Rewards.ShopManager(config.WelcomePack);
+        yield return new Brindlemark.Customization.CustomizationManager(config.Customization);
         // The window manager and every window it knows.
         yield return new Brindlemark.UI.UIManager();
         yield return new Brindlemark.UI.TopHud();
@@ -88,6 +89,7 @@ public static class GameScenes
         yield return new Brindlemark.Museum.CollectionWindow();
         yield return new Brindlemark.Rewards.SpinnerWindow();
         yield return new Brindlemark.Rewards.DailyRewardWindow(config.DailyRewards);
+        yield return new Brindlemark.Customization.CustomizationWindow();
         yield return new Brindlemark.Tutorial.IntroWindow(config.Tutorial);
         yield return new Brindlemark.Tutorial.TutorialDialogWindow(config.Tutorial);
         yield return new Brindlemark.UI.CharacterDialogPopup();

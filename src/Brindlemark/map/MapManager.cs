@@ -112,6 +112,9 @@ public sealed class MapManager : GameBehaviour
     /// <summary>Times the billboard's logo was refreshed (on start and on every showing of the map).</summary>
     public int BillboardRefreshes { get; private set; }
 
+    /// <summary>The dealership's logo and name on the billboard (not editable there).</summary>
+    public Brindlemark.Customization.LogoPreview billboardLogo { get; } = new();
+
     public IReadOnlyList<InteractiveBuilding> Buildings => Town.Buildings;
 
     public override void Awake()
@@ -134,6 +137,7 @@ public sealed class MapManager : GameBehaviour
         if (ExperienceManager.Instance is { } experience) experience.levelChanged += OnLevelChanged;
         RefreshPadlocks();
         BillboardRefreshes++;
+        billboardLogo.Initialize(false);
         EngineSound = new MapEngineSound(World.GetService<IAudioBackend>());
         SpawnTraffic();
     }
@@ -496,6 +500,7 @@ public sealed class MapManager : GameBehaviour
     public void Show()
     {
         BillboardRefreshes++;
+        billboardLogo.Initialize(false);
         if (TutorialFSM.Instance is not { isTutorialRunning: true }) EnableTouchCameraMovement();
         EngineMuted = false;
         isShown = true;

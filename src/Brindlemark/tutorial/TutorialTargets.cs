@@ -29,12 +29,6 @@ public static class TutorialTargets
     /// <summary>The place-offer control of the negotiation.</summary>
     public static readonly UiElementRef PlaceOffer = new("desk/place-offer");
 
-    /// <summary>A logo tile of the customisation window.</summary>
-    public static UiElementRef LogoTile(int index) => new("customization/tile-" + index);
-
-    /// <summary>The customisation window's apply button.</summary>
-    public static readonly UiElementRef ApplyButton = new("customization/apply");
-
     /// <summary>The first entrepreneur's avatar, order panel, car line and deliver button.</summary>
     public static readonly UiElementRef EntrepreneurAvatar = new("entrepreneur/avatar-0", false);
     public static readonly UiElementRef EntrepreneurOrder = new("entrepreneur/order-0", false);

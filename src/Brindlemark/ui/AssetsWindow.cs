@@ -2,6 +2,7 @@ using System.Globalization;
 using Brindlemark.Audio;
 using Brindlemark.Buildings;
 using Brindlemark.Core;
+using Brindlemark.Customization;
 using Brindlemark.Inventory;
 using Brindlemark.Tutorial;
 
@@ -26,6 +27,12 @@ public class AssetsWindow : Window
     public const string PaidCaption = "You paid";
 
     public enum Tab { cars = 0, buildings = 1 }
+
+    /// <summary>The tabs of a car's detail panel: its values, and its repainting.</summary>
+    public enum DetailTab { info = 0, paint = 1 }
+
+    public const string InfoTabText = "Details";
+    public const string PaintTabText = "Paint";
 
     public const string EmptyGarageMessage = "Your garage is empty!";
 
@@ -60,6 +67,15 @@ public class AssetsWindow : Window
     public CarData? selectedCar { get; private set; }
 
     public bool IsCarDetailsShown => selectedCar != null;
+
+    /// <summary>The open tab of the car's detail panel.</summary>
+    public DetailTab detailTab { get; private set; } = DetailTab.info;
+
+    /// <summary>The painting tab's rules.</summary>
+    public CarPainter carPainter { get; } = new();
+
+    /// <summary>The car as the 3D stage shows it: in the previewed paint on the painting tab.</summary>
+    public CarData? DisplayedCar => carPainter.IsShown ? carPainter.DisplayedCar : selectedCar;
 
     public string MarketValueText => selectedCar == null ? "" : Utility.FormatToPriceWithCommas(selectedCar.MarketValue);
 
@@ -200,6 +216,7 @@ public class AssetsWindow : Window
     {
         if (inventory == null || !inventory.playerProfile.cars.Contains(car)) return;
         AudioManager.Play("click");
+        LeavePaintTab();
         selectedCar = car;
         MatchedEntrepreneurs = Brindlemark.Entrepreneurs.EntrepreneursManager.Instance?.GetEntrepreneursWithMatchedCars(car)
             ?? new List<Brindlemark.Entrepreneurs.Entrepreneur>();
@@ -214,11 +231,33 @@ public class AssetsWindow : Window
     public void CloseCarDetails()
     {
         if (selectedCar == null) return;
+        LeavePaintTab();
         selectedCar = null;
         CarOnParkingView.Instance?.Disable();
     }
 
-    /// <summary>Esc on a car's details goes back to the grid, on a building's details back to the list.</summary>
+    /// <summary>Switches the detail panel's tab; the painting tab shows the colours of the car's family.</summary>
+    public void SetDetailTab(DetailTab tab)
+    {
+        if (selectedCar == null || tab == detailTab) return;
+        AudioManager.Play("click");
+        if (tab == DetailTab.paint)
+        {
+            detailTab = DetailTab.paint;
+            var presented = CarOnParkingView.Instance;
+            carPainter.OnShow(selectedCar, ReferenceEquals(presented?.PresentedCar, selectedCar) ? presented!.PresentedCarModel : null);
+        }
+        else LeavePaintTab();
+    }
+
+    private void LeavePaintTab()
+    {
+        if (detailTab != DetailTab.paint) return;
+        detailTab = DetailTab.info;
+        carPainter.OnHide();
+    }
+
+    /// <summary>Esc on the painting tab goes back to the car's values; on a car's details back to the grid, on a building's details back to the list.</summary>
     public override bool StepBack()
     {
         if (buildingDetails.IsShown)
@@ -227,6 +266,11 @@ public class AssetsWindow : Window
             return true;
         }
         if (selectedCar == null) return false;
+        if (detailTab == DetailTab.paint)
+        {
+            SetDetailTab(DetailTab.info);
+            return true;
+        }
         CloseCarDetails();
         return true;
     }

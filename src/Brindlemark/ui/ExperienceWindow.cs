@@ -67,6 +67,9 @@ public class ExperienceWindow : Window
     public const string LevelsCaption = "LEVELS AND REWARDS";
     public int LogoId { get; private set; } = 1;
 
+    /// <summary>The dealership's logo and name as the badge shows them (not editable here).</summary>
+    public Brindlemark.Customization.LogoPreview logoPreview { get; } = new();
+
     /// <summary>The first internal level the rows show: the current level near the start, the last rows near the end.</summary>
     public static int FirstShownLevel(int level, int packageCount)
     {
@@ -155,6 +158,7 @@ public class ExperienceWindow : Window
         var trimmed = (DealershipName ?? "").Trim();
         LogoInitialText = trimmed.Length > 0 ? trimmed[..1].ToUpperInvariant() : "B";
         LogoId = profile.customizationData.customizationOptionId;
+        logoPreview.Initialize(false);
         var start = FirstShownLevel(profile.level, config.levelUpRewards.Count);
         var last = Math.Max(0, Math.Min(config.levelUpRewards.Count, config.levelExperience.Count) - PanelCount);
         var first = Math.Clamp(start + scrolledRows, 0, Math.Max(last, start));
@@ -164,7 +168,7 @@ public class ExperienceWindow : Window
         for (var i = 0; i < panels.Count; i++) panels[i].Fill(first + i, config, manager.rankConfig, profile.level);
     }
 
-    /// <summary>The logo and name can be changed once the customisation window is part of the game.</summary>
+    /// <summary>The logo and name can be changed when the game has its customisation window.</summary>
     public bool CanOpenCustomization => UIManager.Instance?.customizationWindow != null;
 
     public bool CanOpenCollection => UIManager.Instance?.collectionWindow != null;

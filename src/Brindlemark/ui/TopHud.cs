@@ -55,6 +55,9 @@ public sealed class TopHud : Window
         }
     }
 
+    /// <summary>The drawing of the dealership's logo in the bar; empty when the profile's logo is not in the catalogue.</summary>
+    public string DealershipLogoImage => Brindlemark.Customization.CustomizationManager.Instance?.CurrentOption?.logoImage ?? "";
+
     public override void Start()
     {
         Level.Bind(Brindlemark.Progression.ExperienceManager.Instance);

@@ -21,6 +21,7 @@ public class ConfigDescriptionTests
                      config.PortAuctions.bidderCharacters[0], config.ClassicCars, config.ClassicCars.classicCarDatas[0],
                      config.Spinner, config.Spinner.slots[0], config.Spinner.slots[0].rewardVariants[0],
                      new Brindlemark.Rewards.SpinnerRewardRange(), config.DailyRewards, config.WelcomePack,
+                     config.Customization, config.Customization.customizationOptions[0],
                      config.Map, config.Map.places[0], config.MapClient,
                  }.Select(o => o.GetType()).Concat(config.BarteringAlgorithms.Values.Select(a => a.GetType())).Distinct())
             data.Add(type);

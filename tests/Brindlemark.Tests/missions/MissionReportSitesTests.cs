@@ -130,6 +130,21 @@ public sealed class MissionReportSitesTests
             p.g.Game.Run(4000, 1f);
         }, new[] { new Site(Challenge.Type.UpgradeBuilding) });
         yield return ("an entrepreneur's order collected", p => p.DealWithJoe(), new[] { new Site(Challenge.Type.EntrepreneurOrder) });
+        yield return ("a car repainted in the garage", p =>
+        {
+            var car = p.Buy();
+            p.g.Do(() => { p.g.Profile.premiumCurrency = 100; UIManager.Instance!.SetView(UIManager.View.Garage); });
+            p.g.Run(1);
+            p.g.Do(() =>
+            {
+                var garage = UIManager.Instance!.assetsWindow!;
+                garage.OpenCarDetails(car);
+                garage.SetDetailTab(AssetsWindow.DetailTab.paint);
+                var painter = garage.carPainter;
+                painter.PreviewColor(painter.selectedIndex == 0 ? 1 : 0);
+                painter.ApplyColor();
+            });
+        }, new[] { new Site(Challenge.Type.RepaintCar) });
     }
 
     /// <summary>
@@ -138,7 +153,6 @@ public sealed class MissionReportSitesTests
     /// </summary>
     private static readonly (Site Report, string FeatureClass, string Reporter)[] Awaited =
     {
-        (new Site(Challenge.Type.RepaintCar), "CarPainter", "CarPainter.ApplyColor, a repaint"),
     };
 
     /// <summary>Every report the game is meant to send.</summary>

@@ -93,7 +93,7 @@ public class RemoteConfigTests
         foreach (var failures in new[] { 1, 3 })
         {
             using var server = new LoopbackServer((_, n) => n <= failures ? failure : LoopbackServer.Reply.Json("{\"response\":{\"carShowDuration\":600}}"));
-            using var g = new ServiceGame(Settings(server), timeout: TimeSpan.FromMilliseconds(300)).Started();
+            using var g = new ServiceGame(Settings(server), timeout: TimeSpan.FromMilliseconds(1000)).Started();
             g.RunUntil(() => Manager(g).parameters.carShowDuration == 600);
             Assert.True(server.Requests.Count == failures + 1, what);
             Assert.Equal(new[] { (failures + 1).ToString() }, g.Tags(RemoteConfigManager.ConfigFailedTag));

@@ -99,7 +99,29 @@ public class TutorialFlowTests
         Says(t, TutorialEntryState.FirstStepsText, Character.Assistant, "Ok");
         t.Accept();
 
-        // Customisation: without the customisation window the script goes on to the tutorial level-up.
+        // The dealership's name and logo.
+        At(t, fsm.customizationState, 1, "naming");
+        var look = t.Read(() => UIManager.Instance!.GetWindow<Brindlemark.Customization.CustomizationWindow>()!);
+        Assert.True(look.IsShown);
+        Says(t, TutorialCustomizationState.IntroText, Character.Assistant, "Ok");
+        t.Accept();
+        Assert.True(t.Popup.IsHighlighted(TutorialCustomizationState.Tile(0)));
+        t.Tap(TutorialCustomizationState.Tile(1), () => look.TileButton(1));
+        Assert.True(look.nameEntry.IsEditing);
+        t.Do(() =>
+        {
+            while (look.nameEntry.Text.Length > 0) look.nameEntry.Backspace();
+            foreach (var c in "Harbour Motors") look.nameEntry.Type(c);
+            look.EndNameEdit();
+        });
+        Assert.True(look.isApplyButtonInteractable);
+        t.Do(look.ApplyButton);
+        Assert.Equal("Harbour Motors", t.Profile.customizationData.dealershipName);
+        t.Run(1.2);
+        Assert.Equal(UIManager.View.Map, t.Ui.CurrentView);
+        Says(t, TutorialCustomizationState.PraiseText, Character.Assistant, "Ok");
+        t.Accept();
+        t.Run(0.2);
         At(t, fsm.customizationState, 7, "level-up");   // the level-up is action 6 of the naming
         var levelUp = t.Read(() => (LevelUpWindow)UIManager.Instance!.levelUpWindow!);
         Assert.True(levelUp.IsShown && levelUp.IsTutorialLevelUp);
@@ -247,6 +269,7 @@ public class TutorialFlowTests
         var again = new TestGame(store).Started();
         var back = again.Profile;
         Assert.True(back.tutorialFinished);
+        Assert.Equal("Harbour Motors", back.customizationData.dealershipName);
         Assert.Equal(p.softCurrency, back.softCurrency);
         Assert.Equal(p.experience, back.experience);
         Assert.False(again.Read(() => TutorialFSM.Instance!.isTutorialRunning));

@@ -58,6 +58,14 @@ public sealed class TutorialGame
         Run(3.1);
         Accept();
         Accept();
+        var look = Read(() => UIManager.Instance!.GetWindow<Brindlemark.Customization.CustomizationWindow>()!);
+        Accept();
+        Tap(Brindlemark.Tutorial.TutorialCustomizationState.Tile(0), () => look.TileButton(0));
+        Do(() => look.EndNameEdit());
+        Do(look.ApplyButton);
+        Run(1.2);
+        Accept();
+        Run(0.2);
         var levelUp = Read(() => (Brindlemark.Progression.LevelUpWindow)UIManager.Instance!.levelUpWindow!);
         Run(0.6);
         Do(() => levelUp.OkButton());
