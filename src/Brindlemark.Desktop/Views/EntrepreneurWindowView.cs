@@ -123,7 +123,7 @@ public sealed class EntrepreneurWindowView
         Shapes.RoundedRect(r, 16f, p.isLocked ? Palette.Hex(0xE3E8EF) : Palette.Hex(0xF4F7FB));
         Shapes.RoundedOutline(r, 16f, 1.5f, Palette.Hex(0xD5DEEA));
         Rewards(ui, p, new Vector2(r.X + 16f, r.Y + 16f), alpha, register: false);
-        var lineBox = new Rectangle(r.X + 200f, r.Y + 12f, r.Width - 200f - 190f, r.Height - 24f);
+        var lineBox = LineBox(r);
         if (p.isLocked)
         {
             var slot = new Rectangle(lineBox.X, lineBox.Y, 220f, lineBox.Height);
@@ -133,9 +133,8 @@ public sealed class EntrepreneurWindowView
         }
         else
         {
-            var width = (lineBox.Width - 12f) / 2f;
             for (var i = 0; i < p.lines.Count && i < 2; i++)
-                Line(ui, p.lines[i], new Rectangle(lineBox.X + i * (width + 12f), lineBox.Y, width, lineBox.Height), p.lines[i].countText, p.lines[i].IsShort, config);
+                Line(ui, p.lines[i], LineCard(lineBox, i), p.lines[i].countText, p.lines[i].IsShort, config);
         }
         var button = new Rectangle(r.X + r.Width - 170f, r.Y + r.Height / 2f - 26f, 150f, 52f);
         var face = Widgets.Surface(ui, button, ButtonStyle.Accent, input, !p.isLocked);
@@ -170,22 +169,54 @@ public sealed class EntrepreneurWindowView
     private void Line(UiContext ui, OrderCarLine line, Rectangle r, string status, bool warning, GameConfig config, bool onWhite = false)
     {
         Shapes.RoundedRect(r, 14f, warning ? Palette.Hex(0xFDE3E3) : onWhite ? Palette.Hex(0xEEF3FA) : Palette.Card);
-        var picture = new Rectangle(r.X + 8f, r.Y + 6f, 120f, r.Height - 12f);
+        var title = TitleBox(r);
+        var narrow = IsNarrow(r);
+        // A narrow card (an order row holds two) keeps the whole width for the title and puts the
+        // picture under it; a wide one has the picture beside the texts.
+        var picture = narrow
+            ? new Rectangle(r.X + 6f, r.Y + r.Height - 64f, 96f, 58f)
+            : new Rectangle(r.X + 8f, r.Y + 6f, 120f, r.Height - 12f);
         if (line.ModelName.Length > 0) Cars.CarPictures.Draw(PictureOf(line, config), picture, config);
         else Icons.Car(new Rectangle(picture.X + 10f, picture.Y + picture.Height / 2f - 22f, picture.Width - 20f, 44f), Palette.Hex(0x8792A8), Palette.Card, Palette.Navy);
-        var x = picture.X + picture.Width + 10f;
-        var width = r.X + r.Width - x - 8f;
-        var titleLines = Wrap(ui, line.title, TypeScale.Body, width);
-        var y = r.Y + 12f;
+        var titleLines = Wrap(ui, line.title, TypeScale.Body, title.Width);
+        var y = title.Y;
         for (var k = 0; k < titleLines.Count && k < 2; k++)
         {
-            ui.Fonts.Draw(titleLines[k], new Vector2(x, y), TypeScale.Body, Palette.TextDark, bold: true);
+            ui.Fonts.Draw(titleLines[k], new Vector2(title.X, y), TypeScale.Body, Palette.TextDark, bold: true);
             y += 22f;
         }
+        var x = narrow ? picture.X + picture.Width + 6f : title.X;
         var conditions = line.conditionsText;
-        if (conditions.Length > 0) ui.Fonts.Draw(conditions, new Vector2(x, y + 2f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
+        if (conditions.Length > 0)
+            ui.Fonts.Draw(conditions, narrow ? new Vector2(x, r.Y + r.Height - 54f) : new Vector2(x, y + 2f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
         ui.Fonts.Draw(status, new Vector2(x, r.Y + r.Height - 32f), TypeScale.Heading, warning ? Palette.Red : Palette.Hex(0x1E9E4A), bold: true);
     }
+
+    /// <summary>Where an order row's car lines stand: between the reward chips and the button.</summary>
+    public static Rectangle LineBox(Rectangle row) => new(row.X + 200f, row.Y + 12f, row.Width - 200f - 190f, row.Height - 24f);
+
+    /// <summary>The card of the row's first or second car line.</summary>
+    public static Rectangle LineCard(Rectangle lineBox, int index)
+    {
+        var width = (lineBox.Width - 12f) / 2f;
+        return new Rectangle(lineBox.X + index * (width + 12f), lineBox.Y, width, lineBox.Height);
+    }
+
+    /// <summary>The row of an order as the window lays it out, for the first order.</summary>
+    public static Rectangle FirstOrderRow()
+    {
+        var card = new Rectangle(Canvas.Width / 2f - 540f, 0f, 1080f, 540f);
+        var mainX = card.X + 24f + 220f + 20f;
+        var mainWidth = card.X + card.Width - 24f - mainX;
+        return new Rectangle(mainX, 0f, mainWidth - 12f, RowHeight);
+    }
+
+    private static bool IsNarrow(Rectangle card) => card.Width < 300f;
+
+    /// <summary>Where a car line's title is written, two lines at most.</summary>
+    public static Rectangle TitleBox(Rectangle card) => IsNarrow(card)
+        ? new Rectangle(card.X + 12f, card.Y + 10f, card.Width - 24f, 44f)
+        : new Rectangle(card.X + 8f + 120f + 10f, card.Y + 12f, card.Width - 8f - 120f - 10f - 8f, 44f);
 
     private CarData PictureOf(OrderCarLine line, GameConfig config)
     {

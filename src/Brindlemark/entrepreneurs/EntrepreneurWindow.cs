@@ -35,7 +35,7 @@ public sealed class EntrepreneurWindow : Window
     public const float SpeedUpFillSeconds = 0.5f;
 
     /// <summary>The speed-up button, which the introduction highlights and points at.</summary>
-    public static readonly UiElementRef SpeedUpButtonRef = new("entrepreneur/speed-up", false);
+    public static readonly UiElementRef SpeedUpButtonRef = new("entrepreneur/speed-up", true);
 
     /// <summary>The reward labels of the execution view, where the collected cash and experience fly from.</summary>
     public static readonly UiElementRef CashLabelRef = new("entrepreneur/cash", false);
@@ -128,6 +128,9 @@ public sealed class EntrepreneurWindow : Window
     protected override void OnWillHide()
     {
         base.OnWillHide();
+        // The speed-up introduction points into this window and holds game time still: it goes with it.
+        if (introductionShown && UIManager.Instance?.characterDialogPopup is { IsShown: true } intro && intro.Text == SpeedUpIntroductionText) intro.CloseButton();
+        introductionShown = false;
         UIManager.Instance?.mapWindow?.ReleaseInput(this);
         refreshing = false;
         OfferPanel = null;
@@ -135,6 +138,8 @@ public sealed class EntrepreneurWindow : Window
 
     public override bool Dismiss()
     {
+        // Esc waits while the window holds its input, as a click does.
+        if (!AcceptsInput) return false;
         if (IsOfferShown) CloseOffer();
         else Hide();
         return true;
@@ -227,6 +232,8 @@ public sealed class EntrepreneurWindow : Window
         OfferSpeedUpIntroduction();
     }
 
+    private bool introductionShown;
+
     private void OfferSpeedUpIntroduction()
     {
         var profile = Profile;
@@ -235,6 +242,14 @@ public sealed class EntrepreneurWindow : Window
         EnableInput(false);
         Invoke(() =>
         {
+            EnableInput(true);
+            if (!IsShown || state != State.Execution || IsReady)
+            {
+                // The window went or the delivery is in already: there is no speed-up to point
+                // at, so the introduction waits for the next order.
+                profile.entrepreneurOrderSpeedUpIntroduced = false;
+                return;
+            }
             refreshing = false;
             InventoryManager.Instance?.AddPremiumCurrency(1);
             World.Time.TimeScale = 0f;
@@ -246,13 +261,17 @@ public sealed class EntrepreneurWindow : Window
                 refreshing = IsShown && state == State.Execution;
                 return;
             }
+            introductionShown = true;
             popup.Show(SpeedUpIntroductionText, "OK", CharacterDialogPopup.PopupPosition.Middle, DialogAvatar.Character.Assistant,
                 new[] { SpeedUpButtonRef }, () =>
                 {
+                    introductionShown = false;
                     World.Time.TimeScale = 1f;
                     refreshing = IsShown && state == State.Execution;
                     RefreshExecution();
-                }, targetTransform: SpeedUpButtonRef);
+                },
+                // The hand points at the speed-up: tapping it there speeds the delivery up and ends the hint.
+                highlightedObjectClickCallback: SpeedUp, targetTransform: SpeedUpButtonRef);
         }, SpeedUpIntroductionDelay, realTime: true);
     }
 

@@ -442,9 +442,11 @@ public sealed class BidPanel
         }
         listing.carData.paidValue = Utility.TruncateToInt(currentPrice);
         purchased = true;
-        Inventory.BuyCar(listing, false, cashToPay);
+        // Paid first, so the purchase's log entry records the cash left after it; the cash part is
+        // named so "Cash spent" counts the car once.
         Inventory.SpendSoftCurrency(cashToPay);
         Inventory.SpendPremiumCurrency(gemsToPay);
+        Inventory.BuyCar(listing, false, cashToPay);
         window.SetState(true);
     }
 

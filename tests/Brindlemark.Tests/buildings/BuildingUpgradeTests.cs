@@ -213,6 +213,7 @@ public class BuildingUpgradeTests
     {
         var g = new BuildingsGame(c =>
         {
+            Brindlemark.Tests.Progression.ExperienceThresholds.Square(c);
             foreach (var l in c.Buildings.townHall.levelsSettings) l.requirements.playerVisibleLevel = 2;
             c.Buildings.parkingLot.isUpgradeAutomatic = true;
         });

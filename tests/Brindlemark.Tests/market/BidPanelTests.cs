@@ -219,6 +219,9 @@ public class BidPanelTests
         m.Do(q.Ok);
         Assert.Equal((0, 10 - gems, price), (m.Profile.softCurrency, m.Profile.premiumCurrency, listing.carData.paidValue));
         Assert.Equal(spent + price, m.Profile.totalCashSpent);   // the cash part and the gems part, the car once
+        // The purchase's log entry records the cash left once the top-up has been paid.
+        var logged = m.Read(() => PlayerStats.Instance!.PlayerStatsData.transactions[^1]);
+        Assert.Equal((TransactionType.CarBuy, price, 0), (logged.transactionType, logged.transactionValue, logged.walletBalance));
         Assert.Contains(listing.carData, m.Profile.cars);
         Assert.DoesNotContain(listing, m.Listings);
         Assert.Empty(m.Popups);

@@ -21,16 +21,16 @@ public sealed class PortGame
 {
     private static readonly string[] Clips = SoundKeys.All.ToArray();
 
-    public PortGame(Action<GameConfig>? change = null, int seed = 1234, bool reachPort = true)
+    public PortGame(Action<GameConfig>? change = null, int seed = 1234, bool reachPort = true, PreferenceStore? store = null, ManualClock? clock = null)
     {
         var config = GameConfig.LoadBuiltIn();
         change?.Invoke(config);
-        Game = new TestGame(config: config, seed: seed);
+        Game = new TestGame(store: store, config: config, seed: seed, clock: clock);
         Audio = new FakeAudioBackend(Clips.ToDictionary(c => c, _ => 0.2f));
         Game.World.SetService<IAnalyticsSink>(Sink);
         Game.World.SetService<IAudioBackend>(Audio);
         Game.Started();
-        Game.Do(() => Brindlemark.Tutorial.TutorialFSM.Instance!.SkipTutorial());
+        if (!Game.Profile.tutorialFinished) Game.Do(() => Brindlemark.Tutorial.TutorialFSM.Instance!.SkipTutorial());
         Game.Do(() => MissionsManager.Instance!.ProgressReported += (kind, report) => Reports.Add((kind, report)));
         Game.Run(0.5, 0.05f);
         CloseHints();

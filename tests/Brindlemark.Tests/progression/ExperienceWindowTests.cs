@@ -20,6 +20,7 @@ public class ExperienceWindowTests
     {
         var g = new ProgressionGame(c =>
         {
+            ExperienceThresholds.Square(c);
             c.Experience.levelUpRewards[2].rewards[0].amount = 500;   // paid on reaching internal level 3
             c.Experience.levelUpRewards[3].rewards[0].amount = 12500;
         });

@@ -25,7 +25,7 @@ public class PlayerLevelAndExpDisplayTests
     [InlineData(1300, 3, 0.24f)]
     public void Experience_and_level_changes_refresh_the_level_and_its_bar(int gained, int shownLevel, float progress)
     {
-        var g = new UiGame();
+        var g = new UiGame(Brindlemark.Tests.Progression.ExperienceThresholds.Square);
         g.Do(() => ExperienceManager.Instance!.IncreaseExperience(gained, showAnimation: false));
         var badge = Badge(g);
         Assert.Equal(shownLevel, badge.VisibleLevel);

@@ -6,9 +6,15 @@ namespace Brindlemark.Tests.UI;
 /// <summary>A started game whose sounds and analytics events are recorded.</summary>
 public sealed class UiGame
 {
-    public UiGame()
+    public UiGame(Action<Brindlemark.Core.GameConfig>? change = null)
     {
-        Game = new TestGame();
+        Brindlemark.Core.GameConfig? config = null;
+        if (change != null)
+        {
+            config = Brindlemark.Core.GameConfig.LoadBuiltIn();
+            change(config);
+        }
+        Game = new TestGame(config: config);
         Recorded = new GameRecorder(Game);
         Recorded.Audio.EffectPlayed += (clip, _) => Sounds.Add(clip);
         Game.Started();
