@@ -30,6 +30,8 @@ public static class DesktopViews
         .Popup<ConfirmPopup>(new ConfirmPopupView().Draw)
         .Popup<BuyPopup>(new BuyPopupView().Draw)
         .Popup<SettingsWindow>(new SettingsWindowView().Draw)
+        .Popup<Brindlemark.Tutorial.IntroWindow>(new IntroWindowView().Draw)
+        .Popup<Brindlemark.Tutorial.TutorialDialogWindow>(new TutorialDialogWindowView().Draw)
         .Popup<CharacterDialogPopup>(new CharacterDialogPopupView().Draw)
         .Popup<StatsWindow>(new StatsWindowView().Draw)
         .Popup<LevelUpWindow>(new LevelUpWindowView().Draw)

@@ -268,6 +268,10 @@ public sealed class AuctionsCarPanelView
         return 1.05f - 0.05f * (float)((t - 0.3) / 0.1);
     }
 
+    private Rectangle buyRect;
+    private float buyAlpha;
+    private Action? drawBuyForHint, clickBuyForHint;
+
     private void BuyPart(UiContext ui, BidPanel bid, AdvertisementData listing, Rectangle r, bool input, float alpha)
     {
         var fonts = ui.Fonts;
@@ -289,6 +293,14 @@ public sealed class AuctionsCarPanelView
 
         var button = new Rectangle(x, r.Y + r.Height - 16f - 56f, w, 56f);
         if (Widgets.Button(ui, button, BidPanel.BuyText, ButtonStyle.Green, input, bid.IsBuyEnabled, alpha, TypeScale.Heading)) bid.BuyButton();
+        if (UIManager.Instance?.characterDialogPopup is { IsActive: true })
+        {
+            // Only while a tutorial hint may lift it above its dimmer.
+            (hintUi, hintBid, buyRect, buyAlpha) = (ui, bid, button, alpha);
+            drawBuyForHint ??= () => { if (hintUi != null && hintBid != null) Widgets.Button(hintUi, buyRect, BidPanel.BuyText, ButtonStyle.Green, false, hintBid.IsBuyEnabled, buyAlpha, TypeScale.Heading); };
+            clickBuyForHint ??= () => hintBid?.BuyButton();
+            ui.Register(Brindlemark.Tutorial.TutorialTargets.BuyButton.Id, button, drawBuyForHint, clickBuyForHint);
+        }
         if (listing.IsSold()) AuctionsWindowView.SoldCover(fonts, r, alpha);
     }
 }

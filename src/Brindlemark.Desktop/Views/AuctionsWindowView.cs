@@ -182,8 +182,26 @@ public sealed class AuctionsWindowView
             if (!scroll.IsVisible(y - 8f, CardHeight + 16f)) continue;
             var r = new Rectangle(viewport.X + i % 2 * (cardWidth + Gap), top + y, cardWidth, CardHeight);
             if (Card(ui, texts[i], r, config, rowsInput, alpha)) market.RowTapped(texts[i].Row);
+            if (i == 0 && UIManager.Instance?.characterDialogPopup is { IsActive: true }) RegisterFirstListing(ui, market, texts[0], r, config, alpha);
         }
         ScrollArea.End(ui, track, scroll, alpha);
+    }
+
+    private UiContext? hintUi;
+    private MarketScreen? hintMarket;
+    private ListingTexts? hintTexts;
+    private Rectangle hintRect;
+    private GameConfig? hintConfig;
+    private float hintAlpha;
+    private Action? drawFirstListing, clickFirstListing;
+
+    /// <summary>The first listing, for a tutorial hint that lifts it above its dimmer.</summary>
+    private void RegisterFirstListing(UiContext ui, MarketScreen market, ListingTexts texts, Rectangle r, GameConfig config, float alpha)
+    {
+        (hintUi, hintMarket, hintTexts, hintRect, hintConfig, hintAlpha) = (ui, market, texts, r, config, alpha);
+        drawFirstListing ??= () => { if (hintUi != null && hintTexts != null && hintConfig != null) Card(hintUi, hintTexts, hintRect, hintConfig, false, hintAlpha); };
+        clickFirstListing ??= () => { if (hintTexts != null) hintMarket?.RowTapped(hintTexts.Row); };
+        ui.Register(Brindlemark.Tutorial.TutorialTargets.FirstListing.Id, r, drawFirstListing, clickFirstListing);
     }
 
     /// <summary>One listing card; true when tapped.</summary>

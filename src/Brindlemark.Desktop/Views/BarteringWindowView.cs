@@ -185,7 +185,7 @@ public sealed class BarteringWindowView
         // Send away and advertising.
         var by = r.Y + r.Height - 64f;
         var reject = new Rectangle(r.X + 16f, by, r.Width - 32f - 56f, 48f);
-        if (Widgets.Button(ui, reject, BarteringWindow.RejectButtonText, ButtonStyle.Red, input, panel.rejectEnabled, alpha)) w.Reject();
+        if (w.IsRejectButtonShown && Widgets.Button(ui, reject, BarteringWindow.RejectButtonText, ButtonStyle.Red, input, panel.rejectEnabled, alpha)) w.Reject();
         AdvertisingButton(ui, w, new Rectangle(reject.X + reject.Width + 8f, by, 48f, 48f), input, alpha);
     }
 
@@ -329,6 +329,7 @@ public sealed class BarteringWindowView
             var row = new Rectangle(list.X, top + y, list.Width - (scroll.CanScroll ? 14f : 0f), RowHeight);
             var hover = rowsInput && ui.Hover(row) && ui.Hover(list);
             CarRow(ui, entries[i], row, hover, alpha, config);
+            if (i == 0 && HintsMayLift) RegisterFirstCar(ui, w, entries[0], row, alpha, config);
             if (hover && ui.Clicked(row))
             {
                 ui.ConsumeClick();
@@ -431,6 +432,39 @@ public sealed class BarteringWindowView
 
     // ---- The negotiation ---------------------------------------------------------------------------
 
+    // ---- What a tutorial hint lifts above its dimmer (registered only while the assistant is up) ----
+
+    private static bool HintsMayLift => UIManager.Instance?.characterDialogPopup is { IsActive: true };
+
+    private UiContext? hintUi;
+    private BarteringWindow? hintWindow;
+    private BarteringCarEntry? hintEntry;
+    private BarteringSlider? hintSlider;
+    private Rectangle hintRow, hintPlace;
+    private float hintAlpha;
+    private GameConfig? hintConfig;
+    private Action? drawFirstCar, clickFirstCar, drawPlaceOffer, clickPlaceOffer;
+
+    private void RegisterFirstCar(UiContext ui, BarteringWindow w, BarteringCarEntry entry, Rectangle row, float alpha, GameConfig? config)
+    {
+        (hintUi, hintWindow, hintEntry, hintRow, hintAlpha, hintConfig) = (ui, w, entry, row, alpha, config);
+        drawFirstCar ??= () => { if (hintUi != null && hintEntry != null) CarRow(hintUi, hintEntry, hintRow, false, hintAlpha, hintConfig); };
+        clickFirstCar ??= () => { if (hintEntry != null) hintWindow?.Negotiate(hintEntry); };
+        ui.Register(Brindlemark.Tutorial.TutorialTargets.FirstCar.Id, row, drawFirstCar, clickFirstCar);
+    }
+
+    private void RegisterPlaceOffer(UiContext ui, BarteringSlider s, Rectangle place, float alpha)
+    {
+        (hintUi, hintSlider, hintPlace, hintAlpha) = (ui, s, place, alpha);
+        drawPlaceOffer ??= () =>
+        {
+            if (hintUi != null && hintSlider != null)
+                Widgets.Button(hintUi, hintPlace, BarteringWindow.PlaceOfferButtonText, ButtonStyle.Accent, false, hintSlider.IsPlaceOfferEnabled, hintAlpha);
+        };
+        clickPlaceOffer ??= () => hintSlider?.PlaceOfferButton();
+        ui.Register(Brindlemark.Tutorial.TutorialTargets.PlaceOffer.Id, place, drawPlaceOffer, clickPlaceOffer);
+    }
+
     private void Negotiation(UiContext ui, BarteringWindow w, Rectangle r, bool input, float alpha, GameConfig? config)
     {
         var s = w.slider;
@@ -439,13 +473,16 @@ public sealed class BarteringWindowView
 
         // Back to the list.
         var back = new Rectangle(dialArea.X, dialArea.Y, 44f, 40f);
-        var bf = Widgets.Surface(ui, back, ButtonStyle.Navy, input, alpha: alpha);
-        var bc = new Vector2(bf.X + bf.Width / 2f, bf.Y + bf.Height / 2f);
-        Raylib.DrawLineEx(bc + new Vector2(7f, 0f), bc + new Vector2(-7f, 0f), 3f, Palette.Fade(Palette.White, alpha));
-        Raylib.DrawLineEx(bc + new Vector2(-7f, 0f), bc + new Vector2(-1f, -6f), 3f, Palette.Fade(Palette.White, alpha));
-        Raylib.DrawLineEx(bc + new Vector2(-7f, 0f), bc + new Vector2(-1f, 6f), 3f, Palette.Fade(Palette.White, alpha));
-        if (input && ui.Hover(back)) ui.SetTooltip(BarteringWindow.BackTooltip, back);
-        if (Widgets.Click(ui, back, input)) w.BackToListButton();
+        if (w.IsChangeCarButtonShown)
+        {
+            var bf = Widgets.Surface(ui, back, ButtonStyle.Navy, input, alpha: alpha);
+            var bc = new Vector2(bf.X + bf.Width / 2f, bf.Y + bf.Height / 2f);
+            Raylib.DrawLineEx(bc + new Vector2(7f, 0f), bc + new Vector2(-7f, 0f), 3f, Palette.Fade(Palette.White, alpha));
+            Raylib.DrawLineEx(bc + new Vector2(-7f, 0f), bc + new Vector2(-1f, -6f), 3f, Palette.Fade(Palette.White, alpha));
+            Raylib.DrawLineEx(bc + new Vector2(-7f, 0f), bc + new Vector2(-1f, 6f), 3f, Palette.Fade(Palette.White, alpha));
+            if (input && ui.Hover(back)) ui.SetTooltip(BarteringWindow.BackTooltip, back);
+            if (Widgets.Click(ui, back, input)) w.BackToListButton();
+        }
         ui.Fonts.Draw(BarteringWindow.OfferTitle, new Vector2(back.X + 56f, back.Y + 8f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
 
         var centre = new Vector2(dialArea.X + dialArea.Width / 2f, dialArea.Y + 56f + DialRadius);
@@ -477,6 +514,7 @@ public sealed class BarteringWindowView
         var pulse = s.IsPulsing ? 1f + 0.03f * MathF.Max(0f, MathF.Sin((float)ui.Time * 5f)) : 1f;
         if (Widgets.Button(ui, Widgets.Scaled(place, pulse), BarteringWindow.PlaceOfferButtonText, ButtonStyle.Accent, input, s.IsPlaceOfferEnabled, alpha)) s.PlaceOfferButton();
         if (ui.Hover(place) && s.IsPlaceOfferEnabled) ui.SetTooltip(BarteringWindow.PlaceOfferTooltip, place);
+        if (HintsMayLift) RegisterPlaceOffer(ui, s, place, alpha);
 
         CarPanel(ui, w, side, alpha, config);
     }

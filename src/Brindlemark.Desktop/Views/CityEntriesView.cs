@@ -19,6 +19,7 @@ public sealed class CityEntriesView
 {
     private readonly MuseumEntryView museum = new();
     private readonly PortEntryView port = new();
+    private readonly TutorialCityView tutorial = new();
 
     /// <summary>The mayor's icon over the town's top left, a part of the interface for the map's taps.</summary>
     public static Rectangle MayorRect(Rectangle area) => MuseumEntryView.MayorRect(area);
@@ -44,6 +45,8 @@ public sealed class CityEntriesView
                 over |= museum.DrawLabels(ui, Anchor(ui, hall, camera), input, alpha);
         }
         over |= museum.DrawMayor(ui, window, mayorInput, alpha);
+        // While the lesson runs, what the tutorial points at in the city.
+        tutorial.Draw(ui, window);
         return over;
     }
 

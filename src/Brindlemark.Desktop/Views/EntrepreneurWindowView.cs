@@ -3,6 +3,7 @@ using Raylib_cs;
 using Brindlemark.Core;
 using Brindlemark.Entrepreneurs;
 using Brindlemark.Progression;
+using Brindlemark.UI;
 
 namespace Brindlemark.Desktop.Views;
 
@@ -45,6 +46,14 @@ public sealed class EntrepreneurWindowView
         var side = new Rectangle(card.X + 24f, body.Y, 220f, body.Height);
         Shapes.RoundedRect(side, 16f, Palette.Hex(0xEEF3FA));
         Portraits.Draw(who.biggerPicture, new Rectangle(side.X + 30f, side.Y + 24f, 160f, 160f));
+        if (UIManager.Instance?.characterDialogPopup is { IsActive: true })
+        {
+            // The portrait, for a tutorial hint that lifts it above its dimmer.
+            hintAvatar = new Rectangle(side.X + 30f, side.Y + 24f, 160f, 160f);
+            hintWindow = w;
+            drawAvatar ??= () => { if (hintWindow?.entrepreneur is { } e) Portraits.Draw(e.biggerPicture, hintAvatar); };
+            ui.Register(Brindlemark.Tutorial.TutorialTargets.EntrepreneurAvatar.Id, hintAvatar, drawAvatar);
+        }
         var lines = Wrap(ui, who.name, TypeScale.Heading, side.Width - 24f);
         for (var i = 0; i < lines.Count; i++)
             ui.Fonts.DrawCentred(lines[i], new Vector2(side.X + side.Width / 2f, side.Y + 210f + i * 28f), TypeScale.Heading, Palette.TextDark, bold: true);
@@ -74,8 +83,37 @@ public sealed class EntrepreneurWindowView
             if (r.Y > box.Y + box.Height || r.Y + r.Height < box.Y) continue;
             var p = w.OrderPanels[i];
             if (OrderRow(ui, p, r, rowsInput && ui.Hover(box), config)) w.OrderButton(p);
+            if (i == 0 && UIManager.Instance?.characterDialogPopup is { IsActive: true }) RegisterFirstOrder(ui, w, p, r, config);
         }
         ScrollArea.End(ui, ScrollArea.DefaultTrack(box), w.scroll);
+    }
+
+    // ---- What a tutorial hint lifts above its dimmer (registered only while the assistant is up) ----
+
+    private UiContext? hintUi;
+    private EntrepreneurWindow? hintWindow;
+    private EntrepreneurOrderPanel? hintPanel;
+    private Rectangle hintRow, hintLine, hintButton, hintAvatar;
+    private GameConfig? hintConfig;
+    private Action? drawOrder, drawLine, drawDeliver, clickDeliver, drawAvatar;
+
+    private void RegisterFirstOrder(UiContext ui, EntrepreneurWindow w, EntrepreneurOrderPanel p, Rectangle r, GameConfig config)
+    {
+        (hintUi, hintWindow, hintPanel, hintRow, hintConfig) = (ui, w, p, r, config);
+        var lineBox = new Rectangle(r.X + 200f, r.Y + 12f, r.Width - 200f - 190f, r.Height - 24f);
+        hintLine = new Rectangle(lineBox.X, lineBox.Y, (lineBox.Width - 12f) / 2f, lineBox.Height);
+        hintButton = new Rectangle(r.X + r.Width - 170f, r.Y + r.Height / 2f - 26f, 150f, 52f);
+        drawOrder ??= () => { if (hintUi != null && hintPanel != null && hintConfig != null) OrderRow(hintUi, hintPanel, hintRow, false, hintConfig); };
+        drawLine ??= () =>
+        {
+            if (hintUi != null && hintPanel is { lines.Count: > 0 } panel && hintConfig != null)
+                Line(hintUi, panel.lines[0], hintLine, panel.lines[0].countText, panel.lines[0].IsShort, hintConfig);
+        };
+        drawDeliver ??= () => { if (hintUi != null && hintPanel != null) Widgets.Button(hintUi, hintButton, hintPanel.ButtonLabel, ButtonStyle.Accent, false, !hintPanel.isLocked, 1f, TypeScale.Heading); };
+        clickDeliver ??= () => { if (hintPanel != null) hintWindow?.OrderButton(hintPanel); };
+        ui.Register(Brindlemark.Tutorial.TutorialTargets.EntrepreneurOrder.Id, r, drawOrder);
+        if (!p.isLocked && p.lines.Count > 0) ui.Register(Brindlemark.Tutorial.TutorialTargets.EntrepreneurCarLine.Id, hintLine, drawLine);
+        if (!p.isLocked) ui.Register(Brindlemark.Tutorial.TutorialTargets.DeliverButton.Id, hintButton, drawDeliver, clickDeliver);
     }
 
     /// <summary>One order; true when its button was clicked.</summary>

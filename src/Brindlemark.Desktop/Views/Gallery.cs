@@ -67,6 +67,8 @@ public static partial class Gallery
             written += MapBuildingPictures(session, root, fonts, directory, log, Wanted);
             if (Wanted("building-models") && BuildingModelSheet(session, fonts, Path.Combine(directory, "building-models.png"), log)) written++;
             written += PortPictures(session, root, fonts, directory, log, Wanted);
+            // The tutorial plays a game of its own: only when one of its pictures is asked for.
+            if (all || only.Any(n => n.StartsWith("tutorial-", StringComparison.Ordinal))) written += TutorialPictures(root, fonts, directory, log, Wanted);
             if (!all)
             {
                 Console.Out.WriteLine($"{written} pictures in {directory}");

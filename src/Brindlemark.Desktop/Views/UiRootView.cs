@@ -50,7 +50,7 @@ public sealed class UiRootView : IDisposable
             ui.BeginFrame(canvas, session.World.Time.UnscaledTime, readInput);
             var top = manager.TopPopup();
             ui.InputOwner = top;
-            ui.BaseInput = top == null && manager.IsInputEnabled;
+            ui.BaseInput = (top == null || top is CharacterDialogPopup { LetsInputThrough: true }) && manager.IsInputEnabled;
             if (readInput) Keys(manager);
 
             for (var v = 0; v < UIManager.ViewCount; v++)

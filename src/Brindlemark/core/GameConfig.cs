@@ -40,6 +40,7 @@ public sealed class GameConfig
     public const string DailyRewardsFile = "config/daily-rewards.json";
     public const string WelcomePackFile = "config/welcome-pack.json";
     public const string CustomizationFile = "config/customization.json";
+    public const string TutorialFile = "config/tutorial.json";
 
     public required CarsConfig Cars { get; init; }
     public required InventoryConfig Inventory { get; init; }
@@ -67,6 +68,7 @@ public sealed class GameConfig
     public required Brindlemark.Rewards.DailyRewardConfig DailyRewards { get; init; }
     public required Brindlemark.Rewards.WelcomePackConfig WelcomePack { get; init; }
     public required Brindlemark.Customization.CustomizationConfig Customization { get; init; }
+    public required Brindlemark.Tutorial.TutorialConfig Tutorial { get; init; }
 
     /// <summary>The assets shipped inside the game.</summary>
     public static GameConfig LoadBuiltIn() => Load(ReadBuiltIn);
@@ -113,6 +115,7 @@ public sealed class GameConfig
             DailyRewards = Parse<Brindlemark.Rewards.DailyRewardConfig>(read, DailyRewardsFile),
             WelcomePack = Parse<Brindlemark.Rewards.WelcomePackConfig>(read, WelcomePackFile),
             Customization = Parse<Brindlemark.Customization.CustomizationConfig>(read, CustomizationFile),
+            Tutorial = Parse<Brindlemark.Tutorial.TutorialConfig>(read, TutorialFile),
         };
         config.Bartering.barteringAlgorithm = config.BarteringAlgorithms.GetValueOrDefault(config.Bartering.barteringAlgorithmAsset);
         config.Validate();
@@ -163,5 +166,6 @@ public sealed class GameConfig
         WelcomePack.Validate();
         Customization.Validate();
         Map.Validate(MapClient);
+        Tutorial.Validate();
     }
 }

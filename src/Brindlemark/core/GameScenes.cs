@@ -35,7 +35,7 @@ public static class GameScenes
         yield return new Brindlemark.Progression.ExperienceManager(config.Experience, config.Ranks);
         yield return new Brindlemark.Missions.MissionsManager(config.Missions);
         yield return new Brindlemark.Entrepreneurs.EntrepreneursManager(config.Entrepreneurs);
-        yield return new Brindlemark.Tutorial.TutorialFSM();
+        yield return new Brindlemark.Tutorial.TutorialFSM(config.Tutorial);
         yield return new Brindlemark.Bartering.BarteringManager(config);
         yield return new Brindlemark.Advertising.AdvertisingManager(config);
         yield return new Brindlemark.Buildings.BuildingUpgradesManager(config);
@@ -90,6 +90,8 @@ public static class GameScenes
         yield return new Brindlemark.Rewards.SpinnerWindow();
         yield return new Brindlemark.Rewards.DailyRewardWindow(config.DailyRewards);
         yield return new Brindlemark.Customization.CustomizationWindow();
+        yield return new Brindlemark.Tutorial.IntroWindow(config.Tutorial);
+        yield return new Brindlemark.Tutorial.TutorialDialogWindow(config.Tutorial);
         yield return new Brindlemark.UI.CharacterDialogPopup();
         yield return new Brindlemark.Map.NegotiationsPopupV2(config);
         yield return new Brindlemark.Entrepreneurs.EntrepreneurWindow();

@@ -324,6 +324,11 @@ public class BarteringWindow : Window
     /// <summary>Back to the list from a negotiation; the client keeps their refusals and offers.</summary>
     public void BackToListButton()
     {
+        if (IsChangeCarButtonShown) BackToList();
+    }
+
+    private void BackToList()
+    {
         if (isCarSelection) return;
         selectedCar = null;
         SetState(true);
@@ -356,7 +361,7 @@ public class BarteringWindow : Window
     private void ReturnToListLater()
     {
         StopPendingReturn();
-        pendingReturn = Invoke(BackToListButton, ReturnToListSeconds, realTime: true);
+        pendingReturn = Invoke(BackToList, ReturnToListSeconds, realTime: true);
     }
 
     // ---- Outcomes ---------------------------------------------------------------------------
@@ -407,10 +412,27 @@ public class BarteringWindow : Window
         if (Profile is { } profile) profile.negotiationsFailedConsecutively = Money.Add(profile.negotiationsFailedConsecutively, 1);
     }
 
+    /// <summary>The change-car (back to the list) and reject buttons are shown; the tutorial hides them for its sale.</summary>
+    public bool IsChangeCarButtonShown { get; private set; } = true;
+
+    public bool IsRejectButtonShown { get; private set; } = true;
+
+    public void HideButtonsForTutorial()
+    {
+        IsChangeCarButtonShown = false;
+        IsRejectButtonShown = false;
+    }
+
+    public void ShowTutorialHiddenButtons()
+    {
+        IsChangeCarButtonShown = true;
+        IsRejectButtonShown = true;
+    }
+
     /// <summary>Sends the client at the desk away; the failure counters stay as they are.</summary>
     public void Reject()
     {
-        if (selectedClient == null || !clientComponent.rejectEnabled) return;
+        if (selectedClient == null || !clientComponent.rejectEnabled || !IsRejectButtonShown) return;
         AnalyticsManager.Instance?.LogClientRejectedEvent();
         AudioManager.Play("rejectClient");
         clientComponent.ClientLeftNeutral();

@@ -123,6 +123,12 @@ public sealed class CharacterDialogPopup : Window
         return 460f;
     }
 
+    /// <summary>
+    /// A hint without a dimmer, a button or lifted elements only talks: the screen under it keeps
+    /// taking input (the tutorial's dial is turned while the assistant explains it).
+    /// </summary>
+    public bool LetsInputThrough => IsShown && !IsDimmerShown && !IsAcceptButtonShown && !IsSecondButtonShown && highlightedObjects.Count == 0;
+
     public bool IsHighlighted(UiElementRef element) => highlightedObjects.Contains(element);
 
     public bool IsHighlighted(string id) => highlightedObjects.Exists(e => e.Id == id);
