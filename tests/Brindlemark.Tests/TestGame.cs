@@ -17,7 +17,15 @@ public sealed class TestGame : IDisposable
         Clock = clock ?? new ManualClock(Start);
         Store = store ?? PreferenceStore.OpenInMemory();
         Log = new MemoryLog();
-        Session = GameSession.Create(new GameSessionOptions { Clock = Clock, Store = Store, Log = Log, Seed = seed, Config = config });
+        Session = GameSession.Create(new GameSessionOptions { Clock = Clock, Store = Store, Log = Log, Seed = seed, Config = config ?? WithoutScriptedTutorial() });
+    }
+
+    /// <summary>The built-in configuration with the scripted tutorial switched off.</summary>
+    public static GameConfig WithoutScriptedTutorial()
+    {
+        var config = GameConfig.LoadBuiltIn();
+        config.Tutorial.scriptedTutorial = false;
+        return config;
     }
 
     public ManualClock Clock { get; }

@@ -29,6 +29,7 @@ public static partial class Gallery
             Store = PreferenceStore.OpenInMemory(),
             Log = log,
             Seed = 7,
+            Config = WithoutScriptedTutorial(),
         });
         session.Boot();
         for (var i = 0; i < 600 && !Ready(session); i++) session.Frame(1f / 60f);
@@ -94,6 +95,18 @@ public static partial class Gallery
         }
         Console.Out.WriteLine($"{written} pictures in {directory}");
         return 0;
+    }
+
+    /// <summary>
+    /// The pictures of the other screens come from a game without the scripted tutorial, so the
+    /// intro does not stand over every one of them; the tutorial's own pictures play it in a game
+    /// of their own.
+    /// </summary>
+    private static GameConfig WithoutScriptedTutorial()
+    {
+        var config = GameConfig.LoadBuiltIn();
+        config.Tutorial.scriptedTutorial = false;
+        return config;
     }
 
     private static bool Ready(GameSession s) =>

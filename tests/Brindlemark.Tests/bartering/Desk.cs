@@ -114,7 +114,7 @@ public sealed class Desk
 
     private static GameConfig Config(Action<GameConfig>? change)
     {
-        var c = GameConfig.LoadBuiltIn();
+        var c = TestGame.WithoutScriptedTutorial();
         change?.Invoke(c);
         return c;
     }

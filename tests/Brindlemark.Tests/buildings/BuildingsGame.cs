@@ -55,7 +55,7 @@ public sealed class BuildingsGame
 
     private GameConfig Config()
     {
-        var config = GameConfig.LoadBuiltIn();
+        var config = TestGame.WithoutScriptedTutorial();
         change?.Invoke(config);
         return config;
     }

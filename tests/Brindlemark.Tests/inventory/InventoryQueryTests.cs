@@ -43,7 +43,7 @@ public class InventoryQueryTests
     [InlineData(100000, 8)]   // the single-precision product lies just above 7.5
     public void GemsPerMissingCarFollowTheBasePrice(int basePrice, int gems)
     {
-        var config = GameConfig.LoadBuiltIn();
+        var config = TestGame.WithoutScriptedTutorial();
         config.Cars.carTypes[2].carSpecifications.Insert(0, new CarSpecification { carName = "Probe", basePrice = basePrice, unlocksAt = 1 });
         var game = new TestGame(config: config).Started();
         Assert.Equal(gems, game.Read(() => InventoryManager.Instance!.GetGemsPerMissingCar("Probe", CarData.Style.SUV)));

@@ -11,7 +11,7 @@ public sealed class MapGame
 {
     public MapGame(int visibleLevel = 3, int seed = 1234, Action<GameConfig>? change = null, bool finishTutorial = true)
     {
-        var config = GameConfig.LoadBuiltIn();
+        var config = TestGame.WithoutScriptedTutorial();
         change?.Invoke(config);
         Game = new TestGame(config: config, seed: seed);
         Recorder = new GameRecorder(Game);

@@ -38,7 +38,7 @@ public sealed class MarketGame
 
     public MarketGame(Action<GameConfig>? change = null, bool finishTutorial = true, PreferenceStore? store = null, int seed = 1234)
     {
-        var config = GameConfig.LoadBuiltIn();
+        var config = TestGame.WithoutScriptedTutorial();
         change?.Invoke(config);
         Game = new TestGame(store: store, config: config, seed: seed);
         Recorded = new GameRecorder(Game) { CloseHintsAtOnce = true };

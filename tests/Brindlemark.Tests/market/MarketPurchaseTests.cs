@@ -11,7 +11,7 @@ public class MarketPurchaseTests
     public void APlayerOpensAnAuctionBargainsWithSteadyPressesAndBuysTheCar()
     {
         // The market's own hints and dialogs stay on their logged defaults: every hint closes at once.
-        var config = GameConfig.LoadBuiltIn();
+        var config = TestGame.WithoutScriptedTutorial();
         config.Auctions.priceIncreaseFactor = 7f;
         var game = new TestGame(config: config, seed: 77).Started();
         game.Do(() => Brindlemark.Tutorial.TutorialFSM.Instance!.SkipTutorial());

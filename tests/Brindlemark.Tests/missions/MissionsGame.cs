@@ -23,7 +23,7 @@ public sealed class MissionsGame
 
     public MissionsGame(List<Mission>? missions = null, PreferenceStore? store = null, Action<GameConfig>? change = null, ManualClock? clock = null, int seed = 1234)
     {
-        var config = GameConfig.LoadBuiltIn();
+        var config = TestGame.WithoutScriptedTutorial();
         if (missions != null) config.Missions.missions = missions;
         change?.Invoke(config);
         Config = config;

@@ -23,7 +23,7 @@ public sealed class PortGame
 
     public PortGame(Action<GameConfig>? change = null, int seed = 1234, bool reachPort = true, PreferenceStore? store = null, ManualClock? clock = null)
     {
-        var config = GameConfig.LoadBuiltIn();
+        var config = TestGame.WithoutScriptedTutorial();
         change?.Invoke(config);
         Game = new TestGame(store: store, config: config, seed: seed, clock: clock);
         Audio = new FakeAudioBackend(Clips.ToDictionary(c => c, _ => 0.2f));

@@ -7,7 +7,7 @@ public class ExperienceTests
 {
     private static (TestGame game, ExperienceManager xp) Game(Action<ExperienceConfig>? change = null)
     {
-        var config = GameConfig.LoadBuiltIn();
+        var config = TestGame.WithoutScriptedTutorial();
         change?.Invoke(config.Experience);
         var game = new TestGame(config: config).Started();
         return (game, game.Read(() => ExperienceManager.Instance!));

@@ -25,7 +25,7 @@ public sealed class ProgressionGame
 
     public ProgressionGame(Action<GameConfig>? change = null, bool skipTutorial = true, int seed = 1234)
     {
-        var config = GameConfig.LoadBuiltIn();
+        var config = TestGame.WithoutScriptedTutorial();
         change?.Invoke(config);
         Game = new TestGame(config: config, seed: seed);
         Audio = new FakeAudioBackend(Clips.ToDictionary(c => c, _ => 0.2f));

@@ -26,7 +26,7 @@ public sealed class RewardsGame
     public RewardsGame(Action<GameConfig>? change = null, PreferenceStore? store = null, ManualClock? clock = null,
         bool skipTutorial = true, Action<World>? beforeStart = null, int seed = 1234)
     {
-        var config = GameConfig.LoadBuiltIn();
+        var config = TestGame.WithoutScriptedTutorial();
         change?.Invoke(config);
         Config = config;
         Game = new TestGame(store: store, config: config, seed: seed, clock: clock);

@@ -276,6 +276,28 @@ public class TutorialFlowTests
     }
 
     [Fact]
+    public void The_shipped_game_greets_a_new_dealer_with_the_scripted_tutorial_and_its_skip_button()
+    {
+        var config = GameConfig.LoadBuiltIn();
+        Assert.True(config.Tutorial.scriptedTutorial);
+        var game = new TestGame(config: config).Started();
+        game.Run(0.5);
+        var fsm = game.Read(() => TutorialFSM.Instance!);
+        Assert.True(fsm.isTutorialRunning);
+        Assert.Same(fsm.tutorialEntryState, fsm.currentState);
+        var intro = game.Read(() => (IntroWindow)UIManager.Instance!.introWindow!);
+        Assert.True(intro.IsShown);
+        Assert.Same(intro, game.Read(() => UIManager.Instance!.TopPopup()));
+        Assert.False(game.Read(() => UIManager.Instance!.characterDialogPopup!.IsShown));   // no old welcome under it
+
+        // The skip button on the first screen finishes the tutorial the way the assistant's does.
+        game.Do(intro.SkipTutorialButton);
+        Assert.False(fsm.isTutorialRunning);
+        Assert.True(game.Profile.tutorialFinished);
+        Assert.Single(game.Log.Lines, l => l.Message == "TUTORIAL SKIPPED");
+    }
+
+    [Fact]
     public void Skipping_at_the_first_screen_runs_the_finish_steps_and_still_shows_the_privacy_notice()
     {
         var store = PreferenceStore.OpenInMemory();

@@ -11,7 +11,7 @@ public sealed class UiGame
         Brindlemark.Core.GameConfig? config = null;
         if (change != null)
         {
-            config = Brindlemark.Core.GameConfig.LoadBuiltIn();
+            config = TestGame.WithoutScriptedTutorial();
             change(config);
         }
         Game = new TestGame(config: config);

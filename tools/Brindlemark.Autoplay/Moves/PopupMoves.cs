@@ -1,4 +1,5 @@
 using Brindlemark.Progression;
+using Brindlemark.Tutorial;
 using Brindlemark.UI;
 
 namespace Brindlemark.Autoplay.Moves;
@@ -41,6 +42,14 @@ public sealed class PopupMoves : IMoves
                 into.Add(new Move("assistant/dimmer", c.DimmerTapped));
                 if (c.IsSecondButtonShown) into.Add(new Move("assistant/second", c.SecondOptionButton));
                 if (c.IsSkipButtonShown) into.Add(new Move("assistant/skip-tutorial", c.SkipTutorialButton));
+                break;
+            case IntroWindow i:
+                into.Add(new Move("intro/tap", i.Tap));
+                into.Add(new Move("intro/skip", i.SkipButton));
+                into.Add(new Move("intro/skip-tutorial", i.SkipTutorialButton));
+                break;
+            case TutorialDialogWindow { IsPrivacyNotice: true } t:
+                into.Add(new Move("privacy/accept", t.AcceptButton));
                 break;
             case RewardWindow r:
                 into.Add(new Move("reward/claim", r.Close, 1, productive: true));
@@ -87,6 +96,11 @@ public sealed class PopupMoves : IMoves
                 if (c.IsDimmerShown && c.DimmerReactsToTaps) return new Move("assistant/dimmer", c.DimmerTapped);
                 // The accept button fades in; the player reads meanwhile.
                 return Table.Wait(0.5);
+            case IntroWindow i:
+                // A player who knows the game skips the tutorial on its first screen.
+                return new Move("intro/skip-tutorial", i.SkipTutorialButton);
+            case TutorialDialogWindow { IsPrivacyNotice: true } t:
+                return new Move("privacy/accept", t.AcceptButton);
             case RewardWindow r:
                 return new Move("reward/claim", r.Close, 1, productive: true);
             case ConfirmPopup p:
