@@ -9,7 +9,7 @@ namespace Brindlemark.Desktop.Views;
 
 /// <summary>
 /// The bargaining with a map car's driver, on a panel at the right of the focused car: the
-/// car's name and specifications, the driver's portrait with the mood gauge, the chat bubbles
+/// car's name and details, the driver's portrait with the mood gauge, the chat bubbles
 /// (the driver on the left, the player on the right, typing dots while they type) and the
 /// buttons of the moment: bargain and buy, OK, or the gem price of a unique car.
 /// </summary>
