@@ -17,10 +17,12 @@ public static class Features
         new MissionsMoves(),
         new EntrepreneursMoves(),
         new MapMoves(),
+        new CustomizationMoves(),
         new PopupMoves(),
         new MarketMoves(),
         new DeskMoves(),
         new GarageMoves(),
+        new RepaintMoves(),
         new ViewMoves(),
     };
 }
