@@ -22,8 +22,13 @@ public sealed class RepaintMoves : IMoves
             return;
         }
         var painter = garage.carPainter;
-        var shown = painter.ColorButtons.Where(b => !b.isHidden && b.paint != null).Select(b => b.index).ToList();
-        if (shown.Count > 0) into.Add(new Move("repaint/preview", () => painter.PreviewColor(table.Pick(shown))));
+        // Each swatch is a button of its own (a family has a few paints, so they do not crowd the others out).
+        foreach (var button in painter.ColorButtons)
+        {
+            if (button.isHidden) continue;
+            var index = button.index;
+            into.Add(new Move("repaint/preview", () => painter.PreviewColor(index)));
+        }
         if (painter.isApplyButtonInteractable) into.Add(new Move("repaint/apply", painter.ApplyColor, 0.5, productive: true));
         into.Add(new Move("repaint/info-tab", () => garage.SetDetailTab(AssetsWindow.DetailTab.info)));
     }
