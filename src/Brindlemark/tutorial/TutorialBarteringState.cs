@@ -33,6 +33,7 @@ public sealed class TutorialBarteringState : TutorialBaseState
         if (InventoryManager.Instance?.playerProfile.cars is { Count: > 0 } cars)
             BarteringManager.Instance?.FillInitialClient(cars[0]);
         fsm.cameraFocus = TutorialTargets.Desk;
+        fsm.mapBuildingWanted = Brindlemark.Map.PlaceKind.ClientDesk;
         Brindlemark.Map.MapManager.Instance?.FocusOnDealership();
         // Tapping the desk moves the script on.
         fsm.Say(GoToDeskText, "", position: Position.Top, highlight: new[] { TutorialTargets.Desk }, pointAt: TutorialTargets.Desk);
@@ -45,6 +46,7 @@ public sealed class TutorialBarteringState : TutorialBaseState
         {
             case 0:
                 fsm.cameraFocus = null;
+                fsm.mapBuildingWanted = null;
                 ui?.barteringWindow?.HideButtonsForTutorial();
                 if (ui != null && ui.CurrentView != UIManager.View.Bartering) ui.SetView(UIManager.View.Bartering);
                 fsm.Later(TraitsDelay, () => fsm.Say(TraitsText, "Ok", position: Position.Bottom));

@@ -54,6 +54,7 @@ public sealed class TutorialEntryState : TutorialBaseState
                 break;
             case 3:
                 fsm.EnableMapBuildingsInteraction(true);
+                fsm.mapBuildingWanted = Brindlemark.Map.PlaceKind.ClientDesk;
                 fsm.cameraFocus = TutorialTargets.Desk;
                 Brindlemark.Map.MapManager.Instance?.GlideTo(Brindlemark.Map.PlaceKind.ClientDesk);
                 var hole = fsm.Config;
@@ -74,6 +75,7 @@ public sealed class TutorialEntryState : TutorialBaseState
                 Brindlemark.Map.MapManager.Instance?.RevealClientDesk(true);
                 if (BuildingUpgradesManager.Instance?.GetBuilding(BuildingName.ClientDesk) is { Level: < 0 } desk) desk.CompleteUpgrade();
                 fsm.EnableMapBuildingsInteraction(false);
+                fsm.mapBuildingWanted = null;
                 fsm.cameraFocus = null;
                 fsm.Later(GoodLuckDelay, () => fsm.Say(GoodLuckText, "Ok", Character.Mayor, Position.Middle));
                 break;
