@@ -35,8 +35,9 @@ public sealed class TutorialBarteringState : TutorialBaseState
         fsm.cameraFocus = TutorialTargets.Desk;
         fsm.mapBuildingWanted = Brindlemark.Map.PlaceKind.ClientDesk;
         Brindlemark.Map.MapManager.Instance?.FocusOnDealership();
+        Brindlemark.Map.MapManager.Instance?.GlideTo(Brindlemark.Map.PlaceKind.ClientDesk);
         // Tapping the desk moves the script on.
-        fsm.Say(GoToDeskText, "", position: Position.Top, highlight: new[] { TutorialTargets.Desk }, pointAt: TutorialTargets.Desk);
+        fsm.Say(GoToDeskText, "", position: Position.Bottom, highlight: new[] { TutorialTargets.Desk }, pointAt: TutorialTargets.Desk);
     }
 
     protected override void PerformAction(TutorialFSM fsm, int action)

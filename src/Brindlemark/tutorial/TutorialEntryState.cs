@@ -60,7 +60,7 @@ public sealed class TutorialEntryState : TutorialBaseState
                 var hole = fsm.Config;
                 UIManager.Instance?.characterDialogPopup?.EnableHole(true, hole.deskHoleRadius, hole.deskHoleX, hole.deskHoleY);
                 // Only the desk answers a tap; the key and the hand come a moment later.
-                fsm.Say(KeysText, "", Character.Mayor, Position.Top, highlight: new[] { TutorialTargets.Desk });
+                fsm.Say(KeysText, "", Character.Mayor, Position.Bottom, highlight: new[] { TutorialTargets.Desk });
                 fsm.Later(KeyDelay, () =>
                 {
                     fsm.isKeyShown = true;

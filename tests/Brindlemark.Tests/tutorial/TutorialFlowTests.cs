@@ -170,6 +170,11 @@ public class TutorialFlowTests
         Assert.Equal(2 * t.Read(() => bought.MarketValue), client.budget);
         Assert.False(t.Read(() => UIManager.Instance!.bottomHud!.ButtonsEnabled));
         Says(t, TutorialBarteringState.GoToDeskText, Character.Assistant, "");
+        // Only the desk is unlocked: the market and the museum ignore a tap and the script waits.
+        foreach (var other in new[] { PlaceKind.CarMarket, PlaceKind.Museum, PlaceKind.ParkingLot })
+            Assert.False(t.Read(() => MapManager.Instance!.Town.Building(other)!.Tapped(false)), other.ToString());
+        At(t, fsm.tutorialBarteringState, 0, "desk still waits");
+        Assert.Equal(UIManager.View.Map, t.Ui.CurrentView);
         t.TapBuilding(PlaceKind.ClientDesk);
         t.Run(1.1);
         Assert.Equal(UIManager.View.Bartering, t.Ui.CurrentView);
