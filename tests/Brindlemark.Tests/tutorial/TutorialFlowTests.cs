@@ -91,6 +91,9 @@ public class TutorialFlowTests
         Assert.Equal(TutorialTargets.Desk, t.Popup.Pointer.Target);
         Assert.Equal(-1, t.Read(() => BuildingUpgradesManager.Instance!.GetBuilding(BuildingName.ClientDesk)!.Level));
         t.TapBuilding(PlaceKind.ClientDesk);
+        // A second tap on the desk does not move the script on again.
+        Assert.False(t.Read(() => MapManager.Instance!.Town.Building(PlaceKind.ClientDesk)!.Tapped(false)));
+        At(t, fsm.tutorialEntryState, 5, "desk taken once");
         Assert.Equal(0, t.Read(() => BuildingUpgradesManager.Instance!.GetBuilding(BuildingName.ClientDesk)!.Level));
         Assert.False(fsm.isKeyShown);
         Assert.True(fsm.mapBuildingsLocked);
