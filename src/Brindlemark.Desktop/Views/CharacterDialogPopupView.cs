@@ -58,6 +58,9 @@ public sealed class CharacterDialogPopupView
             return;
         }
         var centre = new Vector2(v.X + p.HoleX * v.Width, v.Y + (1f - p.HoleY) * v.Height);
+        // A hole round a lifted element of the town follows it to where it stands on screen.
+        if (p.highlightedObjects.Count > 0 && ui.Elements.TryGetValue(p.highlightedObjects[0].Id, out var lifted))
+            centre = new Vector2(lifted.Rect.X + lifted.Rect.Width / 2f, lifted.Rect.Y + lifted.Rect.Height / 2f);
         var radius = p.HoleRadius * v.Height;
         var far = v.Width + v.Height;
         // A soft edge: a few thin rings fading towards the hole, then the solid dimmer beyond.

@@ -46,7 +46,7 @@ public sealed class CityEntriesView
         }
         over |= museum.DrawMayor(ui, window, mayorInput, alpha);
         // While the lesson runs, what the tutorial points at in the city.
-        tutorial.Draw(ui, window);
+        tutorial.Draw(ui, window, map, camera);
         return over;
     }
 

@@ -77,7 +77,7 @@ public static partial class Gallery
         Accept();
         Wait(1.2);
         Shot("mayor-keys");
-        Tap(TutorialTargets.Desk);
+        Do(() => Brindlemark.Map.MapManager.Instance!.Town.Building(Brindlemark.Map.PlaceKind.ClientDesk)!.Tapped(false));
         Wait(3.6);
         Shot("mayor-good-luck");
         Accept();
@@ -109,7 +109,7 @@ public static partial class Gallery
         // The first purchase.
         Wait(2.5);
         Shot("market-building");
-        Tap(TutorialTargets.Market);
+        Do(() => Brindlemark.Map.MapManager.Instance!.Town.Building(Brindlemark.Map.PlaceKind.CarMarket)!.Tapped(false));
         Wait(1.4);
         Shot("market-intro");
         Accept();
@@ -132,7 +132,7 @@ public static partial class Gallery
         // The first sale.
         Wait(1.2);
         Shot("go-to-desk");
-        Tap(TutorialTargets.Desk);
+        Do(() => Brindlemark.Map.MapManager.Instance!.Town.Building(Brindlemark.Map.PlaceKind.ClientDesk)!.Tapped(false));
         Wait(2.4);
         Shot("desk-traits");
         Accept();

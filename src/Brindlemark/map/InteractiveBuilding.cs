@@ -69,14 +69,22 @@ public sealed class InteractiveBuilding
         var map = MapManager.Instance;
         var ui = UIManager.Instance;
         if (map == null || ui == null) return false;
-        if (map.buildingsInteractionLocked) return false;
+        // While the tutorial runs only the building its script waits for is unlocked.
+        var tutorial = TutorialFSM.Instance;
+        var scripted = tutorial is { isTutorialRunning: true };
+        if (scripted ? !tutorial!.IsMapBuildingWanted(kind) : map.buildingsInteractionLocked) return false;
         if (!map.isShown || ui.CurrentView != UIManager.View.Map) return false;
         if (map.Camera.swipeDistance >= SwipeLimit) return false;
         if (map.isFocusedOnCar || map.isInTransition) return false;
         if (ui.settingsWindow is { IsShown: true } || ui.portAuctionsWindow is { IsShown: true }) return false;
         if (overInterface && !interactableThroughUI) return false;
-        var tutorial = TutorialFSM.Instance;
-        if (tutorial is { isTutorialRunning: true }) tutorial.PerformNextTutorialAction();
+        if (scripted)
+        {
+            // The script opens the building's screen itself as it moves on.
+            if (!tutorial!.MapBuildingTapped(kind)) return false;
+            AudioManager.Play(SoundKeys.Click);
+            return true;
+        }
         AudioManager.Play(SoundKeys.Click);
         if (IsLocked)
         {

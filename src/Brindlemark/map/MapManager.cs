@@ -583,7 +583,8 @@ public sealed class MapManager : GameBehaviour
         for (var i = 0; i < buildings.Count; i++)
         {
             var b = buildings[i];
-            if (b.kind == PlaceKind.ClientDesk && clientDeskHidden) continue;
+            // The hidden desk's empty plot still takes the tap the tutorial waits for.
+            if (b.kind == PlaceKind.ClientDesk && clientDeskHidden && TutorialFSM.Instance?.IsMapBuildingWanted(b.kind) != true) continue;
             var half = new Vector3(b.Size.X / 2f, b.Height / 2f, b.Size.Y / 2f);
             if (RayBox(origin, direction, new Vector3(b.Position.X, half.Y, b.Position.Y), Vector2.UnitX, half, out var t) && t < bestT)
             {

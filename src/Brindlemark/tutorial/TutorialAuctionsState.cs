@@ -20,6 +20,7 @@ public sealed class TutorialAuctionsState : TutorialBaseState
     {
         base.EnterState(fsm);
         fsm.cameraFocus = TutorialTargets.Market;
+        fsm.mapBuildingWanted = Brindlemark.Map.PlaceKind.CarMarket;
         Brindlemark.Map.MapManager.Instance?.GlideTo(Brindlemark.Map.PlaceKind.CarMarket);
         // Only the market can be tapped: the hand points at it.
         fsm.Later(PointDelay, () => fsm.Point(TutorialTargets.Market));
@@ -31,6 +32,7 @@ public sealed class TutorialAuctionsState : TutorialBaseState
         {
             case 0:
                 fsm.cameraFocus = null;
+                fsm.mapBuildingWanted = null;
                 var ui = UIManager.Instance;
                 if (ui != null && ui.CurrentView != UIManager.View.Auctions) ui.SetView(UIManager.View.Auctions);
                 ui?.auctionsWindow?.SetState(AuctionsViewWindow.ListState);

@@ -33,9 +33,11 @@ public sealed class TutorialBarteringState : TutorialBaseState
         if (InventoryManager.Instance?.playerProfile.cars is { Count: > 0 } cars)
             BarteringManager.Instance?.FillInitialClient(cars[0]);
         fsm.cameraFocus = TutorialTargets.Desk;
+        fsm.mapBuildingWanted = Brindlemark.Map.PlaceKind.ClientDesk;
         Brindlemark.Map.MapManager.Instance?.FocusOnDealership();
+        Brindlemark.Map.MapManager.Instance?.GlideTo(Brindlemark.Map.PlaceKind.ClientDesk);
         // Tapping the desk moves the script on.
-        fsm.Say(GoToDeskText, "", position: Position.Top, highlight: new[] { TutorialTargets.Desk }, pointAt: TutorialTargets.Desk);
+        fsm.Say(GoToDeskText, "", position: Position.Bottom, highlight: new[] { TutorialTargets.Desk }, pointAt: TutorialTargets.Desk);
     }
 
     protected override void PerformAction(TutorialFSM fsm, int action)
@@ -45,6 +47,7 @@ public sealed class TutorialBarteringState : TutorialBaseState
         {
             case 0:
                 fsm.cameraFocus = null;
+                fsm.mapBuildingWanted = null;
                 ui?.barteringWindow?.HideButtonsForTutorial();
                 if (ui != null && ui.CurrentView != UIManager.View.Bartering) ui.SetView(UIManager.View.Bartering);
                 fsm.Later(TraitsDelay, () => fsm.Say(TraitsText, "Ok", position: Position.Bottom));

@@ -54,12 +54,13 @@ public sealed class TutorialEntryState : TutorialBaseState
                 break;
             case 3:
                 fsm.EnableMapBuildingsInteraction(true);
+                fsm.mapBuildingWanted = Brindlemark.Map.PlaceKind.ClientDesk;
                 fsm.cameraFocus = TutorialTargets.Desk;
                 Brindlemark.Map.MapManager.Instance?.GlideTo(Brindlemark.Map.PlaceKind.ClientDesk);
                 var hole = fsm.Config;
                 UIManager.Instance?.characterDialogPopup?.EnableHole(true, hole.deskHoleRadius, hole.deskHoleX, hole.deskHoleY);
                 // Only the desk answers a tap; the key and the hand come a moment later.
-                fsm.Say(KeysText, "", Character.Mayor, Position.Top, highlight: new[] { TutorialTargets.Desk });
+                fsm.Say(KeysText, "", Character.Mayor, Position.Bottom, highlight: new[] { TutorialTargets.Desk });
                 fsm.Later(KeyDelay, () =>
                 {
                     fsm.isKeyShown = true;
@@ -74,6 +75,7 @@ public sealed class TutorialEntryState : TutorialBaseState
                 Brindlemark.Map.MapManager.Instance?.RevealClientDesk(true);
                 if (BuildingUpgradesManager.Instance?.GetBuilding(BuildingName.ClientDesk) is { Level: < 0 } desk) desk.CompleteUpgrade();
                 fsm.EnableMapBuildingsInteraction(false);
+                fsm.mapBuildingWanted = null;
                 fsm.cameraFocus = null;
                 fsm.Later(GoodLuckDelay, () => fsm.Say(GoodLuckText, "Ok", Character.Mayor, Position.Middle));
                 break;

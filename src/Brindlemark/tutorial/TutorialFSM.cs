@@ -49,6 +49,9 @@ public sealed class TutorialFSM : GameBehaviour
     /// <summary>Taps on the city's buildings are ignored (the script unlocks the one it needs).</summary>
     public bool mapBuildingsLocked;
 
+    /// <summary>The one building of the city the script waits for a tap on, if any; every other stays locked.</summary>
+    public Brindlemark.Map.PlaceKind? mapBuildingWanted;
+
     /// <summary>All input is switched off for a scripted moment.</summary>
     public bool eventSystemDisabled;
 
@@ -145,6 +148,7 @@ public sealed class TutorialFSM : GameBehaviour
         isKeyShown = false;
         isCarAnimationRunning = false;
         cameraFocus = null;
+        mapBuildingWanted = null;
         var ui = UIManager.Instance;
         if (ui?.rewardWindow is { IsShown: true } rewards) rewards.Hide();
         ui?.barteringWindow?.ShowTutorialHiddenButtons();
@@ -205,6 +209,23 @@ public sealed class TutorialFSM : GameBehaviour
 
     /// <summary>Locks or unlocks taps on all interactive city buildings.</summary>
     public void EnableMapBuildingsInteraction(bool enabled) => mapBuildingsLocked = !enabled;
+
+    /// <summary>The building of the city a tap may reach while the script runs: only the one it waits for.</summary>
+    public bool IsMapBuildingWanted(Brindlemark.Map.PlaceKind kind) => isTutorialRunning && mapBuildingWanted == kind;
+
+    /// <summary>
+    /// A tap on a building of the city while the script runs. Only the wanted building answers,
+    /// and only while the hint lifts it: the hint's own tap action moves the script on, once.
+    /// True when the tap was taken.
+    /// </summary>
+    public bool MapBuildingTapped(Brindlemark.Map.PlaceKind kind)
+    {
+        if (!IsMapBuildingWanted(kind) || TutorialTargets.ForPlace(kind) is not { } target) return false;
+        var popup = UIManager.Instance?.characterDialogPopup;
+        if (popup is not { IsShown: true } || !popup.IsHighlighted(target)) return false;
+        popup.HighlightedObjectTapped(target);
+        return true;
+    }
 
     /// <summary>The tutorial's own dialog window.</summary>
     public TutorialDialogWindow? TutorialDialog => UIManager.Instance?.tutorialDialogWindow as TutorialDialogWindow;

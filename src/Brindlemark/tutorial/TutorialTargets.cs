@@ -35,6 +35,14 @@ public static class TutorialTargets
     public static readonly UiElementRef EntrepreneurCarLine = new("entrepreneur/car-line-0");
     public static readonly UiElementRef DeliverButton = new("entrepreneur/deliver");
 
+    /// <summary>The element a building of the city stands for in the script, if it has one.</summary>
+    public static UiElementRef? ForPlace(Brindlemark.Map.PlaceKind kind) => kind switch
+    {
+        Brindlemark.Map.PlaceKind.ClientDesk => Desk,
+        Brindlemark.Map.PlaceKind.CarMarket => Market,
+        _ => null,
+    };
+
     /// <summary>The questline's button.</summary>
     public static readonly UiElementRef QuestButton = UiElementRef.BottomButton(UIManager.View.Missions);
 }

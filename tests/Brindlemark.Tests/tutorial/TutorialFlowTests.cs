@@ -1,3 +1,4 @@
+using Brindlemark.Map;
 using Brindlemark.Bartering;
 using Brindlemark.Buildings;
 using Brindlemark.Core;
@@ -89,7 +90,10 @@ public class TutorialFlowTests
         Assert.True(fsm.isKeyShown);
         Assert.Equal(TutorialTargets.Desk, t.Popup.Pointer.Target);
         Assert.Equal(-1, t.Read(() => BuildingUpgradesManager.Instance!.GetBuilding(BuildingName.ClientDesk)!.Level));
-        t.Tap(TutorialTargets.Desk);
+        t.TapBuilding(PlaceKind.ClientDesk);
+        // A second tap on the desk does not move the script on again.
+        Assert.False(t.Read(() => MapManager.Instance!.Town.Building(PlaceKind.ClientDesk)!.Tapped(false)));
+        At(t, fsm.tutorialEntryState, 5, "desk taken once");
         Assert.Equal(0, t.Read(() => BuildingUpgradesManager.Instance!.GetBuilding(BuildingName.ClientDesk)!.Level));
         Assert.False(fsm.isKeyShown);
         Assert.True(fsm.mapBuildingsLocked);
@@ -133,7 +137,7 @@ public class TutorialFlowTests
         // The first purchase at the market.
         At(t, fsm.tutorialAuctionsState, 0, "market building");
         Assert.True(t.Popup.IsHighlighted(TutorialTargets.Market));
-        t.Tap(TutorialTargets.Market);
+        t.TapBuilding(PlaceKind.CarMarket);
         t.Run(0.5);
         Assert.Equal(UIManager.View.Auctions, t.Ui.CurrentView);
         Says(t, TutorialAuctionsState.MarketText, Character.Assistant, "Ok");
@@ -169,7 +173,12 @@ public class TutorialFlowTests
         Assert.Equal(2 * t.Read(() => bought.MarketValue), client.budget);
         Assert.False(t.Read(() => UIManager.Instance!.bottomHud!.ButtonsEnabled));
         Says(t, TutorialBarteringState.GoToDeskText, Character.Assistant, "");
-        t.Tap(TutorialTargets.Desk);
+        // Only the desk is unlocked: the market and the museum ignore a tap and the script waits.
+        foreach (var other in new[] { PlaceKind.CarMarket, PlaceKind.Museum, PlaceKind.ParkingLot })
+            Assert.False(t.Read(() => MapManager.Instance!.Town.Building(other)!.Tapped(false)), other.ToString());
+        At(t, fsm.tutorialBarteringState, 0, "desk still waits");
+        Assert.Equal(UIManager.View.Map, t.Ui.CurrentView);
+        t.TapBuilding(PlaceKind.ClientDesk);
         t.Run(1.1);
         Assert.Equal(UIManager.View.Bartering, t.Ui.CurrentView);
         var desk = t.Read(() => UIManager.Instance!.barteringWindow!);

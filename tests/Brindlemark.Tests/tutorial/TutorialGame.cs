@@ -46,6 +46,20 @@ public sealed class TutorialGame
         UIManager.Instance!.characterDialogPopup!.HighlightedObjectTapped(element);
     });
 
+    /// <summary>
+    /// Taps a building of the city through the map's own operation, as a click on the 3D town
+    /// does; the tutorial must move on by exactly one action (or into its next state).
+    /// </summary>
+    public void TapBuilding(Brindlemark.Map.PlaceKind kind)
+    {
+        var before = Where;
+        var taken = Read(() => Brindlemark.Map.MapManager.Instance!.Town.Building(kind)!.Tapped(false));
+        Xunit.Assert.True(taken, $"the tap on {kind} was not taken");
+        var after = Where;
+        if (ReferenceEquals(after.State, before.State)) Xunit.Assert.Equal(before.Action + 1, after.Action);
+        else Xunit.Assert.Equal(1, after.Action);
+    }
+
     /// <summary>The script played as a player does, up to and including the first sale.</summary>
     public void PlayToTheFirstSale()
     {
@@ -54,7 +68,7 @@ public sealed class TutorialGame
         Accept();
         Accept();
         Run(0.7);
-        Tap(Brindlemark.Tutorial.TutorialTargets.Desk);
+        TapBuilding(Brindlemark.Map.PlaceKind.ClientDesk);
         Run(3.1);
         Accept();
         Accept();
@@ -70,7 +84,7 @@ public sealed class TutorialGame
         Run(0.6);
         Do(() => levelUp.OkButton());
         Run(1.5);
-        Tap(Brindlemark.Tutorial.TutorialTargets.Market);
+        TapBuilding(Brindlemark.Map.PlaceKind.CarMarket);
         Run(0.5);
         Accept();
         Accept();
@@ -80,7 +94,7 @@ public sealed class TutorialGame
         Tap(Brindlemark.Tutorial.TutorialTargets.BuyButton, () => market.carPanel.bidPanel.BuyButton());
         Run(2.6);
         Accept();
-        Tap(Brindlemark.Tutorial.TutorialTargets.Desk);
+        TapBuilding(Brindlemark.Map.PlaceKind.ClientDesk);
         Run(1.1);
         Accept();
         var desk = Read(() => UIManager.Instance!.barteringWindow!);
