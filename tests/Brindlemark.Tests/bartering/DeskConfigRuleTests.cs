@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Brindlemark.Bartering;
 using Brindlemark.Core;
+using static Brindlemark.Tests.BuiltInConfig;
 
 namespace Brindlemark.Tests.Bartering;
 
@@ -26,15 +27,6 @@ public class DeskConfigRuleTests
         Assert.Equal(lines.Count, lines.Distinct().Count());
         Assert.All(lines, s => Assert.Equal(s.Trim(), s));
     }
-
-    private static Func<string, string?> With(string file, Action<JsonObject> change) => name =>
-    {
-        var text = GameConfig.ReadBuiltIn(name);
-        if (name != file || text == null) return text;
-        var doc = JsonNode.Parse(text)!.AsObject();
-        change(doc);
-        return doc.ToJsonString();
-    };
 
     public static IEnumerable<object[]> BrokenAssets() => new[]
     {

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Brindlemark.Buildings;
 using Brindlemark.Core;
+using static Brindlemark.Tests.BuiltInConfig;
 
 namespace Brindlemark.Tests.Buildings;
 
@@ -28,15 +29,6 @@ public class BuildingsConfigRuleTests
         Assert.Equal(0, b.parkingLot.levelsSettings[0].requirements.blueprintsPrice);
         Assert.True(b.townHall.isUpgradeAutomatic);
     }
-
-    private static Func<string, string?> With(string file, Action<JsonObject> change) => name =>
-    {
-        var text = GameConfig.ReadBuiltIn(name);
-        if (name != file || text == null) return text;
-        var doc = JsonNode.Parse(text)!.AsObject();
-        change(doc);
-        return doc.ToJsonString();
-    };
 
     public static IEnumerable<object[]> BrokenAssets() => new[]
     {

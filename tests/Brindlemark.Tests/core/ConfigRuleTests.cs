@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Brindlemark.Core;
+using static Brindlemark.Tests.BuiltInConfig;
 
 namespace Brindlemark.Tests.Core;
 
@@ -17,15 +18,6 @@ public class ConfigRuleTests
         var cheapest = c.Cars.carTypes.Select(t => t.carSpecifications.Min(s => s.basePrice)).ToList();
         Assert.Equal(cheapest.OrderBy(x => x), cheapest);
     }
-
-    private static Func<string, string?> With(string file, Action<JsonObject> change) => name =>
-    {
-        var text = GameConfig.ReadBuiltIn(name);
-        if (name != file || text == null) return text;
-        var doc = JsonNode.Parse(text)!.AsObject();
-        change(doc);
-        return doc.ToJsonString();
-    };
 
     public static IEnumerable<object[]> BrokenAssets() => new[]
     {

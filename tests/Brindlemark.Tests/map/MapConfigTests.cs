@@ -1,20 +1,12 @@
 using System.Text.Json.Nodes;
 using Brindlemark.Core;
 using Brindlemark.Map;
+using static Brindlemark.Tests.BuiltInConfig;
 
 namespace Brindlemark.Tests.Map;
 
 public class MapConfigTests
 {
-    private static Func<string, string?> With(string file, Action<JsonObject> change) => name =>
-    {
-        var text = GameConfig.ReadBuiltIn(name);
-        if (name != file || text == null) return text;
-        var doc = JsonNode.Parse(text)!.AsObject();
-        change(doc);
-        return doc.ToJsonString();
-    };
-
     private static JsonArray Floats(params float[] values) => new(values.Select(v => (JsonNode)v).ToArray());
 
     public static IEnumerable<object[]> BrokenAssets() => new[]

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Brindlemark.Core;
 using Brindlemark.Missions;
+using static Brindlemark.Tests.BuiltInConfig;
 
 namespace Brindlemark.Tests.Missions;
 
@@ -28,15 +29,6 @@ public sealed class MissionsConfigRuleTests
         Assert.Equal(Challenge.Type.Buy, c.Missions.missions[0].challenges[0].type);
         Assert.Equal(Challenge.Type.Sell, c.Missions.missions[1].challenges[0].type);
     }
-
-    private static Func<string, string?> With(string file, Action<JsonObject> change) => name =>
-    {
-        var text = GameConfig.ReadBuiltIn(name);
-        if (name != file || text == null) return text;
-        var doc = JsonNode.Parse(text)!.AsObject();
-        change(doc);
-        return doc.ToJsonString();
-    };
 
     private static JsonNode FirstChallengeOf(JsonObject d, int kind) =>
         d["missions"]!.AsArray().SelectMany(m => m!["challenges"]!.AsArray()).First(ch => (int)ch!["type"]! == kind)!;

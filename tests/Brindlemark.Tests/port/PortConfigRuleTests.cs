@@ -1,19 +1,11 @@
 using System.Text.Json.Nodes;
 using Brindlemark.Core;
+using static Brindlemark.Tests.BuiltInConfig;
 
 namespace Brindlemark.Tests.Port;
 
 public class PortConfigRuleTests
 {
-    private static Func<string, string?> With(string file, Action<JsonObject> change) => name =>
-    {
-        var text = GameConfig.ReadBuiltIn(name);
-        if (name != file || text == null) return text;
-        var doc = JsonNode.Parse(text)!.AsObject();
-        change(doc);
-        return doc.ToJsonString();
-    };
-
     [Fact]
     public void The_shipped_port_and_museum_hold_three_containers_and_a_dozen_classics()
     {

@@ -1,19 +1,11 @@
 using System.Text.Json.Nodes;
 using Brindlemark.Core;
+using static Brindlemark.Tests.BuiltInConfig;
 
 namespace Brindlemark.Tests.Rewards;
 
 public class RewardsConfigRuleTests
 {
-    private static Func<string, string?> With(string file, Action<JsonObject> change) => name =>
-    {
-        var text = GameConfig.ReadBuiltIn(name);
-        if (name != file || text == null) return text;
-        var doc = JsonNode.Parse(text)!.AsObject();
-        change(doc);
-        return doc.ToJsonString();
-    };
-
     [Fact]
     public void The_shipped_wheel_adds_up_to_one_and_the_daily_rewards_fill_seven_days()
     {
