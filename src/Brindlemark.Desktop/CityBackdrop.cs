@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 
@@ -18,8 +19,8 @@ public static class CityBackdrop
         int left = (int)MathF.Floor(v.X) - 1, right = (int)MathF.Ceiling(v.X + v.Width) + 1;
         int top = (int)MathF.Floor(v.Y) - 1, bottom = (int)MathF.Ceiling(v.Y + v.Height) + 1;
 
-        if (top < 0) Raylib.DrawRectangle(left, top, right - left, -top, Palette.SkyTop);
-        Raylib.DrawRectangleGradientV(left, 0, right - left, (int)Horizon, Palette.SkyTop, Palette.SkyHorizon);
+        if (top < 0) Paint.DrawRectangle(left, top, right - left, -top, Palette.SkyTop);
+        Paint.DrawRectangleGradientV(left, 0, right - left, (int)Horizon, Palette.SkyTop, Palette.SkyHorizon);
 
         Cloud(new Vector2(200f, 150f), 1.0f);
         Cloud(new Vector2(830f, 135f), 0.8f);
@@ -28,9 +29,9 @@ public static class CityBackdrop
         Skyline(left, right, 34f, 150f, 330f, Palette.BuildingFar, windows: false, salt: 7);
         Skyline(left, right, 46f, 70f, 210f, Palette.BuildingNear, windows: true, salt: 3);
 
-        Raylib.DrawRectangle(left, (int)Horizon, right - left, Math.Max(0, bottom - (int)Horizon), Palette.Ground);
-        Raylib.DrawRectangleRec(new Rectangle(left, Street, right - left, 56f), Palette.Road);
-        Raylib.DrawRectangleRec(new Rectangle(left, Street - 4f, right - left, 4f), Palette.Hex(0xE9EFF6));
+        Paint.DrawRectangle(left, (int)Horizon, right - left, Math.Max(0, bottom - (int)Horizon), Palette.Ground);
+        Paint.DrawRectangleRec(new Rectangle(left, Street, right - left, 56f), Palette.Road);
+        Paint.DrawRectangleRec(new Rectangle(left, Street - 4f, right - left, 4f), Palette.Hex(0xE9EFF6));
         for (var x = (int)(MathF.Floor(left / 80f) * 80f); x < right; x += 80)
             Shapes.RoundedRect(new Rectangle(x + 20f, Street + 26f, 40f, 4f), 2f, Palette.Hex(0xEDF2F8));
     }
@@ -39,8 +40,8 @@ public static class CityBackdrop
     {
         var c = Palette.Hex(0xF7FAFD);
         Shapes.RoundedRect(new Rectangle(at.X - 70f * size, at.Y, 140f * size, 30f * size), 15f * size, c);
-        Raylib.DrawCircleV(new Vector2(at.X - 22f * size, at.Y + 4f * size), 26f * size, c);
-        Raylib.DrawCircleV(new Vector2(at.X + 18f * size, at.Y - 4f * size), 34f * size, c);
+        Paint.DrawCircleV(new Vector2(at.X - 22f * size, at.Y + 4f * size), 26f * size, c);
+        Paint.DrawCircleV(new Vector2(at.X + 18f * size, at.Y - 4f * size), 34f * size, c);
     }
 
     /// <summary>A row of buildings standing on the horizon, the same on every frame.</summary>
@@ -56,12 +57,12 @@ public static class CityBackdrop
             var x = i * width;
             var rect = new Rectangle(x, Horizon - h, bw, h + 1f);
             Shapes.RoundedRect(new Rectangle(rect.X, rect.Y, rect.Width, 12f), 3f, color);
-            Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y + 4f, rect.Width, rect.Height - 4f), color);
+            Paint.DrawRectangleRec(new Rectangle(rect.X, rect.Y + 4f, rect.Width, rect.Height - 4f), color);
             if (!windows) continue;
             for (var wy = rect.Y + 14f; wy < Horizon - 18f; wy += 18f)
             for (var wx = rect.X + 7f; wx + 6f < rect.X + rect.Width - 5f; wx += 12f)
                 if (Hash((int)wx * 31 + (int)wy, salt) % 5 != 0)
-                    Raylib.DrawRectangleRec(new Rectangle(wx, wy, 6f, 8f), Palette.BuildingWindow);
+                    Paint.DrawRectangleRec(new Rectangle(wx, wy, 6f, 8f), Palette.BuildingWindow);
         }
     }
 

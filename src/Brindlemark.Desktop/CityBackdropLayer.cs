@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 
@@ -7,7 +8,7 @@ namespace Brindlemark.Desktop;
 /// The city behind the views, drawn once into a texture the size of the window (twice as fine
 /// where that fits, for smooth edges) and then laid down with one quad a frame. A new window
 /// size draws it again; a picture drawn at another size than the window's (a 4K gallery shot)
-/// draws the city directly.
+/// draws the city directly, and so does a frame kept whole between frames (<see cref="RetainedFrame"/>).
 /// </summary>
 public sealed class CityBackdropLayer : IDisposable
 {
@@ -21,6 +22,13 @@ public sealed class CityBackdropLayer : IDisposable
     /// <summary>Draws the city; call inside BeginMode2D with the canvas's camera.</summary>
     public void Draw(Canvas canvas)
     {
+        if (Paint.IsRecording)
+        {
+            // A kept frame holds the city itself (it is drawn again only where something over it changed).
+            Release();
+            CityBackdrop.Draw(canvas);
+            return;
+        }
         if (canvas.ScreenWidth != Raylib.GetScreenWidth() || canvas.ScreenHeight != Raylib.GetScreenHeight()
             || canvas.ScreenWidth <= 0 || canvas.ScreenHeight <= 0)
         {
@@ -29,7 +37,7 @@ public sealed class CityBackdropLayer : IDisposable
         }
         if (!loaded || width != canvas.ScreenWidth || height != canvas.ScreenHeight) Rebuild(canvas);
         var v = canvas.Visible;
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), v, Vector2.Zero, 0f, Color.White);
+        Paint.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), v, Vector2.Zero, 0f, Color.White);
     }
 
     private void Rebuild(Canvas canvas)

@@ -24,10 +24,15 @@ public static class CommandLine
                              (must come first; needs no saved game)
           --bench-frames N   measure N frames of the main screen with a dialog
                              open, then N empty frames, print the figures and quit
-          --bench-view V     what --bench-frames measures: city (default), garage (ten cars)
-                             or map (the 3D town with its 30 cars driving)
-          --msaa on|off      smooth edges by multisampling (default on); off opens the
-                             window sooner and takes less memory
+          --bench-view V     what --bench-frames measures: city (a dialog over the city,
+                             the default), garage (ten cars), market, desk, missions,
+                             museum, shop, experience, stats, map (the 3D town with its
+                             cars driving), or all of them one line each
+          --msaa on|off      smooth the 3D town's edges by multisampling (default off:
+                             the window opens sooner and takes less memory; the 2D
+                             views are smooth without it)
+          --retained on|off  keep the 2D views' frame in a texture and draw again only
+                             what changed (default on); off draws every frame whole
           --no-analytics     record no analytics at all (also "analyticsEnabled":
                              false in settings.json); nothing ever leaves this machine
           --link URL         open the game with a link; when the game already runs,
@@ -68,7 +73,8 @@ public static class CommandLine
         int? benchFrames = null;
         string benchView = "city";
         var noAnalytics = false;
-        var msaa = true;
+        var msaa = false;
+        var retained = true;
         int? seed = null;
         string? screenshot = null;
         (int W, int H)? size = null;
@@ -101,6 +107,7 @@ public static class CommandLine
                 case "--bench-frames":
                 case "--bench-view":
                 case "--msaa":
+                case "--retained":
                 case "--data-dir":
                 case "--frames":
                 case "--seed":
@@ -147,14 +154,19 @@ public static class CommandLine
                     benchFrames = b;
                     break;
                 case "--bench-view":
-                    if (value is not ("city" or "garage" or "map"))
-                        return Fail($"option --bench-view is city, garage or map, not '{value}'");
+                    if (value != "all" && Array.IndexOf(FrameBench.Views, value) < 0)
+                        return Fail($"option --bench-view is one of {string.Join(", ", FrameBench.Views)} or all, not '{value}'");
                     benchView = value;
                     break;
                 case "--msaa":
                     if (value is not ("on" or "off"))
                         return Fail($"option --msaa is on or off, not '{value}'");
                     msaa = value == "on";
+                    break;
+                case "--retained":
+                    if (value is not ("on" or "off"))
+                        return Fail($"option --retained is on or off, not '{value}'");
+                    retained = value == "on";
                     break;
                 case "--seed":
                     if (!TryInt(value, out var s))
@@ -193,6 +205,7 @@ public static class CommandLine
             BenchView = benchView,
             AnalyticsEnabled = noAnalytics ? false : null,
             Msaa = msaa,
+            Retained = retained,
             Seed = seed,
             Screenshot = screenshot == null ? null : Path.GetFullPath(screenshot),
             Width = size?.W ?? 1280,

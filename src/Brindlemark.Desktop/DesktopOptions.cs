@@ -12,11 +12,14 @@ public sealed record DesktopOptions
     /// <summary>Measure this many frames of the main screen, then as many empty ones, print the figures and quit.</summary>
     public int? BenchFrames { get; init; }
 
-    /// <summary>The screen --bench-frames measures: "city" with a dialog, "garage" with ten cars, or "map" with its traffic.</summary>
+    /// <summary>The screen --bench-frames measures (one of <see cref="FrameBench.Views"/>, "city" with a dialog by default), or "all".</summary>
     public string BenchView { get; init; } = "city";
 
-    /// <summary>Smooth edges by four-times multisampling (<c>--msaa on|off</c>).</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>Smooth edges by four-times multisampling (<c>--msaa on|off</c>); the 2D views are smooth without it.</summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>Keep the 2D views' frame between frames and draw again only what changed (<c>--retained on|off</c>).</summary>
+    public bool Retained { get; init; } = true;
 
     /// <summary>False when <c>--no-analytics</c> switched analytics off; null leaves it to settings.json.</summary>
     public bool? AnalyticsEnabled { get; init; }

@@ -67,6 +67,8 @@ public sealed class DesktopShell
         var fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         var splash = new SplashView(fonts);
         var mainFrame = new Views.UiRootView(fonts);
+        var retained = new Painting.RetainedFrame();
+        if (options.Retained) mainFrame.Retained = retained;
         var banner = new ProblemBanner(fonts);
         var watcher = new WindowStateWatcher(session.Pause, session.Focus);
         using var services = Brindlemark.Desktop.Services.DesktopServices.Register(session.World, options, typeof(DesktopShell).Assembly.GetName().Version?.ToString(3) ?? "0.1.0");
@@ -112,11 +114,14 @@ public sealed class DesktopShell
                 }
 
                 var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                fonts.SetScale(canvas.Scale);
+                // The main screen is kept in a texture finer than the window: its text is rasterised for that.
+                var kept = options.Retained && !splashShown && !mainFrame.DrawsTown(session);
+                fonts.SetScale(kept ? canvas.Scale * Painting.RetainedFrame.FinenessFor(canvas.ScreenWidth, canvas.ScreenHeight) : canvas.Scale);
                 var last = options.Frames is { } n && frames >= n;
 
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Palette.Navy);
+                if (kept) retained.Begin(canvas);
+                else Raylib.ClearBackground(Palette.Navy);
                 Raylib.BeginMode2D(canvas.Camera);
                 if (splashShown)
                 {
@@ -125,6 +130,12 @@ public sealed class DesktopShell
                 else
                 {
                     mainFrame.Frame(canvas, session, gameInput);
+                    if (kept)
+                    {
+                        Raylib.EndMode2D();
+                        retained.End(canvas);
+                        Raylib.BeginMode2D(canvas.Camera);
+                    }
                     // A purchase or sale clicked in this frame is saved before the frame is shown.
                     session.SaveIfRequested();
                     banner.SaveFailure = session.Read(() => GameSave.Instance?.FailureMessage);
@@ -151,6 +162,7 @@ public sealed class DesktopShell
         finally
         {
             session.Quit();
+            retained.Dispose();
             mainFrame.Dispose();
             Shapes.ReleaseTextures();
             mainFrame.Dispose();

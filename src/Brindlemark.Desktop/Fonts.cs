@@ -80,12 +80,12 @@ public sealed class Fonts : IDisposable
         var bytes = Utf8Length(text);
         if (bytes > MaxStackText)
         {
-            Raylib.DrawTextEx(font, text, at, DrawSize(font, size), 0f, color);
+            Painting.Paint.DrawTextEx(font, text, at, DrawSize(font, size), 0f, color);
             return;
         }
         var utf8 = stackalloc byte[bytes + 1];
         ToUtf8(text, utf8, bytes);
-        Raylib.DrawTextEx(font, (sbyte*)utf8, at, DrawSize(font, size), 0f, color);
+        Painting.Paint.DrawTextEx(font, text, (sbyte*)utf8, at, DrawSize(font, size), 0f, color);
     }
 
     /// <summary>Texts up to this many UTF-8 bytes are handed to the library from the stack, without any allocation.</summary>

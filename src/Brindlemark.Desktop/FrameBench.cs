@@ -3,15 +3,18 @@ using System.Globalization;
 using Brindlemark.Core;
 using Brindlemark.Platform;
 using Brindlemark.UI;
+using Brindlemark.Desktop.Painting;
 using Raylib_cs;
 
 namespace Brindlemark.Desktop;
 
 /// <summary>
-/// <c>--bench-frames N</c>: brings the game to its main screen, opens a dialog over the city view
-/// with both bars, warms up, then times N frames of that screen and N frames that only clear the
-/// window, and prints mean and 99th-percentile frame times, their ratio to the empty frame and the
-/// managed bytes each frame allocated. The game's own update is timed apart from the drawing.
+/// <c>--bench-frames N</c>: brings the game to its main screen with a dealer past the tutorial,
+/// opens the view of <c>--bench-view</c> (a dialog over the city by default), warms up, then times
+/// N frames of that screen and N frames that only clear the window, and prints mean and
+/// 99th-percentile frame times, their ratio to the empty frame and the managed bytes each frame
+/// allocated. The game's own update is timed apart from the drawing. <c>--bench-view all</c>
+/// measures every view in turn, one line each.
 /// </summary>
 public sealed class FrameBench
 {
@@ -25,6 +28,7 @@ public sealed class FrameBench
     private readonly TextWriter output;
 
     private readonly string view;
+    private readonly RetainedFrame retained;
 
     public FrameBench(GameSession session, Views.UiRootView root, Fonts fonts, Action drawOverlays, TextWriter output, string view = "city")
     {
@@ -34,7 +38,11 @@ public sealed class FrameBench
         this.fonts = fonts;
         this.drawOverlays = drawOverlays;
         this.output = output;
+        retained = root.Retained ?? new RetainedFrame();
     }
+
+    /// <summary>The views <c>--bench-view</c> knows, in the order <c>--bench-view all</c> measures them.</summary>
+    public static readonly string[] Views = { "city", "garage", "market", "desk", "missions", "museum", "shop", "experience", "stats", "map" };
 
     public int Run(int frames)
     {
@@ -48,9 +56,21 @@ public sealed class FrameBench
             Console.Error.WriteLine("brindlemark: --bench-frames: the game did not reach its main screen");
             return 1;
         }
-        if (view == "garage") session.Do(OpenGarage);
-        else if (view == "map") session.Do(OpenMap);
-        else session.Do(OpenDialog);
+        session.Do(PrepareDealer);
+        if (view != "all") return Measure(view, frames, brief: false);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "bench-frames: {0} frames of each view at {1}x{2}, ratios to the empty frame",
+            frames, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        output.WriteLine("  view         shell mean   p99 ms  empty mean  ratio mean  ratio p99  bytes/frame  goal");
+        var missed = 0;
+        foreach (var v in Views) missed += Measure(v, frames, brief: true);
+        output.WriteLine(missed == 0 ? $"goals met in all {Views.Length} views" : $"goals missed in {missed} of {Views.Length} views");
+        return 0;
+    }
+
+    /// <summary>Opens the view, warms up, times the frames; returns 1 when the view misses its goal (0 otherwise).</summary>
+    private int Measure(string name, int frames, bool brief)
+    {
+        session.Do(() => Open(name));
         for (var i = 0; i < 120; i++) Step();
 
         var warmUp = Math.Max(120, frames / 4);
@@ -58,6 +78,7 @@ public sealed class FrameBench
 
         var drawMs = new double[frames];
         var drawBytes = new long[frames];
+        var (full0, partial0, reused0) = (retained.FullRedraws, retained.PartialRedraws, retained.Reused);
         var updateMs = new double[frames];
         var updateBytes = new long[frames];
         for (var i = 0; i < frames; i++)
@@ -89,84 +110,117 @@ public sealed class FrameBench
             emptyMs[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         }
 
-        Report(FrameFigures.Of(drawMs, drawBytes), FrameFigures.Of(emptyMs, emptyBytes), FrameFigures.Of(updateMs, updateBytes));
-        return 0;
+        var shell = FrameFigures.Of(drawMs, drawBytes);
+        var (full, partial, reused) = (retained.FullRedraws - full0, retained.PartialRedraws - partial0, retained.Reused - reused0);
+        var empty = FrameFigures.Of(emptyMs, emptyBytes);
+        var met = Met(name, shell, empty);
+        if (brief) Brief(name, shell, empty, met);
+        else Report(name, shell, empty, FrameFigures.Of(updateMs, updateBytes));
+        if (!brief && root.Retained != null)
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "kept frame: {0} drawn whole, {1} drawn in part, {2} laid down unchanged; last box {3}",
+                full, partial, reused, retained.LastRedrawn));
+        return met ? 0 : 1;
     }
 
-    private void Report(FrameFigures shell, FrameFigures empty, FrameFigures update)
+    /// <summary>The 3D town is a whole scene, not a panel over a picture: its goal is four empty frames; the 2D views' is two.</summary>
+    private static double Goal(string name) => name == "map" ? 4.0 : 2.0;
+
+    private static bool Met(string name, FrameFigures shell, FrameFigures empty) =>
+        shell.RatioTo(empty).Mean <= Goal(name) && shell.BytesPerFrame == 0;
+
+    private void Brief(string name, FrameFigures shell, FrameFigures empty, bool met)
+    {
+        var (mean, p99) = shell.RatioTo(empty);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-11} {1,10:0.000} {2,8:0.000} {3,11:0.000} {4,10:0.00}x {5,9:0.00}x {6,12:0.#}  {7}",
+            name, shell.MeanMs, shell.P99Ms, empty.MeanMs, mean, p99, shell.BytesPerFrame, met ? "met" : $"missed (at most {Goal(name):0}x, 0 B)"));
+    }
+
+    private void Report(string name, FrameFigures shell, FrameFigures empty, FrameFigures update)
     {
         var c = CultureInfo.InvariantCulture;
         var (mean, p99) = shell.RatioTo(empty);
         output.WriteLine(string.Format(c, "bench-frames: {0} frames at {1}x{2}, {3}",
-            shell.Frames, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-            view switch
-            {
-                "garage" => "the garage with ten cars and both bars",
-                "map" => string.Format(c, "the 3D town with {0} cars driving and both bars", session.Read(() => Brindlemark.Map.MapManager.Instance?.mapCars.Count ?? 0)),
-                _ => "the city view with both bars and a dialog open",
-            }));
+            shell.Frames, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Describe(name)));
         output.WriteLine("                     mean ms    p99 ms   bytes/frame (most)");
         Line("shell frame", shell);
         Line("empty frame", empty);
         output.WriteLine(string.Format(c, "  {0,-16} {1,8:0.00}x {2,8:0.00}x", "ratio to empty", mean, p99));
         Line("game update", update);
-        // The 3D town is a whole scene, not a panel over a picture: its goal is four empty frames.
-        var goal = view == "map" ? 4.0 : 2.0;
-        var times = view == "map" ? "four times" : "twice";
-        output.WriteLine(mean <= goal && shell.BytesPerFrame == 0
+        var times = name == "map" ? "four times" : "twice";
+        output.WriteLine(Met(name, shell, empty)
             ? $"goal met: at most {times} the empty frame, no managed allocation per frame"
             : $"goal missed: the shell frame should take at most {times} the empty frame and allocate nothing");
 
-        void Line(string name, FrameFigures f) =>
-            output.WriteLine(string.Format(c, "  {0,-16} {1,8:0.000}  {2,8:0.000}   {3,8:0.#} ({4})", name, f.MeanMs, f.P99Ms, f.BytesPerFrame, f.MostBytes));
+        void Line(string label, FrameFigures f) =>
+            output.WriteLine(string.Format(c, "  {0,-16} {1,8:0.000}  {2,8:0.000}   {3,8:0.#} ({4})", label, f.MeanMs, f.P99Ms, f.BytesPerFrame, f.MostBytes));
     }
+
+    private string Describe(string name) => name switch
+    {
+        "garage" => "the garage with ten cars and both bars",
+        "map" => string.Format(CultureInfo.InvariantCulture, "the 3D town with {0} cars driving and both bars", session.Read(() => Brindlemark.Map.MapManager.Instance?.mapCars.Count ?? 0)),
+        "market" => "the market's list of cars and both bars",
+        "desk" => "the client desk and both bars",
+        "missions" => "the missions view and both bars",
+        "museum" => "the museum and both bars",
+        "shop" => "the shop and both bars",
+        "experience" => "the dealer's profile and experience and both bars",
+        "stats" => "the statistics over the city and both bars",
+        _ => "the city view with both bars and a dialog open",
+    };
 
     private bool Ready() =>
         session.Host.IsSceneLoaded(GameScenes.MainScene) && session.Read(() => UIManager.Instance is { IsStarted: true })
         && session.World.FindObject<InitializationSplash>() is not { HasCamera: true };
 
-    /// <summary>A dealer past the tutorial with ten cars of every style in the garage.</summary>
-    private static void OpenGarage()
+    /// <summary>A dealer past the tutorial, at level 30 with ten cars of every style in the garage; the 3D town waits for the map's own measure.</summary>
+    private static void PrepareDealer()
     {
-        var ui = UIManager.Instance!;
         Brindlemark.Tutorial.TutorialFSM.Instance?.SkipTutorial();
         var inventory = Brindlemark.Inventory.InventoryManager.Instance!;
         inventory.playerProfile.level = 30;
-        inventory.playerProfile.parkingSlots = 10;
-        for (var i = 0; i < 10; i++)
+        inventory.playerProfile.parkingSlots = Math.Max(10, inventory.playerProfile.parkingSlots);
+        for (var i = inventory.playerProfile.cars.Count; i < 10; i++)
         {
             var car = Utility.GetRandomCarOfStyle((CarData.Style)(i % 5), false, false);
             car.paidValue = car.MarketValue * 8 / 10;
             inventory.AddCar(car);
         }
-        foreach (var w in ui.windows)
-            if (w.IsShown && w is not TopHud && w is not BottomHud && ui.WindowOf(ui.CurrentView) != w) w.Hide();
-        ui.SetView(UIManager.View.Garage);
     }
 
-    /// <summary>A dealer past the tutorial on the city map, the whole town in view, every car driving.</summary>
-    private static void OpenMap()
-    {
-        var ui = UIManager.Instance!;
-        Brindlemark.Tutorial.TutorialFSM.Instance?.SkipTutorial();
-        var profile = Brindlemark.Inventory.InventoryManager.Instance!.playerProfile;
-        profile.level = 2;
-        profile.mapIntroduced = true;
-        foreach (var w in ui.windows)
-            if (w.IsShown && w is not TopHud && w is not BottomHud && ui.WindowOf(ui.CurrentView) != w) w.Hide();
-        ui.SetView(UIManager.View.Map);
-        var map = Brindlemark.Map.MapManager.Instance!;
-        map.Camera.target = new System.Numerics.Vector2(0f, 8f);
-        map.Camera.size = 48f;
-    }
-
-    private static void OpenDialog()
+    /// <summary>Closes whatever is open over the views and opens the one measured.</summary>
+    private static void Open(string name)
     {
         var ui = UIManager.Instance!;
         foreach (var w in ui.windows)
             if (w.IsShown && w is not TopHud && w is not BottomHud && ui.WindowOf(ui.CurrentView) != w) w.Hide();
-        ui.SetView(UIManager.View.Map);
-        ui.dialogWindow!.Show(DialogMessage, "Quick sale", () => { }, () => { }, "SELL", "KEEP");
+        switch (name)
+        {
+            case "garage": ui.SetView(UIManager.View.Garage); break;
+            case "market": ui.SetView(UIManager.View.Auctions); break;
+            case "desk": ui.SetView(UIManager.View.Bartering); break;
+            case "missions": ui.SetView(UIManager.View.Missions); break;
+            case "museum": ui.SetView(UIManager.View.Museum); break;
+            case "shop": ui.SetView(UIManager.View.Shop); break;
+            case "experience": ui.SetView(UIManager.View.Experience); break;
+            case "stats":
+                ui.SetView(UIManager.View.Map);
+                ui.statsWindow?.Show();
+                break;
+            case "map":
+            {
+                Brindlemark.Inventory.InventoryManager.Instance!.playerProfile.mapIntroduced = true;
+                ui.SetView(UIManager.View.Map);
+                var map = Brindlemark.Map.MapManager.Instance!;
+                map.Camera.target = new System.Numerics.Vector2(0f, 8f);
+                map.Camera.size = 48f;
+                break;
+            }
+            default:
+                ui.SetView(UIManager.View.Map);
+                ui.dialogWindow!.Show(DialogMessage, "Quick sale", () => { }, () => { }, "SELL", "KEEP");
+                break;
+        }
     }
 
     private void Step()
@@ -179,12 +233,15 @@ public sealed class FrameBench
     private void DrawShell()
     {
         var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        fonts.SetScale(canvas.Scale);
+        var kept = root.Retained != null && !root.DrawsTown(session);
+        fonts.SetScale(kept ? canvas.Scale * RetainedFrame.FinenessFor(canvas.ScreenWidth, canvas.ScreenHeight) : canvas.Scale);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Palette.Navy);
+        if (kept) retained.Begin(canvas);
+        else Raylib.ClearBackground(Palette.Navy);
         Raylib.BeginMode2D(canvas.Camera);
         root.Frame(canvas, session);
         Raylib.EndMode2D();
+        if (kept) retained.End(canvas);
         drawOverlays();
         Raylib.EndDrawing();
     }

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 
@@ -9,9 +10,9 @@ public static class Icons
     /// <summary>A gold coin with a dollar sign, centred on the point.</summary>
     public static void Coin(Fonts fonts, Vector2 centre, float radius, float alpha = 1f)
     {
-        Raylib.DrawCircleV(centre, radius, Palette.Fade(Palette.AccentDark, alpha));
-        Raylib.DrawCircleV(centre, radius * 0.84f, Palette.Fade(Palette.Accent, alpha));
-        Raylib.DrawRing(centre, radius * 0.62f, radius * 0.68f, 0f, 360f, 32, Palette.Fade(Palette.AccentDark, alpha * 0.55f));
+        Paint.DrawCircleV(centre, radius, Palette.Fade(Palette.AccentDark, alpha));
+        Paint.DrawCircleV(centre, radius * 0.84f, Palette.Fade(Palette.Accent, alpha));
+        Paint.DrawRing(centre, radius * 0.62f, radius * 0.68f, 0f, 360f, 32, Palette.Fade(Palette.AccentDark, alpha * 0.55f));
         var size = Math.Max(8, (int)MathF.Round(radius * 1.15f));
         fonts.DrawCentred("$", new Vector2(centre.X, centre.Y + radius * 0.02f), size, Palette.Fade(Palette.Hex(0x9A5E00), alpha), bold: true);
     }
@@ -67,15 +68,15 @@ public static class Icons
         Shapes.Convex(stackalloc[] { P(0.29f, 0.44f), P(0.37f, 0.21f), P(0.48f, 0.21f), P(0.48f, 0.44f) }, cutout);
         Shapes.Convex(stackalloc[] { P(0.52f, 0.44f), P(0.52f, 0.21f), P(0.62f, 0.21f), P(0.73f, 0.44f) }, cutout);
         // Door line and lights.
-        Raylib.DrawRectangleRec(new Rectangle(P(0.497f, 0.47f), 0.012f * w, 0.22f * h), cutout);
+        Paint.DrawRectangleRec(new Rectangle(P(0.497f, 0.47f), 0.012f * w, 0.22f * h), cutout);
         Shapes.RoundedRect(new Rectangle(P(0.90f, 0.50f), 0.07f * w, 0.08f * h), 0.04f * h, cutout);
         Shapes.RoundedRect(new Rectangle(P(0.02f, 0.50f), 0.05f * w, 0.08f * h), 0.04f * h, cutout);
         // Wheels in their arches.
         for (var x = 0.24f; x < 1f; x += 0.52f)
         {
-            Raylib.DrawCircleV(P(x, 0.80f), 0.22f * h, cutout);
-            Raylib.DrawCircleV(P(x, 0.80f), 0.16f * h, body);
-            Raylib.DrawCircleV(P(x, 0.80f), 0.07f * h, hub);
+            Paint.DrawCircleV(P(x, 0.80f), 0.22f * h, cutout);
+            Paint.DrawCircleV(P(x, 0.80f), 0.16f * h, body);
+            Paint.DrawCircleV(P(x, 0.80f), 0.07f * h, hub);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 
@@ -54,7 +55,7 @@ public sealed class ProblemBanner
         Shapes.Panel(card, 14f, Palette.Card, shadowAlpha: 1.2f);
         Shapes.RoundedRect(new Rectangle(card.X + 8f, card.Y + 12f, 5f, card.Height - 24f), 2.5f, Palette.Red);
         var iconCentre = new Vector2(card.X + Padding + 22f, card.Y + Padding + 11f);
-        Raylib.DrawCircleV(iconCentre, 14f, Palette.Red);
+        Paint.DrawCircleV(iconCentre, 14f, Palette.Red);
         fonts.DrawCentred("!", iconCentre, TypeScale.Body, Palette.White, bold: true);
 
         var y = card.Y + Padding;

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 
@@ -12,14 +13,14 @@ public static class Shapes
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         var roundness = Math.Clamp(2f * radius / MathF.Min(r.Width, r.Height), 0f, 1f);
-        Raylib.DrawRectangleRounded(r, roundness, CornerSegments, color);
+        Paint.DrawRectangleRounded(r, roundness, CornerSegments, color);
     }
 
     public static void RoundedOutline(Rectangle r, float radius, float thickness, Color color)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         var roundness = Math.Clamp(2f * radius / MathF.Min(r.Width, r.Height), 0f, 1f);
-        Raylib.DrawRectangleRoundedLinesEx(r, roundness, CornerSegments, thickness, color);
+        Paint.DrawRectangleRoundedLinesEx(r, roundness, CornerSegments, thickness, color);
     }
 
     /// <summary>
@@ -53,7 +54,7 @@ public static class Shapes
     private static void Slice(Texture2D t, float u0, float v0, float u1, float v1, float x0, float y0, float x1, float y1, Color tint)
     {
         if (x1 <= x0 || y1 <= y0) return;
-        Raylib.DrawTexturePro(t, new Rectangle(u0, v0, u1 - u0, v1 - v0), new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, tint);
+        Paint.DrawTexturePro(t, new Rectangle(u0, v0, u1 - u0, v1 - v0), new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, tint);
     }
 
     /// <summary>Frees the shadow sprites; call before the window closes.</summary>
@@ -71,7 +72,7 @@ public static class Shapes
     {
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0) (b, c) = (c, b);
-        Raylib.DrawTriangle(a, b, c, color);
+        Paint.DrawTriangle(a, b, c, color);
     }
 
     /// <summary>A filled convex polygon, its corners in order around it.</summary>

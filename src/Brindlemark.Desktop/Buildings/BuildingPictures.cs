@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Buildings;
@@ -69,7 +70,7 @@ public sealed class BuildingPictures : IDisposable
             Render(canvas, stage, name, level, crane, yawDegrees, grow, Palette.NavyDeep);
         }
         if (!stageLoaded) return;
-        Raylib.DrawTexturePro(stage.Texture, new Rectangle(0, 0, stage.Texture.Width, -stage.Texture.Height), view, Vector2.Zero, 0f, Palette.Fade(Palette.White, alpha));
+        Paint.DrawLiveTexturePro(stage.Texture, new Rectangle(0, 0, stage.Texture.Width, -stage.Texture.Height), view, Vector2.Zero, 0f, Palette.Fade(Palette.White, alpha));
     }
 
     private static void Render(Canvas canvas, RenderTexture2D target, BuildingName name, int level, bool crane, float yaw, float grow, Color background)
@@ -95,7 +96,7 @@ public sealed class BuildingPictures : IDisposable
         var w = tw * scale;
         var h = th * scale;
         var dest = new Rectangle(area.X + (area.Width - w) / 2f, area.Y + (area.Height - h) / 2f, w, h);
-        Raylib.DrawTexturePro(texture.Texture, new Rectangle(0, 0, tw, -th), dest, Vector2.Zero, 0f, Palette.Fade(Palette.White, alpha));
+        Paint.DrawTexturePro(texture.Texture, new Rectangle(0, 0, tw, -th), dest, Vector2.Zero, 0f, Palette.Fade(Palette.White, alpha));
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Brindlemark.Core;
 using Raylib_cs;
@@ -45,10 +46,10 @@ public static class CarPictures
         var key = car.SpriteKey;
         if (pictures.TryGetValue(key, out var picture))
         {
-            Raylib.DrawEllipse((int)(box.X + box.Width * 0.49f), (int)(box.Y + box.Height * 0.80f), box.Width * 0.40f, box.Height * 0.07f,
+            Paint.DrawEllipse((int)(box.X + box.Width * 0.49f), (int)(box.Y + box.Height * 0.80f), box.Width * 0.40f, box.Height * 0.07f,
                 new Color((byte)10, (byte)18, (byte)36, (byte)Math.Clamp(alpha * 70f, 0f, 255f)));
             var tint = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(alpha * 255f, 0f, 255f));
-            Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, PictureWidth, -PictureHeight), box, Vector2.Zero, 0f, tint);
+            Paint.DrawTexturePro(picture.Texture, new Rectangle(0, 0, PictureWidth, -PictureHeight), box, Vector2.Zero, 0f, tint);
             return;
         }
         if (queued.Add(key)) pending.Enqueue(new Request(key, car.style, car.carName, PaintMaterialOf(car, config)));
@@ -170,7 +171,7 @@ public static class CarPictures
         Vector2 P(Vector2 u) => new(box.X + u.X * box.Width, box.Y + u.Y * box.Height);
         byte A(float a) => (byte)Math.Clamp(a * alpha * 255f, 0f, 255f);
 
-        Raylib.DrawEllipse((int)(box.X + box.Width / 2f), (int)(box.Y + box.Height * 0.92f), box.Width * 0.48f, box.Height * 0.07f,
+        Paint.DrawEllipse((int)(box.X + box.Width / 2f), (int)(box.Y + box.Height * 0.92f), box.Width * 0.48f, box.Height * 0.07f,
             new Color((byte)10, (byte)18, (byte)36, A(0.22f)));
 
         var body = Body(style).Select(P).ToArray();
@@ -178,16 +179,16 @@ public static class CarPictures
         {
             // The open bed behind the cab, with its tailgate rim.
             var bed = new Rectangle(box.X + box.Width * 0.02f, box.Y + box.Height * 0.47f, box.Width * 0.56f, box.Height * 0.31f);
-            Raylib.DrawRectangleRec(bed, new Color(paint.R, paint.G, paint.B, A(1f)));
-            Raylib.DrawRectangleRec(new Rectangle(bed.X, bed.Y, bed.Width, box.Height * 0.04f), new Color((byte)(paint.R * 0.55f), (byte)(paint.G * 0.55f), (byte)(paint.B * 0.55f), A(1f)));
+            Paint.DrawRectangleRec(bed, new Color(paint.R, paint.G, paint.B, A(1f)));
+            Paint.DrawRectangleRec(new Rectangle(bed.X, bed.Y, bed.Width, box.Height * 0.04f), new Color((byte)(paint.R * 0.55f), (byte)(paint.G * 0.55f), (byte)(paint.B * 0.55f), A(1f)));
         }
         var shade = new Color((byte)(paint.R * 0.72f), (byte)(paint.G * 0.72f), (byte)(paint.B * 0.72f), A(1f));
         var lit = new Color(paint.R, paint.G, paint.B, A(1f));
         Shapes.Convex(body, lit);
         // Lower half in shade, so the body reads as rounded.
         var mid = box.Y + box.Height * 0.62f;
-        Raylib.DrawRectangleRec(new Rectangle(box.X + box.Width * 0.02f, mid, box.Width * 0.97f, box.Y + box.Height * 0.78f - mid), shade);
-        Raylib.DrawLineEx(new Vector2(box.X + box.Width * 0.04f, mid), new Vector2(box.X + box.Width * 0.97f, mid), MathF.Max(1f, box.Height * 0.012f),
+        Paint.DrawRectangleRec(new Rectangle(box.X + box.Width * 0.02f, mid, box.Width * 0.97f, box.Y + box.Height * 0.78f - mid), shade);
+        Paint.DrawLineEx(new Vector2(box.X + box.Width * 0.04f, mid), new Vector2(box.X + box.Width * 0.97f, mid), MathF.Max(1f, box.Height * 0.012f),
             new Color((byte)255, (byte)255, (byte)255, A(0.35f)));
 
         // The model's cabin sits a little forward or back and its glass is taller or lower.
@@ -196,18 +197,18 @@ public static class CarPictures
 
         // Lights.
         var lightR = box.Height * (look.LampStyle switch { CarLook.Lamps.Slim => 0.032f, CarLook.Lamps.Tall => 0.058f, _ => 0.045f });
-        Raylib.DrawCircleV(P(new Vector2(0.965f, 0.58f)), lightR, new Color((byte)255, (byte)230, (byte)150, A(1f)));
-        Raylib.DrawCircleV(P(new Vector2(0.035f, 0.58f)), lightR * 0.9f, new Color((byte)229, (byte)72, (byte)77, A(1f)));
+        Paint.DrawCircleV(P(new Vector2(0.965f, 0.58f)), lightR, new Color((byte)255, (byte)230, (byte)150, A(1f)));
+        Paint.DrawCircleV(P(new Vector2(0.035f, 0.58f)), lightR * 0.9f, new Color((byte)229, (byte)72, (byte)77, A(1f)));
 
         var (rear, front, radius) = Wheels(style);
         foreach (var x in new[] { rear, front })
         {
             var c = P(new Vector2(x, 0.78f));
             var r = radius * box.Width * 0.5f * look.WheelSize;
-            Raylib.DrawCircleV(c, r * 1.12f, new Color((byte)24, (byte)30, (byte)42, A(1f)));
+            Paint.DrawCircleV(c, r * 1.12f, new Color((byte)24, (byte)30, (byte)42, A(1f)));
             var rim = look.RimStyle == CarLook.Rims.Dark ? new Color((byte)60, (byte)68, (byte)84, A(1f)) : new Color((byte)168, (byte)178, (byte)194, A(1f));
-            Raylib.DrawCircleV(c, r * 0.58f, rim);
-            Raylib.DrawCircleV(c, r * 0.22f, new Color((byte)90, (byte)100, (byte)118, A(1f)));
+            Paint.DrawCircleV(c, r * 0.58f, rim);
+            Paint.DrawCircleV(c, r * 0.22f, new Color((byte)90, (byte)100, (byte)118, A(1f)));
         }
     }
 }

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Desktop.Views;
@@ -42,14 +43,14 @@ public static class LogoArt
         private static int Segments(float r) => Math.Clamp((int)(r * 0.9f), 20, 160);
 
         public void Disc(float x, float y, float r, Color c) =>
-            Raylib.DrawCircleSector(P(x, y), r * scale, 0f, 360f, Segments(r * scale), A(c));
+            Paint.DrawCircleSector(P(x, y), r * scale, 0f, 360f, Segments(r * scale), A(c));
 
         public void Ring(float x, float y, float inner, float outer, Color c, float from = 0f, float to = 360f) =>
-            Raylib.DrawRing(P(x, y), inner * scale, outer * scale, from, to, Segments(outer * scale), A(c));
+            Paint.DrawRing(P(x, y), inner * scale, outer * scale, from, to, Segments(outer * scale), A(c));
 
         public void Line(float x0, float y0, float x1, float y1, float width, Color c, bool round = true)
         {
-            Raylib.DrawLineEx(P(x0, y0), P(x1, y1), width * scale, A(c));
+            Paint.DrawLineEx(P(x0, y0), P(x1, y1), width * scale, A(c));
             if (!round) return;
             Disc(x0, y0, width / 2f, c);
             Disc(x1, y1, width / 2f, c);
@@ -67,7 +68,7 @@ public static class LogoArt
         {
             var r = new Rectangle(P(x, y).X, P(x, y).Y, w * scale, h * scale);
             if (radius > 0f) Shapes.RoundedRect(r, radius * scale, A(c));
-            else Raylib.DrawRectangleRec(r, A(c));
+            else Paint.DrawRectangleRec(r, A(c));
         }
 
         /// <summary>A bar of the given length and width about a centre, turned by the angle (degrees).</summary>
@@ -125,9 +126,9 @@ public static class LogoArt
         var found = Logos.TryGetValue(logoImage, out var art);
         var back = found ? art.Back : Palette.NavyRaised;
         var segments = Math.Clamp((int)(radius * 0.9f), 24, 180);
-        Raylib.DrawCircleSector(centre + new Vector2(0f, radius * 0.06f), radius, 0f, 360f, segments, Palette.Fade(Widgets.Darken(back, 0.35f), alpha));
-        Raylib.DrawCircleSector(centre, radius, 0f, 360f, segments, Palette.Fade(back, alpha));
-        Raylib.DrawRing(centre, radius * 0.84f, radius * 0.89f, 0f, 360f, segments, Palette.Fade(Palette.White, 0.55f * alpha));
+        Paint.DrawCircleSector(centre + new Vector2(0f, radius * 0.06f), radius, 0f, 360f, segments, Palette.Fade(Widgets.Darken(back, 0.35f), alpha));
+        Paint.DrawCircleSector(centre, radius, 0f, 360f, segments, Palette.Fade(back, alpha));
+        Paint.DrawRing(centre, radius * 0.84f, radius * 0.89f, 0f, 360f, segments, Palette.Fade(Palette.White, 0.55f * alpha));
         if (!found) return;
         art.Emblem(new Pen(centre, radius * 0.56f, alpha, art.Fore, art.Trim, art.Back));
     }

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using PortBuilding = Brindlemark.Port.Port;
@@ -37,31 +38,31 @@ public static class PortScene
     {
         Color F(Color c) => Palette.Fade(c, alpha);
         var seaTop = r.Y + r.Height * 0.6f;
-        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, seaTop - r.Y), F(Sky));
+        Paint.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, seaTop - r.Y), F(Sky));
         // Far hills and a lighthouse on the horizon.
-        Raylib.DrawEllipse((int)(r.X + r.Width * 0.2f), (int)seaTop, r.Width * 0.3f, r.Height * 0.12f, F(Palette.Hex(0xB7CCE2)));
-        Raylib.DrawEllipse((int)(r.X + r.Width * 0.5f), (int)seaTop, r.Width * 0.22f, r.Height * 0.08f, F(Palette.Hex(0xA9C0DA)));
-        Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.08f, seaTop - r.Height * 0.2f, r.Width * 0.025f, r.Height * 0.2f), F(Palette.White));
-        Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.08f, seaTop - r.Height * 0.14f, r.Width * 0.025f, r.Height * 0.035f), F(Palette.Red));
-        Raylib.DrawRectangleRec(new Rectangle(r.X, seaTop, r.Width, r.Y + r.Height - seaTop), F(Sea));
+        Paint.DrawEllipse((int)(r.X + r.Width * 0.2f), (int)seaTop, r.Width * 0.3f, r.Height * 0.12f, F(Palette.Hex(0xB7CCE2)));
+        Paint.DrawEllipse((int)(r.X + r.Width * 0.5f), (int)seaTop, r.Width * 0.22f, r.Height * 0.08f, F(Palette.Hex(0xA9C0DA)));
+        Paint.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.08f, seaTop - r.Height * 0.2f, r.Width * 0.025f, r.Height * 0.2f), F(Palette.White));
+        Paint.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.08f, seaTop - r.Height * 0.14f, r.Width * 0.025f, r.Height * 0.035f), F(Palette.Red));
+        Paint.DrawRectangleRec(new Rectangle(r.X, seaTop, r.Width, r.Y + r.Height - seaTop), F(Sea));
         for (var i = 0; i < 6; i++)
         {
             var y = seaTop + (i + 0.6f) * r.Height * 0.06f;
             var shift = (float)((time * 12.0 + i * 37) % (r.Width * 0.25f));
             for (var x = r.X - r.Width * 0.25f + shift; x < r.X + r.Width; x += r.Width * 0.25f)
-                Raylib.DrawLineEx(new Vector2(x, y), new Vector2(x + r.Width * 0.06f, y), 2f, F(SeaDeep));
+                Paint.DrawLineEx(new Vector2(x, y), new Vector2(x + r.Width * 0.06f, y), 2f, F(SeaDeep));
         }
 
         // The quay on the right, with the crane over it.
         var quay = new Rectangle(r.X + r.Width * 0.58f, r.Y + r.Height * 0.58f, r.Width * 0.42f, r.Height * 0.16f);
-        Raylib.DrawRectangleRec(new Rectangle(quay.X, quay.Y + quay.Height, quay.Width, r.Y + r.Height - quay.Y - quay.Height), F(QuayEdge));
-        Raylib.DrawRectangleRec(quay, F(Quay));
+        Paint.DrawRectangleRec(new Rectangle(quay.X, quay.Y + quay.Height, quay.Width, r.Y + r.Height - quay.Y - quay.Height), F(QuayEdge));
+        Paint.DrawRectangleRec(quay, F(Quay));
         for (var x = quay.X + 10f; x < quay.X + quay.Width; x += 26f)
-            Raylib.DrawRectangleRec(new Rectangle(x, quay.Y + quay.Height + 6f, 8f, 5f), F(Palette.Hex(0x55627A)));
+            Paint.DrawRectangleRec(new Rectangle(x, quay.Y + quay.Height + 6f, 8f, 5f), F(Palette.Hex(0x55627A)));
         var craneX = r.X + r.Width * 0.93f;
-        Raylib.DrawRectangleRec(new Rectangle(craneX - 4f, r.Y + r.Height * 0.12f, 8f, quay.Y - r.Y - r.Height * 0.12f), F(Crane));
-        Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.55f, r.Y + r.Height * 0.12f, craneX - r.X - r.Width * 0.55f + 12f, 7f), F(Crane));
-        Raylib.DrawLineEx(new Vector2(r.X + r.Width * 0.6f, r.Y + r.Height * 0.12f + 7f), new Vector2(r.X + r.Width * 0.6f, r.Y + r.Height * 0.3f), 1.5f, F(Palette.Navy));
+        Paint.DrawRectangleRec(new Rectangle(craneX - 4f, r.Y + r.Height * 0.12f, 8f, quay.Y - r.Y - r.Height * 0.12f), F(Crane));
+        Paint.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.55f, r.Y + r.Height * 0.12f, craneX - r.X - r.Width * 0.55f + 12f, 7f), F(Crane));
+        Paint.DrawLineEx(new Vector2(r.X + r.Width * 0.6f, r.Y + r.Height * 0.12f + 7f), new Vector2(r.X + r.Width * 0.6f, r.Y + r.Height * 0.3f), 1.5f, F(Palette.Navy));
 
         DrawBox(port, r, time, alpha, hovered);
         if (port.IsShipVisible) DrawShip(port, r, alpha);
@@ -80,13 +81,13 @@ public static class PortScene
         var water = r.Y + y * r.Height;
         // Hull: a navy top over a red waterline, with a raked bow on the right.
         Shapes.Convex(stackalloc[] { new Vector2(left, water - h * 0.55f), new Vector2(left + w, water - h * 0.55f), new Vector2(left + w * 0.93f, water + h * 0.25f), new Vector2(left + w * 0.04f, water + h * 0.25f) }, F(Hull));
-        Raylib.DrawRectangleRec(new Rectangle(left + w * 0.03f, water + h * 0.05f, w * 0.91f, h * 0.2f), F(HullRed));
+        Paint.DrawRectangleRec(new Rectangle(left + w * 0.03f, water + h * 0.05f, w * 0.91f, h * 0.2f), F(HullRed));
         // Bridge at the stern and the funnel.
         Shapes.RoundedRect(new Rectangle(left + w * 0.05f, water - h * 1.25f, w * 0.2f, h * 0.72f), 4f, F(Cabin));
         for (var i = 0; i < 3; i++)
-            Raylib.DrawRectangleRec(new Rectangle(left + w * (0.075f + i * 0.055f), water - h * 1.1f, w * 0.035f, h * 0.14f), F(Palette.Hex(0x3A4B70)));
-        Raylib.DrawRectangleRec(new Rectangle(left + w * 0.1f, water - h * 1.65f, w * 0.07f, h * 0.42f), F(Palette.Accent));
-        Raylib.DrawRectangleRec(new Rectangle(left + w * 0.1f, water - h * 1.65f, w * 0.07f, h * 0.1f), F(Palette.Navy));
+            Paint.DrawRectangleRec(new Rectangle(left + w * (0.075f + i * 0.055f), water - h * 1.1f, w * 0.035f, h * 0.14f), F(Palette.Hex(0x3A4B70)));
+        Paint.DrawRectangleRec(new Rectangle(left + w * 0.1f, water - h * 1.65f, w * 0.07f, h * 0.42f), F(Palette.Accent));
+        Paint.DrawRectangleRec(new Rectangle(left + w * 0.1f, water - h * 1.65f, w * 0.07f, h * 0.1f), F(Palette.Navy));
         if (port.IsShipLoaded)
         {
             var box = new Rectangle(left + w * 0.42f, water - h * 1.25f, w * 0.42f, h * 0.7f);
@@ -115,25 +116,25 @@ public static class PortScene
     public static void DrawContainer(Rectangle rect, Color colour, float alpha, bool open, bool shaded, float glow)
     {
         Color F(Color c) => Palette.Fade(c, alpha);
-        Raylib.DrawRectangleRec(new Rectangle(rect.X + 3f, rect.Y + rect.Height, rect.Width - 6f, 3f), F(Palette.Hex(0x2A3040, 120)));
-        Raylib.DrawRectangleRec(rect, F(colour));
+        Paint.DrawRectangleRec(new Rectangle(rect.X + 3f, rect.Y + rect.Height, rect.Width - 6f, 3f), F(Palette.Hex(0x2A3040, 120)));
+        Paint.DrawRectangleRec(rect, F(colour));
         var dark = Views.Widgets.Darken(colour, 0.25f);
         var ribs = Math.Max(4, (int)(rect.Width / 9f));
         for (var i = 1; i < ribs; i++)
         {
             var x = rect.X + rect.Width * i / ribs;
-            Raylib.DrawLineEx(new Vector2(x, rect.Y + 2f), new Vector2(x, rect.Y + rect.Height - 2f), 1.5f, F(dark));
+            Paint.DrawLineEx(new Vector2(x, rect.Y + 2f), new Vector2(x, rect.Y + rect.Height - 2f), 1.5f, F(dark));
         }
-        Raylib.DrawRectangleLinesEx(rect, 2f, F(dark));
+        Paint.DrawRectangleLinesEx(rect, 2f, F(dark));
         if (open)
         {
             var inside = new Rectangle(rect.X + rect.Width * 0.62f, rect.Y + 3f, rect.Width * 0.36f, rect.Height - 6f);
-            Raylib.DrawRectangleRec(inside, F(shaded ? Palette.Hex(0x1B2233) : Palette.Hex(0xFFE7A8)));
+            Paint.DrawRectangleRec(inside, F(shaded ? Palette.Hex(0x1B2233) : Palette.Hex(0xFFE7A8)));
             // The door swung out to the right.
             Shapes.Convex(stackalloc[] { new Vector2(rect.X + rect.Width, rect.Y), new Vector2(rect.X + rect.Width * 1.14f, rect.Y - rect.Height * 0.08f),
                 new Vector2(rect.X + rect.Width * 1.14f, rect.Y + rect.Height * 1.08f), new Vector2(rect.X + rect.Width, rect.Y + rect.Height) }, F(dark));
         }
-        if (glow > 0f) Raylib.DrawRectangleRec(rect, Palette.Fade(Palette.White, Math.Clamp(glow, 0f, 1f) * alpha));
+        if (glow > 0f) Paint.DrawRectangleRec(rect, Palette.Fade(Palette.White, Math.Clamp(glow, 0f, 1f) * alpha));
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Advertising;
@@ -53,7 +54,7 @@ public sealed class AdvertisingWindowView
         if (!unlocked)
         {
             var c = new Vector2(cx, r.Y + r.Height / 2f - 10f);
-            Raylib.DrawCircleV(c, 34f, Palette.NavyRaised);
+            Paint.DrawCircleV(c, 34f, Palette.NavyRaised);
             AssetsWindowView.Padlock(c + new Vector2(0f, 3f), 20f, Palette.White);
             foreach (var (line, i) in ui.Fonts.Wrap(o.LockedText, TypeScale.Body, r.Width - 32f, true).Select((l, i) => (l, i)))
                 ui.Fonts.DrawCentred(line, new Vector2(cx, c.Y + 60f + i * 24f), TypeScale.Body, Palette.TextDarkMuted, bold: true);

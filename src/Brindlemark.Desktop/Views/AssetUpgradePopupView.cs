@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Buildings;
@@ -31,7 +32,7 @@ public sealed class AssetUpgradePopupView : IDisposable
         Level(ui, new Rectangle(body.X, body.Y, colW, 210f), p.CurrentLevelText, p.CurrentStat, b, b.model, crane, false);
         Level(ui, new Rectangle(body.X + colW + 64f, body.Y, colW, 210f), p.NextLevelText, p.NextStat, b, Math.Min(b.model + 1, b.config.GetMaxLevel()), nextCrane, true);
         var mid = new Vector2(body.X + colW + 32f, body.Y + 90f);
-        Raylib.DrawCircleV(mid, 20f, Palette.Accent);
+        Paint.DrawCircleV(mid, 20f, Palette.Accent);
         MarketIcons.Chevron(mid, 9f, 1, Palette.Navy);
 
         // Time, cash and blueprints.
@@ -78,7 +79,7 @@ public sealed class AssetUpgradePopupView : IDisposable
         if (met == true)
         {
             var c = new Vector2(r.X + r.Width - 20f, r.Y + r.Height / 2f);
-            Raylib.DrawCircleV(c, 11f, Palette.Green);
+            Paint.DrawCircleV(c, 11f, Palette.Green);
             MarketIcons.Check(c, 6f, Palette.White);
         }
     }

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
@@ -175,7 +176,7 @@ public sealed class AssetsWindowView : IDisposable
         Shapes.RoundedRect(r, 14f, Palette.Fade(Palette.NavyRaised, 0.45f * alpha));
         Shapes.RoundedOutline(Shapes.Inset(r, 1f), 14f, 2f, Palette.Fade(Palette.NavyLine, alpha));
         var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f - 12f);
-        Raylib.DrawRing(c, 20f, 24f, 0f, 360f, 36, Palette.Fade(Palette.NavyLine, alpha));
+        Paint.DrawRing(c, 20f, 24f, 0f, 360f, 36, Palette.Fade(Palette.NavyLine, alpha));
         ui.Fonts.DrawCentred(AssetsWindow.FreePlaceMark, c, TypeScale.Heading, Palette.Fade(Palette.TextMuted, alpha), bold: true);
         ui.Fonts.DrawCentred(AssetsWindow.FreePlaceText, new Vector2(c.X, r.Y + r.Height - 30f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
     }
@@ -303,14 +304,14 @@ public sealed class AssetsWindowView : IDisposable
             Shapes.RoundedRect(cell, 10f, Palette.Fade(Widgets.Darken(colour, 0.25f), alpha));
             Shapes.RoundedRect(Shapes.Inset(cell, 3f), 8f, Palette.Fade(colour, alpha));
             // A glint, brighter on a metallic paint.
-            Raylib.DrawCircleV(new Vector2(cell.X + size * 0.3f, cell.Y + size * 0.3f), size * 0.11f, Palette.Fade(Palette.White, (0.25f + 0.4f * b.paint.metallic) * alpha));
+            Paint.DrawCircleV(new Vector2(cell.X + size * 0.3f, cell.Y + size * 0.3f), size * 0.11f, Palette.Fade(Palette.White, (0.25f + 0.4f * b.paint.metallic) * alpha));
             if (b.isActive)
             {
                 var c = new Vector2(cell.X + cell.Width - 4f, cell.Y + 4f);
-                Raylib.DrawCircleV(c, 10f, Palette.Fade(Palette.White, alpha));
-                Raylib.DrawCircleV(c, 8f, Palette.Fade(Palette.Green, alpha));
-                Raylib.DrawLineEx(c + new Vector2(-3.5f, 0f), c + new Vector2(-1f, 3.5f), 2.2f, Palette.Fade(Palette.White, alpha));
-                Raylib.DrawLineEx(c + new Vector2(-1f, 3.5f), c + new Vector2(4f, -3.5f), 2.2f, Palette.Fade(Palette.White, alpha));
+                Paint.DrawCircleV(c, 10f, Palette.Fade(Palette.White, alpha));
+                Paint.DrawCircleV(c, 8f, Palette.Fade(Palette.Green, alpha));
+                Paint.DrawLineEx(c + new Vector2(-3.5f, 0f), c + new Vector2(-1f, 3.5f), 2.2f, Palette.Fade(Palette.White, alpha));
+                Paint.DrawLineEx(c + new Vector2(-1f, 3.5f), c + new Vector2(4f, -3.5f), 2.2f, Palette.Fade(Palette.White, alpha));
             }
             if (hover) ui.SetTooltip(b.ColorName, cell);
             if (Widgets.Click(ui, cell, input)) painter.PreviewColor(b.index);
@@ -393,7 +394,7 @@ public sealed class AssetsWindowView : IDisposable
         pass.End();
 
         var tint = Palette.Fade(Palette.White, alpha);
-        Raylib.DrawTexturePro(stage.Texture, new Rectangle(0, 0, tw, -th), view, Vector2.Zero, 0f, tint);
+        Paint.DrawLiveTexturePro(stage.Texture, new Rectangle(0, 0, tw, -th), view, Vector2.Zero, 0f, tint);
         Shapes.RoundedOutline(view, 14f, 6f, Palette.Fade(Palette.Navy, alpha));
     }
 
@@ -413,14 +414,14 @@ public sealed class AssetsWindowView : IDisposable
         Shapes.RoundedRect(new Rectangle(c.X - s, c.Y - s * 0.8f, s * 2f, s * 1.6f), s * 0.25f, fg);
         for (var i = -1; i <= 1; i++)
         {
-            Raylib.DrawLineEx(new Vector2(c.X + i * s * 0.5f, c.Y - s * 0.6f), new Vector2(c.X + i * s * 0.5f, c.Y + s * 0.6f), 1.2f, bg);
-            Raylib.DrawLineEx(new Vector2(c.X - s * 0.8f, c.Y + i * s * 0.4f), new Vector2(c.X + s * 0.8f, c.Y + i * s * 0.4f), 1.2f, bg);
+            Paint.DrawLineEx(new Vector2(c.X + i * s * 0.5f, c.Y - s * 0.6f), new Vector2(c.X + i * s * 0.5f, c.Y + s * 0.6f), 1.2f, bg);
+            Paint.DrawLineEx(new Vector2(c.X - s * 0.8f, c.Y + i * s * 0.4f), new Vector2(c.X + s * 0.8f, c.Y + i * s * 0.4f), 1.2f, bg);
         }
     }
 
     internal static void Padlock(Vector2 c, float s, Color fg)
     {
-        Raylib.DrawRing(new Vector2(c.X, c.Y - s * 0.3f), s * 0.45f, s * 0.7f, 180f, 360f, 12, fg);
+        Paint.DrawRing(new Vector2(c.X, c.Y - s * 0.3f), s * 0.45f, s * 0.7f, 180f, 360f, 12, fg);
         Shapes.RoundedRect(new Rectangle(c.X - s * 0.85f, c.Y - s * 0.3f, s * 1.7f, s * 1.3f), s * 0.25f, fg);
     }
 

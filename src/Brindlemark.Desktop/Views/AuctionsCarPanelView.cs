@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
@@ -121,10 +122,10 @@ public sealed class AuctionsCarPanelView
         Shapes.RoundedRect(stage, 14f, Palette.Fade(Palette.SkyHorizon, alpha));
         var floorY = stage.Y + stage.Height * 0.66f;
         Shapes.RoundedRect(new Rectangle(stage.X, floorY, stage.Width, stage.Y + stage.Height - floorY), 14f, Palette.Fade(Palette.Ground, alpha));
-        Raylib.DrawRectangleRec(new Rectangle(stage.X, floorY, stage.Width, 16f), Palette.Fade(Palette.Ground, alpha));
-        Raylib.DrawRectangleRec(new Rectangle(stage.X, floorY, stage.Width, 2f), Palette.Fade(Palette.BuildingNear, alpha));
+        Paint.DrawRectangleRec(new Rectangle(stage.X, floorY, stage.Width, 16f), Palette.Fade(Palette.Ground, alpha));
+        Paint.DrawRectangleRec(new Rectangle(stage.X, floorY, stage.Width, 2f), Palette.Fade(Palette.BuildingNear, alpha));
         var centre = new Vector2(stage.X + stage.Width / 2f, floorY + 46f);
-        Raylib.DrawEllipse((int)centre.X, (int)centre.Y, 250f, 34f, Palette.Fade(Palette.White, 0.55f * alpha));
+        Paint.DrawEllipse((int)centre.X, (int)centre.Y, 250f, 34f, Palette.Fade(Palette.White, 0.55f * alpha));
 
         var car = new Rectangle(stage.X + 100f, floorY + 66f - 240f, stage.Width - 200f, 240f);
         Cars.CarPictures.Draw(listing.carData, car, config, alpha);
@@ -152,8 +153,8 @@ public sealed class AuctionsCarPanelView
         var pressed = hover && ui.Pressing(r);
         var fill = !enabled ? Palette.Hex(0xB8C3D3) : pressed ? Widgets.Darken(Palette.Navy, 0.2f) : hover ? Palette.NavyRaised : Palette.Navy;
         var at = pressed ? c + new Vector2(0f, 2f) : c;
-        if (!pressed) Raylib.DrawCircleV(c + new Vector2(0f, 3f), 24f, Palette.Fade(Palette.NavyDeep, 0.35f * alpha));
-        Raylib.DrawCircleV(at, 24f, Palette.Fade(fill, alpha));
+        if (!pressed) Paint.DrawCircleV(c + new Vector2(0f, 3f), 24f, Palette.Fade(Palette.NavyDeep, 0.35f * alpha));
+        Paint.DrawCircleV(at, 24f, Palette.Fade(fill, alpha));
         MarketIcons.Chevron(at + new Vector2(direction * 1.5f, 0f), 9f, direction, Palette.Fade(enabled ? Palette.White : Palette.Hex(0xEEF2F8), alpha));
         if (hover) ui.SetTooltip(tooltip, r);
         return Widgets.Click(ui, r, enabled);
@@ -191,9 +192,9 @@ public sealed class AuctionsCarPanelView
         // The time fill: a ring round the clock that empties as the contest runs, with the seconds beside it.
         var ring = new Vector2(x + w - 22f, r.Y + 48f);
         var low = bid.IsTimeLow;
-        Raylib.DrawRing(ring, 15f, 21f, 0f, 360f, 40, Palette.Fade(Palette.NavyDeep, alpha));
+        Paint.DrawRing(ring, 15f, 21f, 0f, 360f, 40, Palette.Fade(Palette.NavyDeep, alpha));
         if (bid.timeFillVisible && bid.timeFill > 0f)
-            Raylib.DrawRing(ring, 15f, 21f, -90f, -90f + 360f * bid.timeFill, 40, Palette.Fade(low ? Palette.Red : Palette.Accent, alpha));
+            Paint.DrawRing(ring, 15f, 21f, -90f, -90f + 360f * bid.timeFill, 40, Palette.Fade(low ? Palette.Red : Palette.Accent, alpha));
         MarketIcons.Clock(ring, 9f, Palette.Fade(bid.timeFillVisible ? Palette.White : Palette.TextMuted, alpha));
         if (bid.timeFillVisible)
         {
@@ -207,9 +208,9 @@ public sealed class AuctionsCarPanelView
         Shapes.RoundedRect(gauge, 6f, Palette.Fade(Palette.Hex(0x9B3A45), alpha));
         if (valueAt > 0f) Shapes.RoundedRect(new Rectangle(gauge.X, gauge.Y, MathF.Max(12f, gauge.Width * valueAt), gauge.Height), 6f, Palette.Fade(Palette.Hex(0x2A8F52), alpha));
         var mx = gauge.X + gauge.Width * bid.GaugeValue;
-        Raylib.DrawCircleV(new Vector2(mx, gauge.Y + 6f), 11f, Palette.Fade(Palette.Navy, alpha));
-        Raylib.DrawCircleV(new Vector2(mx, gauge.Y + 6f), 8f, Palette.Fade(under ? Palette.Green : Palette.Accent, alpha));
-        Raylib.DrawCircleV(new Vector2(mx, gauge.Y + 6f), 3f, Palette.Fade(Palette.White, alpha));
+        Paint.DrawCircleV(new Vector2(mx, gauge.Y + 6f), 11f, Palette.Fade(Palette.Navy, alpha));
+        Paint.DrawCircleV(new Vector2(mx, gauge.Y + 6f), 8f, Palette.Fade(under ? Palette.Green : Palette.Accent, alpha));
+        Paint.DrawCircleV(new Vector2(mx, gauge.Y + 6f), 3f, Palette.Fade(Palette.White, alpha));
         fonts.Draw(minLabel, new Vector2(gauge.X, gauge.Y + 18f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         var lw = fonts.Measure(maxLabel, TypeScale.Caption).X;
         fonts.Draw(maxLabel, new Vector2(gauge.X + gauge.Width - lw, gauge.Y + 18f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));

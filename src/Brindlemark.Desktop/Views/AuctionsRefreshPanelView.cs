@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Market;
@@ -55,7 +56,7 @@ public sealed class AuctionsRefreshPanelView
 
         face = Widgets.Surface(ui, video, ButtonStyle.Accent, input, alpha: alpha, radius: 14f);
         var pc = new Vector2(face.X + face.Width / 2f, face.Y + 32f);
-        Raylib.DrawCircleV(pc, 17f, Palette.Fade(Palette.Navy, alpha));
+        Paint.DrawCircleV(pc, 17f, Palette.Fade(Palette.Navy, alpha));
         ViewIcons.Play(pc + new Vector2(2f, 0f), 11f, Palette.Fade(Palette.Accent, alpha));
         fonts.DrawCentred(AuctionsRefreshPanel.VideoCaption, new Vector2(face.X + face.Width / 2f, face.Y + 66f), TypeScale.Heading, Palette.Fade(Palette.Navy, alpha), bold: true);
         fonts.DrawCentred(AuctionsRefreshPanel.VideoText, new Vector2(face.X + face.Width / 2f, face.Y + 92f), TypeScale.Caption, Palette.Fade(Palette.Navy, 0.85f * alpha));

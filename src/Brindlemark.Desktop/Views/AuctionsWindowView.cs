@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Core;
@@ -219,7 +220,7 @@ public sealed class AuctionsWindowView
 
         var stage = new Rectangle(face.X + 10f, face.Y + 10f, 176f, face.Height - 20f);
         Shapes.RoundedRect(stage, 10f, Palette.Fade(Palette.SkyHorizon, alpha));
-        Raylib.DrawRectangleRec(new Rectangle(stage.X, stage.Y + stage.Height * 0.7f, stage.Width, 1.5f), Palette.Fade(Palette.Ground, alpha));
+        Paint.DrawRectangleRec(new Rectangle(stage.X, stage.Y + stage.Height * 0.7f, stage.Width, 1.5f), Palette.Fade(Palette.Ground, alpha));
         Cars.CarPictures.Draw(listing.carData, new Rectangle(stage.X + 8f, stage.Y + 6f, stage.Width - 16f, stage.Height - 12f), config, alpha);
 
         var x = stage.X + stage.Width + 16f;
@@ -248,13 +249,13 @@ public sealed class AuctionsWindowView
         var c = new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f);
         var m = fonts.Measure(MarketScreen.SoldStamp, TypeScale.BigNumber, true);
         var stamp = new Rectangle(c.X - m.X / 2f - 20f, c.Y - m.Y / 2f - 6f, m.X + 40f, m.Y + 12f);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(c.X, c.Y, 0f);
-        Rlgl.Rotatef(-8f, 0f, 0f, 1f);
-        Rlgl.Translatef(-c.X, -c.Y, 0f);
+        Paint.PushMatrix();
+        Paint.Translatef(c.X, c.Y, 0f);
+        Paint.Rotatef(-8f, 0f, 0f, 1f);
+        Paint.Translatef(-c.X, -c.Y, 0f);
         Shapes.RoundedRect(stamp, 10f, Palette.Fade(Palette.White, 0.92f * alpha));
         Shapes.RoundedOutline(Shapes.Inset(stamp, 4f), 7f, 3f, Palette.Fade(Palette.Red, alpha));
         fonts.DrawCentred(MarketScreen.SoldStamp, c, TypeScale.BigNumber, Palette.Fade(Palette.Red, alpha), bold: true);
-        Rlgl.PopMatrix();
+        Paint.PopMatrix();
     }
 }

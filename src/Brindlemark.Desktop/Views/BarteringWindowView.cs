@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
@@ -104,8 +105,8 @@ public sealed class BarteringWindowView
                     ClientPortraits.Draw(characters.CharacterOf(slot.client.spriteIndex), Widgets.Scaled(r, pulse), Face.Happy, alpha);
                     break;
                 case NextClientSlot.State.Countdown:
-                    Raylib.DrawCircleV(c, size / 2f, Palette.Fade(Palette.NavyRaised, alpha));
-                    Raylib.DrawRing(c, size / 2f - 3f, size / 2f, 0f, 360f, 32, Palette.Fade(Palette.Accent, alpha));
+                    Paint.DrawCircleV(c, size / 2f, Palette.Fade(Palette.NavyRaised, alpha));
+                    Paint.DrawRing(c, size / 2f - 3f, size / 2f, 0f, 360f, 32, Palette.Fade(Palette.Accent, alpha));
                     ui.Fonts.DrawCentred(slot.text, c, TypeScale.Caption, Palette.Fade(Palette.White, alpha), bold: true);
                     break;
                 default:
@@ -117,8 +118,8 @@ public sealed class BarteringWindowView
 
     private static void EmptySeat(Vector2 c, float radius, float alpha)
     {
-        Raylib.DrawCircleV(c, radius, Palette.Fade(Palette.NavyDeep, alpha));
-        Raylib.DrawRing(c, radius - 2f, radius, 0f, 360f, 32, Palette.Fade(Palette.NavyLine, alpha));
+        Paint.DrawCircleV(c, radius, Palette.Fade(Palette.NavyDeep, alpha));
+        Paint.DrawRing(c, radius - 2f, radius, 0f, 360f, 32, Palette.Fade(Palette.NavyLine, alpha));
         var s = radius * 0.5f;
         Shapes.RoundedRect(new Rectangle(c.X - s * 0.8f, c.Y - s * 0.9f, s * 1.6f, s * 1.1f), s * 0.3f, Palette.Fade(Palette.NavyLine, alpha));
         Shapes.RoundedRect(new Rectangle(c.X - s, c.Y + s * 0.15f, s * 2f, s * 0.45f), s * 0.2f, Palette.Fade(Palette.NavyLine, alpha));
@@ -276,15 +277,15 @@ public sealed class BarteringWindowView
     {
         Shapes.Convex(stackalloc[] { new Vector2(c.X - s * 0.6f, c.Y - s * 0.35f), new Vector2(c.X + s * 0.8f, c.Y - s), new Vector2(c.X + s * 0.8f, c.Y + s), new Vector2(c.X - s * 0.6f, c.Y + s * 0.35f) }, fg);
         Shapes.RoundedRect(new Rectangle(c.X - s, c.Y - s * 0.35f, s * 0.5f, s * 0.7f), s * 0.12f, fg);
-        Raylib.DrawLineEx(new Vector2(c.X - s * 0.4f, c.Y + s * 0.3f), new Vector2(c.X - s * 0.2f, c.Y + s), s * 0.25f, fg);
+        Paint.DrawLineEx(new Vector2(c.X - s * 0.4f, c.Y + s * 0.3f), new Vector2(c.X - s * 0.2f, c.Y + s), s * 0.25f, fg);
     }
 
     private static void ClockIcon(Vector2 c, float s, float alpha)
     {
-        Raylib.DrawCircleV(c, s, Palette.Fade(Palette.Accent, alpha));
-        Raylib.DrawCircleV(c, s - 3f, Palette.Fade(Palette.NavyRaised, alpha));
-        Raylib.DrawLineEx(c, new Vector2(c.X, c.Y - s * 0.6f), 2.5f, Palette.Fade(Palette.Accent, alpha));
-        Raylib.DrawLineEx(c, new Vector2(c.X + s * 0.45f, c.Y), 2.5f, Palette.Fade(Palette.Accent, alpha));
+        Paint.DrawCircleV(c, s, Palette.Fade(Palette.Accent, alpha));
+        Paint.DrawCircleV(c, s - 3f, Palette.Fade(Palette.NavyRaised, alpha));
+        Paint.DrawLineEx(c, new Vector2(c.X, c.Y - s * 0.6f), 2.5f, Palette.Fade(Palette.Accent, alpha));
+        Paint.DrawLineEx(c, new Vector2(c.X + s * 0.45f, c.Y), 2.5f, Palette.Fade(Palette.Accent, alpha));
     }
 
     // ---- The car list ----------------------------------------------------------------------------
@@ -344,7 +345,7 @@ public sealed class BarteringWindowView
         for (var i = 0; i < 3; i++)
         {
             var len = state == BarteringWindow.SortState.Ascending ? s * (0.6f + 0.5f * i) : s * (1.6f - 0.5f * i);
-            Raylib.DrawRectangleRec(new Rectangle(c.X - s, c.Y - s * 0.8f + i * s * 0.7f, len, s * 0.32f), fg);
+            Paint.DrawRectangleRec(new Rectangle(c.X - s, c.Y - s * 0.8f + i * s * 0.7f, len, s * 0.32f), fg);
         }
     }
 
@@ -394,21 +395,21 @@ public sealed class BarteringWindowView
     private static void VerdictMark(Vector2 c, FeatureVerdict v, float alpha)
     {
         var colour = v switch { FeatureVerdict.Better => Palette.Green, FeatureVerdict.Worse => Palette.Red, _ => Palette.NavyLine };
-        Raylib.DrawCircleV(c, 8f, Palette.Fade(Palette.White, alpha));
-        Raylib.DrawCircleV(c, 6.5f, Palette.Fade(colour, alpha));
+        Paint.DrawCircleV(c, 8f, Palette.Fade(Palette.White, alpha));
+        Paint.DrawCircleV(c, 6.5f, Palette.Fade(colour, alpha));
         var white = Palette.Fade(Palette.White, alpha);
         switch (v)
         {
             case FeatureVerdict.Worse:
-                Raylib.DrawLineEx(c + new Vector2(-2.5f, -2.5f), c + new Vector2(2.5f, 2.5f), 1.6f, white);
-                Raylib.DrawLineEx(c + new Vector2(-2.5f, 2.5f), c + new Vector2(2.5f, -2.5f), 1.6f, white);
+                Paint.DrawLineEx(c + new Vector2(-2.5f, -2.5f), c + new Vector2(2.5f, 2.5f), 1.6f, white);
+                Paint.DrawLineEx(c + new Vector2(-2.5f, 2.5f), c + new Vector2(2.5f, -2.5f), 1.6f, white);
                 break;
             case FeatureVerdict.Better:
                 Shapes.Triangle(c + new Vector2(0f, -3.5f), c + new Vector2(-3.2f, 2.5f), c + new Vector2(3.2f, 2.5f), white);
                 break;
             default:
-                Raylib.DrawLineEx(c + new Vector2(-3f, 0f), c + new Vector2(-0.8f, 2.5f), 1.6f, white);
-                Raylib.DrawLineEx(c + new Vector2(-0.8f, 2.5f), c + new Vector2(3f, -2.5f), 1.6f, white);
+                Paint.DrawLineEx(c + new Vector2(-3f, 0f), c + new Vector2(-0.8f, 2.5f), 1.6f, white);
+                Paint.DrawLineEx(c + new Vector2(-0.8f, 2.5f), c + new Vector2(3f, -2.5f), 1.6f, white);
                 break;
         }
     }
@@ -477,9 +478,9 @@ public sealed class BarteringWindowView
         {
             var bf = Widgets.Surface(ui, back, ButtonStyle.Navy, input, alpha: alpha);
             var bc = new Vector2(bf.X + bf.Width / 2f, bf.Y + bf.Height / 2f);
-            Raylib.DrawLineEx(bc + new Vector2(7f, 0f), bc + new Vector2(-7f, 0f), 3f, Palette.Fade(Palette.White, alpha));
-            Raylib.DrawLineEx(bc + new Vector2(-7f, 0f), bc + new Vector2(-1f, -6f), 3f, Palette.Fade(Palette.White, alpha));
-            Raylib.DrawLineEx(bc + new Vector2(-7f, 0f), bc + new Vector2(-1f, 6f), 3f, Palette.Fade(Palette.White, alpha));
+            Paint.DrawLineEx(bc + new Vector2(7f, 0f), bc + new Vector2(-7f, 0f), 3f, Palette.Fade(Palette.White, alpha));
+            Paint.DrawLineEx(bc + new Vector2(-7f, 0f), bc + new Vector2(-1f, -6f), 3f, Palette.Fade(Palette.White, alpha));
+            Paint.DrawLineEx(bc + new Vector2(-7f, 0f), bc + new Vector2(-1f, 6f), 3f, Palette.Fade(Palette.White, alpha));
             if (input && ui.Hover(back)) ui.SetTooltip(BarteringWindow.BackTooltip, back);
             if (Widgets.Click(ui, back, input)) w.BackToListButton();
         }
@@ -530,35 +531,35 @@ public sealed class BarteringWindowView
         if (!ui.MouseDown || !s.IsEnabled) dragging = false;
         if (dragging && input && distance > 4f) s.Drag(BarteringSlider.AngleOf(d.X, d.Y));
 
-        Raylib.DrawCircleV(c + new Vector2(0f, 4f), DialRadius + 6f, Palette.Fade(Palette.NavyDeep, 0.6f * alpha));
-        Raylib.DrawCircleV(c, DialRadius + 6f, Palette.Fade(Palette.NavyDeep, alpha));
-        Raylib.DrawRing(c, DialRadius - 18f, DialRadius, 0f, 360f, 96, Palette.Fade(Palette.NavyLine, alpha));
+        Paint.DrawCircleV(c + new Vector2(0f, 4f), DialRadius + 6f, Palette.Fade(Palette.NavyDeep, 0.6f * alpha));
+        Paint.DrawCircleV(c, DialRadius + 6f, Palette.Fade(Palette.NavyDeep, alpha));
+        Paint.DrawRing(c, DialRadius - 18f, DialRadius, 0f, 360f, 96, Palette.Fade(Palette.NavyLine, alpha));
         // The part of the turn above a refused offer is closed.
         if (s.maxAngle < 360f)
-            Raylib.DrawRing(c, DialRadius - 18f, DialRadius, -90f + s.maxAngle, 270f, 64, Palette.Fade(Palette.Hex(0x4A2430), alpha));
+            Paint.DrawRing(c, DialRadius - 18f, DialRadius, -90f + s.maxAngle, 270f, 64, Palette.Fade(Palette.Hex(0x4A2430), alpha));
         var a = Math.Clamp(s.DisplayAngle, 0f, 360f);
-        if (a > 0.5f) Raylib.DrawRing(c, DialRadius - 18f, DialRadius, -90f, -90f + a, 96, Palette.Fade(chance, alpha));
+        if (a > 0.5f) Paint.DrawRing(c, DialRadius - 18f, DialRadius, -90f, -90f + a, 96, Palette.Fade(chance, alpha));
         for (var i = 0; i < 24; i++)
         {
             var t = i * 15f * MathF.PI / 180f;
             var dir = new Vector2(MathF.Sin(t), -MathF.Cos(t));
             var len = i % 6 == 0 ? 10f : 5f;
-            Raylib.DrawLineEx(c + dir * (DialRadius - 26f), c + dir * (DialRadius - 26f - len), 2f, Palette.Fade(Palette.NavyLine, alpha));
+            Paint.DrawLineEx(c + dir * (DialRadius - 26f), c + dir * (DialRadius - 26f - len), 2f, Palette.Fade(Palette.NavyLine, alpha));
         }
         if (s.maxAngle < 360f)
         {
             var t = s.maxAngle * MathF.PI / 180f;
             var dir = new Vector2(MathF.Sin(t), -MathF.Cos(t));
-            Raylib.DrawLineEx(c + dir * (DialRadius - 22f), c + dir * (DialRadius + 4f), 3f, Palette.Fade(Palette.Red, alpha));
+            Paint.DrawLineEx(c + dir * (DialRadius - 22f), c + dir * (DialRadius + 4f), 3f, Palette.Fade(Palette.Red, alpha));
         }
 
         // The handle.
         var ht = a * MathF.PI / 180f;
         var hp = c + new Vector2(MathF.Sin(ht), -MathF.Cos(ht)) * (DialRadius - 9f);
         var hr = 15f + (s.IsPulsing ? 2.5f * MathF.Max(0f, MathF.Sin((float)ui.Time * 5f)) : 0f) + (dragging ? 2f : 0f);
-        Raylib.DrawCircleV(hp + new Vector2(0f, 2f), hr, Palette.Fade(Palette.NavyDeep, 0.5f * alpha));
-        Raylib.DrawCircleV(hp, hr, Palette.Fade(Palette.White, alpha));
-        Raylib.DrawCircleV(hp, hr - 5f, Palette.Fade(chance, alpha));
+        Paint.DrawCircleV(hp + new Vector2(0f, 2f), hr, Palette.Fade(Palette.NavyDeep, 0.5f * alpha));
+        Paint.DrawCircleV(hp, hr, Palette.Fade(Palette.White, alpha));
+        Paint.DrawCircleV(hp, hr - 5f, Palette.Fade(chance, alpha));
         if (input && s.IsEnabled && Vector2.Distance(ui.Mouse, hp) < hr + 4f && !dragging) ui.SetTooltip(BarteringWindow.DialTooltip, new Rectangle(hp.X - hr, hp.Y - hr, 2 * hr, 2 * hr));
 
         // Price, and the chance under it.

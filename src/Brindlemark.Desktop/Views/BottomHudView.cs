@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.UI;
@@ -109,17 +110,17 @@ public sealed class BottomHudView
     {
         var since = filledAt < 0 ? 10.0 : ui.Time - filledAt;
         var pulse = since < 0.6 ? MathF.Sin((float)(since / 0.6) * MathF.PI) * 4f : 0f;
-        Raylib.DrawCircleV(centre, 14f + pulse, Palette.White);
-        Raylib.DrawCircleV(centre, 11f + pulse, Palette.Navy);
-        Raylib.DrawRing(centre, 8f + pulse, 11f + pulse, -90f, -90f + 360f * fill, 32, Palette.Green);
+        Paint.DrawCircleV(centre, 14f + pulse, Palette.White);
+        Paint.DrawCircleV(centre, 11f + pulse, Palette.Navy);
+        Paint.DrawRing(centre, 8f + pulse, 11f + pulse, -90f, -90f + 360f * fill, 32, Palette.Green);
         if (fill >= 1f) MarketIcons.Check(centre, 5f, Palette.Green);
     }
 
     /// <summary>The missions button's green tick: a mission is ready to collect.</summary>
     private static void MissionBadge(UiContext ui, Vector2 centre)
     {
-        Raylib.DrawCircleV(centre, 13f, Palette.White);
-        Raylib.DrawCircleV(centre, 11f, Palette.Green);
+        Paint.DrawCircleV(centre, 13f, Palette.White);
+        Paint.DrawCircleV(centre, 11f, Palette.Green);
         MarketIcons.Check(centre, 6f, Palette.White);
     }
 }

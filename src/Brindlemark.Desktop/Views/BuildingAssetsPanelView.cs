@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Buildings;
@@ -84,7 +85,7 @@ public sealed class BuildingAssetsPanelView : IDisposable
         {
             Shapes.RoundedRect(face, 14f, Palette.Fade(Palette.NavyDeep, 0.35f * alpha));
             var c = new Vector2(pic.X + pic.Width / 2f, pic.Y + pic.Height / 2f);
-            Raylib.DrawCircleV(c, 30f, Palette.Fade(Palette.Navy, alpha));
+            Paint.DrawCircleV(c, 30f, Palette.Fade(Palette.Navy, alpha));
             AssetsWindowView.Padlock(c + new Vector2(0f, 2f), 18f, Palette.Fade(Palette.White, alpha));
             if (hover) ui.SetTooltip(ParkingLot2Building.LockedText, r);
         }
@@ -159,7 +160,7 @@ public sealed class BuildingAssetsPanelView : IDisposable
             y += 30f;
         }
         y += 6f;
-        Raylib.DrawLineEx(new Vector2(x, y), new Vector2(right, y), 1f, Palette.Fade(Palette.Hex(0xE1E7F0), alpha));
+        Paint.DrawLineEx(new Vector2(x, y), new Vector2(right, y), 1f, Palette.Fade(Palette.Hex(0xE1E7F0), alpha));
 
         var button = new Rectangle(x, card.Y + card.Height - 24f - 56f, right - x, 56f);
         switch (d.CurrentState)
@@ -206,7 +207,7 @@ public sealed class BuildingAssetsPanelView : IDisposable
             var angle = i * MathF.PI * 2f / 12f;
             var reach = 60f + 170f * t;
             var p = foot + new Vector2(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach * 0.35f);
-            Raylib.DrawCircleV(p, 10f + 22f * t, Palette.Fade(Palette.Hex(0xE8EEF6), (1f - t) * 0.7f * alpha));
+            Paint.DrawCircleV(p, 10f + 22f * t, Palette.Fade(Palette.Hex(0xE8EEF6), (1f - t) * 0.7f * alpha));
         }
     }
 

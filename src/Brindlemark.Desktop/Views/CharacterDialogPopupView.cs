@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.UI;
@@ -54,7 +55,7 @@ public sealed class CharacterDialogPopupView
         var colour = new Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp(p.DimmerOpacity * alpha * 255f, 0f, 255f));
         if (!p.IsHoleEnabled)
         {
-            Raylib.DrawRectangleRec(new Rectangle(v.X - 2, v.Y - 2, v.Width + 4, v.Height + 4), colour);
+            Paint.DrawRectangleRec(new Rectangle(v.X - 2, v.Y - 2, v.Width + 4, v.Height + 4), colour);
             return;
         }
         var centre = new Vector2(v.X + p.HoleX * v.Width, v.Y + (1f - p.HoleY) * v.Height);
@@ -69,9 +70,9 @@ public sealed class CharacterDialogPopupView
         {
             var inner = radius + i * 4f;
             var c = new Color(colour.R, colour.G, colour.B, (byte)(colour.A * (i + 1) / (steps + 1f)));
-            Raylib.DrawRing(centre, inner, inner + 4f, 0f, 360f, 96, c);
+            Paint.DrawRing(centre, inner, inner + 4f, 0f, 360f, 96, c);
         }
-        Raylib.DrawRing(centre, radius + steps * 4f, far, 0f, 360f, 96, colour);
+        Paint.DrawRing(centre, radius + steps * 4f, far, 0f, 360f, 96, colour);
     }
 
     private static readonly List<UiElementRef> shown = new();
@@ -165,14 +166,14 @@ public sealed class CharacterDialogPopupView
                 break;
             case HandPointer.AnimationType.FastTap:
                 press = 0.5f + 0.5f * MathF.Sin(t * 14f);
-                if (press > 0.8f) Raylib.DrawRing(tip, 10f + 14f * press, 14f + 14f * press, 0f, 360f, 32, Palette.Fade(Palette.White, 0.6f * alpha));
+                if (press > 0.8f) Paint.DrawRing(tip, 10f + 14f * press, 14f + 14f * press, 0f, 360f, 32, Palette.Fade(Palette.White, 0.6f * alpha));
                 break;
         }
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(tip.X, tip.Y, 0f);
-        Rlgl.Rotatef(angle, 0f, 0f, 1f);
-        Rlgl.Translatef(-tip.X, -tip.Y, 0f);
+        Paint.PushMatrix();
+        Paint.Translatef(tip.X, tip.Y, 0f);
+        Paint.Rotatef(angle, 0f, 0f, 1f);
+        Paint.Translatef(-tip.X, -tip.Y, 0f);
         ViewIcons.Hand(tip, 64f, press);
-        Rlgl.PopMatrix();
+        Paint.PopMatrix();
     }
 }

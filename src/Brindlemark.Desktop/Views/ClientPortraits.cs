@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
@@ -26,9 +27,9 @@ public static class ClientPortraits
         var dark = Palette.Fade(Dark, alpha);
         var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         var s = r.Width / 2f;
-        Raylib.DrawCircleV(c, s, Palette.Fade(Palette.White, alpha));
-        Raylib.DrawCircleV(c, s - 4f, Palette.Fade(back, alpha));
-        Raylib.DrawCircleV(new Vector2(c.X - s * 0.3f, c.Y - s * 0.35f), s * 0.35f, Palette.Fade(Palette.White, 0.12f * alpha));
+        Paint.DrawCircleV(c, s, Palette.Fade(Palette.White, alpha));
+        Paint.DrawCircleV(c, s - 4f, Palette.Fade(back, alpha));
+        Paint.DrawCircleV(new Vector2(c.X - s * 0.3f, c.Y - s * 0.35f), s * 0.35f, Palette.Fade(Palette.White, 0.12f * alpha));
 
         var head = new Vector2(c.X, c.Y - s * 0.2f);
         var hr = s * 0.36f;
@@ -40,23 +41,23 @@ public static class ClientPortraits
             Shapes.RoundedRect(new Rectangle(head.X - hr * 1.22f, head.Y - hr * 1.1f, hr * 2.44f, hr * 2.05f), hr * 0.7f, hair);
         if (who.hairStyle == "afro")
         {
-            Raylib.DrawCircleV(new Vector2(head.X, head.Y - hr * 0.35f), hr * 1.5f, hair);
+            Paint.DrawCircleV(new Vector2(head.X, head.Y - hr * 0.35f), hr * 1.5f, hair);
             for (var i = 0; i < 9; i++)
             {
                 var a = MathF.PI * (0.9f + i * 0.15f);
-                Raylib.DrawCircleV(new Vector2(head.X + MathF.Cos(a) * hr * 1.45f, head.Y - hr * 0.35f + MathF.Sin(a) * hr * 1.35f), hr * 0.32f, hair);
+                Paint.DrawCircleV(new Vector2(head.X + MathF.Cos(a) * hr * 1.45f, head.Y - hr * 0.35f + MathF.Sin(a) * hr * 1.35f), hr * 0.32f, hair);
             }
         }
         if (who.hairStyle == "ponytail")
         {
             Shapes.RoundedRect(new Rectangle(head.X + hr * 0.7f, head.Y - hr * 0.6f, hr * 0.55f, hr * 1.6f), hr * 0.27f, hair);
-            Raylib.DrawCircleV(new Vector2(head.X + hr * 0.95f, head.Y - hr * 0.62f), hr * 0.16f, Palette.Fade(Palette.Accent, alpha));
+            Paint.DrawCircleV(new Vector2(head.X + hr * 0.95f, head.Y - hr * 0.62f), hr * 0.16f, Palette.Fade(Palette.Accent, alpha));
         }
 
         // Shoulders, cut by the circle's lower edge.
-        Raylib.DrawCircleSector(new Vector2(c.X, c.Y - s * 0.05f), s - 5f, 36f, 144f, 32, cloth);
-        Raylib.DrawCircleV(new Vector2(c.X, c.Y + s * 0.55f), s * 0.42f, cloth);
-        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.12f, c.Y + s * 0.05f, s * 0.24f, s * 0.25f), skin);
+        Paint.DrawCircleSector(new Vector2(c.X, c.Y - s * 0.05f), s - 5f, 36f, 144f, 32, cloth);
+        Paint.DrawCircleV(new Vector2(c.X, c.Y + s * 0.55f), s * 0.42f, cloth);
+        Paint.DrawRectangleRec(new Rectangle(c.X - s * 0.12f, c.Y + s * 0.05f, s * 0.24f, s * 0.25f), skin);
         switch (who.accessory)
         {
             case "scarf":
@@ -76,7 +77,7 @@ public static class ClientPortraits
             for (var i = 0; i < 9; i++)
             {
                 var a = MathF.PI * (0.15f + i * 0.0875f);
-                Raylib.DrawCircleV(new Vector2(c.X + MathF.Cos(a) * s * 0.2f, c.Y + s * 0.12f + MathF.Sin(a) * s * 0.16f), s * 0.035f, Palette.Fade(i == 4 ? Palette.Accent : Palette.White, alpha));
+                Paint.DrawCircleV(new Vector2(c.X + MathF.Cos(a) * s * 0.2f, c.Y + s * 0.12f + MathF.Sin(a) * s * 0.16f), s * 0.035f, Palette.Fade(i == 4 ? Palette.Accent : Palette.White, alpha));
             }
 
         // Hair behind the head.
@@ -85,44 +86,44 @@ public static class ClientPortraits
             for (var i = 0; i < 11; i++)
             {
                 var a = MathF.PI * (0.95f + i * 0.11f);
-                Raylib.DrawCircleV(new Vector2(head.X + MathF.Cos(a) * hr * 0.95f, head.Y + MathF.Sin(a) * hr), hr * 0.32f, hair);
+                Paint.DrawCircleV(new Vector2(head.X + MathF.Cos(a) * hr * 0.95f, head.Y + MathF.Sin(a) * hr), hr * 0.32f, hair);
             }
         }
 
         // Head and ears.
-        Raylib.DrawCircleV(new Vector2(head.X - hr, head.Y + hr * 0.1f), hr * 0.2f, skin);
-        Raylib.DrawCircleV(new Vector2(head.X + hr, head.Y + hr * 0.1f), hr * 0.2f, skin);
-        Raylib.DrawEllipse((int)head.X, (int)head.Y, hr, hr * 1.1f, skin);
+        Paint.DrawCircleV(new Vector2(head.X - hr, head.Y + hr * 0.1f), hr * 0.2f, skin);
+        Paint.DrawCircleV(new Vector2(head.X + hr, head.Y + hr * 0.1f), hr * 0.2f, skin);
+        Paint.DrawEllipse((int)head.X, (int)head.Y, hr, hr * 1.1f, skin);
         if (who.accessory == "hoops")
         {
-            Raylib.DrawRing(new Vector2(head.X - hr * 1.02f, head.Y + hr * 0.5f), hr * 0.12f, hr * 0.19f, 0f, 360f, 16, Palette.Fade(Palette.Accent, alpha));
-            Raylib.DrawRing(new Vector2(head.X + hr * 1.02f, head.Y + hr * 0.5f), hr * 0.12f, hr * 0.19f, 0f, 360f, 16, Palette.Fade(Palette.Accent, alpha));
+            Paint.DrawRing(new Vector2(head.X - hr * 1.02f, head.Y + hr * 0.5f), hr * 0.12f, hr * 0.19f, 0f, 360f, 16, Palette.Fade(Palette.Accent, alpha));
+            Paint.DrawRing(new Vector2(head.X + hr * 1.02f, head.Y + hr * 0.5f), hr * 0.12f, hr * 0.19f, 0f, 360f, 16, Palette.Fade(Palette.Accent, alpha));
         }
         if (who.accessory == "earrings")
         {
-            Raylib.DrawCircleV(new Vector2(head.X - hr * 1.02f, head.Y + hr * 0.42f), hr * 0.09f, Palette.Fade(Palette.Accent, alpha));
-            Raylib.DrawCircleV(new Vector2(head.X + hr * 1.02f, head.Y + hr * 0.42f), hr * 0.09f, Palette.Fade(Palette.Accent, alpha));
+            Paint.DrawCircleV(new Vector2(head.X - hr * 1.02f, head.Y + hr * 0.42f), hr * 0.09f, Palette.Fade(Palette.Accent, alpha));
+            Paint.DrawCircleV(new Vector2(head.X + hr * 1.02f, head.Y + hr * 0.42f), hr * 0.09f, Palette.Fade(Palette.Accent, alpha));
         }
 
         // Hair on top.
         switch (who.hairStyle)
         {
             case "bald":
-                Raylib.DrawCircleSector(new Vector2(head.X - hr * 0.88f, head.Y - hr * 0.05f), hr * 0.26f, 90f, 270f, 12, hair);
-                Raylib.DrawCircleSector(new Vector2(head.X + hr * 0.88f, head.Y - hr * 0.05f), hr * 0.26f, -90f, 90f, 12, hair);
-                Raylib.DrawCircleV(new Vector2(head.X - hr * 0.3f, head.Y - hr * 0.7f), hr * 0.14f, Palette.Fade(Palette.White, 0.35f * alpha));
+                Paint.DrawCircleSector(new Vector2(head.X - hr * 0.88f, head.Y - hr * 0.05f), hr * 0.26f, 90f, 270f, 12, hair);
+                Paint.DrawCircleSector(new Vector2(head.X + hr * 0.88f, head.Y - hr * 0.05f), hr * 0.26f, -90f, 90f, 12, hair);
+                Paint.DrawCircleV(new Vector2(head.X - hr * 0.3f, head.Y - hr * 0.7f), hr * 0.14f, Palette.Fade(Palette.White, 0.35f * alpha));
                 break;
             case "bun":
-                Raylib.DrawCircleSector(head, hr * 1.05f, 180f, 360f, 24, hair);
-                Raylib.DrawCircleV(new Vector2(head.X, head.Y - hr * 1.2f), hr * 0.4f, hair);
+                Paint.DrawCircleSector(head, hr * 1.05f, 180f, 360f, 24, hair);
+                Paint.DrawCircleV(new Vector2(head.X, head.Y - hr * 1.2f), hr * 0.4f, hair);
                 break;
             case "cap":
-                Raylib.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.25f), hr * 1.02f, 180f, 360f, 24, cloth);
+                Paint.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.25f), hr * 1.02f, 180f, 360f, 24, cloth);
                 Shapes.RoundedRect(new Rectangle(head.X - hr * 0.2f, head.Y - hr * 0.36f, hr * 1.5f, hr * 0.22f), 4f, cloth);
-                Raylib.DrawCircleV(new Vector2(head.X, head.Y - hr * 1.2f), hr * 0.1f, Palette.Fade(Palette.White, alpha));
+                Paint.DrawCircleV(new Vector2(head.X, head.Y - hr * 1.2f), hr * 0.1f, Palette.Fade(Palette.White, alpha));
                 break;
             case "long":
-                Raylib.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.08f), hr * 1.1f, 180f, 360f, 24, hair);
+                Paint.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.08f), hr * 1.1f, 180f, 360f, 24, hair);
                 Shapes.Triangle(new Vector2(head.X + hr * 1.0f, head.Y - hr * 0.3f), new Vector2(head.X - hr * 0.3f, head.Y - hr * 1.0f), new Vector2(head.X + hr * 0.1f, head.Y - hr * 0.25f), hair);
                 break;
             case "curly":
@@ -130,20 +131,20 @@ public static class ClientPortraits
                 break;
             case "mohawk":
                 // Shaved sides, a tall strip in the middle.
-                Raylib.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.02f, 180f, 360f, 24, Palette.Fade(Widgets.Lighten(hair, 0.45f), 0.55f * alpha));
+                Paint.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.02f, 180f, 360f, 24, Palette.Fade(Widgets.Lighten(hair, 0.45f), 0.55f * alpha));
                 Shapes.RoundedRect(new Rectangle(head.X - hr * 0.2f, head.Y - hr * 1.55f, hr * 0.4f, hr * 0.9f), hr * 0.18f, hair);
                 break;
             case "wavy":
-                Raylib.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.08f, 180f, 360f, 24, hair);
+                Paint.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.08f, 180f, 360f, 24, hair);
                 for (var i = 0; i < 5; i++)
-                    Raylib.DrawCircleV(new Vector2(head.X - hr * 0.72f + i * hr * 0.36f, head.Y - hr * 0.55f + (i % 2) * hr * 0.08f), hr * 0.24f, hair);
+                    Paint.DrawCircleV(new Vector2(head.X - hr * 0.72f + i * hr * 0.36f, head.Y - hr * 0.55f + (i % 2) * hr * 0.08f), hr * 0.24f, hair);
                 break;
             case "bob":
-                Raylib.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.12f, 180f, 360f, 24, hair);
+                Paint.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.12f, 180f, 360f, 24, hair);
                 Shapes.RoundedRect(new Rectangle(head.X - hr * 0.95f, head.Y - hr * 0.75f, hr * 1.9f, hr * 0.42f), hr * 0.2f, hair);
                 break;
             case "ponytail":
-                Raylib.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.08f), hr * 1.06f, 180f, 360f, 24, hair);
+                Paint.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.08f), hr * 1.06f, 180f, 360f, 24, hair);
                 Shapes.Triangle(new Vector2(head.X - hr * 0.95f, head.Y - hr * 0.2f), new Vector2(head.X - hr * 0.1f, head.Y - hr * 1.05f), new Vector2(head.X - hr * 0.2f, head.Y - hr * 0.45f), hair);
                 break;
             case "hat":
@@ -152,11 +153,11 @@ public static class ClientPortraits
                 var felt = Widgets.Darken(cloth, 0.35f);
                 Shapes.RoundedRect(new Rectangle(head.X - hr * 1.45f, head.Y - hr * 0.78f, hr * 2.9f, hr * 0.3f), hr * 0.15f, felt);
                 Shapes.RoundedRect(new Rectangle(head.X - hr * 0.82f, head.Y - hr * 1.6f, hr * 1.64f, hr * 0.95f), hr * 0.3f, felt);
-                Raylib.DrawRectangleRec(new Rectangle(head.X - hr * 0.82f, head.Y - hr * 0.92f, hr * 1.64f, hr * 0.18f), Palette.Fade(Palette.Accent, alpha));
+                Paint.DrawRectangleRec(new Rectangle(head.X - hr * 0.82f, head.Y - hr * 0.92f, hr * 1.64f, hr * 0.18f), Palette.Fade(Palette.Accent, alpha));
                 break;
             }
             default:
-                Raylib.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.05f, 180f, 360f, 24, hair);
+                Paint.DrawCircleSector(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.05f, 180f, 360f, 24, hair);
                 Shapes.Triangle(new Vector2(head.X - hr, head.Y - hr * 0.1f), new Vector2(head.X + hr * 0.4f, head.Y - hr * 1.1f), new Vector2(head.X + hr * 1.05f, head.Y - hr * 0.45f), hair);
                 break;
         }
@@ -167,44 +168,44 @@ public static class ClientPortraits
         {
             Shapes.RoundedRect(new Rectangle(head.X - hr * 0.78f, eyeY - hr * 0.2f, hr * 0.68f, hr * 0.36f), 4f, dark);
             Shapes.RoundedRect(new Rectangle(head.X + hr * 0.1f, eyeY - hr * 0.2f, hr * 0.68f, hr * 0.36f), 4f, dark);
-            Raylib.DrawLineEx(new Vector2(head.X - hr * 0.1f, eyeY - hr * 0.08f), new Vector2(head.X + hr * 0.1f, eyeY - hr * 0.08f), 2f, dark);
+            Paint.DrawLineEx(new Vector2(head.X - hr * 0.1f, eyeY - hr * 0.08f), new Vector2(head.X + hr * 0.1f, eyeY - hr * 0.08f), 2f, dark);
         }
         else
         {
             var eyeR = face == Face.Happy ? hr * 0.1f : hr * 0.09f;
-            Raylib.DrawCircleV(new Vector2(head.X - hr * 0.38f, eyeY), eyeR, dark);
-            Raylib.DrawCircleV(new Vector2(head.X + hr * 0.38f, eyeY), eyeR, dark);
+            Paint.DrawCircleV(new Vector2(head.X - hr * 0.38f, eyeY), eyeR, dark);
+            Paint.DrawCircleV(new Vector2(head.X + hr * 0.38f, eyeY), eyeR, dark);
             if (who.accessory == "glasses")
             {
-                Raylib.DrawRing(new Vector2(head.X - hr * 0.38f, eyeY), hr * 0.22f, hr * 0.28f, 0f, 360f, 20, dark);
-                Raylib.DrawRing(new Vector2(head.X + hr * 0.38f, eyeY), hr * 0.22f, hr * 0.28f, 0f, 360f, 20, dark);
-                Raylib.DrawLineEx(new Vector2(head.X - hr * 0.12f, eyeY), new Vector2(head.X + hr * 0.12f, eyeY), 2f, dark);
+                Paint.DrawRing(new Vector2(head.X - hr * 0.38f, eyeY), hr * 0.22f, hr * 0.28f, 0f, 360f, 20, dark);
+                Paint.DrawRing(new Vector2(head.X + hr * 0.38f, eyeY), hr * 0.22f, hr * 0.28f, 0f, 360f, 20, dark);
+                Paint.DrawLineEx(new Vector2(head.X - hr * 0.12f, eyeY), new Vector2(head.X + hr * 0.12f, eyeY), 2f, dark);
             }
         }
         Brows(head, hr, eyeY, face, hair);
 
         var cheek = Palette.Fade(Palette.Hex(0xE5484D), (face == Face.Happy ? 0.3f : 0.15f) * alpha);
-        Raylib.DrawCircleV(new Vector2(head.X - hr * 0.55f, eyeY + hr * 0.35f), hr * 0.14f, cheek);
-        Raylib.DrawCircleV(new Vector2(head.X + hr * 0.55f, eyeY + hr * 0.35f), hr * 0.14f, cheek);
+        Paint.DrawCircleV(new Vector2(head.X - hr * 0.55f, eyeY + hr * 0.35f), hr * 0.14f, cheek);
+        Paint.DrawCircleV(new Vector2(head.X + hr * 0.55f, eyeY + hr * 0.35f), hr * 0.14f, cheek);
         if (who.accessory == "freckles")
         {
             var spot = Palette.Fade(Palette.Hex(0x9C5A3C), 0.7f * alpha);
             for (var side = -1; side <= 1; side += 2)
                 for (var i = 0; i < 3; i++)
-                    Raylib.DrawCircleV(new Vector2(head.X + side * hr * (0.42f + i * 0.12f), eyeY + hr * (0.28f + (i % 2) * 0.1f)), MathF.Max(1f, hr * 0.04f), spot);
+                    Paint.DrawCircleV(new Vector2(head.X + side * hr * (0.42f + i * 0.12f), eyeY + hr * (0.28f + (i % 2) * 0.1f)), MathF.Max(1f, hr * 0.04f), spot);
         }
         if (who.accessory == "headphones")
         {
             var band = Palette.Fade(Palette.NavyDeep, alpha);
-            Raylib.DrawRing(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.08f, hr * 1.22f, 180f, 360f, 24, band);
+            Paint.DrawRing(new Vector2(head.X, head.Y - hr * 0.05f), hr * 1.08f, hr * 1.22f, 180f, 360f, 24, band);
             for (var side = -1; side <= 1; side += 2)
             {
                 Shapes.RoundedRect(new Rectangle(head.X + side * hr * 1.08f - hr * 0.22f, head.Y - hr * 0.15f, hr * 0.44f, hr * 0.6f), hr * 0.18f, band);
-                Raylib.DrawCircleV(new Vector2(head.X + side * hr * 1.08f, head.Y + hr * 0.15f), hr * 0.1f, Palette.Fade(Palette.Accent, alpha));
+                Paint.DrawCircleV(new Vector2(head.X + side * hr * 1.08f, head.Y + hr * 0.15f), hr * 0.1f, Palette.Fade(Palette.Accent, alpha));
             }
         }
         if (who.accessory == "beard")
-            Raylib.DrawCircleSector(new Vector2(head.X, head.Y + hr * 0.25f), hr * 0.9f, 0f, 180f, 24, hair);
+            Paint.DrawCircleSector(new Vector2(head.X, head.Y + hr * 0.25f), hr * 0.9f, 0f, 180f, 24, hair);
         if (who.accessory == "moustache")
             Shapes.RoundedRect(new Rectangle(head.X - hr * 0.42f, eyeY + hr * 0.38f, hr * 0.84f, hr * 0.18f), hr * 0.09f, hair);
 
@@ -213,16 +214,16 @@ public static class ClientPortraits
         switch (face)
         {
             case Face.Happy:
-                Raylib.DrawRing(new Vector2(head.X, mouthY - hr * 0.05f), hr * 0.22f, hr * 0.3f, 20f, 160f, 16, lips);
+                Paint.DrawRing(new Vector2(head.X, mouthY - hr * 0.05f), hr * 0.22f, hr * 0.3f, 20f, 160f, 16, lips);
                 break;
             case Face.Neutral:
-                Raylib.DrawLineEx(new Vector2(head.X - hr * 0.2f, mouthY + hr * 0.14f), new Vector2(head.X + hr * 0.2f, mouthY + hr * 0.14f), MathF.Max(2f, hr * 0.08f), lips);
+                Paint.DrawLineEx(new Vector2(head.X - hr * 0.2f, mouthY + hr * 0.14f), new Vector2(head.X + hr * 0.2f, mouthY + hr * 0.14f), MathF.Max(2f, hr * 0.08f), lips);
                 break;
             default:
-                Raylib.DrawRing(new Vector2(head.X, mouthY + hr * 0.36f), hr * 0.2f, hr * 0.28f, 200f, 340f, 16, lips);
+                Paint.DrawRing(new Vector2(head.X, mouthY + hr * 0.36f), hr * 0.2f, hr * 0.28f, 200f, 340f, 16, lips);
                 break;
         }
-        Raylib.DrawRing(c, s - 4f, s, 0f, 360f, 48, Palette.Fade(Palette.White, alpha));
+        Paint.DrawRing(c, s - 4f, s, 0f, 360f, 48, Palette.Fade(Palette.White, alpha));
     }
 
     private static void Brows(Vector2 head, float hr, float eyeY, Face face, Color hair)
@@ -246,7 +247,7 @@ public static class ClientPortraits
                     outer.Y += hr * 0.04f;
                     break;
             }
-            Raylib.DrawLineEx(inner, outer, w, hair);
+            Paint.DrawLineEx(inner, outer, w, hair);
         }
     }
 

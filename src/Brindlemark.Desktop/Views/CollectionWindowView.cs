@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Core;
@@ -49,7 +50,7 @@ public sealed class CollectionWindowView
         }
         var top = w.ScrollRow * RowHeight;
         var tl = ui.Canvas.ToScreen(new Vector2(grid.X, grid.Y));
-        Raylib.BeginScissorMode((int)tl.X, (int)tl.Y, (int)(grid.Width * ui.Canvas.Scale), (int)(grid.Height * ui.Canvas.Scale));
+        Paint.BeginScissorMode((int)tl.X, (int)tl.Y, (int)(grid.Width * ui.Canvas.Scale), (int)(grid.Height * ui.Canvas.Scale));
         var cellW = (grid.Width - 16f - 2 * 12f) / CollectionWindow.Columns;
         for (var i = 0; i < w.cells.Count; i++)
         {
@@ -66,7 +67,7 @@ public sealed class CollectionWindowView
             RichText.Draw(ui.Fonts, cell.NameText, text, TypeScale.Body, cell.isUnlocked ? Palette.TextDark : Palette.TextDarkMuted);
             ui.Fonts.Draw(CollectionWindow.TabText(cell.style), new Vector2(text.X, r.Y + r.Height - 30f), TypeScale.Caption, Palette.TextDarkMuted);
         }
-        Raylib.EndScissorMode();
+        Paint.EndScissorMode();
         Widgets.EndScale();
     }
 }

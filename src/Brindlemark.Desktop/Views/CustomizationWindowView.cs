@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Customization;
@@ -129,7 +130,7 @@ public sealed class CustomizationWindowView
             if ((int)(ui.Time * 2.2) % 2 == 0)
             {
                 var cx = textAt.X + ui.Fonts.Measure(entry.Text[..entry.Caret], TypeScale.Body, true).X + 1f;
-                Raylib.DrawRectangleRec(new Rectangle(cx, field.Y + 11f, 2f, 26f), Palette.Navy);
+                Paint.DrawRectangleRec(new Rectangle(cx, field.Y + 11f, 2f, 26f), Palette.Navy);
             }
         }
         if (input && w.isChangeNameInteractable && ui.Hover(field) && ui.MouseReleased)

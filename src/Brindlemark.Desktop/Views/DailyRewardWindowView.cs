@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Progression;
@@ -47,7 +48,7 @@ public sealed class DailyRewardWindowView
         if (Widgets.Button(ui, collect, DailyRewardWindow.CollectText, ButtonStyle.Green, input, w.CanCollect, size: TypeScale.Heading)) w.CollectButton();
         var face = Widgets.Surface(ui, doubled, ButtonStyle.Violet, input, w.CanCollect);
         var play = new Vector2(face.X + 32f, face.Y + face.Height / 2f);
-        Raylib.DrawCircleV(play, 13f, Palette.White);
+        Paint.DrawCircleV(play, 13f, Palette.White);
         Shapes.Triangle(play + new Vector2(-4f, -7f), play + new Vector2(-4f, 7f), play + new Vector2(7f, 0f), Palette.VioletDark);
         ui.Fonts.DrawCentred(DailyRewardWindow.DoubleText, new Vector2(face.X + face.Width / 2f + 14f, face.Y + face.Height / 2f), TypeScale.Heading, Palette.White, bold: true);
         if (Widgets.Click(ui, doubled, input && w.CanCollect)) w.AdButton();
@@ -71,7 +72,7 @@ public sealed class DailyRewardWindowView
         var head = new Rectangle(r.X, r.Y, r.Width, 36f);
         var band = past ? Palette.Hex(0x9AA5B8) : current ? Palette.AccentDark : Palette.Hex(0x3D7BD9);
         Shapes.RoundedRect(head, 14f, band);
-        Raylib.DrawRectangleRec(new Rectangle(head.X, head.Y + 20f, head.Width, 16f), band);
+        Paint.DrawRectangleRec(new Rectangle(head.X, head.Y + 20f, head.Width, 16f), band);
         ui.Fonts.DrawCentred(panel.DayText, new Vector2(r.X + r.Width / 2f, r.Y + 18f), TypeScale.Body, Palette.White, bold: true);
 
         var n = panel.rewards.Count;
@@ -91,16 +92,16 @@ public sealed class DailyRewardWindowView
         if (past)
         {
             var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f + 10f);
-            Raylib.DrawCircleV(c, 26f, Palette.Green);
-            Raylib.DrawLineEx(c + new Vector2(-12f, 1f), c + new Vector2(-3f, 10f), 5f, Palette.White);
-            Raylib.DrawLineEx(c + new Vector2(-4f, 10f), c + new Vector2(13f, -9f), 5f, Palette.White);
+            Paint.DrawCircleV(c, 26f, Palette.Green);
+            Paint.DrawLineEx(c + new Vector2(-12f, 1f), c + new Vector2(-3f, 10f), 5f, Palette.White);
+            Paint.DrawLineEx(c + new Vector2(-4f, 10f), c + new Vector2(13f, -9f), 5f, Palette.White);
         }
     }
 
     private static void Icon(UiContext ui, Reward.Type type, Vector2 c, float s, float alpha)
     {
-        if (alpha < 1f) Raylib.DrawCircleV(c, s * 1.3f, Palette.Fade(Palette.White, 0.4f));
+        if (alpha < 1f) Paint.DrawCircleV(c, s * 1.3f, Palette.Fade(Palette.White, 0.4f));
         RewardIcons.ForKind(ui.Fonts, type, c, s);
-        if (alpha < 1f) Raylib.DrawCircleV(c, s * 1.4f, Palette.Fade(Palette.Hex(0xD5DBE5), 1f - alpha));
+        if (alpha < 1f) Paint.DrawCircleV(c, s * 1.4f, Palette.Fade(Palette.Hex(0xD5DBE5), 1f - alpha));
     }
 }

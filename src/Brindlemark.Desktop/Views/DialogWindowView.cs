@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.UI;
@@ -102,7 +103,7 @@ public sealed class DialogWindowView
             var last = shown.Count > 0 ? shown[^1] : "";
             var cx = inner.X + ui.Fonts.Measure(last, TypeScale.Body).X + 2f;
             var cy = shown.Count > 0 ? y - 22f : inner.Y;
-            Raylib.DrawRectangleRec(new Rectangle(cx, cy + 2f, 2f, 18f), Palette.Fade(Palette.Navy, alpha));
+            Paint.DrawRectangleRec(new Rectangle(cx, cy + 2f, 2f, 18f), Palette.Fade(Palette.Navy, alpha));
         }
         ui.Fonts.Draw($"{d.InputText.Length}/{DialogWindow.InputMaxLength}", new Vector2(r.X + r.Width - 70f, r.Y + r.Height - 22f), 12, Palette.Fade(Palette.TextDarkMuted, alpha));
     }
@@ -119,7 +120,7 @@ public sealed class DialogWindowView
             var speed = 40f + (seed % 61);
             var y = card.Y - 120f + (float)((ui.Time * speed + (seed % 389)) % (card.Height + 260f));
             var angle = (float)(ui.Time * (60 + i % 5 * 30) + i * 37);
-            Raylib.DrawRectanglePro(new Rectangle(x, y, 10f, 5f), new Vector2(5f, 2.5f), angle, Palette.Fade(colours[i % colours.Length], alpha));
+            Paint.DrawRectanglePro(new Rectangle(x, y, 10f, 5f), new Vector2(5f, 2.5f), angle, Palette.Fade(colours[i % colours.Length], alpha));
         }
     }
 }

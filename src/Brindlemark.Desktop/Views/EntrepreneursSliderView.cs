@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Entrepreneurs;
@@ -39,26 +40,26 @@ public sealed class EntrepreneursSliderView
             }
             else readySince.Remove(avatar.entrepreneur);
 
-            Raylib.DrawCircleV(c + new Vector2(0f, 4f), Radius + 6f + pulse, Palette.Fade(Palette.NavyDeep, 0.35f));
-            Raylib.DrawCircleV(c, Radius + 6f + pulse, hover ? Widgets.Lighten(Palette.Navy, 0.15f) : Palette.Navy);
+            Paint.DrawCircleV(c + new Vector2(0f, 4f), Radius + 6f + pulse, Palette.Fade(Palette.NavyDeep, 0.35f));
+            Paint.DrawCircleV(c, Radius + 6f + pulse, hover ? Widgets.Lighten(Palette.Navy, 0.15f) : Palette.Navy);
             Portraits.Draw(avatar.entrepreneur.avatar, new Rectangle(c.X - Radius, c.Y - Radius, Radius * 2f, Radius * 2f));
             switch (status)
             {
                 case EntrepreneurAvatar.Status.Delivering:
-                    Raylib.DrawRing(c, Radius + 1f, Radius + 6f, -90f, 270f, 48, Palette.NavyLine);
-                    Raylib.DrawRing(c, Radius + 1f, Radius + 6f, -90f, -90f + 360f * avatar.Fill, 48, Palette.Green);
+                    Paint.DrawRing(c, Radius + 1f, Radius + 6f, -90f, 270f, 48, Palette.NavyLine);
+                    Paint.DrawRing(c, Radius + 1f, Radius + 6f, -90f, -90f + 360f * avatar.Fill, 48, Palette.Green);
                     break;
                 case EntrepreneurAvatar.Status.Ready:
-                    Raylib.DrawRing(c, Radius + 1f, Radius + 6f + pulse, 0f, 360f, 48, Palette.Green);
+                    Paint.DrawRing(c, Radius + 1f, Radius + 6f + pulse, 0f, 360f, 48, Palette.Green);
                     var tick = c + new Vector2(Radius * 0.75f, -Radius * 0.75f);
-                    Raylib.DrawCircleV(tick, 13f, Palette.White);
-                    Raylib.DrawCircleV(tick, 11f, Palette.Green);
+                    Paint.DrawCircleV(tick, 13f, Palette.White);
+                    Paint.DrawCircleV(tick, 11f, Palette.Green);
                     MarketIcons.Check(tick, 6f, Palette.White);
                     break;
                 case EntrepreneurAvatar.Status.Doable:
                     var dot = c + new Vector2(Radius * 0.75f, -Radius * 0.75f);
-                    Raylib.DrawCircleV(dot, 12f, Palette.White);
-                    Raylib.DrawCircleV(dot, 10f, Palette.Accent);
+                    Paint.DrawCircleV(dot, 12f, Palette.White);
+                    Paint.DrawCircleV(dot, 10f, Palette.Accent);
                     ui.Fonts.DrawCentred("!", dot + new Vector2(0f, 0.5f), TypeScale.Caption, Palette.Navy, bold: true);
                     break;
             }

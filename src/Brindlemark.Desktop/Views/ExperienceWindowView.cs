@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
@@ -37,9 +38,9 @@ public sealed class ExperienceWindowView
         {
             // A logo that is not in the catalogue: the badge with the name's first letter.
             var logo = LogoColours[(int)((uint)w.LogoId % LogoColours.Length)];
-            Raylib.DrawCircleV(badge + new Vector2(0f, 3f), 46f, Palette.Fade(Widgets.Darken(logo, 0.3f), alpha));
-            Raylib.DrawCircleV(badge, 46f, Palette.Fade(logo, alpha));
-            Raylib.DrawRing(badge, 38f, 41f, 0f, 360f, 48, Palette.Fade(Palette.White, 0.7f * alpha));
+            Paint.DrawCircleV(badge + new Vector2(0f, 3f), 46f, Palette.Fade(Widgets.Darken(logo, 0.3f), alpha));
+            Paint.DrawCircleV(badge, 46f, Palette.Fade(logo, alpha));
+            Paint.DrawRing(badge, 38f, 41f, 0f, 360f, 48, Palette.Fade(Palette.White, 0.7f * alpha));
             ui.Fonts.DrawCentred(w.LogoInitialText, badge + new Vector2(0f, 2f), TypeScale.BigNumber, Palette.Fade(Palette.Navy, alpha), bold: true);
         }
         ui.Fonts.Draw(ExperienceWindow.DealershipCaption, new Vector2(profile.X + 134f, profile.Y + 34f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
@@ -47,7 +48,7 @@ public sealed class ExperienceWindowView
         var rank = RankColour(w.RankColor);
         var tag = new Rectangle(profile.X + 134f, profile.Y + 86f, ui.Fonts.Measure(w.RankName, TypeScale.Caption, true).X + 30f, 24f);
         Shapes.RoundedRect(tag, 12f, Palette.Fade(Palette.Navy, alpha));
-        Raylib.DrawCircleV(new Vector2(tag.X + 10f, tag.Y + 12f), 4f, Palette.Fade(rank, alpha));
+        Paint.DrawCircleV(new Vector2(tag.X + 10f, tag.Y + 12f), 4f, Palette.Fade(rank, alpha));
         ui.Fonts.Draw(w.RankName, new Vector2(tag.X + 18f, tag.Y + 4f), TypeScale.Caption, Palette.Fade(Palette.White, alpha), bold: true);
 
         // The level and its bar.
@@ -118,9 +119,9 @@ public sealed class ExperienceWindowView
         if (p.reached)
         {
             var c = new Vector2(right - 18f, r.Y + r.Height / 2f);
-            Raylib.DrawCircleV(c, 16f, Palette.Fade(Palette.Green, alpha));
-            Raylib.DrawLineEx(c + new Vector2(-7f, 0f), c + new Vector2(-2f, 6f), 3.5f, Palette.Fade(Palette.White, alpha));
-            Raylib.DrawLineEx(c + new Vector2(-2f, 6f), c + new Vector2(8f, -6f), 3.5f, Palette.Fade(Palette.White, alpha));
+            Paint.DrawCircleV(c, 16f, Palette.Fade(Palette.Green, alpha));
+            Paint.DrawLineEx(c + new Vector2(-7f, 0f), c + new Vector2(-2f, 6f), 3.5f, Palette.Fade(Palette.White, alpha));
+            Paint.DrawLineEx(c + new Vector2(-2f, 6f), c + new Vector2(8f, -6f), 3.5f, Palette.Fade(Palette.White, alpha));
             ui.Fonts.Draw("REACHED", new Vector2(right - 48f - ui.Fonts.Measure("REACHED", TypeScale.Caption, true).X, r.Y + r.Height / 2f - 8f), TypeScale.Caption, Palette.Fade(Palette.Hex(0x1E9E4A), alpha), bold: true);
             return;
         }

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Tutorial;
@@ -34,41 +35,41 @@ public static class IntroComic
     private static void Sky(Rectangle r, float alpha, float horizon)
     {
         var h = (int)(r.Height * horizon);
-        Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width + 1, h + 1, F(Palette.SkyTop, alpha), F(Palette.SkyHorizon, alpha));
+        Paint.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width + 1, h + 1, F(Palette.SkyTop, alpha), F(Palette.SkyHorizon, alpha));
     }
 
     private static void Ground(Rectangle r, float alpha, float horizon, Color colour) =>
-        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y + r.Height * horizon, r.Width, r.Height * (1f - horizon) + 1f), F(colour, alpha));
+        Paint.DrawRectangleRec(new Rectangle(r.X, r.Y + r.Height * horizon, r.Width, r.Height * (1f - horizon) + 1f), F(colour, alpha));
 
     private static void Building(Rectangle b, Color wall, float alpha)
     {
         Shapes.RoundedRect(b, 4f, F(wall, alpha));
         for (var y = b.Y + 8f; y < b.Y + b.Height - 14f; y += 16f)
         for (var x = b.X + 7f; x < b.X + b.Width - 12f; x += 14f)
-            Raylib.DrawRectangleRec(new Rectangle(x, y, 7f, 9f), F(Palette.BuildingWindow, alpha));
+            Paint.DrawRectangleRec(new Rectangle(x, y, 7f, 9f), F(Palette.BuildingWindow, alpha));
     }
 
     private static void Person(Vector2 feet, float s, Color coat, float alpha, bool hat = false, bool sash = false)
     {
         var body = new Rectangle(feet.X - s * 0.28f, feet.Y - s * 0.95f, s * 0.56f, s * 0.95f);
         Shapes.RoundedRect(body, s * 0.2f, F(coat, alpha));
-        if (sash) Raylib.DrawLineEx(new Vector2(body.X + 3f, body.Y + 4f), new Vector2(body.X + body.Width - 3f, body.Y + body.Height * 0.6f), s * 0.1f, F(Palette.Accent, alpha));
+        if (sash) Paint.DrawLineEx(new Vector2(body.X + 3f, body.Y + 4f), new Vector2(body.X + body.Width - 3f, body.Y + body.Height * 0.6f), s * 0.1f, F(Palette.Accent, alpha));
         var head = new Vector2(feet.X, feet.Y - s * 1.18f);
-        Raylib.DrawCircleV(head, s * 0.22f, F(Skin, alpha));
+        Paint.DrawCircleV(head, s * 0.22f, F(Skin, alpha));
         if (hat)
         {
-            Raylib.DrawRectangleRec(new Rectangle(head.X - s * 0.3f, head.Y - s * 0.2f, s * 0.6f, s * 0.06f), F(Palette.NavyDeep, alpha));
-            Raylib.DrawRectangleRec(new Rectangle(head.X - s * 0.17f, head.Y - s * 0.46f, s * 0.34f, s * 0.27f), F(Palette.NavyDeep, alpha));
+            Paint.DrawRectangleRec(new Rectangle(head.X - s * 0.3f, head.Y - s * 0.2f, s * 0.6f, s * 0.06f), F(Palette.NavyDeep, alpha));
+            Paint.DrawRectangleRec(new Rectangle(head.X - s * 0.17f, head.Y - s * 0.46f, s * 0.34f, s * 0.27f), F(Palette.NavyDeep, alpha));
         }
-        Raylib.DrawCircleV(new Vector2(head.X - s * 0.07f, head.Y - s * 0.02f), s * 0.025f, F(Palette.Navy, alpha));
-        Raylib.DrawCircleV(new Vector2(head.X + s * 0.07f, head.Y - s * 0.02f), s * 0.025f, F(Palette.Navy, alpha));
+        Paint.DrawCircleV(new Vector2(head.X - s * 0.07f, head.Y - s * 0.02f), s * 0.025f, F(Palette.Navy, alpha));
+        Paint.DrawCircleV(new Vector2(head.X + s * 0.07f, head.Y - s * 0.02f), s * 0.025f, F(Palette.Navy, alpha));
     }
 
     private static void Town(Rectangle r, double time, float alpha)
     {
         Sky(r, alpha, 0.72f);
         var rise = (float)Math.Min(1.0, time / 3.0);
-        Raylib.DrawCircleV(P(r, 0.78f, 0.42f - 0.12f * rise), r.Height * 0.1f, F(Palette.Accent, alpha));
+        Paint.DrawCircleV(P(r, 0.78f, 0.42f - 0.12f * rise), r.Height * 0.1f, F(Palette.Accent, alpha));
         for (var i = 0; i < 7; i++)
         {
             var w = r.Width * (0.09f + 0.02f * (i % 3));
@@ -77,13 +78,13 @@ public static class IntroComic
         }
         Ground(r, alpha, 0.72f, Water);
         for (var i = 0; i < 5; i++)
-            Raylib.DrawLineEx(P(r, 0.08f + i * 0.2f, 0.82f + 0.04f * (i % 2)), P(r, 0.16f + i * 0.2f, 0.82f + 0.04f * (i % 2)), 2f, F(Palette.White, 0.7f * alpha));
+            Paint.DrawLineEx(P(r, 0.08f + i * 0.2f, 0.82f + 0.04f * (i % 2)), P(r, 0.16f + i * 0.2f, 0.82f + 0.04f * (i % 2)), 2f, F(Palette.White, 0.7f * alpha));
         // Gulls over the harbour.
         for (var i = 0; i < 3; i++)
         {
             var c = P(r, 0.2f + 0.12f * i + 0.02f * MathF.Sin((float)time + i), 0.2f + 0.05f * i);
-            Raylib.DrawLineEx(c, c + new Vector2(-8f, -4f), 2f, F(Palette.Navy, alpha));
-            Raylib.DrawLineEx(c, c + new Vector2(8f, -4f), 2f, F(Palette.Navy, alpha));
+            Paint.DrawLineEx(c, c + new Vector2(-8f, -4f), 2f, F(Palette.Navy, alpha));
+            Paint.DrawLineEx(c, c + new Vector2(8f, -4f), 2f, F(Palette.Navy, alpha));
         }
     }
 
@@ -97,8 +98,8 @@ public static class IntroComic
         var seat = new Rectangle(r.X + r.Width * 0.22f, r.Y + r.Height * 0.74f, r.Width * 0.56f, r.Height * 0.05f);
         Shapes.RoundedRect(new Rectangle(seat.X, seat.Y - r.Height * 0.12f, seat.Width, r.Height * 0.04f), 3f, F(Wood, alpha));
         Shapes.RoundedRect(seat, 3f, F(Wood, alpha));
-        Raylib.DrawRectangleRec(new Rectangle(seat.X + 8f, seat.Y, 6f, r.Height * 0.12f), F(Palette.NavyRaised, alpha));
-        Raylib.DrawRectangleRec(new Rectangle(seat.X + seat.Width - 14f, seat.Y, 6f, r.Height * 0.12f), F(Palette.NavyRaised, alpha));
+        Paint.DrawRectangleRec(new Rectangle(seat.X + 8f, seat.Y, 6f, r.Height * 0.12f), F(Palette.NavyRaised, alpha));
+        Paint.DrawRectangleRec(new Rectangle(seat.X + seat.Width - 14f, seat.Y, 6f, r.Height * 0.12f), F(Palette.NavyRaised, alpha));
         var s = r.Height * 0.3f;
         Person(P(r, 0.38f, 0.76f), s, Palette.Navy, alpha, hat: true, sash: true);
         Person(P(r, 0.62f, 0.76f), s, Palette.Green, alpha);
@@ -108,78 +109,78 @@ public static class IntroComic
         Shapes.Triangle(new Vector2(bubble.X + bubble.Width * 0.4f, bubble.Y + bubble.Height), new Vector2(bubble.X + bubble.Width * 0.6f, bubble.Y + bubble.Height),
             new Vector2(bubble.X + bubble.Width * 0.5f, bubble.Y + bubble.Height + 10f), F(Palette.White, alpha));
         var dots = (int)(time * 2.5) % 4;
-        for (var i = 0; i < dots; i++) Raylib.DrawCircleV(new Vector2(bubble.X + bubble.Width * (0.3f + 0.2f * i), bubble.Y + bubble.Height / 2f), 4f, F(Palette.Navy, alpha));
+        for (var i = 0; i < dots; i++) Paint.DrawCircleV(new Vector2(bubble.X + bubble.Width * (0.3f + 0.2f * i), bubble.Y + bubble.Height / 2f), 4f, F(Palette.Navy, alpha));
     }
 
     private static void EmptyLot(Rectangle r, double time, float alpha)
     {
         Sky(r, alpha, 0.55f);
         Ground(r, alpha, 0.55f, Grass);
-        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y + r.Height * 0.86f, r.Width, r.Height * 0.14f), F(Palette.Road, alpha));
+        Paint.DrawRectangleRec(new Rectangle(r.X, r.Y + r.Height * 0.86f, r.Width, r.Height * 0.14f), F(Palette.Road, alpha));
         // The fence.
         for (var x = 0.04f; x < 1f; x += 0.08f)
-            Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * x, r.Y + r.Height * 0.58f, 5f, r.Height * 0.16f), F(Palette.White, alpha));
-        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y + r.Height * 0.62f, r.Width, 4f), F(Palette.White, alpha));
+            Paint.DrawRectangleRec(new Rectangle(r.X + r.Width * x, r.Y + r.Height * 0.58f, 5f, r.Height * 0.16f), F(Palette.White, alpha));
+        Paint.DrawRectangleRec(new Rectangle(r.X, r.Y + r.Height * 0.62f, r.Width, 4f), F(Palette.White, alpha));
         // The sign.
         var sway = 2f * MathF.Sin((float)time * 1.5f);
         var post = new Rectangle(r.X + r.Width * 0.5f - 4f, r.Y + r.Height * 0.3f, 8f, r.Height * 0.5f);
-        Raylib.DrawRectangleRec(post, F(Wood, alpha));
+        Paint.DrawRectangleRec(post, F(Wood, alpha));
         var board = new Rectangle(r.X + r.Width * 0.28f, r.Y + r.Height * 0.16f + sway, r.Width * 0.44f, r.Height * 0.22f);
         Shapes.RoundedRect(board, 6f, F(Palette.Red, alpha));
         Shapes.RoundedOutline(Shapes.Inset(board, 4f), 4f, 2f, F(Palette.White, alpha));
         // "FOR SALE" in block strokes, so the panel reads at any size.
         var c = new Vector2(board.X + board.Width / 2f, board.Y + board.Height / 2f);
         for (var i = -2; i <= 2; i++)
-            Raylib.DrawRectangleRec(new Rectangle(c.X + i * board.Width * 0.16f - board.Width * 0.05f, c.Y - board.Height * 0.18f, board.Width * 0.1f, board.Height * 0.36f), F(Palette.White, alpha));
+            Paint.DrawRectangleRec(new Rectangle(c.X + i * board.Width * 0.16f - board.Width * 0.05f, c.Y - board.Height * 0.18f, board.Width * 0.1f, board.Height * 0.36f), F(Palette.White, alpha));
         for (var i = 0; i < 6; i++)
             Shapes.Triangle(P(r, 0.1f + 0.15f * i, 0.8f), P(r, 0.12f + 0.15f * i, 0.72f), P(r, 0.14f + 0.15f * i, 0.8f), F(Palette.Hex(0x6E9F55), alpha));
     }
 
     private static void OldTruck(Rectangle r, double time, float alpha)
     {
-        Raylib.DrawRectangleRec(r, F(Palette.NavyRaised, alpha));
+        Paint.DrawRectangleRec(r, F(Palette.NavyRaised, alpha));
         // Light from the door.
         Shapes.Convex(new[] { P(r, 0.35f, 0f), P(r, 0.65f, 0f), P(r, 0.9f, 1f), P(r, 0.1f, 1f) }, F(Palette.Accent, 0.18f * alpha));
-        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y + r.Height * 0.82f, r.Width, r.Height * 0.18f), F(Palette.NavyDeep, alpha));
+        Paint.DrawRectangleRec(new Rectangle(r.X, r.Y + r.Height * 0.82f, r.Width, r.Height * 0.18f), F(Palette.NavyDeep, alpha));
         // The truck under its sheet: wheels, then the draped shape.
         foreach (var x in new[] { 0.3f, 0.7f })
         {
-            Raylib.DrawCircleV(P(r, x, 0.8f), r.Height * 0.09f, F(Palette.NavyDeep, alpha));
-            Raylib.DrawCircleV(P(r, x, 0.8f), r.Height * 0.04f, F(Palette.TextMuted, alpha));
+            Paint.DrawCircleV(P(r, x, 0.8f), r.Height * 0.09f, F(Palette.NavyDeep, alpha));
+            Paint.DrawCircleV(P(r, x, 0.8f), r.Height * 0.04f, F(Palette.TextMuted, alpha));
         }
         Shapes.Convex(new[] { P(r, 0.16f, 0.76f), P(r, 0.2f, 0.42f), P(r, 0.46f, 0.3f), P(r, 0.56f, 0.3f), P(r, 0.6f, 0.48f), P(r, 0.84f, 0.52f), P(r, 0.86f, 0.76f) }, F(Tarp, alpha));
-        Raylib.DrawLineEx(P(r, 0.3f, 0.42f), P(r, 0.26f, 0.74f), 2f, F(Palette.NavyLine, alpha));
-        Raylib.DrawLineEx(P(r, 0.55f, 0.36f), P(r, 0.58f, 0.74f), 2f, F(Palette.NavyLine, alpha));
+        Paint.DrawLineEx(P(r, 0.3f, 0.42f), P(r, 0.26f, 0.74f), 2f, F(Palette.NavyLine, alpha));
+        Paint.DrawLineEx(P(r, 0.55f, 0.36f), P(r, 0.58f, 0.74f), 2f, F(Palette.NavyLine, alpha));
         // Dust in the light.
         for (var i = 0; i < 8; i++)
         {
             var t = (float)((time * 0.2 + i * 0.13) % 1.0);
-            Raylib.DrawCircleV(P(r, 0.3f + 0.05f * i, 0.9f - 0.8f * t), 2f, F(Palette.White, 0.5f * alpha * (1f - t)));
+            Paint.DrawCircleV(P(r, 0.3f + 0.05f * i, 0.9f - 0.8f * t), 2f, F(Palette.White, 0.5f * alpha * (1f - t)));
         }
     }
 
     private static void Keys(Rectangle r, double time, float alpha)
     {
-        Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width + 1, (int)r.Height + 1, F(Palette.Violet, alpha), F(Palette.VioletDark, alpha));
+        Paint.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width + 1, (int)r.Height + 1, F(Palette.Violet, alpha), F(Palette.VioletDark, alpha));
         var swing = 0.25f * MathF.Sin((float)time * 2f);
         var ring = P(r, 0.5f, 0.28f);
         // The hand holding the ring.
         Shapes.RoundedRect(new Rectangle(ring.X - r.Width * 0.12f, ring.Y - r.Height * 0.3f, r.Width * 0.24f, r.Height * 0.22f), 12f, F(Skin, alpha));
         Shapes.RoundedRect(new Rectangle(ring.X - r.Width * 0.14f, ring.Y - r.Height * 0.36f, r.Width * 0.28f, r.Height * 0.1f), 6f, F(Palette.Navy, alpha));
-        Raylib.DrawRing(ring, r.Height * 0.06f, r.Height * 0.075f, 0f, 360f, 48, F(Palette.Accent, alpha));
+        Paint.DrawRing(ring, r.Height * 0.06f, r.Height * 0.075f, 0f, 360f, 48, F(Palette.Accent, alpha));
         for (var k = 0; k < 2; k++)
         {
             var angle = (k == 0 ? -0.35f : 0.35f) + swing;
             var dir = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
             var head = ring + dir * r.Height * 0.16f;
-            Raylib.DrawRing(head, r.Height * 0.04f, r.Height * 0.075f, 0f, 360f, 48, F(k == 0 ? Palette.Accent : Palette.White, alpha));
+            Paint.DrawRing(head, r.Height * 0.04f, r.Height * 0.075f, 0f, 360f, 48, F(k == 0 ? Palette.Accent : Palette.White, alpha));
             var end = head + dir * r.Height * 0.36f;
-            Raylib.DrawLineEx(head + dir * r.Height * 0.07f, end, r.Height * 0.035f, F(k == 0 ? Palette.Accent : Palette.White, alpha));
+            Paint.DrawLineEx(head + dir * r.Height * 0.07f, end, r.Height * 0.035f, F(k == 0 ? Palette.Accent : Palette.White, alpha));
             var side = new Vector2(dir.Y, -dir.X);
             for (var tooth = 0; tooth < 2; tooth++)
             {
                 var at = end - dir * r.Height * (0.04f + 0.06f * tooth);
-                Raylib.DrawLineEx(at, at + side * r.Height * 0.05f, r.Height * 0.025f, F(k == 0 ? Palette.Accent : Palette.White, alpha));
+                Paint.DrawLineEx(at, at + side * r.Height * 0.05f, r.Height * 0.025f, F(k == 0 ? Palette.Accent : Palette.White, alpha));
             }
         }
         for (var i = 0; i < 4; i++)
@@ -200,7 +201,7 @@ public static class IntroComic
         // Bunting across the lot.
         var from = P(r, 0f, 0.1f);
         var to = P(r, 1f, 0.16f);
-        Raylib.DrawLineEx(from, to, 2f, F(Palette.Navy, alpha));
+        Paint.DrawLineEx(from, to, 2f, F(Palette.Navy, alpha));
         Color[] flags = { Palette.Accent, Palette.Green, Palette.Red, Palette.Violet };
         for (var i = 0; i < 10; i++)
         {

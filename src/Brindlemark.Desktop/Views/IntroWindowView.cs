@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Tutorial;
@@ -18,7 +19,7 @@ public sealed class IntroWindowView
         var input = ui.InputOwner == w && w.AcceptsInput && w.IsShown;
         var alpha = w.Alpha;
         var v = ui.Canvas.Visible;
-        Raylib.DrawRectangleRec(new Rectangle(v.X - 2, v.Y - 2, v.Width + 4, v.Height + 4), Palette.Fade(Palette.NavyDeep, alpha));
+        Paint.DrawRectangleRec(new Rectangle(v.X - 2, v.Y - 2, v.Width + 4, v.Height + 4), Palette.Fade(Palette.NavyDeep, alpha));
 
         var page = w.Page;
         var count = page.panels.Count;
@@ -45,9 +46,9 @@ public sealed class IntroWindowView
             Shapes.Panel(frame, 16f, Palette.Fade(Palette.Card, a), a);
             var art = new Rectangle(frame.X + 10f, frame.Y + 10f, frame.Width - 20f, panelHeight - 10f);
             var topLeft = ui.Canvas.ToScreen(new Vector2(art.X, art.Y));
-            Raylib.BeginScissorMode((int)topLeft.X, (int)topLeft.Y, (int)(art.Width * ui.Canvas.Scale), (int)(art.Height * ui.Canvas.Scale));
+            Paint.BeginScissorMode((int)topLeft.X, (int)topLeft.Y, (int)(art.Width * ui.Canvas.Scale), (int)(art.Height * ui.Canvas.Scale));
             IntroComic.Draw(page.panels[i].scene, art, isNewest ? ui.Time - w.PanelShownAt : 10.0, a);
-            Raylib.EndScissorMode();
+            Paint.EndScissorMode();
             Shapes.RoundedOutline(art, 8f, 3f, Palette.Fade(Palette.Navy, a));
             var caption = new Rectangle(frame.X + 16f, art.Y + art.Height + 10f, frame.Width - 32f, 76f);
             var h = RichText.Measure(ui.Fonts, page.panels[i].caption, TypeScale.Body, caption.Width);
@@ -60,7 +61,7 @@ public sealed class IntroWindowView
         for (var i = 0; i < w.Pages.Count; i++)
         {
             var c = new Vector2(Canvas.Width / 2f + (i - (w.Pages.Count - 1) / 2f) * 20f, dotsY);
-            Raylib.DrawCircleV(c, i == w.PageIndex ? 6f : 4f, Palette.Fade(i == w.PageIndex ? Palette.Accent : Palette.NavyLine, alpha));
+            Paint.DrawCircleV(c, i == w.PageIndex ? 6f : 4f, Palette.Fade(i == w.PageIndex ? Palette.Accent : Palette.NavyLine, alpha));
         }
         var pulse = 0.6f + 0.4f * MathF.Sin((float)ui.Time * 3f);
         ui.Fonts.DrawCentred(IntroWindow.TapHintText, new Vector2(Canvas.Width / 2f, dotsY + 26f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha * pulse));

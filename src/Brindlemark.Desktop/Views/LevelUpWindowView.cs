@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Core;
@@ -37,7 +38,7 @@ public sealed class LevelUpWindowView
         Shapes.Panel(card, 20f, Palette.Card);
         var band = new Rectangle(card.X, card.Y, card.Width, 118f);
         Shapes.RoundedRect(band, 20f, Palette.Navy);
-        Raylib.DrawRectangleRec(new Rectangle(band.X, band.Y + 90f, band.Width, 28f), Palette.Navy);
+        Paint.DrawRectangleRec(new Rectangle(band.X, band.Y + 90f, band.Width, 28f), Palette.Navy);
 
         // The star with the level, half out of the card.
         var star = new Vector2(centre.X, card.Y + 4f);
@@ -86,14 +87,14 @@ public sealed class LevelUpWindowView
         var canDouble = w.CanDouble;
         var shake = w.DoublingButtonShake;
         var tc = new Vector2(twice.X + twice.Width / 2f, twice.Y + twice.Height / 2f);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(tc.X, tc.Y, 0f);
-        Rlgl.Rotatef(shake, 0f, 0f, 1f);
-        Rlgl.Translatef(-tc.X, -tc.Y, 0f);
+        Paint.PushMatrix();
+        Paint.Translatef(tc.X, tc.Y, 0f);
+        Paint.Rotatef(shake, 0f, 0f, 1f);
+        Paint.Translatef(-tc.X, -tc.Y, 0f);
         var face = Widgets.Surface(ui, twice, ButtonStyle.Violet, input, canDouble);
         ViewIcons.Play(new Vector2(face.X + 30f, face.Y + face.Height / 2f), 12f, Palette.White);
         ui.Fonts.DrawCentred(LevelUpWindow.DoubleButtonText, new Vector2(face.X + face.Width / 2f + 14f, face.Y + face.Height / 2f), TypeScale.Body, Palette.White, bold: true);
-        Rlgl.PopMatrix();
+        Paint.PopMatrix();
         if (input && ui.Hover(twice))
             ui.SetTooltip(canDouble ? LevelUpWindow.DoubleTooltip : LevelUpWindow.DoubleLockedTooltip, twice);
         if (Widgets.Click(ui, twice, input && canDouble)) w.DoubleButton();
@@ -162,7 +163,7 @@ public sealed class LevelUpWindowView
         for (var i = 0; i < 12; i++)
         {
             var a = turn + i * 30f;
-            Raylib.DrawCircleSector(c, 150f, a, a + 12f, 4, Palette.Fade(Palette.Accent, 0.16f));
+            Paint.DrawCircleSector(c, 150f, a, a + 12f, 4, Palette.Fade(Palette.Accent, 0.16f));
         }
     }
 }

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Market;
@@ -37,7 +38,7 @@ public static class ListingBadge
         var white = Palette.Fade(Palette.White, alpha);
         if (listing.advertisementType == AdvertisementData.AdvertisementType.Auction) ViewIcons.Gavel(icon, 7f, white);
         else if (listing.isTimedOffer) MarketIcons.Clock(icon, 7f, white);
-        else if (listing.advertisementSubtype == Subtype.Regular) Raylib.DrawCircleV(icon, 3.5f, white);
+        else if (listing.advertisementSubtype == Subtype.Regular) Paint.DrawCircleV(icon, 3.5f, white);
         else Icons.Star(icon, 8f, white);
         fonts.Draw(text, new Vector2(r.X + 30f, r.Y + (Height - TypeScale.Caption * 1.2f) / 2f), TypeScale.Caption, white, bold: true);
         return r;

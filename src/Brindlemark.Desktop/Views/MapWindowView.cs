@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Globalization;
 using System.Numerics;
 using Brindlemark.Core;
@@ -248,7 +249,7 @@ public sealed class MapWindowView : IDisposable
     /// <summary>The padlock icon: a shackle over a rounded body.</summary>
     public static void Padlock(Vector2 c, float s, Color fg)
     {
-        Raylib.DrawRing(new Vector2(c.X, c.Y - s * 0.3f), s * 0.45f, s * 0.7f, 180f, 360f, 12, fg);
+        Paint.DrawRing(new Vector2(c.X, c.Y - s * 0.3f), s * 0.45f, s * 0.7f, 180f, 360f, 12, fg);
         Shapes.RoundedRect(new Rectangle(c.X - s * 0.85f, c.Y - s * 0.3f, s * 1.7f, s * 1.3f), s * 0.25f, fg);
     }
 
@@ -288,8 +289,8 @@ public sealed class MapWindowView : IDisposable
         var r = new Rectangle(top.X + (top.Width - w) / 2f - 150f, top.Y + top.Height + 14f, w, 40f);
         Shapes.Panel(r, 20f, Palette.Fade(Palette.Navy, 0.92f * alpha), alpha);
         var c = new Vector2(r.X + 22f, r.Y + 20f);
-        Raylib.DrawRectangleRec(new Rectangle(c.X - 6f, c.Y - 7f, 4f, 14f), Palette.Fade(Palette.Accent, alpha));
-        Raylib.DrawRectangleRec(new Rectangle(c.X + 2f, c.Y - 7f, 4f, 14f), Palette.Fade(Palette.Accent, alpha));
+        Paint.DrawRectangleRec(new Rectangle(c.X - 6f, c.Y - 7f, 4f, 14f), Palette.Fade(Palette.Accent, alpha));
+        Paint.DrawRectangleRec(new Rectangle(c.X + 2f, c.Y - 7f, 4f, 14f), Palette.Fade(Palette.Accent, alpha));
         ui.Fonts.Draw(MapWindow.BulletTimeNotice, new Vector2(r.X + 38f, r.Y + 9f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
     }
 

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Missions;
@@ -15,7 +16,7 @@ public static class MissionIcons
     /// <summary>The icon in a circle of radius s around the point.</summary>
     public static void Draw(UiContext ui, ChallengeIcon icon, Brindlemark.UI.DialogAvatar.Character? portrait, int stars, Vector2 c, float s, float alpha = 1f)
     {
-        Raylib.DrawCircleV(c, s, Palette.Fade(Palette.Hex(0xEEF3FA), alpha));
+        Paint.DrawCircleV(c, s, Palette.Fade(Palette.Hex(0xEEF3FA), alpha));
         var fg = Palette.Fade(Palette.Navy, alpha);
         var bg = Palette.Fade(Palette.Hex(0xEEF3FA), alpha);
         var k = s * 0.55f;
@@ -46,7 +47,7 @@ public static class MissionIcons
                 break;
             case ChallengeIcon.Entrepreneur when portrait is { } who:
                 Portraits.Draw(who, new Rectangle(c.X - s, c.Y - s, s * 2f, s * 2f));
-                Raylib.DrawRing(c, s - 1f, s + 2f, 0f, 360f, 40, Palette.Fade(Palette.Accent, alpha));
+                Paint.DrawRing(c, s - 1f, s + 2f, 0f, 360f, 40, Palette.Fade(Palette.Accent, alpha));
                 break;
             default: ViewIcons.Flag(c, k, fg); break;
         }
@@ -58,7 +59,7 @@ public static class MissionIcons
     /// <summary>A paint brush leaning to the right.</summary>
     public static void Brush(Vector2 c, float s, Color paint, Color handle)
     {
-        Raylib.DrawLineEx(new Vector2(c.X + s * 0.2f, c.Y - s * 0.05f), new Vector2(c.X + s * 0.85f, c.Y - s * 0.85f), s * 0.22f, handle);
+        Paint.DrawLineEx(new Vector2(c.X + s * 0.2f, c.Y - s * 0.05f), new Vector2(c.X + s * 0.85f, c.Y - s * 0.85f), s * 0.22f, handle);
         Shapes.RoundedRect(new Rectangle(c.X - s * 0.35f, c.Y - s * 0.25f, s * 0.7f, s * 0.5f), s * 0.12f, handle);
         Shapes.Convex(stackalloc[] { new Vector2(c.X - s * 0.35f, c.Y + s * 0.2f), new Vector2(c.X + s * 0.35f, c.Y + s * 0.2f), new Vector2(c.X + s * 0.1f, c.Y + s * 0.9f), new Vector2(c.X - s * 0.6f, c.Y + s * 0.8f) }, paint);
     }
@@ -66,7 +67,7 @@ public static class MissionIcons
     /// <summary>A closed padlock.</summary>
     public static void Padlock(Vector2 c, float s, Color fg)
     {
-        Raylib.DrawRing(new Vector2(c.X, c.Y - s * 0.3f), s * 0.45f, s * 0.7f, 180f, 360f, 12, fg);
+        Paint.DrawRing(new Vector2(c.X, c.Y - s * 0.3f), s * 0.45f, s * 0.7f, 180f, 360f, 12, fg);
         Shapes.RoundedRect(new Rectangle(c.X - s * 0.85f, c.Y - s * 0.3f, s * 1.7f, s * 1.3f), s * 0.25f, fg);
     }
 }

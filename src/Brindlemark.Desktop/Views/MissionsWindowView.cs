@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Missions;
@@ -47,7 +48,7 @@ public sealed class MissionsWindowView
         var card = new Rectangle(body.X + body.Width / 2f - 300f, body.Y + body.Height / 2f - 150f, 600f, 300f);
         Shapes.Panel(card, 18f, Palette.Fade(Palette.Card, alpha), alpha);
         var c = new Vector2(card.X + card.Width / 2f, card.Y + 66f);
-        Raylib.DrawCircleV(c, 36f, Palette.Fade(Palette.Green, alpha));
+        Paint.DrawCircleV(c, 36f, Palette.Fade(Palette.Green, alpha));
         MarketIcons.Check(c, 18f, Palette.Fade(Palette.White, alpha));
         ui.Fonts.DrawCentred(MissionsWindow.AllDoneTitle, new Vector2(c.X, card.Y + 134f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
         RichText.Draw(ui.Fonts, MissionsWindow.AllDoneText, new Rectangle(card.X + 48f, card.Y + 160f, card.Width - 96f, 60f), TypeScale.Body,
@@ -60,7 +61,7 @@ public sealed class MissionsWindowView
     {
         Shapes.Panel(r, 18f, Palette.Fade(Palette.Card, alpha), alpha);
         var flag = new Vector2(r.X + 48f, r.Y + 50f);
-        Raylib.DrawCircleV(flag, 26f, Palette.Fade(Palette.Navy, alpha));
+        Paint.DrawCircleV(flag, 26f, Palette.Fade(Palette.Navy, alpha));
         ViewIcons.Flag(flag + new Vector2(2f, 0f), 12f, Palette.Fade(Palette.Accent, alpha));
         ui.Fonts.Draw(w.MissionNumberText, new Vector2(r.X + 88f, r.Y + 30f), TypeScale.Heading, Palette.Fade(Palette.TextDark, alpha), bold: true);
         ui.Fonts.Draw(w.ProgressSummaryText, new Vector2(r.X + 88f, r.Y + 58f), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
@@ -114,7 +115,7 @@ public sealed class MissionsWindowView
         if (p.isCompleted)
         {
             var check = new Vector2(right.X + right.Width / 2f, right.Y + right.Height / 2f);
-            Raylib.DrawCircleV(check, 20f, Palette.Fade(Palette.Green, alpha));
+            Paint.DrawCircleV(check, 20f, Palette.Fade(Palette.Green, alpha));
             MarketIcons.Check(check, 10f, Palette.Fade(Palette.White, alpha));
             return false;
         }

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Museum;
@@ -73,7 +74,7 @@ public sealed class MuseumEntryView
         var hover = input && ui.Hover(r);
         var bob = MathF.Sin((float)ui.Time * 3f) * 3f;
         var face = new Rectangle(r.X, r.Y + bob, r.Width, r.Height);
-        Raylib.DrawCircleV(new Vector2(face.X + 36f, face.Y + 40f), 38f, Palette.Fade(Palette.NavyDeep, 0.3f * alpha));
+        Paint.DrawCircleV(new Vector2(face.X + 36f, face.Y + 40f), 38f, Palette.Fade(Palette.NavyDeep, 0.3f * alpha));
         Portraits.Draw(Character.Mayor, hover ? Widgets.Scaled(face, 1.06f) : face);
         Widgets.Badge(ui, new Vector2(face.X + face.Width - 8f, face.Y + 8f), 1);
         if (hover) ui.SetTooltip(MayorTooltip, r);

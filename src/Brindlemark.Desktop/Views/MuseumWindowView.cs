@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
@@ -71,7 +72,7 @@ public sealed class MuseumWindowView
                 // The lock cover.
                 Shapes.RoundedRect(r, 12f, Palette.Fade(Palette.Navy, 0.35f * alpha));
                 var lockAt = new Vector2(r.X + r.Width - 22f, r.Y + 22f);
-                Raylib.DrawCircleV(lockAt, 15f, Palette.Fade(Palette.Navy, alpha));
+                Paint.DrawCircleV(lockAt, 15f, Palette.Fade(Palette.Navy, alpha));
                 HarborIcons.Padlock(new Vector2(lockAt.X, lockAt.Y + 1f), 7f, Palette.Fade(Palette.White, alpha));
             }
             if (tile.IsInfoBoxOpen)
@@ -138,8 +139,8 @@ public sealed class MuseumWindowView
         if (panel.Car is not { } car) return;
         Shapes.Panel(grid, 16f, Palette.Fade(Palette.Navy, 0.98f * alpha), alpha);
         var stand = new Vector2(grid.X + grid.Width / 2f, grid.Y + grid.Height - 110f);
-        Raylib.DrawEllipse((int)stand.X, (int)stand.Y, grid.Width * 0.34f, 34f, Palette.Fade(Palette.NavyRaised, alpha));
-        Raylib.DrawEllipse((int)stand.X, (int)stand.Y - 6, grid.Width * 0.32f, 28f, Palette.Fade(Palette.NavyLine, alpha));
+        Paint.DrawEllipse((int)stand.X, (int)stand.Y, grid.Width * 0.34f, 34f, Palette.Fade(Palette.NavyRaised, alpha));
+        Paint.DrawEllipse((int)stand.X, (int)stand.Y - 6, grid.Width * 0.32f, 28f, Palette.Fade(Palette.NavyLine, alpha));
         // Spotlights over the stand.
         Shapes.Triangle(new Vector2(stand.X - 40f, grid.Y), new Vector2(stand.X - grid.Width * 0.3f, stand.Y), new Vector2(stand.X + grid.Width * 0.05f, stand.Y), Palette.Fade(Palette.Accent, 0.06f * alpha));
         Shapes.Triangle(new Vector2(stand.X + 40f, grid.Y), new Vector2(stand.X - grid.Width * 0.05f, stand.Y), new Vector2(stand.X + grid.Width * 0.3f, stand.Y), Palette.Fade(Palette.Accent, 0.06f * alpha));
@@ -156,7 +157,7 @@ public sealed class MuseumWindowView
     {
         var r = new Rectangle(c.X - 22f, c.Y - 22f, 44f, 44f);
         var hover = input && ui.Hover(r);
-        Raylib.DrawCircleV(c, 22f, Palette.Fade(hover ? Palette.Accent : Palette.NavyRaised, alpha));
+        Paint.DrawCircleV(c, 22f, Palette.Fade(hover ? Palette.Accent : Palette.NavyRaised, alpha));
         MarketIcons.Chevron(c, 12f, direction, Palette.Fade(hover ? Palette.Navy : Palette.White, alpha));
         return Widgets.Click(ui, r, input);
     }

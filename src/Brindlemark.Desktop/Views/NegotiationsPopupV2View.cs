@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Globalization;
 using System.Numerics;
 using Brindlemark.Core;
@@ -62,7 +63,7 @@ public sealed class NegotiationsPopupV2View
         {
             var t = (float)(ui.Time - p.AngryEffectStart) / 1.2f;
             var c = new Vector2(portrait.X + portrait.Width - 6f, portrait.Y + 8f - 16f * t);
-            Raylib.DrawCircleV(c, 14f, Palette.Fade(Palette.Red, (1f - t) * alpha));
+            Paint.DrawCircleV(c, 14f, Palette.Fade(Palette.Red, (1f - t) * alpha));
             ui.Fonts.DrawCentred("!", c, TypeScale.Body, Palette.Fade(Palette.White, (1f - t) * alpha), bold: true);
         }
         var gx = portrait.X + portrait.Width + 16f;

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Bartering;
@@ -31,7 +32,7 @@ public sealed class PortAuctionsWindowView
         if (!w.IsActive) return;
         var input = ui.InputOwner == w && w.AcceptsInput && w.IsShown && !w.IsClosing;
         var v = ui.Canvas.Visible;
-        Raylib.DrawRectangleRec(new Rectangle(v.X - 2, v.Y - 2, v.Width + 4, v.Height + 4), Palette.Fade(Palette.NavyDeep, 0.92f));
+        Paint.DrawRectangleRec(new Rectangle(v.X - 2, v.Y - 2, v.Width + 4, v.Height + 4), Palette.Fade(Palette.NavyDeep, 0.92f));
         if (w.IsAuctionAreaShown)
         {
             if (w.IsRewardsPartShown) DrawRewards(ui, w, config, input);
@@ -51,9 +52,9 @@ public sealed class PortAuctionsWindowView
         foreach (var at in Lamps)
         {
             var x = stage.X + stage.Width * at;
-            Raylib.DrawLineEx(new Vector2(x, stage.Y), new Vector2(x, stage.Y + 26f), 2f, Palette.NavyLine);
-            Raylib.DrawCircleSector(new Vector2(x, stage.Y + 34f), 12f, 180f, 360f, 12, Palette.Accent);
-            Raylib.DrawCircleV(new Vector2(x, stage.Y + 36f), 26f, Palette.Fade(Palette.Accent, 0.07f));
+            Paint.DrawLineEx(new Vector2(x, stage.Y), new Vector2(x, stage.Y + 26f), 2f, Palette.NavyLine);
+            Paint.DrawCircleSector(new Vector2(x, stage.Y + 34f), 12f, 180f, 360f, 12, Palette.Accent);
+            Paint.DrawCircleV(new Vector2(x, stage.Y + 36f), 26f, Palette.Fade(Palette.Accent, 0.07f));
         }
 
         RichText.Draw(ui.Fonts, w.Title, new Rectangle(stage.X, stage.Y + 20f, stage.Width, 40f), TypeScale.Heading + 4, Palette.White, centred: true);
@@ -112,7 +113,7 @@ public sealed class PortAuctionsWindowView
     {
         var r = new Rectangle(c.X - 20f, c.Y - 20f, 40f, 40f);
         var hover = input && ui.Hover(r);
-        Raylib.DrawCircleV(c, 20f, hover ? Palette.VioletDark : Palette.NavyRaised);
+        Paint.DrawCircleV(c, 20f, hover ? Palette.VioletDark : Palette.NavyRaised);
         ui.Fonts.DrawCentred("?", c, TypeScale.Heading, Palette.White, bold: true);
         if (hover) ui.SetTooltip(InfoTooltip, r);
         return Widgets.Click(ui, r, input);
@@ -122,15 +123,15 @@ public sealed class PortAuctionsWindowView
     {
         // A man in a suit behind a wooden desk, gavel in hand.
         var c = new Vector2(desk.X + desk.Width / 2f, desk.Y + 40f);
-        Raylib.DrawCircleV(new Vector2(c.X, c.Y + 56f), 54f, Palette.Hex(0x2F3A55));
-        Raylib.DrawCircleV(c, 34f, Palette.Hex(0xE8B98F));
-        Raylib.DrawCircleSector(new Vector2(c.X, c.Y - 6f), 36f, 180f, 360f, 20, Palette.Hex(0x5A3A22));
-        Raylib.DrawCircleV(new Vector2(c.X - 12f, c.Y + 2f), 4f, Palette.Hex(0x2A1E1A));
-        Raylib.DrawCircleV(new Vector2(c.X + 12f, c.Y + 2f), 4f, Palette.Hex(0x2A1E1A));
-        Raylib.DrawRectangleRec(new Rectangle(c.X - 14f, c.Y + 14f, 28f, 5f), Palette.Hex(0x5A3A22));
+        Paint.DrawCircleV(new Vector2(c.X, c.Y + 56f), 54f, Palette.Hex(0x2F3A55));
+        Paint.DrawCircleV(c, 34f, Palette.Hex(0xE8B98F));
+        Paint.DrawCircleSector(new Vector2(c.X, c.Y - 6f), 36f, 180f, 360f, 20, Palette.Hex(0x5A3A22));
+        Paint.DrawCircleV(new Vector2(c.X - 12f, c.Y + 2f), 4f, Palette.Hex(0x2A1E1A));
+        Paint.DrawCircleV(new Vector2(c.X + 12f, c.Y + 2f), 4f, Palette.Hex(0x2A1E1A));
+        Paint.DrawRectangleRec(new Rectangle(c.X - 14f, c.Y + 14f, 28f, 5f), Palette.Hex(0x5A3A22));
         var wood = new Rectangle(desk.X, desk.Y + 80f, desk.Width, desk.Height - 80f);
         Shapes.RoundedRect(wood, 10f, Palette.Hex(0x8A5A35));
-        Raylib.DrawRectangleRec(new Rectangle(wood.X, wood.Y, wood.Width, 10f), Palette.Hex(0xA86F43));
+        Paint.DrawRectangleRec(new Rectangle(wood.X, wood.Y, wood.Width, 10f), Palette.Hex(0xA86F43));
         ViewIcons.Gavel(new Vector2(wood.X + wood.Width - 40f, wood.Y - 6f), 18f, Palette.Accent);
     }
 
@@ -154,7 +155,7 @@ public sealed class PortAuctionsWindowView
     {
         if (kind == Reward.Type.ClassicCar)
         {
-            Raylib.DrawCircleV(c, s * 1.2f, Palette.Hex(0x8A5A35));
+            Paint.DrawCircleV(c, s * 1.2f, Palette.Hex(0x8A5A35));
             HarborIcons.Museum(c, s * 0.8f, Palette.White, Palette.Hex(0x8A5A35));
             return;
         }
@@ -180,11 +181,11 @@ public sealed class PortAuctionsWindowView
     {
         DrawChair(seat, w.isAuctionStarted && w.wasFirstBidGiven && w.currentBotLeader == null);
         var c = new Vector2(seat.X + seat.Width / 2f, seat.Y + 54f);
-        Raylib.DrawCircleV(c, 48f, Palette.White);
-        Raylib.DrawCircleV(c, 44f, Palette.Accent);
+        Paint.DrawCircleV(c, 48f, Palette.White);
+        Paint.DrawCircleV(c, 44f, Palette.Accent);
         ViewIcons.Person(c, 26f, Palette.Navy, Palette.Accent);
         var mood = w.PlayerFace switch { Face.Happy => Palette.Green, Face.Sad => Palette.Red, _ => Palette.Fade(Palette.White, 0f) };
-        if (w.PlayerFace != Face.Neutral) Raylib.DrawRing(c, 46f, 50f, 0f, 360f, 36, mood);
+        if (w.PlayerFace != Face.Neutral) Paint.DrawRing(c, 46f, 50f, 0f, 360f, 36, mood);
         ui.Fonts.DrawCentred(PortAuctionsWindow.PlayerName, new Vector2(seat.X + seat.Width / 2f, seat.Y + 122f), TypeScale.Body, Palette.Accent, bold: true);
         DrawBubble(ui, w.player, new Vector2(seat.X + seat.Width / 2f, seat.Y - 8f), 190f, Palette.Accent, Palette.Navy);
     }
@@ -271,7 +272,7 @@ public sealed class PortAuctionsWindowView
         else if (card.carReward != null) CarPictures.Draw(card.carReward, picture, config);
         else
         {
-            Raylib.DrawCircleV(new Vector2(picture.X + picture.Width / 2f, picture.Y + picture.Height / 2f), 44f, Palette.Navy);
+            Paint.DrawCircleV(new Vector2(picture.X + picture.Width / 2f, picture.Y + picture.Height / 2f), 44f, Palette.Navy);
             DrawKindIcon(ui, reward.type, new Vector2(picture.X + picture.Width / 2f, picture.Y + picture.Height / 2f), 26f);
         }
         var caption = card.KindText;
@@ -288,9 +289,9 @@ public sealed class PortAuctionsWindowView
         if (age < 0f || age > CaptionSeconds || w.TransitionCaption.Length == 0) return;
         var alpha = age < 0.25f ? age / 0.25f : age > CaptionSeconds - 0.4f ? (CaptionSeconds - age) / 0.4f : 1f;
         var band = new Rectangle(ui.Canvas.Visible.X, Canvas.Height / 2f - 60f, ui.Canvas.Visible.Width, 120f);
-        Raylib.DrawRectangleRec(band, Palette.Fade(Palette.Navy, 0.9f * alpha));
-        Raylib.DrawRectangleRec(new Rectangle(band.X, band.Y, band.Width, 4f), Palette.Fade(Palette.Accent, alpha));
-        Raylib.DrawRectangleRec(new Rectangle(band.X, band.Y + band.Height - 4f, band.Width, 4f), Palette.Fade(Palette.Accent, alpha));
+        Paint.DrawRectangleRec(band, Palette.Fade(Palette.Navy, 0.9f * alpha));
+        Paint.DrawRectangleRec(new Rectangle(band.X, band.Y, band.Width, 4f), Palette.Fade(Palette.Accent, alpha));
+        Paint.DrawRectangleRec(new Rectangle(band.X, band.Y + band.Height - 4f, band.Width, 4f), Palette.Fade(Palette.Accent, alpha));
         ui.Fonts.DrawCentred(w.TransitionCaption, new Vector2(Canvas.Width / 2f, Canvas.Height / 2f), TypeScale.Title, Palette.Fade(Palette.White, alpha), bold: true);
     }
 }

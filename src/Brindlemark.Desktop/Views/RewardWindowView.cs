@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Core;
@@ -40,7 +41,7 @@ public sealed class RewardWindowView
         Shapes.RoundedRect(r, 16f, Palette.Hex(0xEEF3FA));
         var picture = new Rectangle(r.X + 16f, r.Y + 16f, r.Width - 32f, 110f);
         var glow = new Vector2(picture.X + picture.Width / 2f, picture.Y + picture.Height / 2f);
-        Raylib.DrawCircleV(glow, 52f, Palette.Fade(Palette.Accent, 0.18f));
+        Paint.DrawCircleV(glow, 52f, Palette.Fade(Palette.Accent, 0.18f));
         switch (panel.rewardType)
         {
             case RewardPanel.RewardType.SoftCurrency:

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.UI;
@@ -52,7 +53,7 @@ public static class ScrollArea
         var canvas = ui.Canvas;
         var a = canvas.ToScreen(new Vector2(clip.X, clip.Y));
         var b = canvas.ToScreen(new Vector2(clip.X + clip.Width, clip.Y + clip.Height));
-        Raylib.BeginScissorMode((int)MathF.Floor(a.X), (int)MathF.Floor(a.Y), (int)MathF.Ceiling(b.X - a.X), (int)MathF.Ceiling(b.Y - a.Y));
+        Paint.BeginScissorMode((int)MathF.Floor(a.X), (int)MathF.Floor(a.Y), (int)MathF.Ceiling(b.X - a.X), (int)MathF.Ceiling(b.Y - a.Y));
         return box.Y - model.Offset;
     }
 
@@ -100,7 +101,7 @@ public static class ScrollArea
     /// <summary>Ends the clipping; the bar in its track shows where the box is in the list, lit while held or hovered.</summary>
     public static void End(UiContext ui, Rectangle track, ScrollModel model, float alpha = 1f)
     {
-        Raylib.EndScissorMode();
+        Paint.EndScissorMode();
         if (!model.CanScroll) return;
         Shapes.RoundedRect(track, track.Width / 2f, Palette.Fade(Palette.NavyRaised, alpha));
         var grab = new Rectangle(track.X - 6f, track.Y, track.Width + 12f, track.Height);

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.UI;
@@ -106,8 +107,8 @@ public sealed class SettingsWindowView
         if (fill.Width > 0.5f) Shapes.RoundedRect(fill, 4f, Palette.Fade(Palette.Green, alpha));
         var knob = new Vector2(track.X + fill.Width, track.Y + track.Height / 2f);
         var radius = hover ? 11f : 10f;
-        Raylib.DrawCircleV(knob + new Vector2(0f, 1.5f), radius, Palette.Fade(Palette.NavyDeep, 0.35f * alpha));
-        Raylib.DrawCircleV(knob, radius, Palette.Fade(held == which ? Palette.Accent : Palette.White, alpha));
+        Paint.DrawCircleV(knob + new Vector2(0f, 1.5f), radius, Palette.Fade(Palette.NavyDeep, 0.35f * alpha));
+        Paint.DrawCircleV(knob, radius, Palette.Fade(held == which ? Palette.Accent : Palette.White, alpha));
         Shapes.RoundedOutline(new Rectangle(knob.X - radius, knob.Y - radius, radius * 2f, radius * 2f), radius, 1.5f, Palette.Fade(Palette.Hex(0x8792A8), alpha));
         ui.Fonts.Draw(text, new Vector2(track.X + track.Width + 16f, row.Y + row.Height / 2f - 10f), TypeScale.Body, Palette.Fade(Palette.TextDark, alpha), bold: true);
         if (input && enabled && ui.Hover(grab)) ui.SetTooltip(SettingsWindow.VolumeTooltip, grab);

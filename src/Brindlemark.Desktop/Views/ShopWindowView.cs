@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Progression;
@@ -84,15 +85,15 @@ public sealed class ShopWindowView
         Shapes.RoundedOutline(r, 16f, 3f, Palette.Accent);
         var ribbon = new Rectangle(r.X, r.Y, 236f, r.Height);
         Shapes.RoundedRect(ribbon, 16f, Palette.Accent);
-        Raylib.DrawRectangleRec(new Rectangle(ribbon.X + ribbon.Width - 16f, ribbon.Y, 16f, ribbon.Height), Palette.Accent);
+        Paint.DrawRectangleRec(new Rectangle(ribbon.X + ribbon.Width - 16f, ribbon.Y, 16f, ribbon.Height), Palette.Accent);
         ui.Fonts.Draw(SpecialPackPanel.Caption, new Vector2(ribbon.X + 20f, ribbon.Y + 18f), TypeScale.Caption, Palette.Navy, bold: true);
         ui.Fonts.Draw(pack.TitleText, new Vector2(ribbon.X + 20f, ribbon.Y + 38f), TypeScale.Heading, Palette.Navy, bold: true);
         // The clock, with its pulse on every tick.
         var clock = new Vector2(ribbon.X + 38f, ribbon.Y + 92f);
-        Raylib.DrawCircleV(clock, 16f, Palette.Navy);
-        Raylib.DrawCircleV(clock, 12f, Palette.White);
-        Raylib.DrawLineEx(clock, clock + new Vector2(0f, -8f), 2.5f, Palette.Navy);
-        Raylib.DrawLineEx(clock, clock + new Vector2(6f, 0f), 2.5f, Palette.Navy);
+        Paint.DrawCircleV(clock, 16f, Palette.Navy);
+        Paint.DrawCircleV(clock, 12f, Palette.White);
+        Paint.DrawLineEx(clock, clock + new Vector2(0f, -8f), 2.5f, Palette.Navy);
+        Paint.DrawLineEx(clock, clock + new Vector2(6f, 0f), 2.5f, Palette.Navy);
         var size = (int)MathF.Round(TypeScale.Heading * pack.ClockScale);
         var lastCall = pack.IsLastCall;
         ui.Fonts.Draw(pack.ClockText, new Vector2(clock.X + 26f, clock.Y - size * 0.6f), size, lastCall ? Palette.Red : Palette.Navy, bold: true);
@@ -118,7 +119,7 @@ public sealed class ShopWindowView
     {
         Shapes.RoundedRect(r, 16f, Palette.Hex(0xEFEFFF));
         var c = new Vector2(r.X + r.Width / 2f, r.Y + 50f);
-        Raylib.DrawCircleV(c, 36f, Palette.Fade(Palette.Violet, 0.2f));
+        Paint.DrawCircleV(c, 36f, Palette.Fade(Palette.Violet, 0.2f));
         Icons.Gem(c + new Vector2(-16f, 6f), 24f);
         Icons.Gem(c + new Vector2(16f, -6f), 24f);
         RichText.Draw(ui.Fonts, pack.Text.Replace("<br>", "\n", StringComparison.Ordinal), new Rectangle(r.X + 12f, r.Y + 90f, r.Width - 24f, 44f), TypeScale.Body, Palette.VioletDark, centred: true);
@@ -139,7 +140,7 @@ public sealed class ShopWindowView
             var watched = i < panel.Watched;
             var last = i == MultipleAdsWatchedGemPanel.AdsPerBonus - 1;
             var fill = watched ? (last ? Palette.Accent : Palette.Green) : (last ? Palette.Hex(0xF3DDB0) : Palette.Hex(0xC6D0E0));
-            Raylib.DrawCircleV(c, 20f, fill);
+            Paint.DrawCircleV(c, 20f, fill);
             if (last) Icons.Gem(c, 11f);
             else
             {
@@ -162,7 +163,7 @@ public sealed class ShopWindowView
         Shapes.RoundedRect(r, 16f, Palette.Hex(0xFFF3D6));
         ui.Fonts.DrawCentred(ShopWindow.CarPackTitle, new Vector2(r.X + r.Width / 2f, r.Y + 26f), TypeScale.Body, Palette.TextDark, bold: true);
         var c = new Vector2(r.X + r.Width / 2f, r.Y + 78f);
-        Raylib.DrawCircleV(c, 40f, Palette.Fade(Palette.Accent, 0.25f));
+        Paint.DrawCircleV(c, 40f, Palette.Fade(Palette.Accent, 0.25f));
         Icons.Car(new Rectangle(c.X - 62f, c.Y - 24f, 124f, 54f), Palette.Red, Palette.Hex(0xFFF3D6), Palette.Navy);
         ui.Fonts.DrawCentred(ShopWindow.CarPackText, new Vector2(r.X + r.Width / 2f, r.Y + 126f), TypeScale.Caption, Palette.TextDarkMuted);
         ui.Register(ShopWindow.CarPackElement.Id, new Rectangle(c.X - 60f, c.Y - 40f, 120f, 80f), Nothing);

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.UI;
@@ -24,14 +25,14 @@ public sealed class SpinnerButtonView
         var hover = input && ui.Hover(r);
         var pressed = hover && ui.Pressing(r);
         var c = new Vector2(r.X + r.Width / 2f, r.Y + 40f + (pressed ? 2f : 0f));
-        Raylib.DrawCircleV(c + new Vector2(0f, 4f), 38f, Palette.Fade(Palette.NavyDeep, 0.35f * alpha));
-        Raylib.DrawCircleV(c, 38f, Palette.Fade(hover ? Widgets.Lighten(Palette.Navy, 0.15f) : Palette.Navy, 0.95f * alpha));
+        Paint.DrawCircleV(c + new Vector2(0f, 4f), 38f, Palette.Fade(Palette.NavyDeep, 0.35f * alpha));
+        Paint.DrawCircleV(c, 38f, Palette.Fade(hover ? Widgets.Lighten(Palette.Navy, 0.15f) : Palette.Navy, 0.95f * alpha));
         // The wheel turns slowly to catch the eye.
         var turn = (float)(ui.Time * 20.0 % 360.0);
-        Raylib.DrawCircleV(c, 30f, Palette.Fade(Palette.Accent, alpha));
+        Paint.DrawCircleV(c, 30f, Palette.Fade(Palette.Accent, alpha));
         for (var i = 0; i < 8; i++)
-            Raylib.DrawCircleSector(c, 26f, turn + i * 45f, turn + i * 45f + 45f, 6, Palette.Fade(i % 2 == 0 ? Palette.Hex(0x2F4A7A) : Palette.Hex(0x3D7BD9), alpha));
-        Raylib.DrawCircleV(c, 7f, Palette.Fade(Palette.Accent, alpha));
+            Paint.DrawCircleSector(c, 26f, turn + i * 45f, turn + i * 45f + 45f, 6, Palette.Fade(i % 2 == 0 ? Palette.Hex(0x2F4A7A) : Palette.Hex(0x3D7BD9), alpha));
+        Paint.DrawCircleV(c, 7f, Palette.Fade(Palette.Accent, alpha));
         Shapes.Triangle(c + new Vector2(-7f, -34f), c + new Vector2(7f, -34f), c + new Vector2(0f, -22f), Palette.Fade(Palette.Red, alpha));
         var label = new Rectangle(r.X + 6f, r.Y + 80f, r.Width - 12f, 22f);
         Shapes.RoundedRect(label, 11f, Palette.Fade(Palette.Accent, alpha));

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Core;
@@ -54,24 +55,24 @@ public sealed class SpinnerWindowView
 
     private static void Wheel(UiContext ui, SpinnerWindow w, Vector2 hub, GameConfig config)
     {
-        Raylib.DrawCircleV(hub + new Vector2(0f, 6f), Radius + 14f, Palette.Fade(Palette.NavyDeep, 0.35f));
-        Raylib.DrawCircleV(hub, Radius + 14f, Palette.Accent);
-        Raylib.DrawCircleV(hub, Radius + 6f, Palette.AccentDark);
+        Paint.DrawCircleV(hub + new Vector2(0f, 6f), Radius + 14f, Palette.Fade(Palette.NavyDeep, 0.35f));
+        Paint.DrawCircleV(hub, Radius + 14f, Palette.Accent);
+        Paint.DrawCircleV(hub, Radius + 6f, Palette.AccentDark);
         for (var i = 0; i < SpinnerWindow.PanelCount; i++)
         {
             var from = i * SpinnerWindow.PanelDegrees - 90f;
             var colour = PanelColours[i % 2];
             if (i == w.LitPanel) colour = Widgets.Lighten(colour, 0.35f);
             if (i == w.GlowPanel) colour = Widgets.Lighten(Palette.Hex(0x3D7BD9), 0.1f * w.GlowPulse);
-            Raylib.DrawCircleSector(hub, Radius, from, from + SpinnerWindow.PanelDegrees, 24, colour);
+            Paint.DrawCircleSector(hub, Radius, from, from + SpinnerWindow.PanelDegrees, 24, colour);
             var edge = At(hub, i * SpinnerWindow.PanelDegrees, Radius);
-            Raylib.DrawLineEx(hub, edge, 3f, Palette.Fade(Palette.Accent, 0.8f));
+            Paint.DrawLineEx(hub, edge, 3f, Palette.Fade(Palette.Accent, 0.8f));
         }
         // Bulbs round the rim, lit in turn while the wheel turns.
         for (var i = 0; i < 24; i++)
         {
             var lit = w.state == SpinnerWindow.State.Spinning ? (i + (int)(ui.Time * 12)) % 3 == 0 : i % 2 == 0;
-            Raylib.DrawCircleV(At(hub, i * 15f + 7.5f, Radius + 10f), 3.5f, lit ? Palette.White : Palette.Fade(Palette.White, 0.35f));
+            Paint.DrawCircleV(At(hub, i * 15f + 7.5f, Radius + 10f), 3.5f, lit ? Palette.White : Palette.Fade(Palette.White, 0.35f));
         }
         for (var i = 0; i < w.Panels.Count && i < SpinnerWindow.PanelCount; i++) Panel(ui, w, w.Panels[i], hub, config);
 
@@ -81,8 +82,8 @@ public sealed class SpinnerWindowView
         var right = At(hub, w.ArrowAngle + 90f, 18f);
         Shapes.Triangle(left + new Vector2(0f, 3f), tip + new Vector2(0f, 3f), right + new Vector2(0f, 3f), Palette.Fade(Palette.NavyDeep, 0.5f));
         Shapes.Triangle(left, tip, right, Palette.Red);
-        Raylib.DrawCircleV(hub, 30f, Palette.Accent);
-        Raylib.DrawCircleV(hub, 22f, Palette.Hex(0xFFD27A));
+        Paint.DrawCircleV(hub, 30f, Palette.Accent);
+        Paint.DrawCircleV(hub, 22f, Palette.Hex(0xFFD27A));
         RewardIcons.Key(hub + new Vector2(-1f, 0f), 11f, Palette.Navy);
     }
 
@@ -93,8 +94,8 @@ public sealed class SpinnerWindowView
         var scale = panel.index == w.GlowPanel ? w.GlowIconScale : 1f;
         if (panel.index == w.GlowPanel)
         {
-            Raylib.DrawCircleV(c, 40f * scale, Palette.Fade(Palette.White, 0.12f + 0.12f * w.GlowPulse));
-            Raylib.DrawRing(c, 38f * scale, 42f * scale, 0f, 360f, 36, Palette.Fade(Palette.Accent, 0.6f + 0.4f * w.GlowPulse));
+            Paint.DrawCircleV(c, 40f * scale, Palette.Fade(Palette.White, 0.12f + 0.12f * w.GlowPulse));
+            Paint.DrawRing(c, 38f * scale, 42f * scale, 0f, 360f, 36, Palette.Fade(Palette.Accent, 0.6f + 0.4f * w.GlowPulse));
         }
         var icon = c + new Vector2(0f, -10f);
         if (panel.car != null)
@@ -162,7 +163,7 @@ public sealed class SpinnerWindowView
             var ad = new Rectangle(r.X, r.Y + r.Height - 62f, r.Width, 48f);
             var adFace = Widgets.Surface(ui, ad, ButtonStyle.Violet, input, w.AdButtonEnabled);
             var play = new Vector2(adFace.X + 34f, adFace.Y + adFace.Height / 2f);
-            Raylib.DrawCircleV(play, 13f, Palette.White);
+            Paint.DrawCircleV(play, 13f, Palette.White);
             Shapes.Triangle(play + new Vector2(-4f, -7f), play + new Vector2(-4f, 7f), play + new Vector2(7f, 0f), Palette.VioletDark);
             ui.Fonts.DrawCentred(SpinnerWindow.AdButtonText, new Vector2(adFace.X + adFace.Width / 2f + 12f, adFace.Y + adFace.Height / 2f), TypeScale.Heading, Palette.White, bold: true);
             if (Widgets.Click(ui, ad, input && w.AdButtonEnabled)) w.AdButton();
@@ -182,7 +183,7 @@ public sealed class SpinnerWindowView
     {
         var hover = input && ui.Hover(r);
         var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        Raylib.DrawCircleV(c, 18f, hover ? Palette.Accent : Palette.NavyRaised);
+        Paint.DrawCircleV(c, 18f, hover ? Palette.Accent : Palette.NavyRaised);
         ui.Fonts.DrawCentred("?", c, TypeScale.Heading, hover ? Palette.Navy : Palette.White, bold: true);
         if (hover) ui.SetTooltip(SpinnerWindow.QuestionMarkTip, r);
         return Widgets.Click(ui, r, input);

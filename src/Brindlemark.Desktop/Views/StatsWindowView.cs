@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.UI;
@@ -79,7 +80,7 @@ public sealed class StatsWindowView
             var rr = new Rectangle(r.X, y + i * (rowH + 4f), r.Width, rowH);
             Shapes.RoundedRect(rr, 10f, i % 2 == 0 ? Palette.Hex(0xF3F6FB) : Palette.Card);
             var ty = rr.Y + (rowH - 18f) / 2f;
-            Raylib.DrawCircleV(new Vector2(rr.X + 16f, rr.Y + rowH / 2f), 5f, StyleColour(i));
+            Paint.DrawCircleV(new Vector2(rr.X + 16f, rr.Y + rowH / 2f), 5f, StyleColour(i));
             ui.Fonts.Draw(row.Style, new Vector2(rr.X + 30f, ty), TypeScale.Body, Palette.TextDark, bold: true);
             Right(ui, row.Sold, c1, ty, Palette.TextDark);
             Right(ui, row.Profit, c2, ty, row.ProfitSign < 0 ? Palette.Red : row.ProfitSign > 0 ? Palette.Hex(0x1E9E4A) : Palette.TextDark);
@@ -112,7 +113,7 @@ public sealed class StatsWindowView
         for (var i = 0; i <= 2; i++)
         {
             var gy = plot.Y + plot.Height * i / 2f;
-            Raylib.DrawLineEx(new Vector2(plot.X, gy), new Vector2(plot.X + plot.Width, gy), 1f, Palette.Hex(0xDCE3EE));
+            Paint.DrawLineEx(new Vector2(plot.X, gy), new Vector2(plot.X + plot.Width, gy), 1f, Palette.Hex(0xDCE3EE));
         }
         ui.Fonts.Draw(maxText, new Vector2(plot.X + 4f, plot.Y + 2f), 12, Palette.TextDarkMuted, bold: true);
         ui.Fonts.Draw(minText, new Vector2(plot.X + 4f, plot.Y + plot.Height - 16f), 12, Palette.TextDarkMuted, bold: true);
@@ -125,17 +126,17 @@ public sealed class StatsWindowView
         var fill = Palette.Fade(colour, 0.18f);
         var bottom = plot.Y + plot.Height;
         var previous = At(points[0]);
-        if (points.Count == 1) Raylib.DrawCircleV(previous, 4f, colour);
+        if (points.Count == 1) Paint.DrawCircleV(previous, 4f, colour);
         for (var i = 1; i < points.Count; i++)
         {
             var p = At(points[i]);
             Shapes.Triangle(previous, p, new Vector2(previous.X, bottom), fill);
             Shapes.Triangle(p, new Vector2(p.X, bottom), new Vector2(previous.X, bottom), fill);
-            Raylib.DrawLineEx(previous, p, 2.5f, colour);
+            Paint.DrawLineEx(previous, p, 2.5f, colour);
             previous = p;
         }
-        Raylib.DrawCircleV(previous, 4.5f, colour);
-        Raylib.DrawCircleV(previous, 2f, Palette.White);
+        Paint.DrawCircleV(previous, 4.5f, colour);
+        Paint.DrawCircleV(previous, 2f, Palette.White);
     }
 
     private static void Bars(UiContext ui, Rectangle r, StatsWindow w)

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Inventory;
@@ -178,9 +179,9 @@ public sealed class TopHudView
         var size = ui.Fonts.Measure(value, TypeScale.Heading, bold: true);
         ui.Fonts.Draw(value, new Vector2(face.X + 46f, face.Y + (face.Height - size.Y) / 2f), TypeScale.Heading, Palette.White, bold: true);
         var plus = new Vector2(face.X + face.Width - 18f, face.Y + face.Height / 2f);
-        Raylib.DrawCircleV(plus, 10f, Palette.Green);
-        Raylib.DrawRectangleRec(new Rectangle(plus.X - 5f, plus.Y - 1.5f, 10f, 3f), Palette.White);
-        Raylib.DrawRectangleRec(new Rectangle(plus.X - 1.5f, plus.Y - 5f, 3f, 10f), Palette.White);
+        Paint.DrawCircleV(plus, 10f, Palette.Green);
+        Paint.DrawRectangleRec(new Rectangle(plus.X - 5f, plus.Y - 1.5f, 10f, 3f), Palette.White);
+        Paint.DrawRectangleRec(new Rectangle(plus.X - 1.5f, plus.Y - 5f, 3f, 10f), Palette.White);
         if (interactive && ui.Hover(r))
             ui.SetTooltip(part == Part.Cash ? TopHud.CashTooltip : TopHud.GemsTooltip, r);
     }
@@ -227,9 +228,9 @@ public sealed class TopHudView
     {
         var face = Widgets.Surface(ui, r, ButtonStyle.Navy, input, radius: ChipHeight / 2f);
         var c = Centre(face);
-        Raylib.DrawRing(c, 15f, 19f, 0f, 360f, 40, Palette.NavyDeep);
+        Paint.DrawRing(c, 15f, 19f, 0f, 360f, 40, Palette.NavyDeep);
         var fill = Math.Clamp(upgrades.Fill, 0f, 1f);
-        if (fill > 0f) Raylib.DrawRing(c, 15f, 19f, -90f, -90f + 360f * fill, 40, Palette.Green);
+        if (fill > 0f) Paint.DrawRing(c, 15f, 19f, -90f, -90f + 360f * fill, 40, Palette.Green);
         UpgradeProgressLabelView.Hammer(c, 8f, Palette.Accent);
         if (input && ui.Hover(r)) ui.SetTooltip(TopHud.BuildingUpgradeProgressTooltip, r);
         if (Widgets.Click(ui, r, input)) hud.BuildingUpgradeProgressButton();

@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Map;
@@ -61,10 +62,10 @@ public sealed class TutorialCityView
     {
         var bob = 6f * MathF.Sin((float)ui.Time * 3f);
         c.Y += bob;
-        Raylib.DrawRing(c, 9f, 16f, 0f, 360f, 40, Palette.Fade(Palette.Accent, alpha));
-        Raylib.DrawLineEx(c + new Vector2(14f, 0f), c + new Vector2(52f, 0f), 7f, Palette.Fade(Palette.Accent, alpha));
-        Raylib.DrawLineEx(c + new Vector2(44f, 0f), c + new Vector2(44f, 12f), 6f, Palette.Fade(Palette.Accent, alpha));
-        Raylib.DrawLineEx(c + new Vector2(34f, 0f), c + new Vector2(34f, 9f), 6f, Palette.Fade(Palette.Accent, alpha));
+        Paint.DrawRing(c, 9f, 16f, 0f, 360f, 40, Palette.Fade(Palette.Accent, alpha));
+        Paint.DrawLineEx(c + new Vector2(14f, 0f), c + new Vector2(52f, 0f), 7f, Palette.Fade(Palette.Accent, alpha));
+        Paint.DrawLineEx(c + new Vector2(44f, 0f), c + new Vector2(44f, 12f), 6f, Palette.Fade(Palette.Accent, alpha));
+        Paint.DrawLineEx(c + new Vector2(34f, 0f), c + new Vector2(34f, 9f), 6f, Palette.Fade(Palette.Accent, alpha));
         Icons.Star(c + new Vector2(-20f, -16f), 6f + 2f * MathF.Sin((float)ui.Time * 5f), Palette.Fade(Palette.White, alpha));
     }
 }

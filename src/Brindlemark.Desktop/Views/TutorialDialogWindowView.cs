@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Tutorial;
@@ -38,8 +39,8 @@ public sealed class TutorialDialogWindowView
         // A shield over the text: the game's mark for what it keeps.
         var shield = new Vector2(body.X + body.Width / 2f, body.Y + 28f);
         Shapes.Convex(new[] { shield + new Vector2(-20f, -22f), shield + new Vector2(20f, -22f), shield + new Vector2(20f, 2f), shield + new Vector2(0f, 26f), shield + new Vector2(-20f, 2f) }, Palette.Green);
-        Raylib.DrawLineEx(shield + new Vector2(-9f, 0f), shield + new Vector2(-2f, 8f), 4f, Palette.White);
-        Raylib.DrawLineEx(shield + new Vector2(-2f, 8f), shield + new Vector2(11f, -8f), 4f, Palette.White);
+        Paint.DrawLineEx(shield + new Vector2(-9f, 0f), shield + new Vector2(-2f, 8f), 4f, Palette.White);
+        Paint.DrawLineEx(shield + new Vector2(-2f, 8f), shield + new Vector2(11f, -8f), 4f, Palette.White);
 
         var textBox = new Rectangle(body.X + 16f, body.Y + 68f, body.Width - 32f, textHeight);
         RichText.Draw(ui.Fonts, text, textBox, TypeScale.Body, Palette.TextDark);

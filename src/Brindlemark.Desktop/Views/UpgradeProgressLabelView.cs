@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Buildings;
@@ -27,7 +28,7 @@ public static class UpgradeProgressLabelView
         Shapes.Triangle(new Vector2(anchor.X - 9f, r.Y + r.Height - 1f), new Vector2(anchor.X, anchor.Y - 2f), new Vector2(anchor.X + 9f, r.Y + r.Height - 1f),
             Palette.Fade(hover ? Palette.NavyRaised : Palette.Navy, alpha));
         var badge = new Vector2(r.X + 22f, r.Y + Height / 2f);
-        Raylib.DrawCircleV(badge, 15f, Palette.Fade(Palette.Accent, alpha));
+        Paint.DrawCircleV(badge, 15f, Palette.Fade(Palette.Accent, alpha));
         Hammer(badge, 8f, Palette.Fade(Palette.Navy, alpha));
         ui.Fonts.Draw(label.Text, new Vector2(r.X + 44f, r.Y + 6f), TypeScale.Body, Palette.Fade(Palette.White, alpha), bold: true);
         var bar = new Rectangle(r.X + 44f, r.Y + 31f, Width - 56f, 7f);
@@ -43,9 +44,9 @@ public static class UpgradeProgressLabelView
     /// <summary>A hammer: its head across the top and the handle down to the right.</summary>
     public static void Hammer(Vector2 c, float s, Color fg)
     {
-        Raylib.DrawLineEx(new Vector2(c.X - s * 0.35f, c.Y - s * 0.35f), new Vector2(c.X + s * 0.7f, c.Y + s * 0.8f), MathF.Max(2f, s * 0.3f), fg);
+        Paint.DrawLineEx(new Vector2(c.X - s * 0.35f, c.Y - s * 0.35f), new Vector2(c.X + s * 0.7f, c.Y + s * 0.8f), MathF.Max(2f, s * 0.3f), fg);
         var head = new Rectangle(c.X - s * 0.95f, c.Y - s * 0.95f, s * 1.3f, s * 0.6f);
-        Raylib.DrawRectanglePro(new Rectangle(head.X + head.Width / 2f, head.Y + head.Height / 2f, head.Width, head.Height),
+        Paint.DrawRectanglePro(new Rectangle(head.X + head.Width / 2f, head.Y + head.Height / 2f, head.Width, head.Height),
             new Vector2(head.Width / 2f, head.Height / 2f), -45f, fg);
     }
 }

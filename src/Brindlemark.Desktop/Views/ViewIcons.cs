@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.UI;
@@ -24,46 +25,46 @@ public static class ViewIcons
 
     public static void Flag(Vector2 c, float s, Color fg)
     {
-        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.7f, c.Y - s, s * 0.18f, s * 2f), fg);
+        Paint.DrawRectangleRec(new Rectangle(c.X - s * 0.7f, c.Y - s, s * 0.18f, s * 2f), fg);
         Shapes.Convex(stackalloc[] { new Vector2(c.X - s * 0.55f, c.Y - s), new Vector2(c.X + s * 0.8f, c.Y - s * 0.6f), new Vector2(c.X - s * 0.55f, c.Y - s * 0.1f) }, fg);
     }
 
     public static void Person(Vector2 c, float s, Color fg, Color bg)
     {
-        Raylib.DrawCircleV(new Vector2(c.X, c.Y - s * 0.45f), s * 0.42f, fg);
+        Paint.DrawCircleV(new Vector2(c.X, c.Y - s * 0.45f), s * 0.42f, fg);
         Shapes.RoundedRect(new Rectangle(c.X - s * 0.8f, c.Y + s * 0.1f, s * 1.6f, s * 0.9f), s * 0.4f, fg);
-        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.08f, c.Y + s * 0.15f, s * 0.16f, s * 0.45f), bg);
+        Paint.DrawRectangleRec(new Rectangle(c.X - s * 0.08f, c.Y + s * 0.15f, s * 0.16f, s * 0.45f), bg);
     }
 
     public static void Gavel(Vector2 c, float s, Color fg)
     {
         var head = new Vector2(c.X - s * 0.25f, c.Y - s * 0.35f);
-        Raylib.DrawRectanglePro(new Rectangle(head.X, head.Y, s * 1.2f, s * 0.55f), new Vector2(s * 0.6f, s * 0.275f), -40f, fg);
-        Raylib.DrawLineEx(head, new Vector2(c.X + s * 0.75f, c.Y + s * 0.65f), s * 0.22f, fg);
+        Paint.DrawRectanglePro(new Rectangle(head.X, head.Y, s * 1.2f, s * 0.55f), new Vector2(s * 0.6f, s * 0.275f), -40f, fg);
+        Paint.DrawLineEx(head, new Vector2(c.X + s * 0.75f, c.Y + s * 0.65f), s * 0.22f, fg);
         Shapes.RoundedRect(new Rectangle(c.X - s * 0.95f, c.Y + s * 0.7f, s * 1.2f, s * 0.28f), s * 0.1f, fg);
     }
 
     public static void Bag(Vector2 c, float s, Color fg, Color bg)
     {
-        Raylib.DrawRing(new Vector2(c.X, c.Y - s * 0.35f), s * 0.3f, s * 0.45f, 180f, 360f, 16, fg);
+        Paint.DrawRing(new Vector2(c.X, c.Y - s * 0.35f), s * 0.3f, s * 0.45f, 180f, 360f, 16, fg);
         Shapes.RoundedRect(new Rectangle(c.X - s * 0.8f, c.Y - s * 0.4f, s * 1.6f, s * 1.35f), s * 0.25f, fg);
-        Raylib.DrawCircleV(new Vector2(c.X, c.Y + s * 0.25f), s * 0.16f, bg);
+        Paint.DrawCircleV(new Vector2(c.X, c.Y + s * 0.25f), s * 0.16f, bg);
     }
 
     public static void Pin(Vector2 c, float s, Color fg, Color bg)
     {
         var top = new Vector2(c.X, c.Y - s * 0.3f);
-        Raylib.DrawCircleV(top, s * 0.7f, fg);
+        Paint.DrawCircleV(top, s * 0.7f, fg);
         Shapes.Triangle(new Vector2(c.X - s * 0.6f, c.Y), new Vector2(c.X + s * 0.6f, c.Y), new Vector2(c.X, c.Y + s), fg);
-        Raylib.DrawCircleV(top, s * 0.28f, bg);
+        Paint.DrawCircleV(top, s * 0.28f, bg);
     }
 
     public static void Columns(Vector2 c, float s, Color fg)
     {
         Shapes.Triangle(new Vector2(c.X - s, c.Y - s * 0.45f), new Vector2(c.X + s, c.Y - s * 0.45f), new Vector2(c.X, c.Y - s), fg);
         for (var i = 0; i < 3; i++)
-            Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.75f + i * s * 0.6f, c.Y - s * 0.35f, s * 0.3f, s * 1.05f), fg);
-        Raylib.DrawRectangleRec(new Rectangle(c.X - s, c.Y + s * 0.75f, s * 2f, s * 0.25f), fg);
+            Paint.DrawRectangleRec(new Rectangle(c.X - s * 0.75f + i * s * 0.6f, c.Y - s * 0.35f, s * 0.3f, s * 1.05f), fg);
+        Paint.DrawRectangleRec(new Rectangle(c.X - s, c.Y + s * 0.75f, s * 2f, s * 0.25f), fg);
     }
 
     public static void Chart(Vector2 c, float s, Color fg)
@@ -81,10 +82,10 @@ public static class ViewIcons
         for (var i = 0; i < 8; i++)
         {
             var a = i * 45f;
-            Raylib.DrawRectanglePro(new Rectangle(c.X, c.Y, s * 0.42f, s * 2f), new Vector2(s * 0.21f, s), a, fg);
+            Paint.DrawRectanglePro(new Rectangle(c.X, c.Y, s * 0.42f, s * 2f), new Vector2(s * 0.21f, s), a, fg);
         }
-        Raylib.DrawCircleV(c, s * 0.75f, fg);
-        Raylib.DrawCircleV(c, s * 0.32f, bg);
+        Paint.DrawCircleV(c, s * 0.75f, fg);
+        Paint.DrawCircleV(c, s * 0.32f, bg);
     }
 
     public static void Play(Vector2 c, float s, Color fg) =>
@@ -104,7 +105,7 @@ public static class ViewIcons
         Shapes.RoundedRect(palm, s * 0.28f, skin);
         Shapes.RoundedRect(finger, s * 0.16f, skin);
         for (var i = 1; i <= 2; i++)
-            Raylib.DrawLineEx(new Vector2(palm.X + palm.Width * (0.33f * i + 0.05f), palm.Y + 2f), new Vector2(palm.X + palm.Width * (0.33f * i + 0.05f), palm.Y + palm.Height * 0.35f), 2f, line);
+            Paint.DrawLineEx(new Vector2(palm.X + palm.Width * (0.33f * i + 0.05f), palm.Y + 2f), new Vector2(palm.X + palm.Width * (0.33f * i + 0.05f), palm.Y + palm.Height * 0.35f), 2f, line);
         Shapes.RoundedRect(new Rectangle(palm.X - s * 0.05f, palm.Y + palm.Height - s * 0.2f, palm.Width + s * 0.1f, s * 0.3f), s * 0.1f, Palette.Accent);
     }
 }

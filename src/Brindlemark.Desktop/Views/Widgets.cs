@@ -1,3 +1,4 @@
+using Brindlemark.Desktop.Painting;
 using System.Numerics;
 using Raylib_cs;
 
@@ -61,10 +62,10 @@ public static class Widgets
         var r = new Rectangle(centre.X - 18f, centre.Y - 18f, 36f, 36f);
         var hover = interactive && ui.Hover(r);
         var fill = hover ? Palette.Red : Palette.NavyRaised;
-        Raylib.DrawCircleV(centre, 18f, Palette.Fade(fill, alpha));
+        Paint.DrawCircleV(centre, 18f, Palette.Fade(fill, alpha));
         var d = 6.5f;
-        Raylib.DrawLineEx(centre + new Vector2(-d, -d), centre + new Vector2(d, d), 3f, Palette.Fade(Palette.White, alpha));
-        Raylib.DrawLineEx(centre + new Vector2(-d, d), centre + new Vector2(d, -d), 3f, Palette.Fade(Palette.White, alpha));
+        Paint.DrawLineEx(centre + new Vector2(-d, -d), centre + new Vector2(d, d), 3f, Palette.Fade(Palette.White, alpha));
+        Paint.DrawLineEx(centre + new Vector2(-d, d), centre + new Vector2(d, -d), 3f, Palette.Fade(Palette.White, alpha));
         if (hover) ui.SetTooltip("Close (Esc)", r);
         return Click(ui, r, interactive);
     }
@@ -94,8 +95,8 @@ public static class Widgets
         Shapes.RoundedRect(r, r.Height / 2f, Palette.Fade(track, alpha));
         var knobR = r.Height / 2f - 4f;
         var x = on ? r.X + r.Width - r.Height / 2f : r.X + r.Height / 2f;
-        Raylib.DrawCircleV(new Vector2(x, r.Y + r.Height / 2f + 1.5f), knobR, Palette.Fade(Darken(track, 0.3f), alpha));
-        Raylib.DrawCircleV(new Vector2(x, r.Y + r.Height / 2f), knobR, Palette.Fade(Palette.White, alpha));
+        Paint.DrawCircleV(new Vector2(x, r.Y + r.Height / 2f + 1.5f), knobR, Palette.Fade(Darken(track, 0.3f), alpha));
+        Paint.DrawCircleV(new Vector2(x, r.Y + r.Height / 2f), knobR, Palette.Fade(Palette.White, alpha));
         ui.Fonts.DrawCentred(on ? "ON" : "OFF", new Vector2(on ? r.X + (r.Width - r.Height) / 2f + 2f : r.X + r.Height + (r.Width - r.Height) / 2f - 2f, r.Y + r.Height / 2f),
             TypeScale.Caption, Palette.Fade(Palette.White, alpha), bold: true);
         return Click(ui, r, interactive);
@@ -108,7 +109,7 @@ public static class Widgets
         if (title.Length == 0) return Shapes.Inset(r, 24f);
         var head = new Rectangle(r.X, r.Y, r.Width, 58f);
         Shapes.RoundedRect(head, 18f, Palette.Fade(band, alpha));
-        Raylib.DrawRectangleRec(new Rectangle(head.X, head.Y + 30f, head.Width, 28f), Palette.Fade(band, alpha));
+        Paint.DrawRectangleRec(new Rectangle(head.X, head.Y + 30f, head.Width, 28f), Palette.Fade(band, alpha));
         ui.Fonts.DrawCentred(title, new Vector2(r.X + r.Width / 2f, head.Y + 29f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
         return new Rectangle(r.X + 24f, r.Y + 58f + 18f, r.Width - 48f, r.Height - 58f - 36f);
     }
@@ -124,18 +125,18 @@ public static class Widgets
     /// <summary>Everything drawn until <see cref="EndScale"/> is scaled about the point (a window's scale transition).</summary>
     public static void BeginScale(Vector2 centre, float scale)
     {
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(centre.X, centre.Y, 0f);
-        Rlgl.Scalef(scale, scale, 1f);
-        Rlgl.Translatef(-centre.X, -centre.Y, 0f);
+        Paint.PushMatrix();
+        Paint.Translatef(centre.X, centre.Y, 0f);
+        Paint.Scalef(scale, scale, 1f);
+        Paint.Translatef(-centre.X, -centre.Y, 0f);
     }
 
-    public static void EndScale() => Rlgl.PopMatrix();
+    public static void EndScale() => Paint.PopMatrix();
 
     /// <summary>Dims the whole window behind a popup.</summary>
     public static void Shade(UiContext ui, float opacity)
     {
         var v = ui.Canvas.Visible;
-        Raylib.DrawRectangleRec(new Rectangle(v.X - 2, v.Y - 2, v.Width + 4, v.Height + 4), Palette.Fade(Palette.NavyDeep, opacity));
+        Paint.DrawRectangleRec(new Rectangle(v.X - 2, v.Y - 2, v.Width + 4, v.Height + 4), Palette.Fade(Palette.NavyDeep, opacity));
     }
 }
