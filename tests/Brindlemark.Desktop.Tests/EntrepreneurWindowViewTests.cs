@@ -5,6 +5,7 @@ using Raylib_cs;
 
 namespace Brindlemark.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public class EntrepreneurWindowViewTests
 {
     private static readonly GameConfig Config = GameConfig.LoadBuiltIn();

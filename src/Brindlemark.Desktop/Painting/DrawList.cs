@@ -31,7 +31,7 @@ public sealed class DrawList
         Count = 0;
         depth = 0;
         transform = Matrix3x2.Identity;
-        clipWidth = -1;
+        EndClip();
     }
 
     // ---- the transform and the clip, as the drawing calls set them ----
@@ -64,7 +64,7 @@ public sealed class DrawList
         clipHeight = Math.Max(0, height);
     }
 
-    public void EndClip() => clipWidth = -1;
+    public void EndClip() => (clipX, clipY, clipWidth, clipHeight) = (0, 0, -1, 0);
 
     // ---- recording ----
 

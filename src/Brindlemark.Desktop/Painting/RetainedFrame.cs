@@ -46,6 +46,9 @@ public sealed class RetainedFrame : IDisposable
 
     public int Reused { get; private set; }
 
+    /// <summary>The index of the first command that differed from the last frame's, or -1 when none did.</summary>
+    public int FirstChanged { get; private set; } = -1;
+
     /// <summary>The commands of the last frame drawn.</summary>
     public DrawList LastFrame => previous;
 
@@ -99,7 +102,7 @@ public sealed class RetainedFrame : IDisposable
         LastRedrawn = dirty;
         if (dirty.Width > 0 && dirty.Height > 0)
         {
-            if (dirty.Equals(whole)) FullRedraws++;
+            if (dirty.Width >= width && dirty.Height >= height) FullRedraws++;
             else PartialRedraws++;
             Redraw(canvas, dirty);
         }
@@ -117,6 +120,7 @@ public sealed class RetainedFrame : IDisposable
         while (start < n && start < m && current[start].SameAs(in previous[start])) start++;
         var end = 0;
         while (end < n - start && end < m - start && current[n - 1 - end].SameAs(in previous[m - 1 - end])) end++;
+        FirstChanged = start < n || start < m ? start : -1;
 
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         void Add(Rectangle b)

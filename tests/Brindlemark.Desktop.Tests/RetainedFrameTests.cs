@@ -1,0 +1,335 @@
+using System.Numerics;
+using Brindlemark.Desktop.Painting;
+using Raylib_cs;
+
+namespace Brindlemark.Desktop.Tests;
+
+/// <summary>
+/// The kept frame against drawing straight to the window, on a small screen of the shapes the
+/// views use: panels with shadows, rings, lines, text, a turned badge, a clipped list, a popup
+/// with its dimmer and a texture. A frame drawn in part over the last must be exactly the frame
+/// drawn whole, and both must look like the frame drawn directly.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class RetainedFrameTests
+{
+    private const int Width = 640;
+    private const int Height = 360;
+
+    /// <summary>What the little screen shows; each field is something a player's action changes.</summary>
+    private sealed record Look(bool Hovered = false, int Counter = 7, bool Popup = false, float Scroll = 0f, float Turn = -8f, Color? Live = null);
+
+    [DisplayFact]
+    public void A_kept_frame_looks_like_the_frame_drawn_directly_and_changes_redraw_only_their_box()
+    {
+        WithWindow((fonts, texture) =>
+        {
+            var canvas = Canvas.Fit(Width, Height);
+            var looks = new (string Name, Look Look)[]
+            {
+                ("plain", new Look()),
+                ("hovered button", new Look(Hovered: true)),
+                ("counter up", new Look(Counter: 12)),
+                ("popup open", new Look(Popup: true)),
+                ("popup closed", new Look()),
+                ("list scrolled", new Look(Scroll: 36f)),
+                ("badge turned", new Look(Turn: 12f)),
+                ("hover and scroll", new Look(Hovered: true, Scroll: 10f)),
+            };
+            using var kept = new RetainedFrame();
+            foreach (var (name, look) in looks)
+            {
+                var direct = DrawDirect(fonts, texture, canvas, look);
+                var inPart = DrawKept(kept, fonts, texture, canvas, look);
+                using var fresh = new RetainedFrame();
+                var whole = DrawKept(fresh, fonts, texture, canvas, look);
+                Assert.True(fresh.FullRedraws == 1, $"{name}: a new kept frame draws everything");
+                AssertSame(whole, inPart, $"{name}: the frame drawn in part over the last is the frame drawn whole");
+                AssertLooksAlike(direct, whole, $"{name}: the kept frame looks like the frame drawn directly");
+            }
+        });
+    }
+
+    [DisplayFact]
+    public void Only_the_changed_box_is_drawn_again_and_an_unchanged_frame_draws_nothing()
+    {
+        WithWindow((fonts, texture) =>
+        {
+            var canvas = Canvas.Fit(Width, Height);
+            using var kept = new RetainedFrame();
+            DrawKept(kept, fonts, texture, canvas, new Look());
+            DrawKept(kept, fonts, texture, canvas, new Look());
+            Assert.Equal(-1, kept.FirstChanged);
+            Assert.Equal(1, kept.Reused);
+            Assert.Equal(default, kept.LastRedrawn);
+
+            DrawKept(kept, fonts, texture, canvas, new Look(Hovered: true));
+            Assert.True(kept.PartialRedraws == 1, $"partial {kept.PartialRedraws} full {kept.FullRedraws} reused {kept.Reused} box {kept.LastRedrawn} first {kept.FirstChanged}");
+            var button = ToWindow(canvas, ButtonRect);
+            var box = kept.LastRedrawn;
+            Assert.True(Contains(box, button), $"the redrawn box {box} holds the hovered button {button}");
+            Assert.True(box.Width * box.Height < Width * Height / 10f, $"the redrawn box {box} is about the button, not the screen");
+
+            // A popup over most of the screen draws the frame whole.
+            var whole = kept.FullRedraws;
+            DrawKept(kept, fonts, texture, canvas, new Look(Hovered: true, Popup: true));
+            Assert.Equal(whole + 1, kept.FullRedraws);
+            Assert.Equal(new Rectangle(0, 0, Width, Height), kept.LastRedrawn);
+        });
+    }
+
+    [DisplayFact]
+    public void A_live_texture_is_drawn_again_every_frame_and_shows_its_new_pixels()
+    {
+        WithWindow((fonts, texture) =>
+        {
+            var canvas = Canvas.Fit(Width, Height);
+            using var kept = new RetainedFrame();
+            var green = new Color((byte)40, (byte)200, (byte)90, (byte)255);
+            var red = new Color((byte)220, (byte)60, (byte)60, (byte)255);
+            Fill(texture, green);
+            DrawKept(kept, fonts, texture, canvas, new Look(Live: Color.White));
+            Fill(texture, red);
+            var pixels = DrawKept(kept, fonts, texture, canvas, new Look(Live: Color.White));
+            var live = ToWindow(canvas, LiveRect);
+            Assert.True(Contains(kept.LastRedrawn, live), $"the redrawn box {kept.LastRedrawn} holds the live texture {live}");
+            var (r, g, b) = At(pixels, (int)(live.X + live.Width / 2), (int)(live.Y + live.Height / 2));
+            Assert.True(r > 180 && g < 110, $"the live texture shows its new red pixels, not the old green ({r}, {g}, {b})");
+        });
+    }
+
+    [DisplayFact]
+    public void A_new_window_size_draws_the_kept_frame_again_at_that_size()
+    {
+        WithWindow((fonts, texture) =>
+        {
+            using var kept = new RetainedFrame();
+            DrawKept(kept, fonts, texture, Canvas.Fit(Width, Height), new Look());
+            Raylib.SetWindowSize(800, 450);
+            for (var i = 0; i < 3; i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+            }
+            var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Assert.Equal((800, 450), (canvas.ScreenWidth, canvas.ScreenHeight));
+            var resized = DrawKept(kept, fonts, texture, canvas, new Look());
+            Assert.Equal(2, kept.FullRedraws);
+            AssertLooksAlike(DrawDirect(fonts, texture, canvas, new Look()), resized, "the resized kept frame");
+            Raylib.SetWindowSize(Width, Height);
+        });
+    }
+
+    [DisplayFact]
+    public void Recording_a_steady_frame_allocates_nothing()
+    {
+        WithWindow((fonts, texture) =>
+        {
+            var canvas = Canvas.Fit(Width, Height);
+            using var kept = new RetainedFrame();
+            var looks = new[] { new Look(Hovered: true), new Look(), new Look(Counter: 9, Scroll: 20f) };
+            for (var i = 0; i < 6; i++) DrawKept(kept, fonts, texture, canvas, looks[i % 3], capture: false);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 12; i++) DrawKept(kept, fonts, texture, canvas, looks[i % 3], capture: false);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+    }
+
+    // ---- the little screen ----
+
+    private static readonly Rectangle ButtonRect = new(980f, 620f, 220f, 64f);
+    private static readonly Rectangle LiveRect = new(80f, 470f, 200f, 120f);
+    private static readonly string[] Counters = Enumerable.Range(0, 100).Select(i => $"Cars sold: {i}").ToArray();
+
+    private static void Scene(Fonts fonts, Texture2D texture, Look look)
+    {
+        Paint.DrawRectangleGradientV(-10, -10, 1300, 420, Palette.SkyTop, Palette.SkyHorizon);
+        Paint.DrawRectangleRec(new Rectangle(-10f, 410f, 1300f, 320f), Palette.Ground);
+        for (var i = 0; i < 12; i++) Paint.DrawRectangleRec(new Rectangle(20f + i * 104f, 300f - i % 3 * 40f, 80f, 120f + i % 3 * 40f), Palette.BuildingNear);
+
+        var panel = new Rectangle(60f, 60f, 520f, 360f);
+        Shapes.Panel(panel, 16f, Palette.Navy);
+        fonts.Draw("Dealer's week", new Vector2(84f, 80f), TypeScale.Heading, Palette.White, bold: true);
+        fonts.Draw(Counters[look.Counter], new Vector2(84f, 124f), TypeScale.Body, Palette.TextMuted);
+        Paint.DrawRing(new Vector2(480f, 140f), 40f, 52f, 0f, 360f * look.Counter / 20f, 36, Palette.Accent);
+        Paint.DrawLineEx(new Vector2(84f, 180f), new Vector2(540f, 230f), 4f, Palette.Green);
+
+        // A list clipped to its box, scrolled.
+        var list = new Rectangle(84f, 250f, 470f, 150f);
+        var tl = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var a = tl.ToScreen(new Vector2(list.X, list.Y));
+        var b = tl.ToScreen(new Vector2(list.X + list.Width, list.Y + list.Height));
+        Paint.BeginScissorMode((int)a.X, (int)a.Y, (int)(b.X - a.X), (int)(b.Y - a.Y));
+        for (var i = 0; i < 6; i++)
+        {
+            var row = new Rectangle(list.X, list.Y + i * 44f - look.Scroll, list.Width, 38f);
+            Shapes.RoundedRect(row, 10f, i % 2 == 0 ? Palette.NavyRaised : Palette.NavyLine);
+            Paint.DrawCircleV(new Vector2(row.X + 20f, row.Y + 19f), 12f, Palette.Violet);
+        }
+        Paint.EndScissorMode();
+
+        // A badge turned about its centre.
+        Paint.PushMatrix();
+        Paint.Translatef(900f, 200f, 0f);
+        Paint.Rotatef(look.Turn, 0f, 0f, 1f);
+        Paint.Translatef(-900f, -200f, 0f);
+        Shapes.RoundedRect(new Rectangle(820f, 160f, 160f, 80f), 12f, Palette.Red);
+        fonts.DrawCentred("SOLD", new Vector2(900f, 200f), TypeScale.Heading, Palette.White, bold: true);
+        Paint.PopMatrix();
+
+        Shapes.Panel(ButtonRect, 14f, look.Hovered ? Palette.Accent : Palette.AccentDark);
+        fonts.DrawCentred("SELL", new Vector2(ButtonRect.X + ButtonRect.Width / 2f, ButtonRect.Y + ButtonRect.Height / 2f), TypeScale.Body, Palette.Navy, bold: true);
+
+        if (look.Live is { } tint) Paint.DrawLiveTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), LiveRect, Vector2.Zero, 0f, tint);
+        else Paint.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), LiveRect, Vector2.Zero, 0f, Palette.Fade(Palette.White, 0.5f));
+
+        if (look.Popup)
+        {
+            Paint.DrawRectangleRec(new Rectangle(-10f, -10f, 1300f, 740f), Palette.Fade(Palette.NavyDeep, 0.6f));
+            var popup = new Rectangle(340f, 160f, 600f, 400f);
+            Shapes.Panel(popup, 16f, Palette.White);
+            fonts.DrawCentred("Sell this car?", new Vector2(640f, 260f), TypeScale.Heading, Palette.Navy, bold: true);
+        }
+    }
+
+    // ---- drawing it ----
+
+    private static byte[] DrawDirect(Fonts fonts, RenderTexture2D texture, Canvas canvas, Look look)
+    {
+        fonts.SetScale(canvas.Scale);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Palette.Navy);
+        Raylib.BeginMode2D(canvas.Camera);
+        Scene(fonts, texture.Texture, look);
+        Raylib.EndMode2D();
+        var pixels = Capture();
+        Raylib.EndDrawing();
+        return pixels;
+    }
+
+    private static byte[] DrawKept(RetainedFrame kept, Fonts fonts, RenderTexture2D texture, Canvas canvas, Look look, bool capture = true)
+    {
+        fonts.SetScale(canvas.Scale * RetainedFrame.FinenessFor(canvas.ScreenWidth, canvas.ScreenHeight));
+        Raylib.BeginDrawing();
+        kept.Begin(canvas);
+        Raylib.BeginMode2D(canvas.Camera);
+        Scene(fonts, texture.Texture, look);
+        Raylib.EndMode2D();
+        kept.End(canvas);
+        var pixels = capture ? Capture() : Array.Empty<byte>();
+        Raylib.EndDrawing();
+        return pixels;
+    }
+
+    private static unsafe byte[] Capture()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var colours = Raylib.LoadImageColors(image);
+            var bytes = new ReadOnlySpan<byte>(colours, image.Width * image.Height * 4).ToArray();
+            Raylib.UnloadImageColors(colours);
+            return bytes;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void Fill(RenderTexture2D texture, Color colour)
+    {
+        Raylib.BeginTextureMode(texture);
+        Raylib.ClearBackground(colour);
+        Raylib.EndTextureMode();
+    }
+
+    private static void WithWindow(Action<Fonts, RenderTexture2D> test)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "kept frame");
+        try
+        {
+            using var fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+            var texture = Raylib.LoadRenderTexture(64, 48);
+            Fill(texture, new Color((byte)90, (byte)140, (byte)230, (byte)255));
+            try
+            {
+                test(fonts, texture);
+            }
+            finally
+            {
+                Raylib.UnloadRenderTexture(texture);
+                Shapes.ReleaseTextures();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    // ---- comparing pictures ----
+
+    private static (int R, int G, int B) At(byte[] pixels, int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        return (pixels[i], pixels[i + 1], pixels[i + 2]);
+    }
+
+    /// <summary>Pixel for pixel, allowing one step of rounding.</summary>
+    private static void AssertSame(byte[] expected, byte[] actual, string what)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        var differing = 0;
+        var first = -1;
+        for (var i = 0; i < expected.Length; i++)
+        {
+            if ((i & 3) == 3 || Math.Abs(expected[i] - actual[i]) <= 1) continue;
+            differing++;
+            if (first < 0) first = i / 4;
+        }
+        var width = Raylib.GetScreenWidth();
+        Assert.True(differing == 0, $"{what}: {differing} samples differ, the first at ({first % width}, {first / width})");
+    }
+
+    /// <summary>
+    /// Alike but for edges: the kept frame's edges are smoothed by its finer texture, the direct
+    /// ones are not, and its text is rasterised at twice the size, so the pictures are compared as
+    /// averages of 16×16 blocks: a shape missing, misplaced or in the wrong colour still shows.
+    /// </summary>
+    private static void AssertLooksAlike(byte[] expected, byte[] actual, string what)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        var width = Raylib.GetScreenWidth();
+        var height = expected.Length / 4 / width;
+        const int block = 16;
+        var worst = 0.0;
+        var where = (0, 0);
+        for (var by = 0; by + block <= height; by += block)
+        for (var bx = 0; bx + block <= width; bx += block)
+        for (var ch = 0; ch < 3; ch++)
+        {
+            double e = 0, a = 0;
+            for (var y = by; y < by + block; y++)
+            for (var x = bx; x < bx + block; x++)
+            {
+                e += expected[(y * width + x) * 4 + ch];
+                a += actual[(y * width + x) * 4 + ch];
+            }
+            var d = Math.Abs(e - a) / (block * block);
+            if (d > worst) (worst, where) = (d, (bx, by));
+        }
+        Assert.True(worst <= 32.0, $"{what}: the 16x16 block at {where} differs by {worst:0.0} on average");
+    }
+
+    private static Rectangle ToWindow(Canvas canvas, Rectangle r)
+    {
+        var a = canvas.ToScreen(new Vector2(r.X, r.Y));
+        var b = canvas.ToScreen(new Vector2(r.X + r.Width, r.Y + r.Height));
+        return new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+    }
+
+    private static bool Contains(Rectangle outer, Rectangle inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.X + outer.Width >= inner.X + inner.Width && outer.Y + outer.Height >= inner.Y + inner.Height;
+}
