@@ -115,7 +115,7 @@ public sealed class DesktopShell
 
                 var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 // The main screen is kept in a texture finer than the window: its text is rasterised for that.
-                var kept = options.Retained && !splashShown && !mainFrame.DrawsTown(session);
+                var kept = options.Retained && !splashShown;
                 fonts.SetScale(kept ? canvas.Scale * Painting.RetainedFrame.FinenessFor(canvas.ScreenWidth, canvas.ScreenHeight) : canvas.Scale);
                 var last = options.Frames is { } n && frames >= n;
 

@@ -233,7 +233,7 @@ public sealed class FrameBench
     private void DrawShell()
     {
         var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var kept = root.Retained != null && !root.DrawsTown(session);
+        var kept = root.Retained != null;
         fonts.SetScale(kept ? canvas.Scale * RetainedFrame.FinenessFor(canvas.ScreenWidth, canvas.ScreenHeight) : canvas.Scale);
         Raylib.BeginDrawing();
         if (kept) retained.Begin(canvas);

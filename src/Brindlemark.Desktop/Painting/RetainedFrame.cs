@@ -6,12 +6,14 @@ namespace Brindlemark.Desktop.Painting;
 /// <summary>
 /// The 2D frame kept between frames. The views' drawing of a frame is recorded (<see cref="Begin"/>)
 /// and compared with the last frame's: the commands both lists share at their start and at their
-/// end are left alone, and the box of the differing middle (plus every live texture's box) is
-/// cleared and drawn again in a texture that holds the whole frame. That texture is then laid on
+/// end are left alone, and the boxes of the differing middle (plus every live texture's box,
+/// merged where they meet, a dozen at most) are cleared and drawn again in a texture that holds
+/// the whole frame. That texture is then laid on
 /// the window as one opaque quad, so a frame where nothing changed costs one quad. The texture
 /// has twice the window's pixels where it fits, so edges come out smooth without multisampling:
 /// bilinear sampling of a texture twice the size averages exactly four pixels.
-/// It has no depth buffer: the 2D views need none.
+/// It has no depth buffer: the 2D views need none. Over the 3D town, which moves every frame,
+/// only the 2D drawing is kept, as a see-through layer (<see cref="OverScene"/>).
 /// </summary>
 public sealed class RetainedFrame : IDisposable
 {
@@ -29,6 +31,7 @@ public sealed class RetainedFrame : IDisposable
     private int height;
     private bool valid;
     private bool recording;
+    private bool built;
 
     /// <summary>How many texture pixels a window pixel has, for the window size (2 where it fits, else 1).</summary>
     public static int FinenessFor(int screenWidth, int screenHeight) =>
@@ -36,8 +39,11 @@ public sealed class RetainedFrame : IDisposable
 
     public int Fineness { get; private set; } = 1;
 
-    /// <summary>The last frame's redrawn box in window pixels (empty when nothing changed).</summary>
+    /// <summary>The last frame's redrawn boxes in window pixels, all in one (empty when nothing changed).</summary>
     public Rectangle LastRedrawn { get; private set; }
+
+    /// <summary>How many separate boxes the last frame drew again.</summary>
+    public int LastBoxes { get; private set; }
 
     /// <summary>Frames drawn again whole, and frames that only laid the kept picture down, since the start.</summary>
     public int FullRedraws { get; private set; }
@@ -55,23 +61,30 @@ public sealed class RetainedFrame : IDisposable
     /// <summary>Starts recording the frame's 2D drawing; call inside BeginDrawing, before the canvas's 2D mode.</summary>
     public void Begin(Canvas canvas)
     {
-        if (!valid || width != canvas.ScreenWidth || height != canvas.ScreenHeight) Rebuild(canvas.ScreenWidth, canvas.ScreenHeight);
+        if (!built || width != Math.Max(1, canvas.ScreenWidth) || height != Math.Max(1, canvas.ScreenHeight)) Rebuild(canvas.ScreenWidth, canvas.ScreenHeight);
         Paint.BeginRecording(current, canvas);
         recording = true;
+        sceneThisFrame = false;
     }
 
+    /// <summary>Whether the kept picture is a see-through layer over a scene drawn every frame (the 3D town) rather than the whole frame.</summary>
+    public bool IsLayer { get; private set; }
+
     /// <summary>
-    /// This frame draws straight to the window (the 3D town): recording stops, the window is
-    /// cleared, and the next recorded frame draws everything again.
+    /// This frame stands on a scene drawn straight to the window every frame (the 3D town): the
+    /// window is cleared for it, and the recorded 2D drawing is kept as a see-through layer laid
+    /// over the scene. Call before the scene is drawn.
     /// </summary>
-    public void DrawDirectly()
+    public void OverScene()
     {
         if (!recording) return;
-        Paint.EndRecording();
-        recording = false;
-        valid = false;
         Raylib.ClearBackground(Palette.Navy);
+        if (!IsLayer) valid = false;
+        IsLayer = true;
+        sceneThisFrame = true;
     }
+
+    private bool sceneThisFrame;
 
     /// <summary>Forget the kept picture: the next frame draws everything again (a texture the frame shows was replaced).</summary>
     public void Invalidate() => valid = false;
@@ -85,10 +98,16 @@ public sealed class RetainedFrame : IDisposable
         if (!recording) return;
         Paint.EndRecording();
         recording = false;
+        if (IsLayer && !sceneThisFrame)
+        {
+            // Back from the scene to a whole 2D frame.
+            IsLayer = false;
+            valid = false;
+        }
         if (texture == 0)
         {
             // No texture could be made: draw the frame straight to the window.
-            Raylib.ClearBackground(Palette.Navy);
+            if (!IsLayer) Raylib.ClearBackground(Palette.Navy);
             Raylib.BeginMode2D(canvas.Camera);
             current.Replay(new Rectangle(0, 0, canvas.ScreenWidth, canvas.ScreenHeight), 1);
             Raylib.EndMode2D();
@@ -97,23 +116,29 @@ public sealed class RetainedFrame : IDisposable
         }
 
         var whole = new Rectangle(0, 0, width, height);
-        var dirty = valid ? Changed() : whole;
-        if (dirty.Width * dirty.Height > FullRedrawShare * width * height) dirty = whole;
-        LastRedrawn = dirty;
-        if (dirty.Width > 0 && dirty.Height > 0)
+        if (valid) Changed();
+        var area = 0f;
+        for (var i = 0; i < boxCount; i++) area += boxes[i].Width * boxes[i].Height;
+        if (!valid || area > FullRedrawShare * width * height)
         {
-            if (dirty.Width >= width && dirty.Height >= height) FullRedraws++;
-            else PartialRedraws++;
-            Redraw(canvas, dirty);
+            boxes[0] = whole;
+            boxCount = 1;
         }
-        else Reused++;
+        var all = boxCount > 0 ? boxes[0] : default;
+        for (var i = 1; i < boxCount; i++) all = Union(all, boxes[i]);
+        LastRedrawn = all;
+        LastBoxes = boxCount;
+        if (boxCount == 0) Reused++;
+        else if (all.Width >= width && all.Height >= height && boxCount == 1) FullRedraws++;
+        else PartialRedraws++;
+        if (boxCount > 0) Redraw(canvas);
         valid = true;
         (current, previous) = (previous, current);
         LayDown();
     }
 
-    /// <summary>The window box where this frame differs from the last, whole pixels, within the window.</summary>
-    private Rectangle Changed()
+    /// <summary>Finds the window boxes where this frame differs from the last (<see cref="boxes"/>).</summary>
+    private void Changed()
     {
         int n = current.Count, m = previous.Count;
         var start = 0;
@@ -121,54 +146,116 @@ public sealed class RetainedFrame : IDisposable
         var end = 0;
         while (end < n - start && end < m - start && current[n - 1 - end].SameAs(in previous[m - 1 - end])) end++;
         FirstChanged = start < n || start < m ? start : -1;
-
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        void Add(Rectangle b)
-        {
-            if (b.Width <= 0 || b.Height <= 0) return;
-            x0 = MathF.Min(x0, b.X);
-            y0 = MathF.Min(y0, b.Y);
-            x1 = MathF.Max(x1, b.X + b.Width);
-            y1 = MathF.Max(y1, b.Y + b.Height);
-        }
-        for (var i = start; i < n - end; i++) Add(current[i].Bounds);
-        for (var i = start; i < m - end; i++) Add(previous[i].Bounds);
+        boxCount = 0;
+        for (var i = start; i < n - end; i++) AddBox(current[i].Bounds);
+        for (var i = start; i < m - end; i++) AddBox(previous[i].Bounds);
         for (var i = 0; i < n; i++)
-            if (current[i].Live) Add(current[i].Bounds);
-        x0 = MathF.Max(0f, MathF.Floor(x0));
-        y0 = MathF.Max(0f, MathF.Floor(y0));
-        x1 = MathF.Min(width, MathF.Ceiling(x1));
-        y1 = MathF.Min(height, MathF.Ceiling(y1));
-        return x1 > x0 && y1 > y0 ? new Rectangle(x0, y0, x1 - x0, y1 - y0) : default;
+            if (current[i].Live) AddBox(current[i].Bounds);
     }
 
-    private void Redraw(Canvas canvas, Rectangle dirty)
+    /// <summary>At most this many separate boxes are drawn again in a frame; more are merged.</summary>
+    public const int MaxBoxes = 12;
+
+    /// <summary>Boxes this close (window pixels) are drawn again as one.</summary>
+    private const float MergeGap = 8f;
+
+    private readonly Rectangle[] boxes = new Rectangle[MaxBoxes];
+    private int boxCount;
+
+    /// <summary>Adds a changed box, in whole pixels within the window, merged with the boxes it meets or, past the most boxes, with the one it grows least.</summary>
+    private void AddBox(Rectangle b)
+    {
+        if (b.Width <= 0 || b.Height <= 0) return;
+        var x0 = MathF.Max(0f, MathF.Floor(b.X));
+        var y0 = MathF.Max(0f, MathF.Floor(b.Y));
+        var x1 = MathF.Min(width, MathF.Ceiling(b.X + b.Width));
+        var y1 = MathF.Min(height, MathF.Ceiling(b.Y + b.Height));
+        if (x1 <= x0 || y1 <= y0) return;
+        var box = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        while (true)
+        {
+            var near = -1;
+            for (var i = 0; i < boxCount && near < 0; i++)
+                if (Near(boxes[i], box)) near = i;
+            if (near < 0) break;
+            box = Union(box, boxes[near]);
+            boxes[near] = boxes[--boxCount];
+        }
+        if (boxCount < MaxBoxes)
+        {
+            boxes[boxCount++] = box;
+            return;
+        }
+        var best = 0;
+        var growth = float.MaxValue;
+        for (var i = 0; i < boxCount; i++)
+        {
+            var u = Union(boxes[i], box);
+            var g = u.Width * u.Height - boxes[i].Width * boxes[i].Height;
+            if (g < growth) (best, growth) = (i, g);
+        }
+        var merged = Union(boxes[best], box);
+        boxes[best] = boxes[--boxCount];
+        AddBox(merged);
+    }
+
+    private static bool Near(Rectangle a, Rectangle b) =>
+        a.X - MergeGap < b.X + b.Width && b.X - MergeGap < a.X + a.Width && a.Y - MergeGap < b.Y + b.Height && b.Y - MergeGap < a.Y + a.Height;
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        var x0 = MathF.Min(a.X, b.X);
+        var y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    /// <summary>Clears each changed box and draws again, in order, every command that meets it.</summary>
+    private void Redraw(Canvas canvas)
     {
         var target = Target;
         Raylib.BeginTextureMode(target);
         var f = Fineness;
-        Raylib.BeginScissorMode((int)dirty.X * f, (int)dirty.Y * f, (int)dirty.Width * f, (int)dirty.Height * f);
-        Raylib.ClearBackground(Palette.Navy);
+        for (var i = 0; i < boxCount; i++)
+        {
+            var b = boxes[i];
+            Raylib.BeginScissorMode((int)b.X * f, (int)b.Y * f, (int)b.Width * f, (int)b.Height * f);
+            Raylib.ClearBackground(IsLayer ? Transparent : Palette.Navy);
+        }
         Raylib.EndScissorMode();
         var camera = canvas.Camera;
         camera.Offset *= f;
         camera.Zoom *= f;
+        if (IsLayer)
+        {
+            // Colours blend as usual, coverage adds up: the layer holds colours already multiplied by their coverage.
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
         Raylib.BeginMode2D(camera);
-        current.Replay(dirty, f);
+        for (var i = 0; i < boxCount; i++) current.Replay(boxes[i], f);
         Raylib.EndMode2D();
+        if (IsLayer) Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
 
-    /// <summary>The kept picture over the whole window, opaque: no clear, no blending.</summary>
+    private const int One = 1;
+    private const int SrcAlpha = 0x0302;
+    private const int OneMinusSrcAlpha = 0x0303;
+    private const int FuncAdd = 0x8006;
+    private static readonly Color Transparent = new((byte)0, (byte)0, (byte)0, (byte)0);
+
+    /// <summary>The kept picture over the whole window: opaque with no blending, or as a layer over the scene.</summary>
     private void LayDown()
     {
         var target = Target;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        if (IsLayer) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        else Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
             new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        if (IsLayer) Raylib.EndBlendMode();
+        else Rlgl.EnableColorBlend();
     }
 
     private RenderTexture2D Target => new()
@@ -180,6 +267,7 @@ public sealed class RetainedFrame : IDisposable
     private unsafe void Rebuild(int screenWidth, int screenHeight)
     {
         Release();
+        built = true;
         width = Math.Max(1, screenWidth);
         height = Math.Max(1, screenHeight);
         Fineness = FinenessFor(width, height);
@@ -207,5 +295,9 @@ public sealed class RetainedFrame : IDisposable
         valid = false;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        built = false;
+    }
 }

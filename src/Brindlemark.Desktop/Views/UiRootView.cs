@@ -26,18 +26,11 @@ public sealed class UiRootView : IDisposable
 
     public UiContext Context => ui;
 
-    /// <summary>The kept frame the main screen is recorded into, if any: the 3D town draws straight to the window.</summary>
+    /// <summary>The kept frame the main screen is recorded into, if any: the 3D town draws straight to the window under it.</summary>
     public Painting.RetainedFrame? Retained { get; set; }
 
     /// <summary>The market view, for the gallery to open its drop-down.</summary>
     public AuctionsWindowView Market => views.ViewOf<AuctionsWindowView>()!;
-
-    /// <summary>Whether the frame stands on the 3D town (the map view) rather than the light city: such a frame is drawn straight to the window.</summary>
-    public bool DrawsTown(GameSession session)
-    {
-        using var entered = session.World.Enter();
-        return UIManager.Instance?.mapWindow is { IsActive: true } && Brindlemark.Map.MapManager.Instance != null;
-    }
 
     /// <summary>Handles the keys and mouse and draws one frame; call between BeginMode2D and EndMode2D.</summary>
     public void Frame(Canvas canvas, GameSession session, bool readInput = true)
@@ -56,7 +49,7 @@ public sealed class UiRootView : IDisposable
             var town = manager?.mapWindow is { IsActive: true } ? Brindlemark.Map.MapManager.Instance : null;
             if (town != null && views.ViewOf<MapWindowView>() is { } map)
             {
-                Retained?.DrawDirectly();
+                Retained?.OverScene();
                 map.DrawScene(canvas, town, session.Config);
             }
             else city.Draw(canvas);
