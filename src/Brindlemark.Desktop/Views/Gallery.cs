@@ -16,6 +16,26 @@ public static partial class Gallery
 {
     public static int Run(string directory) => Run(directory, Array.Empty<string>());
 
+    /// <summary>
+    /// The frame the screens are drawn through when they are drawn as the game's window draws
+    /// them (kept between frames, redrawn where it changed); none draws each frame directly.
+    /// </summary>
+    private static Painting.RetainedFrame? kept;
+
+    /// <summary>Only the screens named (all of them when none is named); <paramref name="throughKeptFrame"/> draws them as the game's window does, through its kept frame.</summary>
+    public static int Run(string directory, IReadOnlyCollection<string> only, bool throughKeptFrame)
+    {
+        kept = throughKeptFrame ? new Painting.RetainedFrame() : null;
+        try
+        {
+            return Run(directory, only);
+        }
+        finally
+        {
+            kept = null;
+        }
+    }
+
     /// <summary>Only the screens named (all of them when none is named).</summary>
     public static int Run(string directory, IReadOnlyCollection<string> only)
     {
@@ -87,6 +107,7 @@ public static partial class Gallery
         }
         finally
         {
+            kept?.Dispose();
             root.Dispose();
             Shapes.ReleaseTextures();
             Cars.CarPictures.Release();
@@ -205,27 +226,30 @@ public static partial class Gallery
 
     private static void Draw(GameSession session, UiRootView root, Fonts fonts, Canvas canvas)
     {
-        fonts.SetScale(canvas.Scale);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Palette.Navy);
-        Raylib.BeginMode2D(canvas.Camera);
-        root.Frame(canvas, session, readInput: false);
-        Raylib.EndMode2D();
+        Frame(session, root, fonts, canvas);
         Raylib.EndDrawing();
     }
 
     private static bool Shoot(GameSession session, UiRootView root, Fonts fonts, string path, ILog log)
     {
-        var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        fonts.SetScale(canvas.Scale);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Palette.Navy);
-        Raylib.BeginMode2D(canvas.Camera);
-        root.Frame(canvas, session, readInput: false);
-        Raylib.EndMode2D();
+        Frame(session, root, fonts, Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         var ok = Screenshot.Write(path, log);
         Raylib.EndDrawing();
         return ok;
+    }
+
+    /// <summary>Draws the main screen into the window, directly or through the kept frame; the caller ends the drawing.</summary>
+    private static void Frame(GameSession session, UiRootView root, Fonts fonts, Canvas canvas)
+    {
+        root.Retained = kept;
+        fonts.SetScale(kept == null ? canvas.Scale : canvas.Scale * Painting.RetainedFrame.FinenessFor(canvas.ScreenWidth, canvas.ScreenHeight));
+        Raylib.BeginDrawing();
+        if (kept != null) kept.Begin(canvas);
+        else Raylib.ClearBackground(Palette.Navy);
+        Raylib.BeginMode2D(canvas.Camera);
+        root.Frame(canvas, session, readInput: false);
+        Raylib.EndMode2D();
+        kept?.End(canvas);
     }
 
     /// <summary>The same screen drawn off-screen at 3840×2160, to check the text stays sharp.</summary>
