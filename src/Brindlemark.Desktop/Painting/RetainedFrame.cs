@@ -131,7 +131,11 @@ public sealed class RetainedFrame : IDisposable
         if (boxCount == 0) Reused++;
         else if (all.Width >= width && all.Height >= height && boxCount == 1) FullRedraws++;
         else PartialRedraws++;
-        if (boxCount > 0) Redraw(canvas);
+        if (boxCount > 0)
+        {
+            Redraw(canvas);
+            Resolve();
+        }
         valid = true;
         (current, previous) = (previous, current);
         LayDown();
@@ -244,10 +248,34 @@ public sealed class RetainedFrame : IDisposable
     private const int FuncAdd = 0x8006;
     private static readonly Color Transparent = new((byte)0, (byte)0, (byte)0, (byte)0);
 
+    /// <summary>
+    /// Brings the window-sized picture up to date in the changed boxes: each of its pixels is the
+    /// average of the four fine pixels under it (bilinear sampling at half the size), so a frame
+    /// that changed nothing lays down a picture of the window's own size, pixel for pixel.
+    /// </summary>
+    private void Resolve()
+    {
+        if (Fineness == 1 || resolvedTexture == 0) return;
+        var fine = Target;
+        Raylib.BeginTextureMode(Resolved);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        for (var i = 0; i < boxCount; i++)
+        {
+            var b = boxes[i];
+            Raylib.BeginScissorMode((int)b.X, (int)b.Y, (int)b.Width, (int)b.Height);
+            Raylib.DrawTexturePro(fine.Texture, new Rectangle(0, 0, fine.Texture.Width, -fine.Texture.Height),
+                new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        }
+        Raylib.EndScissorMode();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
+    }
+
     /// <summary>The kept picture over the whole window: opaque with no blending, or as a layer over the scene.</summary>
     private void LayDown()
     {
-        var target = Target;
+        var target = Fineness == 2 && resolvedTexture != 0 ? Resolved : Target;
         Rlgl.DrawRenderBatchActive();
         if (IsLayer) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         else Rlgl.DisableColorBlend();
@@ -257,6 +285,15 @@ public sealed class RetainedFrame : IDisposable
         if (IsLayer) Raylib.EndBlendMode();
         else Rlgl.EnableColorBlend();
     }
+
+    private uint resolvedFramebuffer;
+    private uint resolvedTexture;
+
+    private RenderTexture2D Resolved => new()
+    {
+        Id = resolvedFramebuffer,
+        Texture = new Texture2D { Id = resolvedTexture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+    };
 
     private RenderTexture2D Target => new()
     {
@@ -284,12 +321,26 @@ public sealed class RetainedFrame : IDisposable
             return;
         }
         Raylib.SetTextureFilter(new Texture2D { Id = texture, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Bilinear);
+        if (Fineness == 1) return;
+        resolvedFramebuffer = Rlgl.LoadFramebuffer();
+        if (resolvedFramebuffer == 0) return;
+        resolvedTexture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(resolvedFramebuffer, resolvedTexture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (resolvedTexture == 0 || !Rlgl.FramebufferComplete(resolvedFramebuffer))
+        {
+            if (resolvedTexture != 0) Rlgl.UnloadTexture(resolvedTexture);
+            Rlgl.UnloadFramebuffer(resolvedFramebuffer);
+            (resolvedTexture, resolvedFramebuffer) = (0, 0);
+        }
     }
 
     private void Release()
     {
         if (texture != 0) Rlgl.UnloadTexture(texture);
         if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
+        if (resolvedTexture != 0) Rlgl.UnloadTexture(resolvedTexture);
+        if (resolvedFramebuffer != 0) Rlgl.UnloadFramebuffer(resolvedFramebuffer);
+        (resolvedTexture, resolvedFramebuffer) = (0, 0);
         texture = 0;
         framebuffer = 0;
         valid = false;

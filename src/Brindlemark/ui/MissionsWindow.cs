@@ -32,14 +32,30 @@ public class MissionsWindow : Window
     public string ProgressSummaryText { get; private set; } = "";
 
     /// <summary>The package's amounts as labelled: "120 XP", the cash, and "2 keys" (gems, keys or blueprints).</summary>
-    public string ExperienceLabel => ExperienceText.Length == 0 ? "" : ExperienceText + " XP";
+    public string ExperienceLabel => ReferenceEquals(experienceLabelOf, ExperienceText) ? experienceLabel
+        : experienceLabel = (experienceLabelOf = ExperienceText).Length == 0 ? "" : ExperienceText + " XP";
 
-    public string ThirdRewardLabel => ThirdRewardText.Length == 0 ? "" : ThirdRewardText + " " + (ThirdRewardKind switch
+    public string ThirdRewardLabel
     {
-        Reward.Type.PremiumCurrency => "gem",
-        Reward.Type.Keys => "key",
-        _ => "blueprint",
-    }) + (ThirdRewardText == "1" ? "" : "s");
+        get
+        {
+            if (ReferenceEquals(thirdRewardLabelOf, ThirdRewardText) && thirdRewardLabelKind == ThirdRewardKind) return thirdRewardLabel;
+            (thirdRewardLabelOf, thirdRewardLabelKind) = (ThirdRewardText, ThirdRewardKind);
+            return thirdRewardLabel = ThirdRewardText.Length == 0 ? "" : ThirdRewardText + " " + (ThirdRewardKind switch
+            {
+                Reward.Type.PremiumCurrency => "gem",
+                Reward.Type.Keys => "key",
+                _ => "blueprint",
+            }) + (ThirdRewardText == "1" ? "" : "s");
+        }
+    }
+
+    // The labels are made again only when the amounts they show change (the view reads them every frame).
+    private string? experienceLabelOf;
+    private string experienceLabel = "";
+    private string? thirdRewardLabelOf;
+    private Reward.Type thirdRewardLabelKind;
+    private string thirdRewardLabel = "";
 
     private readonly List<ChallengePanel> panels = new();
     private MissionsManager? subscribedMissions;

@@ -68,7 +68,9 @@ public class MuseumWindow : Window
     /// <summary>The countdown panel: shown while a show runs with time left.</summary>
     public bool IsCountdownPanelShown => state == CarShowState.Running && CarShow is { isActive: true, timeLeftInSeconds: > 0 };
 
-    public string CountdownText => Utility.GetTimeString_HH_MM_SS(CarShow?.timeLeftInSeconds ?? 0);
+    public string CountdownText => countdownText.For(CarShow?.timeLeftInSeconds ?? 0);
+
+    private readonly TextCache countdownText = new(k => Utility.GetTimeString_HH_MM_SS((int)k));
 
     /// <summary>Gems of the running or finished show.</summary>
     public int ShowReward => CarShow?.reward ?? 0;
@@ -84,9 +86,16 @@ public class MuseumWindow : Window
     public int NewShowReward => Museum?.GetCarShowReward() ?? 0;
 
     /// <summary>What a new show would pay, and after how long.</summary>
-    public string NewShowText => string.Format(CultureInfo.InvariantCulture, "A show of your {0} classic cars pays {0} gems after {1}.", NewShowReward, ShowLengthText);
+    public string NewShowText => newShowText.For((long)NewShowReward << 32 | (uint)ShowLength);
 
-    public string ShowLengthText => Utility.GetConvertedTime(Museum?.classicCarsConfig.carShowDuration ?? 0);
+    private readonly TextCache newShowText = new(k => string.Format(CultureInfo.InvariantCulture,
+        "A show of your {0} classic cars pays {0} gems after {1}.", (int)(k >> 32), Utility.GetConvertedTime((int)(uint)k)));
+
+    public string ShowLengthText => showLengthText.For(ShowLength);
+
+    private readonly TextCache showLengthText = new(k => Utility.GetConvertedTime((int)k));
+
+    private int ShowLength => Museum?.classicCarsConfig.carShowDuration ?? 0;
 
     // ---- Showing -------------------------------------------------------------------------
 

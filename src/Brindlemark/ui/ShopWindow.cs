@@ -56,7 +56,9 @@ public class ShopWindow : Window
     /// <summary>The welcome bundle while its offer runs; none otherwise.</summary>
     public SpecialPackPanel? SpecialPack { get; private set; }
 
-    public string CarPackPriceText => CarPackPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string CarPackPriceText => carPackPriceText;
+
+    private static readonly string carPackPriceText = CarPackPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The welcome offer has run out (the cash section then sits higher up).</summary>
     public bool WelcomeOfferExpired => shop?.WelcomeOffer is { isExpired: true } || SpecialPack == null;
