@@ -49,12 +49,17 @@ public class CommandLineTests
         { "--bench-frames 9", CommandLineAction.Error, 2 },
         { "--bench-frames lots", CommandLineAction.Error, 2 },
         { "--bench-frames 60 --bench-view garage", CommandLineAction.Run, 0 },
-        { "--bench-frames 60 --bench-view museum", CommandLineAction.Error, 2 },
+        { "--bench-frames 60 --bench-view museum", CommandLineAction.Run, 0 },
+        { "--bench-frames 60 --bench-view all", CommandLineAction.Run, 0 },
+        { "--bench-frames 60 --bench-view attic", CommandLineAction.Error, 2 },
         { "--no-analytics=yes", CommandLineAction.Error, 2 },
         { "--seed 3 --gallery /tmp/g", CommandLineAction.Error, 2 },
         { "--msaa off", CommandLineAction.Run, 0 },
         { "--msaa=on", CommandLineAction.Run, 0 },
         { "--msaa 8", CommandLineAction.Error, 2 },
+        { "--retained off", CommandLineAction.Run, 0 },
+        { "--retained=on", CommandLineAction.Run, 0 },
+        { "--retained 2", CommandLineAction.Error, 2 },
     };
 
     [Theory]
@@ -94,8 +99,11 @@ public class CommandLineTests
         Assert.Null(o.Screenshot);
         Assert.Null(o.Seed);
         Assert.Equal((1280, 720), (o.Width, o.Height));
-        Assert.True(o.Msaa);
-        Assert.False(Parse("--msaa off").Options!.Msaa);
+        // The 2D views are smooth through their kept frame; multisampling is for the 3D town, on request.
+        Assert.False(o.Msaa);
+        Assert.True(Parse("--msaa on").Options!.Msaa);
+        Assert.True(o.Retained);
+        Assert.False(Parse("--retained off").Options!.Retained);
     }
 
     public static TheoryData<string?, string?, string> Homes => new()

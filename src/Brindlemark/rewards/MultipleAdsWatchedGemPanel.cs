@@ -33,10 +33,14 @@ public sealed class MultipleAdsWatchedGemPanel
     public bool WatchButtonEnabled { get; private set; } = true;
 
     /// <summary>"3/5".</summary>
-    public string CountText => Watched.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + AdsPerBonus;
+    public string CountText => countText.For(Watched);
 
     /// <summary>"3/5 sponsor breaks".</summary>
-    public string ProgressText => CountText + " sponsor breaks";
+    public string ProgressText => progressText.For(Watched);
+
+    // Read every frame by the shop: made once per count.
+    private readonly Brindlemark.Core.TextCache countText = new(k => k.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + AdsPerBonus);
+    private readonly Brindlemark.Core.TextCache progressText = new(k => k.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + AdsPerBonus + " sponsor breaks");
 
     /// <summary>Reads the count again from the profile.</summary>
     public void Refresh()

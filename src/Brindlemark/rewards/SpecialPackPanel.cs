@@ -50,7 +50,10 @@ public sealed class SpecialPackPanel
     public string PriceText { get; }
 
     /// <summary>The time left as hours, minutes and seconds, or "LAST CALL!" at 0.</summary>
-    public string ClockText => offer.timeLeftInSeconds <= 0 ? LastCallText : Utility.GetTimeString_HH_MM_SS(offer.timeLeftInSeconds);
+    public string ClockText => offer.timeLeftInSeconds <= 0 ? LastCallText : clockText.For(offer.timeLeftInSeconds);
+
+    // Read every frame by the shop: made once a second.
+    private readonly TextCache clockText = new(k => Utility.GetTimeString_HH_MM_SS((int)k));
 
     /// <summary>The clock's scale: a small pulse after every tick.</summary>
     public float ClockScale

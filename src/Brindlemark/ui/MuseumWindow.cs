@@ -38,7 +38,11 @@ public class MuseumWindow : Window
     public static readonly UiElementRef OrganizeElement = new("museum/car-show");
     public static readonly UiElementRef ClaimElement = new("museum/claim");
 
-    public static UiElementRef TileElement(int index) => new("museum/tile/" + index.ToString(CultureInfo.InvariantCulture));
+    public static UiElementRef TileElement(int index) =>
+        index >= 0 && index < TileElements.Length ? TileElements[index] : new("museum/tile/" + index.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The tiles' references made once (the museum view registers every tile each frame).</summary>
+    private static readonly UiElementRef[] TileElements = Enumerable.Range(0, 64).Select(i => new UiElementRef("museum/tile/" + i.ToString(CultureInfo.InvariantCulture))).ToArray();
 
     public readonly List<ClassicCarTile> tiles = new();
     public readonly CarDetailsPanel detailsPanel = new();
