@@ -144,20 +144,35 @@ public sealed class BuildingUpgradesManager : GameBehaviour, ISavedRecordOwner
         return created;
     }
 
+    /// <summary>The most saved records of buildings this game does not know that are kept.</summary>
+    public const int MostUnknownRecords = 8;
+
     /// <summary>
-    /// The saved buildings after a load: a record of a building the game does not have, or a
-    /// second record of one, is dropped; a level is brought between unbuilt (the desk) or 0 and
-    /// the building's top level; a running upgrade past the top level is stopped, its duration
-    /// kept within the longest upgrade of the building and its start moment in the past.
+    /// The saved buildings after a load: a second record of a building is dropped; records of
+    /// buildings this game does not have (a save from a later version) are kept untouched and
+    /// left out of play, at most <see cref="MostUnknownRecords"/> of them; a level is brought
+    /// between unbuilt (the desk) or 0 and the building's top level; a running upgrade past the
+    /// top level is stopped, its duration kept within the longest upgrade of the building and its
+    /// start moment in the past.
     /// </summary>
     public void BoundSavedRecord(PlayerProfile profile, ILog log)
     {
         var records = profile.buildingsData;
-        SavedRecordBounds.DropUnusable(records, d => GetBuilding(d.buildingName) == null ? $"there is no building {(int)d.buildingName}" : null, "buildings", log);
         SavedRecordBounds.DropDuplicates(records, d => d.buildingName, "buildings", log);
+        var unknown = new List<int>();
+        for (var i = 0; i < records.Count; i++)
+        {
+            if (GetBuilding(records[i].buildingName) != null) continue;
+            if (unknown.Count < MostUnknownRecords) unknown.Add((int)records[i].buildingName);
+            else records.RemoveAt(i--);
+        }
+        if (unknown.Count > 0)
+            log.Warning($"The save holds records of unknown buildings ({string.Join(", ", unknown)}); they are kept and ignored"
+                + (unknown.Count == MostUnknownRecords ? $", at most {MostUnknownRecords} of them." : "."));
         foreach (var d in records)
         {
-            var settings = GetBuilding(d.buildingName)!.config;
+            if (GetBuilding(d.buildingName) is not { } building) continue;
+            var settings = building.config;
             var top = settings.GetMaxLevel();
             var name = d.buildingName;
             d.level = SavedRecordBounds.Clamp(d.level, name == BuildingName.ClientDesk ? -1 : 0, top, $"level of the {name}", log);

@@ -345,7 +345,7 @@ public class BuildingUpgradeTests
     }
 
     [Fact]
-    public void RecordsAreMadeOnFirstUseAndAnUnknownBuildingsRecordIsDroppedWithALogLine()
+    public void RecordsAreMadeOnFirstUseAndAnUnknownBuildingsRecordIsKeptAndIgnored()
     {
         var g = new BuildingsGame(beforeStart: p =>
         {
@@ -353,16 +353,16 @@ public class BuildingUpgradeTests
             p.buildingsData.Add(new BuildingData { buildingName = (BuildingName)9, level = 3 });
         });
         var data = g.Profile.buildingsData;
-        Assert.Equal(5, data.Count);
-        Assert.DoesNotContain(data, d => (int)d.buildingName == 9);
+        Assert.Equal(6, data.Count);
+        Assert.Contains(data, d => (int)d.buildingName == 9 && d.level == 3);
         Assert.Equal(0, data.Single(d => d.buildingName == BuildingName.ParkingLot).level);
         // The desk starts unbuilt; a dealership past its tutorial has it built at once.
         Assert.Equal(0, data.Single(d => d.buildingName == BuildingName.ClientDesk).level);
-        Assert.Single(g.Game.Log.Lines, l => l.Message.Contains("there is no building 9", StringComparison.Ordinal));
+        Assert.Single(g.Game.Log.Lines, l => l.Message.Contains("unknown buildings", StringComparison.Ordinal));
 
         var later = g.ClosedFor(TimeSpan.FromMinutes(1));
-        Assert.DoesNotContain(later.Profile.buildingsData, d => (int)d.buildingName == 9);
-        Assert.Equal(5, later.Profile.buildingsData.Count);
+        Assert.Contains(later.Profile.buildingsData, d => (int)d.buildingName == 9 && d.level == 3);
+        Assert.Equal(6, later.Profile.buildingsData.Count);
     }
 
     [Fact]

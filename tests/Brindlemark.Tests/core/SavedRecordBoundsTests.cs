@@ -41,8 +41,15 @@ public class SavedRecordBoundsTests
 
     public static TheoryData<Case> BuildingCases => new()
     {
-        new("a building the game does not have", (p, _) => p.buildingsData.Add(new BuildingData { buildingName = (BuildingName)7, level = 2 }),
-            (p, _) => p.buildingsData.TrueForAll(d => Enum.IsDefined(d.buildingName)) && p.buildingsData.Count == 5, "there is no building 7"),
+        new("a building the game does not have is kept as it is", (p, _) => p.buildingsData.Add(new BuildingData { buildingName = (BuildingName)7, level = 2 }),
+            (p, _) => p.buildingsData.Count == 6 && p.buildingsData.Single(d => (int)d.buildingName == 7).level == 2, "unknown buildings (7)"),
+        new("a thousand records of unknown buildings", (p, _) =>
+            {
+                for (var i = 0; i < 1000; i++) p.buildingsData.Add(new BuildingData { buildingName = (BuildingName)(100 + i) });
+            },
+            (p, _) => p.buildingsData.Count(d => !Enum.IsDefined(d.buildingName)) == BuildingUpgradesManager.MostUnknownRecords
+                && Enum.GetValues<BuildingName>().All(n => p.buildingsData.Count(d => d.buildingName == n) == 1),
+            "at most 8 of them"),
         new("a building twice (the first is kept)", (p, _) =>
             {
                 Building(p, BuildingName.ParkingLot).level = 1;
