@@ -42,6 +42,9 @@ public sealed class FrameBench
     }
 
     /// <summary>The views <c>--bench-view</c> knows, in the order <c>--bench-view all</c> measures them.</summary>
+    /// <summary>A view opened is drawn at least this long before it is measured: its transitions have ended by then.</summary>
+    private const double WarmUpSeconds = 2.5;
+
     public static readonly string[] Views = { "city", "garage", "market", "desk", "missions", "museum", "shop", "experience", "stats", "map" };
 
     public int Run(int frames)
@@ -71,10 +74,10 @@ public sealed class FrameBench
     private int Measure(string name, int frames, bool brief)
     {
         session.Do(() => Open(name));
-        for (var i = 0; i < 120; i++) Step();
-
+        // Warm up for frames and for time: a fast frame would otherwise measure the view's opening transition.
         var warmUp = Math.Max(120, frames / 4);
-        for (var i = 0; i < warmUp; i++) Step();
+        var opened = Stopwatch.GetTimestamp();
+        for (var i = 0; i < 120 + warmUp || Stopwatch.GetElapsedTime(opened).TotalSeconds < WarmUpSeconds; i++) Step();
 
         var drawMs = new double[frames];
         var drawBytes = new long[frames];
