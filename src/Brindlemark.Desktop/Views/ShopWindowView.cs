@@ -108,7 +108,7 @@ public sealed class ShopWindowView
             var c = new Rectangle(inner.X + i * (chip + 10f), inner.Y + 36f, chip, inner.Height - 36f);
             Shapes.RoundedRect(c, 12f, Palette.White);
             RewardIcons.ForKind(ui.Fonts, reward.type, new Vector2(c.X + 24f, c.Y + c.Height / 2f), 13f);
-            ui.Fonts.Draw(SpecialPackPanel.Label(reward), new Vector2(c.X + 46f, c.Y + c.Height / 2f - 11f), TypeScale.Body, Palette.TextDark, bold: true);
+            ui.Fonts.Draw(i < pack.RewardLabels.Count ? pack.RewardLabels[i] : SpecialPackPanel.Label(reward), new Vector2(c.X + 46f, c.Y + c.Height / 2f - 11f), TypeScale.Body, Palette.TextDark, bold: true);
         }
         ui.Register(SpecialPackPanel.Element.Id, inner, Nothing);
         var buy = new Rectangle(r.X + r.Width - 204f, r.Y + r.Height / 2f - 28f, 180f, 56f);
@@ -122,7 +122,7 @@ public sealed class ShopWindowView
         Paint.DrawCircleV(c, 36f, Palette.Fade(Palette.Violet, 0.2f));
         Icons.Gem(c + new Vector2(-16f, 6f), 24f);
         Icons.Gem(c + new Vector2(16f, -6f), 24f);
-        RichText.Draw(ui.Fonts, pack.Text.Replace("<br>", "\n", StringComparison.Ordinal), new Rectangle(r.X + 12f, r.Y + 90f, r.Width - 24f, 44f), TypeScale.Body, Palette.VioletDark, centred: true);
+        RichText.Draw(ui.Fonts, pack.LinesText, new Rectangle(r.X + 12f, r.Y + 90f, r.Width - 24f, 44f), TypeScale.Body, Palette.VioletDark, centred: true);
         ui.Register(GemPackPanel.Element.Id, new Rectangle(c.X - 40f, c.Y - 40f, 80f, 80f), Nothing);
         var button = new Rectangle(r.X + 24f, r.Y + r.Height - 58f, r.Width - 48f, 44f);
         if (Widgets.Button(ui, button, pack.ButtonText, ButtonStyle.Violet, input)) pack.ButtonTapped();

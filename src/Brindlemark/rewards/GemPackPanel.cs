@@ -15,6 +15,7 @@ public sealed class GemPackPanel
     {
         this.gems = gems;
         Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "GET {0} FREE<br>GEMS!", gems);
+        LinesText = Text.Replace("<br>", "\n", StringComparison.Ordinal);
     }
 
     public string identifier => VideoIdentifier;
@@ -23,6 +24,9 @@ public sealed class GemPackPanel
 
     /// <summary>"GET 2 FREE<br>GEMS!"</summary>
     public string Text { get; }
+
+    /// <summary>The text with its line break as a new line, as the shop's card shows it.</summary>
+    public string LinesText { get; }
 
     public string ButtonText => "WATCH AD";
 

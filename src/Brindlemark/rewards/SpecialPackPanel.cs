@@ -41,7 +41,11 @@ public sealed class SpecialPackPanel
         this.bundle = bundle;
         this.offer = offer;
         PriceText = bundle.gemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        RewardLabels = bundle.rewards.Select(Label).ToArray();
     }
+
+    /// <summary>The chips' labels, one per reward of the bundle, in its order (<see cref="Label"/>).</summary>
+    public IReadOnlyList<string> RewardLabels { get; }
 
     public readonly WelcomePackConfig bundle;
     public readonly SpecialOfferData offer;
