@@ -11,10 +11,46 @@ namespace Brindlemark.Desktop.Tests;
 /// drawn whole, and both must look like the frame drawn directly.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class RetainedFrameTests
+public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window>
 {
     private const int Width = 640;
     private const int Height = 360;
+
+    private readonly Window window;
+
+    public RetainedFrameTests(Window window) => this.window = window;
+
+    /// <summary>One window for all the tests of the class (the graphics library is started and stopped once).</summary>
+    public sealed class Window : IDisposable
+    {
+        public Window()
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(Width, Height, "kept frame");
+            Fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        }
+
+        public Fonts Fonts { get; } = null!;
+
+        public void Resize(int width, int height)
+        {
+            Raylib.SetWindowSize(width, height);
+            for (var i = 0; i < 3; i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+            }
+        }
+
+        public void Dispose()
+        {
+            if (!Raylib.IsWindowReady()) return;
+            Fonts.Dispose();
+            Shapes.ReleaseTextures();
+            Raylib.CloseWindow();
+        }
+    }
 
     /// <summary>What the little screen shows; each field is something a player's action changes.</summary>
     private sealed record Look(bool Hovered = false, int Counter = 7, bool Popup = false, float Scroll = 0f, float Turn = -8f, Color? Live = null);
@@ -105,18 +141,13 @@ public sealed class RetainedFrameTests
         {
             using var kept = new RetainedFrame();
             DrawKept(kept, fonts, texture, Canvas.Fit(Width, Height), new Look());
-            Raylib.SetWindowSize(800, 450);
-            for (var i = 0; i < 3; i++)
-            {
-                Raylib.BeginDrawing();
-                Raylib.EndDrawing();
-            }
+            window.Resize(800, 450);
             var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Assert.Equal((800, 450), (canvas.ScreenWidth, canvas.ScreenHeight));
             var resized = DrawKept(kept, fonts, texture, canvas, new Look());
             Assert.Equal(2, kept.FullRedraws);
             AssertLooksAlike(DrawDirect(fonts, texture, canvas, new Look()), resized, "the resized kept frame");
-            Raylib.SetWindowSize(Width, Height);
+            window.Resize(Width, Height);
         });
     }
 
@@ -244,28 +275,19 @@ public sealed class RetainedFrameTests
         Raylib.EndTextureMode();
     }
 
-    private static void WithWindow(Action<Fonts, RenderTexture2D> test)
+    /// <summary>Runs the test in the class's window, at its first size, with a fresh texture filled with one blue.</summary>
+    private void WithWindow(Action<Fonts, RenderTexture2D> test)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "kept frame");
+        if (Raylib.GetScreenWidth() != Width || Raylib.GetScreenHeight() != Height) window.Resize(Width, Height);
+        var texture = Raylib.LoadRenderTexture(64, 48);
+        Fill(texture, new Color((byte)90, (byte)140, (byte)230, (byte)255));
         try
         {
-            using var fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-            var texture = Raylib.LoadRenderTexture(64, 48);
-            Fill(texture, new Color((byte)90, (byte)140, (byte)230, (byte)255));
-            try
-            {
-                test(fonts, texture);
-            }
-            finally
-            {
-                Raylib.UnloadRenderTexture(texture);
-                Shapes.ReleaseTextures();
-            }
+            test(window.Fonts, texture);
         }
         finally
         {
-            Raylib.CloseWindow();
+            Raylib.UnloadRenderTexture(texture);
         }
     }
 
