@@ -120,8 +120,8 @@ public sealed class FrameBench
         if (brief) Brief(name, shell, empty, met);
         else Report(name, shell, empty, FrameFigures.Of(updateMs, updateBytes));
         if (!brief && root.Retained != null)
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "kept frame: {0} drawn whole, {1} drawn in part, {2} laid down unchanged; last box {3}",
-                full, partial, reused, retained.LastRedrawn));
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "kept frame: {0} drawn whole, {1} drawn in part, {2} laid down unchanged; last frame drew {3} boxes within {4}",
+                full, partial, reused, retained.LastBoxes, retained.LastRedrawn));
         return met ? 0 : 1;
     }
 

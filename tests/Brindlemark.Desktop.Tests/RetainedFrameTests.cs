@@ -106,6 +106,12 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
             Assert.True(Contains(box, button), $"the redrawn box {box} holds the hovered button {button}");
             Assert.True(box.Width * box.Height < Width * Height / 10f, $"the redrawn box {box} is about the button, not the screen");
 
+            // Changes far apart (the counter's text and ring at the top, the button's hover at the bottom) are drawn again as boxes of their own.
+            DrawKept(kept, fonts, texture, canvas, new Look(Counter: 8));
+            Assert.True(kept.LastBoxes >= 3, $"{kept.LastBoxes} boxes for the text, the ring and the button");
+            Assert.True(kept.LastRedrawn.Width > Width / 2f, $"the two boxes {kept.LastRedrawn} lie far apart");
+            Assert.Equal(2, kept.PartialRedraws);
+
             // A popup over most of the screen draws the frame whole.
             var whole = kept.FullRedraws;
             DrawKept(kept, fonts, texture, canvas, new Look(Hovered: true, Popup: true));

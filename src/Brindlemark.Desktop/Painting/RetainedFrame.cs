@@ -55,9 +55,6 @@ public sealed class RetainedFrame : IDisposable
     /// <summary>The index of the first command that differed from the last frame's, or -1 when none did.</summary>
     public int FirstChanged { get; private set; } = -1;
 
-    /// <summary>The commands of the last frame drawn.</summary>
-    public DrawList LastFrame => previous;
-
     /// <summary>Starts recording the frame's 2D drawing; call inside BeginDrawing, before the canvas's 2D mode.</summary>
     public void Begin(Canvas canvas)
     {
@@ -85,9 +82,6 @@ public sealed class RetainedFrame : IDisposable
     }
 
     private bool sceneThisFrame;
-
-    /// <summary>Forget the kept picture: the next frame draws everything again (a texture the frame shows was replaced).</summary>
-    public void Invalidate() => valid = false;
 
     /// <summary>
     /// Ends the recording, brings the kept picture up to date and lays it on the window. Call
