@@ -64,9 +64,13 @@ public sealed class DesktopShell
         int WantedFrameRate() => session.World.TargetFrameRate > 0 ? session.World.TargetFrameRate : 60;
         var frameRate = WantedFrameRate();
 
-        var fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-        var splash = new SplashView(fonts);
-        var mainFrame = new Views.UiRootView(fonts);
+        var fontDirectory = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        var fonts = new Fonts(fontDirectory);
+        var splash = new SplashView(fonts, fontDirectory);
+        // The main screen's views are made when the main screen is first drawn, so the splash
+        // shows without waiting for them.
+        Views.UiRootView? mainFrame = null;
+        Views.UiRootView MainFrame() => mainFrame ??= new Views.UiRootView(fonts);
         var banner = new ProblemBanner(fonts);
         var watcher = new WindowStateWatcher(session.Pause, session.Focus);
         using var services = Brindlemark.Desktop.Services.DesktopServices.Register(session.World, options, typeof(DesktopShell).Assembly.GetName().Version?.ToString(3) ?? "0.1.0");
@@ -78,7 +82,7 @@ public sealed class DesktopShell
             session.Boot();
             if (options.BenchFrames is { } benchFrames)
             {
-                exitCode = new FrameBench(session, mainFrame, fonts, services.Overlay.Draw, Console.Out, options.BenchView).Run(benchFrames);
+                exitCode = new FrameBench(session, MainFrame(), fonts, services.Overlay.Draw, Console.Out, options.BenchView).Run(benchFrames);
                 return exitCode;
             }
             var frames = 0;
@@ -124,13 +128,14 @@ public sealed class DesktopShell
                 }
                 else
                 {
-                    mainFrame.Frame(canvas, session, gameInput);
+                    MainFrame().Frame(canvas, session, gameInput);
                     // A purchase or sale clicked in this frame is saved before the frame is shown.
                     session.SaveIfRequested();
                     banner.SaveFailure = session.Read(() => GameSave.Instance?.FailureMessage);
                     banner.Draw(canvas);
                     var t = (float)((Raylib.GetTime() - splashGoneAt!.Value) / SplashLiftSeconds);
                     if (t < 1f) splash.Draw(canvas, EaseInOut(Math.Clamp(t, 0f, 1f)));
+                    else splash.Release();
                 }
                 Raylib.EndMode2D();
                 services.Overlay.Draw();
@@ -151,10 +156,9 @@ public sealed class DesktopShell
         finally
         {
             session.Quit();
-            mainFrame.Dispose();
+            mainFrame?.Dispose();
             Shapes.ReleaseTextures();
-            mainFrame.Dispose();
-            Shapes.ReleaseTextures();
+            splash.Release();
             fonts.Dispose();
             CloseWindow();
         }
