@@ -57,8 +57,12 @@ public sealed class DesktopShell
         Raylib.CloseWindow();
     }
 
-    /// <summary>Runs the game in the open window until it is closed; returns the process exit code.</summary>
-    public int Run(GameStart game)
+    /// <summary>
+    /// Runs the game in the open window until it is closed; returns the process exit code. The
+    /// outside services are registered in the game's world (<see cref="Services.DesktopServices.Register"/>)
+    /// and are disposed by the caller after this returns.
+    /// </summary>
+    public int Run(GameStart game, Services.DesktopServices services)
     {
         var session = game.Session;
         int WantedFrameRate() => session.World.TargetFrameRate > 0 ? session.World.TargetFrameRate : 60;
@@ -73,7 +77,6 @@ public sealed class DesktopShell
         Views.UiRootView MainFrame() => mainFrame ??= new Views.UiRootView(fonts);
         var banner = new ProblemBanner(fonts);
         var watcher = new WindowStateWatcher(session.Pause, session.Focus);
-        using var services = Brindlemark.Desktop.Services.DesktopServices.Register(session.World, options, typeof(DesktopShell).Assembly.GetName().Version?.ToString(3) ?? "0.1.0");
         session.Host.QuitRequested += () => gameAskedToQuit = true;
 
         var exitCode = 0;
