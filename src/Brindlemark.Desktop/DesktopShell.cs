@@ -44,7 +44,6 @@ public sealed class DesktopShell
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(0);
-        FrameInput.StartButtonPoller();
         return true;
     }
 
@@ -71,10 +70,16 @@ public sealed class DesktopShell
         var fontDirectory = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var fonts = new Fonts(fontDirectory);
         var splash = new SplashView(fonts, fontDirectory);
-        // The main screen's views are made when the main screen is first drawn, so the splash
-        // shows without waiting for them.
+        // The main screen's views are made, and the mouse button's poller started (nothing on the
+        // splash takes a click), when the main screen is first drawn, so the splash shows without
+        // waiting for them.
         Views.UiRootView? mainFrame = null;
-        Views.UiRootView MainFrame() => mainFrame ??= new Views.UiRootView(fonts);
+        Views.UiRootView MainFrame()
+        {
+            if (mainFrame != null) return mainFrame;
+            FrameInput.StartButtonPoller();
+            return mainFrame = new Views.UiRootView(fonts);
+        }
         var banner = new ProblemBanner(fonts);
         var watcher = new WindowStateWatcher(session.Pause, session.Focus);
         session.Host.QuitRequested += () => gameAskedToQuit = true;
