@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # The start of the game against a bare window, side by side: each round runs, one after the
-# other, the bare window (benchmarks/Brindlemark.BareWindow, without and with multisampling) and
-# the program ./play runs with --frames 1 on a fresh data folder, --no-analytics, with --msaa off
-# and --msaa on; with --against DIR also the program of another checkout (the same game before a
-# change) the same two ways. Prints each round's wall time (ms) and peak memory (MiB), then the
-# medians and their ratios to the bare window without multisampling.
+# other, the bare window (benchmarks/Brindlemark.BareWindow: without and with multisampling, and,
+# for reference, drawing a rectangle and a line of text) and the program ./play runs with
+# --frames 1 on a fresh data folder and --no-analytics, with --msaa off and with --msaa on; with
+# --against DIR also the program of another checkout (the game before a change) the same two
+# ways. Prints each round's wall time (ms) and peak memory (MiB), then the medians and their
+# ratios to the bare window without multisampling.
 #
 #   benchmarks/startup.sh [--rounds N] [--against DIR]
 #
@@ -18,7 +19,7 @@ while (($#)); do
     case "$1" in
         --rounds) rounds="$2"; shift 2 ;;
         --against) against="$(cd "$2" && pwd)"; shift 2 ;;
-        -h | --help) sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+        -h | --help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
         *) echo "startup.sh: unknown option $1" >&2; exit 2 ;;
     esac
 done
@@ -81,13 +82,14 @@ measure() {
 }
 game_args=(--frames 1 --data-dir "$work/data" --no-analytics)
 
-names=("bare" "bare-msaa" "game-off" "game-on")
+names=("bare" "bare-msaa" "bare-draw" "game-off" "game-on")
 [[ -n "$before" ]] && names+=("before-off" "before-on")
 printf '%-6s' round; for n in "${names[@]}"; do printf ' %16s' "$n"; done; echo
 for r in $(seq 1 "$rounds"); do
     results=()
     results+=("$(measure dotnet "$bare")")
     results+=("$(measure dotnet "$bare" msaa)")
+    results+=("$(measure dotnet "$bare" draw)")
     results+=("$(measure dotnet "$game" "${game_args[@]}" --msaa off)")
     results+=("$(measure dotnet "$game" "${game_args[@]}" --msaa on)")
     if [[ -n "$before" ]]; then

@@ -24,6 +24,9 @@ internal ref struct AssetReader
         AllowTrailingCommas = true,
     };
 
+    /// <summary>UTF-8 that refuses a text with a broken letter instead of replacing it.</summary>
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private Utf8JsonReader json;
 
     private AssetReader(ReadOnlySpan<byte> utf8) => json = new Utf8JsonReader(utf8, Options);
@@ -31,7 +34,15 @@ internal ref struct AssetReader
     /// <summary>Reads a whole asset whose top level is one record; null when it is not plain.</summary>
     public static T? TryRead<T>(string text, ConfigAssetReaders.Record<T> record) where T : class
     {
-        var utf8 = Encoding.UTF8.GetBytes(text);
+        byte[] utf8;
+        try
+        {
+            utf8 = StrictUtf8.GetBytes(text);
+        }
+        catch (EncoderFallbackException)
+        {
+            return null;   // a broken letter: the general reader names it
+        }
         var r = new AssetReader(utf8);
         try
         {

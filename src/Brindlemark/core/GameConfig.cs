@@ -145,6 +145,11 @@ public sealed class GameConfig
         {
             throw new ConfigException(file, $"the asset is not readable JSON ({e.Message})", e);
         }
+        catch (ArgumentException e) when (e.InnerException is System.Text.EncoderFallbackException)
+        {
+            // A text with half a letter cannot even be turned into bytes to read.
+            throw new ConfigException(file, $"the asset is not readable JSON ({e.Message})", e);
+        }
     }
 
     /// <summary>

@@ -123,4 +123,17 @@ public class ConfigAssetReadersTests
         if (general.StartsWith("refused: ")) Assert.Equal(general, loaded);
         else if (loaded.StartsWith("refused: ")) Assert.DoesNotContain("not readable JSON", loaded);
     }
+
+    [Fact]
+    public void A_text_with_half_a_letter_is_left_to_the_general_reader_which_refuses_it_by_name()
+    {
+        // Made here rather than in the table: the test runner mends such texts on their way in.
+        var text = "{\"maleNames\": [\"Ren" + (char)0xD800 + "\"]}";
+        var (plain, _, general) = ReaderOf(GameConfig.NamesFile)(GameConfig.NamesFile, text);
+        Assert.Null(plain);
+        Assert.StartsWith("refused: " + GameConfig.NamesFile + ": the asset is not readable JSON", general);
+        // The start stops with the file named, not with an error from inside the reader.
+        var e = Assert.Throws<ConfigException>(() => GameConfig.Load(name => name == GameConfig.NamesFile ? text : GameConfig.ReadBuiltIn(name)));
+        Assert.Equal(GameConfig.NamesFile, e.File);
+    }
 }
