@@ -11,7 +11,7 @@ namespace Brindlemark.Advertising;
 /// refreshed and a run that has ended stops. Holds how many campaign kinds the marketing agency
 /// allows, and makes sure every kind of the catalogue has its record in the profile.
 /// </summary>
-public sealed class AdvertisingManager : GameBehaviour
+public sealed class AdvertisingManager : GameBehaviour, ISavedRecordOwner
 {
     public AdvertisingManager(GameConfig config) => advertisingConfig = config.Advertising;
 
@@ -82,6 +82,25 @@ public sealed class AdvertisingManager : GameBehaviour
             if (subscribed.Contains(record)) continue;
             record.Purchased += CampaignPurchased;
             subscribed.Add(record);
+        }
+    }
+
+    /// <summary>
+    /// The saved campaigns after a load: a record of a kind the game does not know, or a second
+    /// record of a kind, is dropped; a running campaign keeps at most a month to run (purchases
+    /// extend a run), its time left within its duration and its start moment in the past.
+    /// </summary>
+    public void BoundSavedRecord(PlayerProfile profile, ILog log)
+    {
+        var records = profile.campaignsData;
+        SavedRecordBounds.DropUnusable(records, r => Enum.IsDefined(r.campaignType) ? null : $"there is no campaign kind {(int)r.campaignType}", "campaigns", log);
+        SavedRecordBounds.DropDuplicates(records, r => r.campaignType, "campaigns", log);
+        foreach (var r in records)
+        {
+            var what = $"{r.campaignType}";
+            r.durationInSeconds = SavedRecordBounds.Clamp(r.durationInSeconds, 0, SavedRecordBounds.LongestDurationSeconds, $"duration of the {what}", log);
+            r.timeLeftInSeconds = SavedRecordBounds.Clamp(r.timeLeftInSeconds, 0, r.durationInSeconds, $"time left of the {what}", log);
+            if (r.isActive) r.purchaseDateBinary = SavedRecordBounds.PastMoment(r.purchaseDateBinary, World.Clock, $"start of the {what}", log);
         }
     }
 

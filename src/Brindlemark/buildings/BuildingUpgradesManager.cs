@@ -17,7 +17,7 @@ namespace Brindlemark.Buildings;
 /// the game was closed complete at start), and upgrades the automatic buildings when the
 /// player's level allows.
 /// </summary>
-public sealed class BuildingUpgradesManager : GameBehaviour
+public sealed class BuildingUpgradesManager : GameBehaviour, ISavedRecordOwner
 {
     public const string MaxLevelReason = "building has max level";
     public const string InsufficientFundsReason = "<color=red>Insufficient FUNDS</color>";
@@ -76,7 +76,6 @@ public sealed class BuildingUpgradesManager : GameBehaviour
             return;
         }
         foreach (var building in buildings) building.Initialize(GetBuildingData(building.BuildingName));
-        ReportUnknownRecords();
         experience = ExperienceManager.Instance;
         if (experience != null) experience.levelChanged += OnLevelUp;
         foreach (var building in buildings)
@@ -145,12 +144,49 @@ public sealed class BuildingUpgradesManager : GameBehaviour
         return created;
     }
 
-    /// <summary>Saved records of buildings this game does not know are kept untouched and left out.</summary>
-    private void ReportUnknownRecords()
+    /// <summary>The most saved records of buildings this game does not know that are kept.</summary>
+    public const int MostUnknownRecords = 8;
+
+    /// <summary>
+    /// The saved buildings after a load: a second record of a building is dropped; records of
+    /// buildings this game does not have (a save from a later version) are kept untouched and
+    /// left out of play, at most <see cref="MostUnknownRecords"/> of them; a level is brought
+    /// between unbuilt (the desk) or 0 and the building's top level; a running upgrade past the
+    /// top level is stopped, its duration kept within the longest upgrade of the building and its
+    /// start moment in the past.
+    /// </summary>
+    public void BoundSavedRecord(PlayerProfile profile, ILog log)
     {
-        var unknown = Profile!.buildingsData.Where(d => d != null && !Enum.IsDefined(d.buildingName)).Select(d => (int)d.buildingName).Distinct().ToList();
+        var records = profile.buildingsData;
+        SavedRecordBounds.DropDuplicates(records, d => d.buildingName, "buildings", log);
+        var unknown = new List<int>();
+        for (var i = 0; i < records.Count; i++)
+        {
+            if (GetBuilding(records[i].buildingName) != null) continue;
+            if (unknown.Count < MostUnknownRecords) unknown.Add((int)records[i].buildingName);
+            else records.RemoveAt(i--);
+        }
         if (unknown.Count > 0)
-            World.Log.Warning($"The save holds records of unknown buildings ({string.Join(", ", unknown)}); they are kept and ignored.");
+            log.Warning($"The save holds records of unknown buildings ({string.Join(", ", unknown)}); they are kept and ignored"
+                + (unknown.Count == MostUnknownRecords ? $", at most {MostUnknownRecords} of them." : "."));
+        foreach (var d in records)
+        {
+            if (GetBuilding(d.buildingName) is not { } building) continue;
+            var settings = building.config;
+            var top = settings.GetMaxLevel();
+            var name = d.buildingName;
+            d.level = SavedRecordBounds.Clamp(d.level, name == BuildingName.ClientDesk ? -1 : 0, top, $"level of the {name}", log);
+            if (!d.isUpgradeInProgress) continue;
+            if (d.level >= top)
+            {
+                log.Warning($"The saved {name} was upgrading past its top level; the upgrade was stopped.");
+                d.isUpgradeInProgress = false;
+                continue;
+            }
+            var longest = settings.levelsSettings.Max(l => l.requirements.timeInSeconds);
+            d.durationInSeconds = SavedRecordBounds.Clamp(d.durationInSeconds, 0, longest, $"upgrade duration of the {name}", log);
+            d.purchaseDateBinary = SavedRecordBounds.PastMoment(d.purchaseDateBinary, World.Clock, $"upgrade start of the {name}", log);
+        }
     }
 
     // ---- Buying --------------------------------------------------------------------------------

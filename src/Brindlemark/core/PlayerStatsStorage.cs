@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO.Hashing;
 using System.Text;
 using System.Text.Json;
 using Brindlemark.Platform;
@@ -18,7 +19,16 @@ internal sealed class PlayerStatsStorage
 {
     public const int ChunkSize = 1024;
     private const string Table = "player_stats_chunks";
-    private const byte FormatVersion = 1;
+    /// <summary>
+    /// The chunk layout written now: a version byte, the entry count, the entries, then a CRC-32 of
+    /// everything before it, so a bit flipped inside a number is noticed too.
+    /// </summary>
+    private const byte FormatVersion = 2;
+
+    /// <summary>The layout of chunks stored before they carried a checksum; they still load as they are.</summary>
+    private const byte UncheckedFormatVersion = 1;
+
+    private const int ChecksumBytes = 4;
 
     private readonly PreferenceStore store;
     private readonly TimeZoneInfo zone;
@@ -36,8 +46,8 @@ internal sealed class PlayerStatsStorage
 
     /// <summary>
     /// Reads the whole log. An unreadable "PlayerStats" value is kept aside and the chunks are read
-    /// alone. When a chunk is damaged (cut short, bit-flipped, counts that do not match, a gap in
-    /// the chunks) no entry of it is trusted: the chunk table is kept aside whole under a new
+    /// alone. When a chunk is damaged (cut short, bit-flipped, not matching its checksum, counts
+    /// that do not match, a gap in the chunks) no entry of it is trusted: the chunk table is kept aside whole under a new
     /// name, the problem is reported and the log starts afresh.
     /// </summary>
     public List<Transaction> Load()
@@ -236,6 +246,7 @@ internal sealed class PlayerStatsStorage
                 w.Write(FormatVersion);
                 w.Write(end - start);
                 for (var i = start; i < end; i++) WriteEntry(w, log[i]);
+                w.Write(Crc32.HashToUInt32(ms.GetBuffer().AsSpan(0, (int)ms.Length)));
             }
             pChunk.Value = chunk;
             pEntries.Value = end - start;
@@ -291,9 +302,21 @@ internal sealed class PlayerStatsStorage
         // again: an entry whose car reads the same as the one before shares its record.
         CarData? lastCar = null, lastRequested = null;
         CarFields lastCarFields = default, lastRequestedFields = default;
+        var version = data.IsEmpty ? (byte)0 : data[0];
+        if (version == FormatVersion)
+        {
+            if (data.Length < 1 + 4 + ChecksumBytes) throw new DamagedChunkException($"chunk {chunk} is too short to hold its checksum");
+            var body = data[..^ChecksumBytes];
+            var stored = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(data[^ChecksumBytes..]);
+            if (Crc32.HashToUInt32(body) != stored) throw new DamagedChunkException($"chunk {chunk} does not match its checksum");
+            data = body;
+        }
+        else if (version != UncheckedFormatVersion)
+        {
+            throw new DamagedChunkException(data.IsEmpty ? $"chunk {chunk} is empty" : $"chunk {chunk} has the unknown format {version}");
+        }
         var r = new ChunkReader(data, strings.GetAlternateLookup<ReadOnlySpan<char>>(), chunk);
-        var version = r.Byte();
-        if (version != FormatVersion) throw new DamagedChunkException($"chunk {chunk} has the unknown format {version}");
+        r.Byte();
         var n = r.Int();
         if (n < 0 || n > ChunkSize || (long)n * SmallestEntry > r.Remaining)
             throw new DamagedChunkException($"chunk {chunk} claims {n} entries in {data.Length} bytes");

@@ -10,7 +10,7 @@ namespace Brindlemark.Entrepreneurs;
 /// handed-over orders in the profile: an order without a record is open, one with a record is
 /// delivering until its completion moment passes, then ready until it is collected.
 /// </summary>
-public sealed class EntrepreneursManager : GameBehaviour
+public sealed class EntrepreneursManager : GameBehaviour, ISavedRecordOwner
 {
     public EntrepreneursManager(EntrepreneursConfig entrepreneursConfig) => this.entrepreneursConfig = entrepreneursConfig;
 
@@ -46,6 +46,34 @@ public sealed class EntrepreneursManager : GameBehaviour
                 entrepreneur.orders[i].entrepreneurName = entrepreneur.name;
                 entrepreneur.orders[i].orderIndex = i;
             }
+    }
+
+    /// <summary>
+    /// The saved orders after a load: a handed-over order of an entrepreneur or an order number
+    /// the game does not have, or a second record of one order, is dropped; a delivery ends at
+    /// most the order's delivery time from now. The entrepreneurs already welcomed or thanked are
+    /// ones the game has, each once.
+    /// </summary>
+    public void BoundSavedRecord(PlayerProfile profile, ILog log)
+    {
+        var orders = profile.completedOrders;
+        SavedRecordBounds.DropUnusable(orders, o => GetEntrepreneur(o.entrepreneurName) is not { } e
+            ? $"there is no entrepreneur \"{o.entrepreneurName}\""
+            : o.orderIndex < 0 || o.orderIndex >= e.orders.Count ? $"{e.name} has no order {o.orderIndex}" : null, "handed-over orders", log);
+        SavedRecordBounds.DropDuplicates(orders, o => (o.entrepreneurName, o.orderIndex), "handed-over orders", log);
+        var now = World.Clock.Now;
+        foreach (var o in orders)
+        {
+            var latest = now.AddSeconds(Math.Max(0, GetEntrepreneur(o.entrepreneurName)!.orders[o.orderIndex].timeToComplete));
+            if (o.completionTime <= latest) continue;
+            log.Warning($"The saved delivery of {o.entrepreneurName}'s order {o.orderIndex} ended on {o.completionTime:yyyy-MM-dd HH:mm}, later than the order can take; it ends as the order would if handed over now.");
+            o.completionTime = latest;
+        }
+        foreach (var (names, what) in new[] { (profile.welcomedEntrepreneurs, "welcomed entrepreneurs"), (profile.firstOrderCompletedEntrepreneurs, "entrepreneurs thanked") })
+        {
+            SavedRecordBounds.DropUnusable(names, n => GetEntrepreneur(n) == null ? $"there is no entrepreneur \"{n}\"" : null, what, log);
+            SavedRecordBounds.DropDuplicates(names, n => n, what, log);
+        }
     }
 
     /// <summary>Hands the order over: its delivery starts now and the ordered cars leave the garage.</summary>

@@ -68,6 +68,8 @@ public sealed partial class InventoryManager : GameBehaviour
         }
         FillAbsentParts(playerProfile);
         carsOutOfPlay = ProfileRules.Check(playerProfile, Config, World.Log);
+        // Each feature bounds its own part of the profile before anything reads it.
+        foreach (var owner in World.FindObjects<ISavedRecordOwner>()) owner.BoundSavedRecord(playerProfile, World.Log);
         if (carsOutOfPlay.Count > 0) ReportCarsOutOfPlay();
         SetDataReferences();
         carsChanged?.Invoke(playerProfile.cars.Count);

@@ -17,7 +17,7 @@ namespace Brindlemark.Missions;
 /// the player claims the mission's package and the next mission begins. Past the last mission
 /// there is no current mission: reports change nothing and claiming is refused.
 /// </summary>
-public sealed class MissionsManager : GameBehaviour
+public sealed class MissionsManager : GameBehaviour, ISavedRecordOwner
 {
     /// <summary>The prefix of the stored flags that a kind's hint dialog has been shown.</summary>
     public const string MissionHintKeyPrefix = "MISSION_HINT_";
@@ -47,6 +47,26 @@ public sealed class MissionsManager : GameBehaviour
     };
 
     private static PlayerProfile? Profile => InventoryManager.PlayerProfile;
+
+    /// <summary>
+    /// The saved missions after a load: the mission reached lies within the list (its end meaning
+    /// every mission claimed), there is at most one status per challenge of that mission, and each
+    /// status's progress lies between nothing (or a loss, for profit) and its challenge's target.
+    /// </summary>
+    public void BoundSavedRecord(PlayerProfile profile, ILog log)
+    {
+        var missions = missionsConfig.missions;
+        profile.missionsLevel = SavedRecordBounds.Clamp(profile.missionsLevel, 0, missions.Count, "mission reached", log);
+        if (profile.challengeStatuses is not { } statuses) return;
+        var challenges = profile.missionsLevel < missions.Count ? missions[profile.missionsLevel].challenges : new List<Challenge>();
+        SavedRecordBounds.Cap(statuses, challenges.Count, "challenge statuses", log);
+        for (var i = 0; i < statuses.Count; i++)
+        {
+            // Profit goes below nothing after a sale at a loss; every other kind counts up from nothing.
+            var lowest = challenges[i].type is Challenge.Type.GetProfit or Challenge.Type.ReachProfit ? int.MinValue : 0;
+            statuses[i].currentAmount = SavedRecordBounds.Clamp(statuses[i].currentAmount, lowest, Math.Max(0, challenges[i].targetAmount), $"progress of challenge {i + 1}", log);
+        }
+    }
 
     public int MissionsLevel => Profile?.missionsLevel ?? 0;
 

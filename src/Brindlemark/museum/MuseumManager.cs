@@ -15,7 +15,7 @@ namespace Brindlemark.Museum;
 /// The countdown ticks once a second of real time while a show runs, so a show that ended while
 /// the game was closed is found finished in the first second after the start.
 /// </summary>
-public sealed class MuseumManager : GameBehaviour
+public sealed class MuseumManager : GameBehaviour, ISavedRecordOwner
 {
     /// <summary>Gems of a show's pay are added this long after the claim, while they fly to the top bar.</summary>
     public const float ClaimDelay = 0.5f;
@@ -54,6 +54,30 @@ public sealed class MuseumManager : GameBehaviour
     }
 
     public List<string> UnlockedClassicCars => Profile.unlockedClassicCars;
+
+    /// <summary>
+    /// The saved museum after a load: a collected classic car the museum does not have, or one
+    /// collected twice, is dropped, as is a car unlocked beside the levels that is not in the
+    /// catalogue; a show pays at most a gem per classic car the museum has, runs at most a month,
+    /// keeps its time left within its duration and its start in the past.
+    /// </summary>
+    public void BoundSavedRecord(PlayerProfile profile, ILog log)
+    {
+        var known = classicCarsConfig.classicCarDatas;
+        SavedRecordBounds.DropUnusable(profile.unlockedClassicCars, n => known.Exists(c => c.carName == n) ? null : $"the museum has no classic car \"{n}\"", "classic cars", log);
+        SavedRecordBounds.DropDuplicates(profile.unlockedClassicCars, n => n, "classic cars", log);
+        var catalogue = InventoryManager.Instance?.carsConfig.carTypes;
+        if (catalogue != null)
+            SavedRecordBounds.DropUnusable(profile.additionallyUnlockedCars,
+                n => catalogue.Exists(t => t.carSpecifications.Exists(m => m.carName == n)) ? null : $"the catalogue has no model \"{n}\"", "unlocked cars", log);
+        SavedRecordBounds.DropDuplicates(profile.additionallyUnlockedCars, n => n, "unlocked cars", log);
+
+        var show = profile.carShowData;
+        show.reward = SavedRecordBounds.Clamp(show.reward, 0, known.Count, "pay of the car show", log);
+        show.durationInSeconds = SavedRecordBounds.Clamp(show.durationInSeconds, 0, SavedRecordBounds.LongestDurationSeconds, "duration of the car show", log);
+        show.timeLeftInSeconds = SavedRecordBounds.Clamp(show.timeLeftInSeconds, 0, show.durationInSeconds, "time left of the car show", log);
+        if (show.isActive) show.startDateBinary = SavedRecordBounds.PastMoment(show.startDateBinary, World.Clock, "start of the car show", log);
+    }
 
     public override void Awake() => World.CacheInstance(this);
 

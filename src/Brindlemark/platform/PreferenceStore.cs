@@ -8,6 +8,13 @@ namespace Brindlemark.Platform;
 /// Writes inside <see cref="InTransaction"/> land together or not at all, so a kill at any
 /// moment leaves the last complete save. Another program holding the file makes a write give up
 /// after <see cref="BusyTimeoutMilliseconds"/> instead of freezing the game.
+/// <para>
+/// A loose write (a flag, a small key) that the file refuses is not lost: it is kept in memory,
+/// the latest value per key, and reads see it. The next transaction that gets the file (the
+/// game's next save attempt, or the next loose write that succeeds) writes every kept value
+/// that it did not write anew itself, just before it commits, so they land together with it or
+/// stay kept.
+/// </para>
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -17,6 +24,15 @@ public sealed class PreferenceStore : IDisposable
     private readonly SqliteConnection connection;
     private readonly List<Action> rollbackActions = new();
     private int transactionDepth;
+
+    /// <summary>Loose writes the file refused, the latest per key: a string, a long, or <see cref="Deleted"/>.</summary>
+    private readonly Dictionary<string, object> pending = new(StringComparer.Ordinal);
+
+    /// <summary>Marks a kept delete.</summary>
+    private static readonly object Deleted = new();
+
+    /// <summary>True while the kept writes are being written at the end of a transaction.</summary>
+    private bool writingPending;
 
     private PreferenceStore(SqliteConnection connection)
     {
@@ -72,8 +88,29 @@ public sealed class PreferenceStore : IDisposable
         cmd.ExecuteNonQuery();
     }
 
+    /// <summary>Loose writes refused by the file and kept until a transaction gets it.</summary>
+    public int PendingWriteCount => pending.Count;
+
+    /// <summary>The kept value of a refused write that nothing has written anew since.</summary>
+    private bool TryPending(string key, out object value)
+    {
+        value = Deleted;
+        return pending.Count > 0 && pending.TryGetValue(key, out value!);
+    }
+
+    /// <summary>
+    /// A newer write of the key inside a transaction replaces its kept value; should the
+    /// transaction roll back, the kept value is back.
+    /// </summary>
+    private void Supersede(string key)
+    {
+        if (writingPending || pending.Count == 0 || !pending.Remove(key, out var kept)) return;
+        if (transactionDepth > 0) rollbackActions.Add(() => pending.TryAdd(key, kept));
+    }
+
     public bool HasKey(string key)
     {
+        if (TryPending(key, out var kept)) return kept != Deleted;
         using var cmd = Command("SELECT 1 FROM prefs WHERE key = $key;");
         cmd.Parameters.AddWithValue("$key", key);
         return cmd.ExecuteScalar() != null;
@@ -85,6 +122,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public string? GetString(string key)
     {
+        if (TryPending(key, out var kept)) return kept as string;
         using var cmd = Command("SELECT CAST(value AS BLOB) FROM prefs WHERE key = $key AND typeof(value) = 'text';");
         cmd.Parameters.AddWithValue("$key", key);
         using var reader = cmd.ExecuteReader();
@@ -96,6 +134,8 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>What the key holds: absent, or the SQLite type of its value.</summary>
     public StoredValueKind KindOf(string key)
     {
+        if (TryPending(key, out var kept))
+            return kept switch { string => StoredValueKind.Text, long => StoredValueKind.Integer, _ => StoredValueKind.Absent };
         using var cmd = Command("SELECT typeof(value) FROM prefs WHERE key = $key;");
         cmd.Parameters.AddWithValue("$key", key);
         return cmd.ExecuteScalar() switch
@@ -115,11 +155,13 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void CopyValue(string fromKey, string toKey)
     {
+        // What the file holds is copied (a backup keeps the stored bytes), not a value kept in memory.
         using var cmd = Command("INSERT INTO prefs(key, value) SELECT $to, value FROM prefs WHERE key = $from " +
                                 "ON CONFLICT(key) DO UPDATE SET value = excluded.value;");
         cmd.Parameters.AddWithValue("$from", fromKey);
         cmd.Parameters.AddWithValue("$to", toKey);
         cmd.ExecuteNonQuery();
+        Supersede(toKey);
     }
 
     /// <summary>Runs the action if the transaction that is open now is rolled back (undoing what it counted as stored).</summary>
@@ -146,37 +188,52 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public event Action<string>? WriteFailed;
 
-    public void SetString(string key, string value) => Write(key, value);
+    public void SetString(string key, string value) => Loose(key, value);
 
-    public void SetInt(string key, int value) => Write(key, (long)value);
+    public void SetInt(string key, int value) => Loose(key, (long)value);
 
-    public void DeleteKey(string key) => Loose(() =>
-    {
-        using var cmd = Command("DELETE FROM prefs WHERE key = $key;");
-        cmd.Parameters.AddWithValue("$key", key);
-        cmd.ExecuteNonQuery();
-    });
+    public void DeleteKey(string key) => Loose(key, Deleted);
 
     /// <summary>
     /// A write inside a transaction fails with it (so the transaction rolls back whole); a write
-    /// alone takes the write lock like a transaction, waits only briefly for it, and reports a failure.
+    /// alone takes the write lock like a transaction, waits only briefly for it, and when refused
+    /// keeps the value for the next transaction and reports the failure.
     /// </summary>
-    private void Loose(Action write)
+    private void Loose(string key, object value)
     {
         if (transactionDepth > 0)
         {
-            write();
+            WriteNow(key, value);
             return;
         }
         try
         {
-            InTransaction(write);
+            InTransaction(() => WriteNow(key, value));
         }
         catch (SqliteException e)
         {
+            pending[key] = value;
             LastWriteError = e.Message;
             WriteFailed?.Invoke(e.Message);
         }
+    }
+
+    private void WriteNow(string key, object value)
+    {
+        if (value == Deleted)
+        {
+            using var del = Command("DELETE FROM prefs WHERE key = $key;");
+            del.Parameters.AddWithValue("$key", key);
+            del.ExecuteNonQuery();
+        }
+        else
+        {
+            using var cmd = Command("INSERT INTO prefs(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;");
+            cmd.Parameters.AddWithValue("$key", key);
+            cmd.Parameters.AddWithValue("$value", value);
+            cmd.ExecuteNonQuery();
+        }
+        Supersede(key);
     }
 
     /// <summary>Why the last loose write failed; null again once a transaction has committed.</summary>
@@ -190,7 +247,15 @@ public sealed class PreferenceStore : IDisposable
         using var reader = cmd.ExecuteReader();
         var keys = new List<string>();
         while (reader.Read()) keys.Add(reader.GetString(0));
-        return keys;
+        if (pending.Count == 0) return keys;
+        var merged = new SortedSet<string>(keys, StringComparer.Ordinal);
+        foreach (var (key, value) in pending)
+        {
+            if (!key.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            if (value == Deleted) merged.Remove(key);
+            else merged.Add(key);
+        }
+        return merged.ToList();
     }
 
     /// <summary>
@@ -213,7 +278,18 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             action();
+            // The refused loose writes the action did not write anew, in the same transaction.
+            writingPending = true;
+            try
+            {
+                foreach (var (key, value) in pending) WriteNow(key, value);
+            }
+            finally
+            {
+                writingPending = false;
+            }
             Raw("COMMIT;");
+            pending.Clear();
             rollbackActions.Clear();
             LastWriteError = null;
         }
@@ -240,19 +316,12 @@ public sealed class PreferenceStore : IDisposable
 
     private object? Read(string key)
     {
+        if (TryPending(key, out var kept)) return kept == Deleted ? null : kept;
         using var cmd = Command("SELECT value FROM prefs WHERE key = $key;");
         cmd.Parameters.AddWithValue("$key", key);
         var v = cmd.ExecuteScalar();
         return v is DBNull ? null : v;
     }
-
-    private void Write(string key, object value) => Loose(() =>
-    {
-        using var cmd = Command("INSERT INTO prefs(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;");
-        cmd.Parameters.AddWithValue("$key", key);
-        cmd.Parameters.AddWithValue("$value", value);
-        cmd.ExecuteNonQuery();
-    });
 
     public void Dispose() => connection.Dispose();
 }

@@ -12,7 +12,7 @@ namespace Brindlemark.Port;
 /// start of the last auction; the clock is a saved moment of the device clock, so it runs on while
 /// the game is closed. Once a second of real time it tells the port how long is left.
 /// </summary>
-public sealed class PortAuctionsManager : GameBehaviour
+public sealed class PortAuctionsManager : GameBehaviour, ISavedRecordOwner
 {
     /// <summary>The visible level from which the port opens.</summary>
     public const int UnlockLevel = 5;
@@ -95,6 +95,28 @@ public sealed class PortAuctionsManager : GameBehaviour
             yield return new WaitForSecondsRealtime(1f);
             TimeToNextContainerUpdated?.Invoke(GetTimeSpanToNextContainers());
         }
+    }
+
+    /// <summary>
+    /// The saved port after a load: the containers on the quay are those the port has, at most as
+    /// many as it has kinds, each once; the last delivery lies in the past (an unreadable one is
+    /// forgotten, so the next delivery comes at once).
+    /// </summary>
+    public void BoundSavedRecord(PlayerProfile profile, ILog log)
+    {
+        var kinds = portAuctionsConfig.containers;
+        SavedRecordBounds.DropUnusable(profile.currentContainers, n => kinds.Exists(c => c.name == n) ? null : $"the port has no container \"{n}\"", "containers", log);
+        SavedRecordBounds.DropDuplicates(profile.currentContainers, n => n, "containers", log);
+        SavedRecordBounds.Cap(profile.currentContainers, kinds.Count, "containers", log);
+        var last = profile.lastContainersDeliveryTime;
+        if (string.IsNullOrEmpty(last)) return;
+        if (!long.TryParse(last, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out _))
+        {
+            log.Warning("The saved moment of the last container delivery could not be read; the next delivery comes at once.");
+            profile.lastContainersDeliveryTime = null;
+            return;
+        }
+        profile.lastContainersDeliveryTime = SavedRecordBounds.PastMoment(last, World.Clock, "moment of the last container delivery", log);
     }
 
     public void SaveDeliveryDate() => SaveDeliveryDate(World.Clock.Now);

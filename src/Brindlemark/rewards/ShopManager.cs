@@ -10,7 +10,7 @@ namespace Brindlemark.Rewards;
 /// day from the moment the profile was made; its time runs on the device's clock, so it also runs
 /// out while the game is closed.
 /// </summary>
-public sealed class ShopManager : GameBehaviour
+public sealed class ShopManager : GameBehaviour, ISavedRecordOwner
 {
     public const int WelcomePackSeconds = 86400;
     public const float CountdownStepSeconds = 1f;
@@ -36,6 +36,24 @@ public sealed class ShopManager : GameBehaviour
 
     /// <summary>The welcome offer's record, if the profile has one.</summary>
     public SpecialOfferData? WelcomeOffer => Offers.FirstOrDefault(o => o != null && o.specialOfferName == SpecialOfferData.WelcomePackName);
+
+    /// <summary>
+    /// The saved offers after a load: an offer the shop does not have, or a second record of one,
+    /// is dropped; its duration is kept within the offer's own, its time left within that and the
+    /// start of a running offer in the past.
+    /// </summary>
+    public void BoundSavedRecord(PlayerProfile profile, ILog log)
+    {
+        var offers = profile.specialOfferDatas;
+        SavedRecordBounds.DropUnusable(offers, o => o.specialOfferName == SpecialOfferData.WelcomePackName ? null : $"the shop has no offer \"{o.specialOfferName}\"", "offers", log);
+        SavedRecordBounds.DropDuplicates(offers, o => o.specialOfferName, "offers", log);
+        foreach (var o in offers)
+        {
+            o.durationInSeconds = SavedRecordBounds.Clamp(o.durationInSeconds, 0, WelcomePackSeconds, $"duration of the offer \"{o.specialOfferName}\"", log);
+            o.timeLeftInSeconds = SavedRecordBounds.Clamp(o.timeLeftInSeconds, 0, o.durationInSeconds, $"time left of the offer \"{o.specialOfferName}\"", log);
+            if (o.isActive) o.startDateBinary = SavedRecordBounds.PastMoment(o.startDateBinary, World.Clock, $"start of the offer \"{o.specialOfferName}\"", log);
+        }
+    }
 
     public override void Awake() => World.CacheInstance(this);
 

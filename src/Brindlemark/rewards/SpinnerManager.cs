@@ -11,7 +11,7 @@ namespace Brindlemark.Rewards;
 /// panel before the wheel turns, and refills a panel once its reward is collected. The panels
 /// live in the profile, so a drawn reward that was not collected survives a restart.
 /// </summary>
-public sealed class SpinnerManager : GameBehaviour
+public sealed class SpinnerManager : GameBehaviour, ISavedRecordOwner
 {
     public const string DrawErrorText = "Something went wrong with drawing reward, returning 0";
 
@@ -53,6 +53,53 @@ public sealed class SpinnerManager : GameBehaviour
             EnsureCars(data);
             return data;
         }
+    }
+
+    /// <summary>The highest gem multiplier kept from a save: it grows by one a spin and goes back to one with each gem prize.</summary>
+    public const int MaxMultiplier = 1000;
+
+    /// <summary>
+    /// The saved wheel after a load: the multiplier lies between one and <see cref="MaxMultiplier"/>;
+    /// a panel with a prize its slot cannot give is drawn again with the whole wheel, and a prize
+    /// amount is kept within what its slot's prizes of that kind can be; the campaign kinds are
+    /// ones the game knows.
+    /// </summary>
+    public void BoundSavedRecord(PlayerProfile profile, ILog log)
+    {
+        profile.currentSpinnerMultiplier = SavedRecordBounds.Clamp(profile.currentSpinnerMultiplier, 1, MaxMultiplier, "wheel multiplier", log);
+        if (profile.spinnerData is not { } data) return;
+        var slots = spinnerConfig.slots;
+        var rewards = data.currentRewards;
+        if (rewards == null || rewards.Count != slots.Count) return; // filled anew when the wheel is first shown
+        for (var i = 0; i < rewards.Count; i++)
+        {
+            var reward = rewards[i];
+            if (reward == null) continue;
+            var variants = slots[i].rewardVariants.Where(v => v.rewardType == reward.type).ToList();
+            if (variants.Count == 0)
+            {
+                log.Warning($"Panel {i + 1} of the saved wheel holds a prize its slot cannot give; the wheel is drawn again.");
+                profile.spinnerData = null;
+                return;
+            }
+            var ranges = variants.SelectMany(v => v.ranges).ToList();
+            var high = ranges.Count == 0 ? 1 : ranges.Max(r => Math.Max(r.minimumAmount, r.maximumAmount));
+            reward.amount = SavedRecordBounds.Clamp(reward.amount, 0, Math.Max(0, high), $"amount of panel {i + 1} of the wheel", log);
+        }
+        if (data.rewardToCollect is { } waiting && !Enum.IsDefined(waiting.type))
+        {
+            log.Warning("The saved wheel's prize to collect is not one the game knows; it was dropped.");
+            data.rewardToCollect = null;
+            data.drawnRewardIndex = -1;
+        }
+        if (!Enum.IsDefined(data.campaignType)) data.campaignType = Bound("campaign kind of the wheel", data.campaignType, log);
+        if (!Enum.IsDefined(data.campaignTypeToCollect)) data.campaignTypeToCollect = Bound("campaign kind to collect from the wheel", data.campaignTypeToCollect, log);
+    }
+
+    private static CampaignData.CampaignType Bound(string what, CampaignData.CampaignType kind, ILog log)
+    {
+        log.Warning($"The saved {what} was {(int)kind}; it was set to {CampaignData.CampaignType.InternetCampaign}.");
+        return CampaignData.CampaignType.InternetCampaign;
     }
 
     public override void Awake() => World.CacheInstance(this);

@@ -248,20 +248,45 @@ public class HostileSaveTests
     private static void Rewrite(PreferenceStore store, Func<byte[], byte[]> change) =>
         Execute(store, $"UPDATE {Chunks} SET data = $data WHERE chunk = 0;", change(ChunkData(store)));
 
+    /// <summary>
+    /// The change, then the chunk's checksum made right again: damage that only the chunk's own
+    /// shape can give away, as a chunk written by a faulty build would carry.
+    /// </summary>
+    private static Func<byte[], byte[]> Resealed(Func<byte[], byte[]> change) => d =>
+    {
+        var body = change(d[..^4]);
+        return body.Concat(BitConverter.GetBytes(System.IO.Hashing.Crc32.HashToUInt32(body))).ToArray();
+    };
+
+    private static byte[] Flip(byte[] d, int at, int mask)
+    {
+        d[at] ^= (byte)mask;
+        return d;
+    }
+
     /// <summary>Where the first entry's car name (its length prefix) starts: version, count, kind, six numbers, the moment.</summary>
     private const int FirstCarName = 1 + 4 + 1 + 6 * 4 + 8;
+
+    /// <summary>Where the first entry's amount starts: version, count, kind, attempts.</summary>
+    private const int FirstAmount = 1 + 4 + 1 + 4;
 
     public static TheoryData<string> DamagedChunkCases => new()
     {
         "cut short",
-        "an unknown entry kind (a flipped bit)",
-        "a style out of range (a flipped bit)",
+        "a single flipped bit in an amount",
+        "a flipped bit in the checksum",
+        "the checksum cut off",
+        "only a version byte",
+        "an unknown format",
+        "an unknown entry kind (a flipped bit, checksum made right)",
+        "a style out of range (a flipped bit, checksum made right)",
         "more entries claimed in the row than held",
-        "999,999,999 entries claimed in the chunk",
-        "a huge text length",
+        "999,999,999 entries claimed in the chunk (checksum made right)",
+        "a huge text length (checksum made right)",
         "NULL instead of data",
         "a text instead of data",
         "a gap before the second chunk",
+        "an old chunk without a checksum cut short",
     };
 
     [Theory]
@@ -272,22 +297,30 @@ public class HostileSaveTests
         switch (kind)
         {
             case "cut short": Rewrite(store, d => d[..(d.Length - 7)]); break;
-            case "an unknown entry kind (a flipped bit)": Rewrite(store, d => { d[5] ^= 0x80; return d; }); break;
-            case "a style out of range (a flipped bit)":
-                Rewrite(store, d => { d[FirstCarName + 1 + Blitz.Length + 1 + "White".Length] ^= 0x40; return d; });
+            case "a single flipped bit in an amount": Rewrite(store, d => Flip(d, FirstAmount + 1, 0x01)); break;
+            case "a flipped bit in the checksum": Rewrite(store, d => Flip(d, d.Length - 2, 0x10)); break;
+            case "the checksum cut off": Rewrite(store, d => d[..^4]); break;
+            case "only a version byte": Rewrite(store, d => d[..1]); break;
+            case "an unknown format": Rewrite(store, d => Flip(d, 0, 0x04)); break;
+            case "an unknown entry kind (a flipped bit, checksum made right)": Rewrite(store, Resealed(d => Flip(d, 5, 0x80))); break;
+            case "a style out of range (a flipped bit, checksum made right)":
+                Rewrite(store, Resealed(d => Flip(d, FirstCarName + 1 + Blitz.Length + 1 + "White".Length, 0x40)));
                 break;
             case "more entries claimed in the row than held": Execute(store, $"UPDATE {Chunks} SET entries = entries + 1;"); break;
-            case "999,999,999 entries claimed in the chunk":
-                Rewrite(store, d => { BitConverter.GetBytes(999_999_999).CopyTo(d, 1); return d; });
+            case "999,999,999 entries claimed in the chunk (checksum made right)":
+                Rewrite(store, Resealed(d => { BitConverter.GetBytes(999_999_999).CopyTo(d, 1); return d; }));
                 break;
-            case "a huge text length":
-                Rewrite(store, d => d[..FirstCarName].Concat(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x07 }).Concat(d[(FirstCarName + 1)..]).ToArray());
+            case "a huge text length (checksum made right)":
+                Rewrite(store, Resealed(d => d[..FirstCarName].Concat(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x07 }).Concat(d[(FirstCarName + 1)..]).ToArray()));
                 break;
             case "NULL instead of data":
             case "a text instead of data":
                 Execute(store, $"ALTER TABLE {Chunks} RENAME TO old_chunks;");
                 Execute(store, $"CREATE TABLE {Chunks}(chunk INTEGER PRIMARY KEY, entries INTEGER NOT NULL, data BLOB);");
                 Execute(store, $"INSERT INTO {Chunks} SELECT chunk, entries, {(kind.StartsWith("NULL") ? "NULL" : "'three cars'")} FROM old_chunks;");
+                break;
+            case "an old chunk without a checksum cut short":
+                Execute(store, $"UPDATE {Chunks} SET data = $data, entries = 2 WHERE chunk = 0;", OldChunk[..^5]);
                 break;
             default:
                 Execute(store, $"INSERT INTO {Chunks}(chunk, entries, data) SELECT 2, entries, data FROM {Chunks} WHERE chunk = 0;");
@@ -307,6 +340,47 @@ public class HostileSaveTests
         var again = StartWith(store);
         Assert.Equal(42, Assert.Single(again.Read(() => PlayerStats.Instance!.PlayerStatsData.transactions)).transactionValue);
         Assert.Empty(LoadProblems.Of(again.World).TakeUnreported());
+    }
+
+    /// <summary>
+    /// A chunk of two entries as the game stored it before chunks carried a checksum: a Blitz
+    /// bought for 2,100 (3 years, 41,000 km) and quick-sold repainted red for 2,600.
+    /// </summary>
+    private static readonly byte[] OldChunk = Convert.FromHexString(
+        "0102000000040000000034080000FFFFFFFF00000000983A000000000000647E7B74B081DE8805426C69747A0557686974650000000003000000" +
+        "000000003408000028A0000000000000000000280A0000FFFFFFFF00000000983A000000000000647E7B74B081DE8805426C69747A03526564" +
+        "00000000000000000000000034080000000000000100");
+
+    [Fact]
+    public void AChunkStoredBeforeChecksumsLoadsUnchangedAndTheLogGoesOnWithChecksums()
+    {
+        var store = WithLog();
+        Execute(store, $"UPDATE {Chunks} SET data = $data, entries = 2 WHERE chunk = 0;", OldChunk);
+        store.SetString(StorageKeys.PlayerStats, "{\"storedEntries\":2,\"storage\":\"player_stats_chunks\"}");
+
+        var game = StartWith(store);
+        Assert.Empty(LoadProblems.Of(game.World).TakeUnreported());
+        var read = game.Read(() => PlayerStats.Instance!.PlayerStatsData.transactions
+            .Select(t => $"{t.transactionType} {t.transactionValue} {t.walletBalance} {t.carData.carName} {t.carData.colorKey} {t.carData.age} {t.carData.mileage} {t.carData.paidValue} {t.carData.repainted} {t.TimeStamp.ToUniversalTime():O}")
+            .ToArray());
+        Assert.Equal(new[]
+        {
+            "CarBuy 2100 15000 Blitz White 3 41000 2100 False 2026-03-14T10:00:00.1666660Z",
+            "QuickSell 2600 15000 Blitz Red 0 0 2100 True 2026-03-14T10:00:00.1666660Z",
+        }, read);
+        // Untouched by the load: the old bytes stay as they were until the chunk gets a new entry.
+        Assert.Equal(OldChunk, ChunkData(store));
+
+        game.Do(() => PlayerStats.Instance!.LogTransaction(TransactionType.SellSuccess, new CarData { carName = Blitz }, 3000));
+        game.Session.Quit();
+        var data = ChunkData(store);
+        // Rewritten in the new layout with the two old entries as they were, the new one after them.
+        Assert.Equal(2, data[0]);
+        Assert.Equal(3, BitConverter.ToInt32(data, 1));
+        Assert.Equal(OldChunk[5..], data[5..OldChunk.Length]);
+        var again = StartWith(store);
+        Assert.Empty(LoadProblems.Of(again.World).TakeUnreported());
+        Assert.Equal(new[] { 2100, 2600, 3000 }, again.Read(() => PlayerStats.Instance!.PlayerStatsData.transactions.Select(t => t.transactionValue).ToArray()));
     }
 
     [Fact]
