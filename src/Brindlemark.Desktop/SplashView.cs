@@ -75,8 +75,17 @@ public sealed class SplashView
         public OwnLettersFont(string text, string path)
         {
             utf8 = Encoding.UTF8.GetBytes(text + "\0");
-            letters = text.EnumerateRunes().Select(r => r.Value).Distinct().ToArray();
+            letters = OwnLetters(text);
             this.path = path;
+        }
+
+        /// <summary>The text's letters, each once (a plain loop: this runs before the first frame).</summary>
+        private static int[] OwnLetters(string text)
+        {
+            var found = new List<int>();
+            foreach (var letter in text.EnumerateRunes())
+                if (!found.Contains(letter.Value)) found.Add(letter.Value);
+            return found.ToArray();
         }
 
         public unsafe void DrawCentred(Vector2 centre, int size, float scale, Color color)
