@@ -37,13 +37,15 @@ using var signals = new QuitSignals();
 // Reading the configuration, opening the saves and making the outside services (none of which
 // needs the window) take about as long as opening the window, so they happen at once.
 Brindlemark.Desktop.Audio.RaylibAudioBackend.OpenDeviceInBackground();
+DesktopServices? services = null;
 var opening = Task.Run(() =>
 {
     var started = GameStart.Open(options, Console.Out);
     try
     {
         var appVersion = typeof(DesktopShell).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
-        return (Game: started, Services: DesktopServices.Register(started.Session.World, options, appVersion));
+        services = DesktopServices.Register(started.Session.World, options, appVersion);
+        return started;
     }
     catch
     {
@@ -55,10 +57,9 @@ var shell = new DesktopShell(options, signals);
 var windowOpened = shell.OpenWindow();
 
 GameStart game;
-DesktopServices services;
 try
 {
-    (game, services) = opening.GetAwaiter().GetResult();
+    game = opening.GetAwaiter().GetResult();
 }
 catch (StartFailure failure)
 {
@@ -70,5 +71,5 @@ using (game)
 using (services)
 {
     if (!windowOpened) return 1;
-    return shell.Run(game, services);
+    return shell.Run(game, services!);
 }

@@ -55,11 +55,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// </summary>
     public static void OpenDeviceInBackground() => opening ??= OpenDevice();
 
-    private static Task<bool> OpenDevice() => Task.Run(() =>
+    private static Task<bool> OpenDevice()
     {
-        Raylib.InitAudioDevice();
-        return (bool)Raylib.IsAudioDeviceReady();
-    });
+        var task = new Task<bool>(() =>
+        {
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        });
+        task.Start();
+        return task;
+    }
 
     /// <summary>Takes the device opening in the background (or starts opening it); does not wait for it.</summary>
     public RaylibAudioBackend(ILog log) : this(log, Interlocked.Exchange(ref opening, null) ?? OpenDevice())
