@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -29,23 +30,31 @@ internal ref struct AssetReader
 
     private Utf8JsonReader json;
 
-    private AssetReader(ReadOnlySpan<byte> utf8) => json = new Utf8JsonReader(utf8, Options);
+    /// <summary>Where each member's name is spelled out, so reading a name makes no string.</summary>
+    private char[] nameBuffer;
+
+    private AssetReader(ReadOnlySpan<byte> utf8)
+    {
+        json = new Utf8JsonReader(utf8, Options);
+        nameBuffer = new char[64];
+    }
 
     /// <summary>Reads a whole asset whose top level is one record; null when it is not plain.</summary>
     public static T? TryRead<T>(string text, ConfigAssetReaders.Record<T> record) where T : class
     {
-        byte[] utf8;
+        var buffer = ArrayPool<byte>.Shared.Rent(StrictUtf8.GetMaxByteCount(text.Length));
         try
         {
-            utf8 = StrictUtf8.GetBytes(text);
-        }
-        catch (EncoderFallbackException)
-        {
-            return null;   // a broken letter: the general reader names it
-        }
-        var r = new AssetReader(utf8);
-        try
-        {
+            int length;
+            try
+            {
+                length = StrictUtf8.GetBytes(text, 0, text.Length, buffer, 0);
+            }
+            catch (EncoderFallbackException)
+            {
+                return null;   // a broken letter: the general reader names it
+            }
+            var r = new AssetReader(buffer.AsSpan(0, length));
             if (!r.json.Read() || r.json.TokenType != JsonTokenType.StartObject) return null;
             var value = record(ref r);
             // Nothing but comments and white space may follow the record.
@@ -59,19 +68,28 @@ internal ref struct AssetReader
         {
             return null;
         }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
-    /// <summary>Moves to the next member of the record being read; false at its end.</summary>
-    public bool NextMember(out string name)
+    /// <summary>
+    /// Moves to the next member of the record being read; false at its end. The name is good
+    /// until the next member is asked for.
+    /// </summary>
+    public bool NextMember(out ReadOnlySpan<char> name)
     {
         Next();
         if (json.TokenType == JsonTokenType.EndObject)
         {
-            name = "";
+            name = default;
             return false;
         }
         if (json.TokenType != JsonTokenType.PropertyName) throw new NotPlain();
-        name = json.GetString()!;
+        var longest = json.HasValueSequence ? (int)json.ValueSequence.Length : json.ValueSpan.Length;
+        if (longest > nameBuffer.Length) nameBuffer = new char[longest];
+        name = nameBuffer.AsSpan(0, json.CopyString(nameBuffer));
         Next();
         return true;
     }
@@ -142,14 +160,32 @@ internal ref struct AssetReader
         return list;
     }
 
-    public int[] IntArray() => IntList()?.ToArray()!;
+    public int[] IntArray()
+    {
+        if (!StartList()) return null!;
+        var items = new int[8];
+        var count = 0;
+        while (NextItem())
+        {
+            if (count == items.Length) System.Array.Resize(ref items, count * 2);
+            items[count++] = Int();
+        }
+        System.Array.Resize(ref items, count);
+        return items;
+    }
 
     public float[] FloatArray()
     {
         if (!StartList()) return null!;
-        var list = new List<float>();
-        while (NextItem()) list.Add(Float());
-        return list.ToArray();
+        var items = new float[8];
+        var count = 0;
+        while (NextItem())
+        {
+            if (count == items.Length) System.Array.Resize(ref items, count * 2);
+            items[count++] = Float();
+        }
+        System.Array.Resize(ref items, count);
+        return items;
     }
 
     /// <summary>True at the start of a list, false for null.</summary>
