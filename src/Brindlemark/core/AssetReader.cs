@@ -28,6 +28,9 @@ internal ref struct AssetReader
     /// <summary>UTF-8 that refuses a text with a broken letter instead of replacing it.</summary>
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>Far beyond any authored asset; a longer text is left to the general reader.</summary>
+    private const int MaxPlainLength = 16 * 1024 * 1024;
+
     private Utf8JsonReader json;
 
     /// <summary>Where each member's name is spelled out, so reading a name makes no string.</summary>
@@ -42,6 +45,7 @@ internal ref struct AssetReader
     /// <summary>Reads a whole asset whose top level is one record; null when it is not plain.</summary>
     public static T? TryRead<T>(string text, ConfigAssetReaders.Record<T> record) where T : class
     {
+        if (text.Length > MaxPlainLength) return null;
         var buffer = ArrayPool<byte>.Shared.Rent(StrictUtf8.GetMaxByteCount(text.Length));
         try
         {
