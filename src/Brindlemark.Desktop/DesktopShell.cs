@@ -44,7 +44,6 @@ public sealed class DesktopShell
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(0);
-        FrameInput.StartButtonPoller();
         return true;
     }
 
@@ -57,21 +56,36 @@ public sealed class DesktopShell
         Raylib.CloseWindow();
     }
 
-    /// <summary>Runs the game in the open window until it is closed; returns the process exit code.</summary>
-    public int Run(GameStart game)
+    /// <summary>
+    /// Runs the game in the open window until it is closed; returns the process exit code. The
+    /// outside services are registered in the game's world (<see cref="Services.DesktopServices.Register"/>)
+    /// and are disposed by the caller after this returns.
+    /// </summary>
+    public int Run(GameStart game, Services.DesktopServices services)
     {
         var session = game.Session;
         int WantedFrameRate() => session.World.TargetFrameRate > 0 ? session.World.TargetFrameRate : 60;
         var frameRate = WantedFrameRate();
 
-        var fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-        var splash = new SplashView(fonts);
-        var mainFrame = new Views.UiRootView(fonts);
+        var fontDirectory = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        var fonts = new Fonts(fontDirectory);
+        var splash = new SplashView(fonts, fontDirectory);
+        // The main screen is kept between frames and drawn again where it changed; its texture is made on first use.
         var retained = new Painting.RetainedFrame();
-        if (options.Retained) mainFrame.Retained = retained;
+        // The main screen's views are made, and the mouse button's poller started (nothing on the
+        // splash takes a click), when the main screen is first drawn, so the splash shows without
+        // waiting for them.
+        Views.UiRootView? mainFrame = null;
+        Views.UiRootView MainFrame()
+        {
+            if (mainFrame != null) return mainFrame;
+            FrameInput.StartButtonPoller();
+            mainFrame = new Views.UiRootView(fonts);
+            if (options.Retained) mainFrame.Retained = retained;
+            return mainFrame;
+        }
         var banner = new ProblemBanner(fonts);
         var watcher = new WindowStateWatcher(session.Pause, session.Focus);
-        using var services = Brindlemark.Desktop.Services.DesktopServices.Register(session.World, options, typeof(DesktopShell).Assembly.GetName().Version?.ToString(3) ?? "0.1.0");
         session.Host.QuitRequested += () => gameAskedToQuit = true;
 
         var exitCode = 0;
@@ -80,7 +94,7 @@ public sealed class DesktopShell
             session.Boot();
             if (options.BenchFrames is { } benchFrames)
             {
-                exitCode = new FrameBench(session, mainFrame, fonts, services.Overlay.Draw, Console.Out, options.BenchView).Run(benchFrames);
+                exitCode = new FrameBench(session, MainFrame(), fonts, services.Overlay.Draw, Console.Out, options.BenchView).Run(benchFrames);
                 return exitCode;
             }
             var frames = 0;
@@ -129,7 +143,7 @@ public sealed class DesktopShell
                 }
                 else
                 {
-                    mainFrame.Frame(canvas, session, gameInput);
+                    MainFrame().Frame(canvas, session, gameInput);
                     if (kept)
                     {
                         Raylib.EndMode2D();
@@ -142,6 +156,7 @@ public sealed class DesktopShell
                     banner.Draw(canvas);
                     var t = (float)((Raylib.GetTime() - splashGoneAt!.Value) / SplashLiftSeconds);
                     if (t < 1f) splash.Draw(canvas, EaseInOut(Math.Clamp(t, 0f, 1f)));
+                    else splash.Release();
                 }
                 Raylib.EndMode2D();
                 services.Overlay.Draw();
@@ -163,10 +178,9 @@ public sealed class DesktopShell
         {
             session.Quit();
             retained.Dispose();
-            mainFrame.Dispose();
+            mainFrame?.Dispose();
             Shapes.ReleaseTextures();
-            mainFrame.Dispose();
-            Shapes.ReleaseTextures();
+            splash.Release();
             fonts.Dispose();
             CloseWindow();
         }

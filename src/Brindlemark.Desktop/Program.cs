@@ -1,4 +1,5 @@
 using Brindlemark.Desktop;
+using Brindlemark.Desktop.Services;
 
 // The window framework's picture gallery: every screen to DIR/<name>.png, then exit; names
 // after the folder draw only those screens.
@@ -33,10 +34,25 @@ if (options.Link != null && Brindlemark.Desktop.Services.LinkSocket.TryForward(o
 }
 using var signals = new QuitSignals();
 
-// Reading the configuration and opening the saves take about as long as opening the window,
-// so both happen at once.
-var opening = Task.Run(() => GameStart.Open(options, Console.Out));
+// Reading the configuration, opening the saves and making the outside services (none of which
+// needs the window) take about as long as opening the window, so they happen at once.
 Brindlemark.Desktop.Audio.RaylibAudioBackend.OpenDeviceInBackground();
+DesktopServices? services = null;
+var opening = Task.Run(() =>
+{
+    var started = GameStart.Open(options, Console.Out);
+    try
+    {
+        var appVersion = typeof(DesktopShell).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
+        services = DesktopServices.Register(started.Session.World, options, appVersion);
+        return started;
+    }
+    catch
+    {
+        started.Dispose();
+        throw;
+    }
+});
 var shell = new DesktopShell(options, signals);
 var windowOpened = shell.OpenWindow();
 
@@ -52,7 +68,8 @@ catch (StartFailure failure)
     return 1;
 }
 using (game)
+using (services)
 {
     if (!windowOpened) return 1;
-    return shell.Run(game);
+    return shell.Run(game, services!);
 }

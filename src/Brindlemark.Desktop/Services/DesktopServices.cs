@@ -37,7 +37,11 @@ public sealed class DesktopServices : IDisposable
     /// <summary>Receives links from later launches; null when another game already does.</summary>
     public LinkSocket? Links { get; }
 
-    /// <summary>Registers the services in the world; call after the window opens and before the game boots.</summary>
+    /// <summary>
+    /// Registers the services in the world; call before the game boots. None of them needs the
+    /// window, so the start makes them on a worker while the window opens; the sound device goes
+    /// on opening in the background after this returns.
+    /// </summary>
     public static DesktopServices Register(World world, DesktopOptions options, string appVersion)
     {
         var dataDirectory = options.DataDir;

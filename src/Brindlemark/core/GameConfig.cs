@@ -87,44 +87,53 @@ public sealed class GameConfig
     {
         var config = new GameConfig
         {
-            Cars = Parse<CarsConfig>(read, CarsFile),
-            Inventory = Parse<InventoryConfig>(read, InventoryFile),
-            Names = Parse<NamesConfig>(read, NamesFile),
-            Auctions = Parse<AuctionsConfig>(read, AuctionsFile),
-            Economy = Parse<EconomyConfig>(read, EconomyFile),
-            Advertising = Parse<AdvertisingConfig>(read, AdvertisingFile),
-            Experience = Parse<ExperienceConfig>(read, ExperienceFile),
-            Ranks = Parse<RankConfig>(read, RanksFile),
-            Bartering = Parse<BarteringConfig>(read, BarteringFile),
+            Cars = Parse(read, CarsFile, ConfigAssetReaders.ReadCarsConfig),
+            Inventory = Parse(read, InventoryFile, ConfigAssetReaders.ReadInventoryConfig),
+            Names = Parse(read, NamesFile, ConfigAssetReaders.ReadNamesConfig),
+            Auctions = Parse(read, AuctionsFile, ConfigAssetReaders.ReadAuctionsConfig),
+            Economy = Parse(read, EconomyFile, ConfigAssetReaders.ReadEconomyConfig),
+            Advertising = Parse(read, AdvertisingFile, ConfigAssetReaders.ReadAdvertisingConfig),
+            Experience = Parse(read, ExperienceFile, ConfigAssetReaders.ReadExperienceConfig),
+            Ranks = Parse(read, RanksFile, ConfigAssetReaders.ReadRankConfig),
+            Bartering = Parse(read, BarteringFile, ConfigAssetReaders.ReadBarteringConfig),
             BarteringAlgorithms = new Dictionary<string, BarteringAlgorithm>
             {
-                [BarteringAlgorithmSimpleFile] = Parse<SimpleBarteringAlgorithm>(read, BarteringAlgorithmSimpleFile),
-                [BarteringAlgorithmV2File] = Parse<BarteringAlgorithmV2>(read, BarteringAlgorithmV2File),
-                [BarteringAlgorithmV3File] = Parse<BarteringAlgorithmV3>(read, BarteringAlgorithmV3File),
+                [BarteringAlgorithmSimpleFile] = Parse(read, BarteringAlgorithmSimpleFile, ConfigAssetReaders.ReadSimpleBarteringAlgorithm),
+                [BarteringAlgorithmV2File] = Parse(read, BarteringAlgorithmV2File, ConfigAssetReaders.ReadBarteringAlgorithmV2),
+                [BarteringAlgorithmV3File] = Parse(read, BarteringAlgorithmV3File, ConfigAssetReaders.ReadBarteringAlgorithmV3),
             },
-            Clients = Parse<ClientConfig>(read, ClientsFile),
-            ClientCharacters = Parse<ClientCharactersConfig>(read, ClientCharactersFile),
-            Map = Parse<Brindlemark.Map.MapConfig>(read, MapFile),
-            MapClient = Parse<Brindlemark.Map.MapClientConfigV2>(read, MapClientFile),
-            Entrepreneurs = Parse<Brindlemark.Entrepreneurs.EntrepreneursConfig>(read, EntrepreneursFile),
-            Missions = Parse<Brindlemark.Missions.MissionsConfig>(read, MissionsFile),
-            Buildings = Parse<Brindlemark.Buildings.BuildingsConfig>(read, BuildingsFile),
-            PortAuctions = Parse<Brindlemark.Port.PortAuctionsConfig>(read, PortFile),
-            ClassicCars = Parse<Brindlemark.Museum.ClassicCarsConfig>(read, MuseumFile),
-            Spinner = Parse<Brindlemark.Rewards.SpinnerConfig>(read, SpinnerFile),
-            DailyRewards = Parse<Brindlemark.Rewards.DailyRewardConfig>(read, DailyRewardsFile),
-            WelcomePack = Parse<Brindlemark.Rewards.WelcomePackConfig>(read, WelcomePackFile),
-            Customization = Parse<Brindlemark.Customization.CustomizationConfig>(read, CustomizationFile),
-            Tutorial = Parse<Brindlemark.Tutorial.TutorialConfig>(read, TutorialFile),
+            Clients = Parse(read, ClientsFile, ConfigAssetReaders.ReadClientConfig),
+            ClientCharacters = Parse(read, ClientCharactersFile, ConfigAssetReaders.ReadClientCharactersConfig),
+            Map = Parse(read, MapFile, ConfigAssetReaders.ReadMapConfig),
+            MapClient = Parse(read, MapClientFile, ConfigAssetReaders.ReadMapClientConfigV2),
+            Entrepreneurs = Parse(read, EntrepreneursFile, ConfigAssetReaders.ReadEntrepreneursConfig),
+            Missions = Parse(read, MissionsFile, ConfigAssetReaders.ReadMissionsConfig),
+            Buildings = Parse(read, BuildingsFile, ConfigAssetReaders.ReadBuildingsConfig),
+            PortAuctions = Parse(read, PortFile, ConfigAssetReaders.ReadPortAuctionsConfig),
+            ClassicCars = Parse(read, MuseumFile, ConfigAssetReaders.ReadClassicCarsConfig),
+            Spinner = Parse(read, SpinnerFile, ConfigAssetReaders.ReadSpinnerConfig),
+            DailyRewards = Parse(read, DailyRewardsFile, ConfigAssetReaders.ReadDailyRewardConfig),
+            WelcomePack = Parse(read, WelcomePackFile, ConfigAssetReaders.ReadWelcomePackConfig),
+            Customization = Parse(read, CustomizationFile, ConfigAssetReaders.ReadCustomizationConfig),
+            Tutorial = Parse(read, TutorialFile, ConfigAssetReaders.ReadTutorialConfig),
         };
         config.Bartering.barteringAlgorithm = config.BarteringAlgorithms.GetValueOrDefault(config.Bartering.barteringAlgorithmAsset);
         config.Validate();
         return config;
     }
 
-    private static T Parse<T>(Func<string, string?> read, string file) where T : class
+    private static T Parse<T>(Func<string, string?> read, string file, ConfigAssetReaders.Record<T> plain) where T : class
     {
         var text = read(file) ?? throw new ConfigException(file, "the asset is missing");
+        return AssetReader.TryRead(text, plain) ?? ParseGeneral<T>(text, file);
+    }
+
+    /// <summary>
+    /// The general reader: any asset the member-by-member reader does not take (a member it does
+    /// not know, a value of another kind) is read, or rejected with its fault named, here.
+    /// </summary>
+    internal static T ParseGeneral<T>(string text, string file) where T : class
+    {
         try
         {
             var parsed = ConfigJson.Default.GetTypeInfo(typeof(T)) is System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> compiled
@@ -134,6 +143,11 @@ public sealed class GameConfig
         }
         catch (JsonException e)
         {
+            throw new ConfigException(file, $"the asset is not readable JSON ({e.Message})", e);
+        }
+        catch (ArgumentException e) when (e.InnerException is System.Text.EncoderFallbackException)
+        {
+            // A text with half a letter cannot even be turned into bytes to read.
             throw new ConfigException(file, $"the asset is not readable JSON ({e.Message})", e);
         }
     }

@@ -14,30 +14,46 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
     private readonly MainThreadDispatcher dispatcher;
-    private readonly Lazy<HttpClient> client;
+    private readonly string userAgent;
     private readonly CancellationTokenSource closing = new();
+    private readonly object gate = new();
+    private HttpClient? client;
 
-    /// <summary>The HTTP machinery is built at the first request, so a game with no server set never loads it.</summary>
+    /// <summary>
+    /// The HTTP machinery is built at the first request, so a game with no server set never
+    /// builds it, nor loads the code behind it (nothing here names it until a request is made).
+    /// </summary>
     public HttpWebClient(MainThreadDispatcher dispatcher, string userAgent = "Brindlemark")
     {
         this.dispatcher = dispatcher;
-        client = new Lazy<HttpClient>(() =>
-        {
-            var made = new HttpClient(new SocketsHttpHandler
-            {
-                AllowAutoRedirect = false,
-                AutomaticDecompression = DecompressionMethods.All,
-                ConnectTimeout = DefaultTimeout,
-            })
-            {
-                Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-            };
-            made.DefaultRequestHeaders.UserAgent.ParseAdd(userAgent);
-            return made;
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        this.userAgent = userAgent;
     }
 
-    private HttpClient http => client.Value;
+    /// <summary>Whether the HTTP machinery has been built (after the first request).</summary>
+    internal bool HasClient
+    {
+        get { lock (gate) return client != null; }
+    }
+
+    private HttpClient Http()
+    {
+        lock (gate) return client ??= Build(userAgent);
+    }
+
+    private static HttpClient Build(string userAgent)
+    {
+        var made = new HttpClient(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = false,
+            AutomaticDecompression = DecompressionMethods.All,
+            ConnectTimeout = DefaultTimeout,
+        })
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
+        made.DefaultRequestHeaders.UserAgent.ParseAdd(userAgent);
+        return made;
+    }
 
     public TimeSpan Timeout { get; init; } = DefaultTimeout;
 
@@ -59,7 +75,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
-            using var answer = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            using var answer = await Http().SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             if (answer.Content.Headers.ContentLength is { } length && length > MaxBodyBytes)
                 return TooLarge();
             await using var stream = await answer.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
@@ -97,7 +113,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     public void Dispose()
     {
         closing.Cancel();
-        if (client.IsValueCreated) client.Value.Dispose();
+        lock (gate) client?.Dispose();
         closing.Dispose();
     }
 }

@@ -52,6 +52,23 @@ public class RemoteConfigTests
     }
 
     [Fact]
+    public void The_web_client_builds_its_http_machinery_only_for_a_first_request_to_a_server()
+    {
+        using (var silent = new ServiceGame(Settings(null)).Started())
+        {
+            silent.Game.Run(70);
+            Assert.False(silent.Web.HasClient);
+        }
+
+        using var server = new LoopbackServer((_, _) => LoopbackServer.Reply.Json("{\"response\":{\"containersInterval\":900}}"));
+        using var g = new ServiceGame(Settings(server));
+        Assert.False(g.Web.HasClient);
+        g.Started();
+        g.RunUntil(() => Manager(g).parameters.containersInterval == 900);
+        Assert.True(g.Web.HasClient);
+    }
+
+    [Fact]
     public void Without_an_advertising_identifier_no_request_is_ever_made()
     {
         using var server = new LoopbackServer((_, _) => LoopbackServer.Reply.Json("{\"response\":{}}"));
