@@ -33,6 +33,8 @@ public sealed class DesktopShell
         // No vertical sync: the loop paces itself and polls the input while it waits (see FrameInput).
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        // The still town's picture has no multisampling: a multisampled window draws the town every frame.
+        Map.MapScene.KeepStillTown = !options.Msaa;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())

@@ -23,6 +23,9 @@ public static class DealershipModels
         return null;
     }
 
+    /// <summary>The height of a dealership plot's ground, just above the paving of its block (at 0.17).</summary>
+    public const float PlotGround = 0.19f;
+
     /// <summary>The placement of a building's model on its plot, with the growth of a new level.</summary>
     public static Matrix4x4 TransformOf(InteractiveBuilding place, float spawn, bool hovered)
     {
@@ -30,13 +33,20 @@ public static class DealershipModels
         var sz = place.Size.Y / (2f * BuildingModels.PlotHalf);
         var sy = MathF.Min(sx, sz) * 1.15f;
         var grow = MathF.Sqrt(spawn);
-        // Raylib's matrices: scale first, then move onto the plot.
+        // Raylib's matrices: scale first, then move onto the plot, whose ground stands a little above
+        // the block's paving (level with it, the two would flicker through each other in stripes).
         return Raymath.MatrixMultiply(Raymath.MatrixScale(sx * grow, sy * spawn * grow, sz * grow),
-            Raymath.MatrixTranslate(place.Position.X, 0.17f + (hovered ? 0.25f : 0f), place.Position.Y));
+            Raymath.MatrixTranslate(place.Position.X, PlotGround + (hovered ? 0.25f : 0f), place.Position.Y));
     }
 
-    /// <summary>Draws the five buildings; call inside BeginMode3D with the town's shader.</summary>
-    public static void Draw(TownShader shader, Vector3 eye, TownLayout town, BuildingUpgradesManager upgrades, bool deskHidden)
+    /// <summary>The building is growing into its new level (its look changes every frame).</summary>
+    public static bool IsGrowing(Building b) => b.SpawnScale < 1f;
+
+    /// <summary>
+    /// Draws the buildings standing at their levels, or only those growing into a new one with
+    /// their dust; call inside BeginMode3D with the town's shader.
+    /// </summary>
+    public static void Draw(TownShader shader, Vector3 eye, TownLayout town, BuildingUpgradesManager upgrades, bool deskHidden, bool growing)
     {
         shader.SetView(eye);
         shader.SetPaint(Vector3.One);
@@ -45,7 +55,7 @@ public static class DealershipModels
         {
             var place = places[i];
             if (deskHidden && place.kind == PlaceKind.ClientDesk) continue;
-            if (BuildingOf(upgrades, place.kind) is not { } b) continue;
+            if (BuildingOf(upgrades, place.kind) is not { } b || IsGrowing(b) != growing) continue;
             var crane = b is TownHallBuilding { TownHallCrane: true };
             var spawn = b.SpawnScale;
             Raylib.DrawMesh(BuildingModels.MeshOf(b.BuildingName, b.model, crane), shader.Material, TransformOf(place, spawn, place.IsHovered));

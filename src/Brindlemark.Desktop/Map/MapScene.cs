@@ -86,6 +86,7 @@ public sealed class MapScene : IDisposable
             town?.Dispose();
             town = new TownMeshes(map.Town);
             builtFor = map.Town;
+            townVersion++;
         }
         Subscribe(map);
         BuildExtras();
@@ -93,19 +94,41 @@ public sealed class MapScene : IDisposable
         Camera = camera;
         var distance = Vector3.Distance(camera.Position, camera.Target);
         // Round a focused car the near plane cuts away what stands between the camera and the car.
-        Rlgl.SetClipPlanes(Math.Clamp(distance * (0.08f + 0.37f * map.FocusBlend), 0.25f, 40f), distance * 6f + 600f);
+        var near = Math.Clamp(distance * (0.08f + 0.37f * map.FocusBlend), 0.25f, 40f);
+        var far = distance * 6f + 600f;
+        Rlgl.SetClipPlanes(near, far);
 
-        Raylib.ClearBackground(Palette.Hex(0xBFE0F5));
+        var sky = Palette.Hex(0xBFE0F5);
+        Raylib.ClearBackground(sky);
+        townShader ??= new TownShader();
+        var upgrades = Brindlemark.Buildings.BuildingUpgradesManager.Instance;
+        var still = KeepStillTown && picture.IsAvailable && KeyStillTown(map, camera, near, far, upgrades);
+        if (still && picture.HeldVersion != key.Version && picture.BeginBuild(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), sky))
+        {
+            Raylib.BeginMode3D(camera);
+            Rlgl.DisableBackfaceCulling();
+            DrawStill(map, camera.Position, upgrades);
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+            picture.EndBuild(key.Version);
+        }
+        still &= picture.HeldVersion == key.Version;
+        if (still)
+        {
+            picture.LayDown(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            FramesFromStillPicture++;
+        }
+        DrewStillPicture = still;
+
         Raylib.BeginMode3D(camera);
         Rlgl.DisableBackfaceCulling();
         var scene = CarPictures.Scene;
-        var shader = scene.Shader;
-        townShader ??= new TownShader();
-        var upgrades = Brindlemark.Buildings.BuildingUpgradesManager.Instance;
-        town!.Draw(townShader, camera.Position, map.Town, map.clientDeskHidden, upgrades);
-        if (upgrades != null) DealershipModels.Draw(townShader, camera.Position, map.Town, upgrades, map.clientDeskHidden);
+        if (!still) DrawStill(map, camera.Position, upgrades);
+        // What moves: the buildings growing into a new level, the harbour's ship and container, the cars.
+        if (upgrades != null) DealershipModels.Draw(townShader, camera.Position, map.Town, upgrades, map.clientDeskHidden, growing: true);
         if (Brindlemark.Port.Port.Instance is { } port) harbour.Draw(townShader, camera.Position, port, ContainerHovered, realTime);
-        DrawCars(map, config, scene, camera.Position, realTime);
+        var view = new ViewVolume(camera, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()), near, far);
+        DrawCars(map, config, scene, camera.Position, realTime, view);
         DrawParkedCars(map, config, scene, camera.Position);
         Rlgl.EnableBackfaceCulling();
         DrawEffects(map, realTime);
@@ -113,12 +136,75 @@ public sealed class MapScene : IDisposable
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }
 
-    private void DrawCars(MapManager map, GameConfig config, CarScene scene, Vector3 eye, double realTime)
+    /// <summary>
+    /// Keep the still town in a picture while the camera rests (on by default; off draws it every
+    /// frame, as a multisampled window must: the picture has no multisampling).
+    /// </summary>
+    public static bool KeepStillTown { get; set; } = true;
+
+    /// <summary>The last frame laid the still town down from its picture instead of drawing it.</summary>
+    public bool DrewStillPicture { get; private set; }
+
+    /// <summary>How many times the still town's picture was drawn since the start, by every scene.</summary>
+    public static int StillPictureBuilds => StillTownPicture.AllBuilds;
+
+    /// <summary>How many frames laid the still town down from its picture since the start, in every scene.</summary>
+    public static int FramesFromStillPicture { get; private set; }
+
+    private readonly StillTownPicture picture = new();
+    private readonly StillTownKey key = new();
+    private int townVersion;
+
+    /// <summary>The ground, streets, houses, trees, water and the buildings standing at their levels.</summary>
+    private void DrawStill(MapManager map, Vector3 eye, Brindlemark.Buildings.BuildingUpgradesManager? upgrades)
+    {
+        town!.Draw(townShader!, eye, map.Town, map.clientDeskHidden, upgrades);
+        if (upgrades != null) DealershipModels.Draw(townShader!, eye, map.Town, upgrades, map.clientDeskHidden, growing: false);
+    }
+
+    /// <summary>Writes down what the still town's look depends on this frame; true when it is as the frame before.</summary>
+    private bool KeyStillTown(MapManager map, Camera3D camera, float near, float far, Brindlemark.Buildings.BuildingUpgradesManager? upgrades)
+    {
+        key.Begin();
+        key.Add(camera.Position);
+        key.Add(camera.Target);
+        key.Add(camera.Up);
+        key.Add(camera.FovY);
+        key.Add(near);
+        key.Add(far);
+        key.Add(Raylib.GetRenderWidth());
+        key.Add(Raylib.GetRenderHeight());
+        key.Add(townVersion);
+        key.Add(map.clientDeskHidden);
+        key.Add(upgrades != null);
+        var places = map.Town.Buildings;
+        for (var i = 0; i < places.Count; i++)
+        {
+            var place = places[i];
+            key.Add((int)place.kind);
+            key.Add(place.IsHovered);
+            if (upgrades != null && DealershipModels.BuildingOf(upgrades, place.kind) is { } b)
+            {
+                key.Add(b.model);
+                key.Add(b is Brindlemark.Buildings.TownHallBuilding { TownHallCrane: true });
+                key.Add(DealershipModels.IsGrowing(b));
+            }
+            else key.Add(-1);
+        }
+        return key.End();
+    }
+
+    /// <summary>A map car's reach round its middle, aura included.</summary>
+    private const float CarReach = 4.6f * MapCar.ModelScale;
+
+    private void DrawCars(MapManager map, GameConfig config, CarScene scene, Vector3 eye, double realTime, in ViewVolume view)
     {
         var shader = scene.Shader;
         foreach (var car in map.mapCars)
         {
             if (!car.HasModel) continue;
+            // A car out of the picture costs its triangles all the same: leave it out.
+            if (!view.Reaches(new Vector3(car.Position.X, 1f, car.Position.Y), CarReach)) continue;
             var data = car.currentCarData;
             var first = car.vehicle.Id * 5;
             if (first + 5 > models.Length) Array.Resize(ref models, Math.Max(models.Length * 2, first + 5));
@@ -224,6 +310,7 @@ public sealed class MapScene : IDisposable
     {
         town?.Dispose();
         town = null;
+        picture.Dispose();
         harbour.Dispose();
         townShader?.Dispose();
         townShader = null;

@@ -22,10 +22,16 @@ public static partial class Gallery
     /// </summary>
     private static Painting.RetainedFrame? kept;
 
-    /// <summary>Only the screens named (all of them when none is named); <paramref name="throughKeptFrame"/> draws them as the game's window does, through its kept frame.</summary>
-    public static int Run(string directory, IReadOnlyCollection<string> only, bool throughKeptFrame)
+    /// <summary>
+    /// Only the screens named (all of them when none is named); <paramref name="throughKeptFrame"/>
+    /// draws them as the game's window does, through its kept frame; without
+    /// <paramref name="multisample"/> the window's 3D is drawn without multisampling, as the
+    /// game's window draws it by default.
+    /// </summary>
+    public static int Run(string directory, IReadOnlyCollection<string> only, bool throughKeptFrame, bool multisample = true)
     {
         kept = throughKeptFrame ? new Painting.RetainedFrame() : null;
+        multisampled = multisample;
         try
         {
             return Run(directory, only);
@@ -33,8 +39,12 @@ public static partial class Gallery
         finally
         {
             kept = null;
+            multisampled = true;
         }
     }
+
+    /// <summary>The gallery's window smooths its 3D edges by multisampling (the pictures of the town look their best).</summary>
+    private static bool multisampled = true;
 
     /// <summary>Only the screens named (all of them when none is named).</summary>
     public static int Run(string directory, IReadOnlyCollection<string> only)
@@ -60,7 +70,10 @@ public static partial class Gallery
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(multisampled ? ConfigFlags.Msaa4xHint : 0);
+        // A multisampled window draws the 3D town every frame (its kept picture has no multisampling).
+        var keepTown = Map.MapScene.KeepStillTown;
+        if (multisampled) Map.MapScene.KeepStillTown = false;
         Raylib.InitWindow(Canvas.Width, Canvas.Height, "Brindlemark gallery");
         if (!Raylib.IsWindowReady())
         {
@@ -107,6 +120,7 @@ public static partial class Gallery
         }
         finally
         {
+            Map.MapScene.KeepStillTown = keepTown;
             kept?.Dispose();
             root.Dispose();
             Shapes.ReleaseTextures();
