@@ -48,15 +48,14 @@ public sealed class StillTownTests
         Assert.True(laid > 10 * builds, $"{laid} frames were laid down from {builds} pictures");
 
         var failures = new List<string>();
-        foreach (var f in Directory.GetFiles(direct.Path)) File.Copy(f, "/tmp/tc-d-" + Path.GetFileName(f), true);
-        foreach (var f in Directory.GetFiles(kept.Path)) File.Copy(f, "/tmp/tc-k-" + Path.GetFileName(f), true);
         foreach (var name in Screens)
         {
             var a = PngPixels.Read(Path.Combine(direct.Path, name + ".png"));
             var b = PngPixels.Read(Path.Combine(kept.Path, name + ".png"));
             Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
             var (count, worst) = Differing(a, b);
-            // A pixel or two where a car's edge meets the ground may round differently; no more.
+            // The picture's depths are finer than the window's: where two faces nearly meet (a kerb's edge,
+            // the quay's rim) a few pixels may fall the other way; no more.
             if (count > a.Width * a.Height / 2000) failures.Add($"{name}: {count} pixels differ (by {worst} at most)");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));

@@ -199,7 +199,8 @@ public static class BuildingModels
         const float fh = 0.95f;
         var top = floors * fh;
         Box(b, -1.6f, 0f, -1.6f, 1.6f, top, 1.6f, C(0x6F8FBF, 0.7f));
-        for (var f = 1; f <= floors; f++) Box(b, -1.65f, f * fh - 0.08f, -1.65f, 1.65f, f * fh, 1.65f, C(0xE8EEF6)); // floor bands
+        // Floor bands; the top one caps the roof a little above the glass, not level with it (the two would flicker).
+        for (var f = 1; f <= floors; f++) Box(b, -1.65f, f * fh - 0.08f, -1.65f, 1.65f, f * fh + (f == floors ? 0.03f : 0f), 1.65f, C(0xE8EEF6));
         Windows(b, -1.4f, 1.4f, 0f, top, 1.6f, floors, fh);
         Box(b, -0.6f, 0f, 1.6f, 0.6f, 0.9f, 1.7f, C(0x1E2A44)); // the door
         // The billboard on the roof: wider and brighter with each level, in the accent colours.
