@@ -29,8 +29,12 @@ public static class CarBodies
     /// <summary>The style's plain body.</summary>
     public static MeshBuilder Build(CarData.Style style) => Build(style, CarLook.Of(null, style));
 
-    /// <summary>The body of one model: its style's shape in the model's proportions and trim.</summary>
-    public static MeshBuilder Build(CarData.Style style, CarLook look)
+    /// <summary>
+    /// The body of one model: its style's shape in the model's proportions and trim. A
+    /// <paramref name="small"/> body is for cars seen a few dozen pixels long (the town's traffic):
+    /// its wheels are eight-sided with no hub, spokes or hidden inner faces, a third of the triangles.
+    /// </summary>
+    public static MeshBuilder Build(CarData.Style style, CarLook look, bool small = false)
     {
         var b = new MeshBuilder();
         var s = Shaped(style, look);
@@ -38,7 +42,7 @@ public static class CarBodies
         if (style == CarData.Style.Truck) TruckBody(b, s, look);
         else b.Extrude(s.Body, BodySide, MeshBuilder.Paint);
         Cabin(b, s, style);
-        Wheels(b, s, style == CarData.Style.Truck ? _ => s.HalfWidth : BodySide, style == CarData.Style.Truck, look.RimStyle);
+        Wheels(b, s, style == CarData.Style.Truck ? _ => s.HalfWidth : BodySide, style == CarData.Style.Truck, look.RimStyle, small);
         Lamps(b, s, style, look);
         if (look.Spoiler) Spoiler(b, s);
         if (look.RoofRails) RoofRails(b, s);
@@ -228,7 +232,7 @@ public static class CarBodies
         return float.IsNaN(top) ? fallback : top;
     }
 
-    private static void Wheels(MeshBuilder b, Shape s, Func<float, float> bodySide, bool truck, CarLook.Rims rims)
+    private static void Wheels(MeshBuilder b, Shape s, Func<float, float> bodySide, bool truck, CarLook.Rims rims, bool small)
     {
         var bottom = truck ? 0.42f * s.Lift : s.Body.Min(p => p.Y);
         foreach (var x in new[] { s.WheelFront, s.WheelRear })
@@ -237,11 +241,12 @@ public static class CarBodies
             {
                 var centre = new Vector3(x, s.WheelRadius, side * s.Track);
                 var width = s.WheelRadius * 0.7f;
-                b.Wheel(centre, s.WheelRadius, width, side > 0, rims: rims);
+                if (small) b.SmallWheel(centre, s.WheelRadius, width, side > 0, rims);
+                else b.Wheel(centre, s.WheelRadius, width, side > 0, rims: rims);
                 // The dark arch on the body side behind the wheel.
                 var archZ = side * (bodySide(s.WheelRadius) + 0.004f);
                 var r = MathF.Max(s.WheelRadius * 1.05f, MathF.Min(s.WheelRadius * 1.16f, TopAt(s.Body, x, 1.0f) - s.WheelRadius - 0.05f));
-                const int n = 10;
+                var n = small ? 5 : 10;
                 for (var i = 0; i < n; i++)
                 {
                     var a0 = MathF.PI * i / n;

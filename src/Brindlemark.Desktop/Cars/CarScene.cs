@@ -30,6 +30,15 @@ public sealed class CarScene : IDisposable
         return mesh;
     }
 
+    private readonly Mesh?[] smallMeshes = new Mesh?[5];
+
+    /// <summary>A style's plain body for a car a few dozen pixels long (the town's traffic), with light wheels.</summary>
+    public Mesh SmallMeshOf(CarData.Style style)
+    {
+        var k = Math.Clamp((int)style, 0, 4);
+        return smallMeshes[k] ??= CarBodies.Build((CarData.Style)k, CarLook.Of(null, (CarData.Style)k), small: true).Build();
+    }
+
     /// <summary>Triangles of a style's body, for keeping the polygon count modest.</summary>
     public static int TriangleCountOf(CarData.Style style) => CarBodies.Build(style).TriangleCount;
 
@@ -53,6 +62,9 @@ public sealed class CarScene : IDisposable
     {
         foreach (var mesh in meshes.Values) Raylib.UnloadMesh(mesh);
         meshes.Clear();
+        for (var i = 0; i < smallMeshes.Length; i++)
+            if (smallMeshes[i] is { } small) Raylib.UnloadMesh(small);
+        Array.Clear(smallMeshes);
         if (floorBuilt) Raylib.UnloadMesh(floor);
         shader?.Dispose();
     }

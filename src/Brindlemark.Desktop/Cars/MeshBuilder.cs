@@ -166,6 +166,34 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// A wheel seen from afar: an eight-sided tyre with its sidewall and rim disc on the outer face,
+    /// no hub, spokes or inner face (the body hides it).
+    /// </summary>
+    public void SmallWheel(Vector3 centre, float radius, float width, bool outerIsPlusZ, CarLook.Rims rims)
+    {
+        const int segments = 8;
+        var tyre = Fixed(0x1C2230, 0.15f);
+        var rim = rims == CarLook.Rims.Disc ? Fixed(0xB8C2D2, 0.75f) : Fixed(0x333A48, 0.6f);
+        var s = outerIsPlusZ ? 1f : -1f;
+        var zo = centre.Z + s * width / 2f;
+        var zi = centre.Z - s * width / 2f;
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = i * MathF.Tau / segments;
+            var a1 = (i + 1) * MathF.Tau / segments;
+            var d0 = new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0f);
+            var d1 = new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0f);
+            Vector3 At(Vector3 d, float r, float z) => new(centre.X + d.X * r, centre.Y + d.Y * r, z);
+            var (near, far) = outerIsPlusZ ? (zi, zo) : (zo, zi);
+            Triangle(At(d0, radius, near), At(d1, radius, near), At(d1, radius, far), d0, d1, d1, tyre);
+            Triangle(At(d0, radius, near), At(d1, radius, far), At(d0, radius, far), d0, d1, d0, tyre);
+            Face(At(d0, radius, zo), At(d1, radius, zo), At(d1, radius * 0.68f, zo), At(d0, radius * 0.68f, zo), s, tyre);
+            var cr = new Vector3(centre.X, centre.Y, zo + s * 0.012f);
+            FaceTri(cr, At(d0, radius * 0.68f, cr.Z), At(d1, radius * 0.68f, cr.Z), s, rim);
+        }
+    }
+
     private void FaceTri(Vector3 a, Vector3 b, Vector3 c, float side, Color color)
     {
         var n = Vector3.Cross(b - a, c - a);

@@ -102,7 +102,7 @@ public sealed class MapScene : IDisposable
         Raylib.ClearBackground(sky);
         townShader ??= new TownShader();
         var upgrades = Brindlemark.Buildings.BuildingUpgradesManager.Instance;
-        var still = KeepStillTown && picture.IsAvailable && KeyStillTown(map, camera, near, far, upgrades);
+        var still = KeyStillTown(map, config, camera, near, far, upgrades) && KeepStillTown && picture.IsAvailable;
         if (still && picture.HeldVersion != key.Version && picture.BeginBuild(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), sky))
         {
             Raylib.BeginMode3D(camera);
@@ -129,7 +129,6 @@ public sealed class MapScene : IDisposable
         if (Brindlemark.Port.Port.Instance is { } port) harbour.Draw(townShader, camera.Position, port, ContainerHovered, realTime);
         var view = new ViewVolume(camera, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()), near, far);
         DrawCars(map, config, scene, camera.Position, realTime, view);
-        DrawParkedCars(map, config, scene, camera.Position);
         Rlgl.EnableBackfaceCulling();
         DrawEffects(map, realTime);
         Raylib.EndMode3D();
@@ -155,15 +154,16 @@ public sealed class MapScene : IDisposable
     private readonly StillTownKey key = new();
     private int townVersion;
 
-    /// <summary>The ground, streets, houses, trees, water and the buildings standing at their levels.</summary>
+    /// <summary>The ground, streets, houses, trees, water, the buildings standing at their levels and the parked cars.</summary>
     private void DrawStill(MapManager map, Vector3 eye, Brindlemark.Buildings.BuildingUpgradesManager? upgrades)
     {
         town!.Draw(townShader!, eye, map.Town, map.clientDeskHidden, upgrades);
         if (upgrades != null) DealershipModels.Draw(townShader!, eye, map.Town, upgrades, map.clientDeskHidden, growing: false);
+        DrawParkedCars(CarPictures.Scene, eye);
     }
 
     /// <summary>Writes down what the still town's look depends on this frame; true when it is as the frame before.</summary>
-    private bool KeyStillTown(MapManager map, Camera3D camera, float near, float far, Brindlemark.Buildings.BuildingUpgradesManager? upgrades)
+    private bool KeyStillTown(MapManager map, GameConfig config, Camera3D camera, float near, float far, Brindlemark.Buildings.BuildingUpgradesManager? upgrades)
     {
         key.Begin();
         key.Add(camera.Position);
@@ -191,8 +191,12 @@ public sealed class MapScene : IDisposable
             }
             else key.Add(-1);
         }
+        PlaceParkedCars(map, config);
         return key.End();
     }
+
+    /// <summary>Beyond this distance from the camera a car is drawn with its light body.</summary>
+    private const float SmallCarDistance = 60f;
 
     /// <summary>A map car's reach round its middle, aura included.</summary>
     private const float CarReach = 4.6f * MapCar.ModelScale;
@@ -221,19 +225,25 @@ public sealed class MapScene : IDisposable
             var paint = glow > 0f ? Vector3.Lerp(model.PaintColour, Vector3.One, MathF.Min(1f, glow)) : model.PaintColour;
             shader.SetView(eye);
             shader.SetPaint(paint, model.Smoothness, model.Metallic);
-            Raylib.DrawMesh(scene.MeshOf(data.style), shader.Material, transform);
+            // Seen from afar (the overview) a car is a few dozen pixels long: its light body looks the same.
+            var far = Vector3.DistanceSquared(eye, new Vector3(car.Position.X, 0f, car.Position.Y)) > SmallCarDistance * SmallCarDistance;
+            Raylib.DrawMesh(far ? scene.SmallMeshOf(data.style) : scene.MeshOf(data.style), shader.Material, transform);
             if (car.isBraking) Raylib.DrawMesh(brakeLights, shader.Material, transform);
             if (car.HasAura) Raylib.DrawMesh(aura, shader.Material, transform);
         }
     }
 
-    /// <summary>The player's own cars in the bays of the first parking lot, noses to the aisle, as the map garage lists them.</summary>
-    private void DrawParkedCars(MapManager map, GameConfig config, CarScene scene, Vector3 eye)
+    /// <summary>
+    /// The player's own cars in the bays of the first parking lot, noses to the aisle, as the map
+    /// garage lists them: each bay's model is brought up to date and its placement worked out,
+    /// and what they look like goes into the still town's row (they stand still, in its picture).
+    /// </summary>
+    private void PlaceParkedCars(MapManager map, GameConfig config)
     {
+        parkedCount = 0;
         if (Brindlemark.Inventory.MapGarage.Instance is not { } garage || map.Town.Building(PlaceKind.ParkingLot) is not { } lot) return;
-        var shader = scene.Shader;
         var slots = garage.garageSlots;
-        for (var i = 0; i < slots.Count; i++)
+        for (var i = 0; i < slots.Count && i < parked.Length; i++)
         {
             if (slots[i].currentCarData is not { } car) continue;
             // Two rows of bays either side of the lot's middle aisle.
@@ -241,19 +251,36 @@ public sealed class MapScene : IDisposable
             var bay = i / 2;
             var z = lot.Position.Y - lot.Size.Y / 2f + 1f + (bay + 0.5f) * (lot.Size.Y - 2f) / 5f;
             var x = lot.Position.X + row * lot.Size.X / 4f + row * 0.4f;
-            if (i >= parked.Length) break;
             var model = parked[i] is { } m && m.Style == car.style ? m : parked[i] = new CarModel(car.style);
             model.Repaint(car, config);
             var yaw = row < 0 ? 0f : MathF.PI;
-            var transform = Raymath.MatrixMultiply(
+            parkedModels[parkedCount] = model;
+            parkedPlaces[parkedCount++] = Raymath.MatrixMultiply(
                 Raymath.MatrixMultiply(Raymath.MatrixScale(MapCar.ModelScale * 0.85f, MapCar.ModelScale * 0.85f, MapCar.ModelScale * 0.85f), Raymath.MatrixRotateY(yaw)),
                 Raymath.MatrixTranslate(x, 0.21f, z));
-            shader.SetView(eye);
-            shader.SetPaint(model.PaintColour, model.Smoothness, model.Metallic);
-            Raylib.DrawMesh(scene.MeshOf(car.style), shader.Material, transform);
+            key.Add(i);
+            key.Add((int)model.Style);
+            key.Add(model.PaintColour);
+            key.Add(model.Smoothness);
+            key.Add(model.Metallic);
         }
     }
 
+    private void DrawParkedCars(CarScene scene, Vector3 eye)
+    {
+        var shader = scene.Shader;
+        for (var i = 0; i < parkedCount; i++)
+        {
+            var model = parkedModels[i]!;
+            shader.SetView(eye);
+            shader.SetPaint(model.PaintColour, model.Smoothness, model.Metallic);
+            Raylib.DrawMesh(scene.MeshOf(model.Style), shader.Material, parkedPlaces[i]);
+        }
+    }
+
+    private readonly CarModel?[] parkedModels = new CarModel?[Brindlemark.Inventory.MapGarage.BayCount];
+    private readonly Matrix4x4[] parkedPlaces = new Matrix4x4[Brindlemark.Inventory.MapGarage.BayCount];
+    private int parkedCount;
     private readonly CarModel?[] parked = new CarModel?[Brindlemark.Inventory.MapGarage.BayCount];
 
     private void DrawEffects(MapManager map, double realTime)
