@@ -102,7 +102,9 @@ public sealed class MapScene : IDisposable
         Raylib.ClearBackground(sky);
         townShader ??= new TownShader();
         var upgrades = Brindlemark.Buildings.BuildingUpgradesManager.Instance;
-        var still = KeyStillTown(map, config, camera, near, far, upgrades) && KeepStillTown && picture.IsAvailable;
+        // Only straight to the window: a picture of the town drawn into a texture of its own size draws it whole.
+        var toWindow = Rlgl.GetFramebufferWidth() == Raylib.GetRenderWidth() && Rlgl.GetFramebufferHeight() == Raylib.GetRenderHeight();
+        var still = KeyStillTown(map, config, camera, near, far, upgrades) && KeepStillTown && toWindow && picture.IsAvailable;
         if (still && picture.HeldVersion != key.Version && picture.BeginBuild(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), sky))
         {
             Raylib.BeginMode3D(camera);
