@@ -59,6 +59,11 @@ public static partial class Gallery
             return 1;
         }
 
+        if (DisplayCheck.WhyNoWindow() is { } why)
+        {
+            Console.Error.WriteLine($"brindlemark: the gallery needs a display: {why}");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Canvas.Width, Canvas.Height, "Brindlemark gallery");
