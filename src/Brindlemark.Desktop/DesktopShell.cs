@@ -29,6 +29,11 @@ public sealed class DesktopShell
     /// <summary>Opens the window; false (with a message on standard error) when no window can be had.</summary>
     public bool OpenWindow()
     {
+        if (DisplayCheck.WhyNoWindow() is { } why)
+        {
+            Console.Error.WriteLine($"Brindlemark cannot start: {why}");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vertical sync: the loop paces itself and polls the input while it waits (see FrameInput).
         var flags = ConfigFlags.ResizableWindow;

@@ -34,7 +34,10 @@ public sealed class GameProcess : IDisposable
     private static string Metadata(string key) =>
         typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == key).Value!;
 
-    public static GameProcess Start(string workingDirectory, params string[] args)
+    public static GameProcess Start(string workingDirectory, params string[] args) => Start(workingDirectory, null, args);
+
+    /// <summary>Starts the game with some of the environment changed (a null value removes the variable).</summary>
+    public static GameProcess Start(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -48,6 +51,12 @@ public sealed class GameProcess : IDisposable
         foreach (var a in args) info.ArgumentList.Add(a);
         // Nothing may fall back to the tester's own saves.
         info.Environment["XDG_DATA_HOME"] = Path.Combine(workingDirectory, "xdg");
+        if (environment != null)
+            foreach (var (name, value) in environment)
+            {
+                if (value == null) info.Environment.Remove(name);
+                else info.Environment[name] = value;
+            }
         var p = new Process { StartInfo = info };
         var game = new GameProcess(p);
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (game.gate) game.output.AppendLine(e.Data); };
@@ -60,9 +69,13 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs the game to its end and returns its exit code.</summary>
-    public static (int ExitCode, string Output, string Errors) Run(string workingDirectory, params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(string workingDirectory, params string[] args) =>
+        Run(workingDirectory, null, args);
+
+    /// <summary>Runs the game to its end with some of the environment changed and returns its exit code.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        using var game = Start(workingDirectory, args);
+        using var game = Start(workingDirectory, environment, args);
         var code = game.WaitForExit();
         return (code, game.Output, game.Errors);
     }

@@ -69,6 +69,11 @@ public static partial class Gallery
             return 1;
         }
 
+        if (DisplayCheck.WhyNoWindow() is { } why)
+        {
+            Console.Error.WriteLine($"brindlemark: the gallery needs a display: {why}");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(multisampled ? ConfigFlags.Msaa4xHint : 0);
         // A multisampled window draws the 3D town every frame (its kept picture has no multisampling).
