@@ -42,6 +42,7 @@ public sealed class DesktopShell
         Map.MapScene.KeepStillTown = !options.Msaa;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Brindlemark cannot start: no window could be opened (is a display available?)");

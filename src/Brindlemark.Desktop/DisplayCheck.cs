@@ -11,7 +11,14 @@ public static class DisplayCheck
 {
     private const string LibX11 = "libX11.so.6";
 
-    /// <summary>Why no window can be opened, or null when one may be (or the check cannot tell).</summary>
+    /// <summary>The check's own connection, held until the window has its own (see <see cref="Release"/>).</summary>
+    private static IntPtr held;
+
+    /// <summary>
+    /// Why no window can be opened, or null when one may be (or the check cannot tell). The
+    /// connection made to ask stays open until <see cref="Release"/>: an X server whose last
+    /// client leaves starts over, and a window opened in that moment would find no display.
+    /// </summary>
     public static string? WhyNoWindow()
     {
         if (!OperatingSystem.IsLinux()) return null;
@@ -22,7 +29,8 @@ public static class DisplayCheck
         {
             var connection = XOpenDisplay(IntPtr.Zero);
             if (connection == IntPtr.Zero) return $"no window could be opened: the display {display} cannot be reached";
-            XCloseDisplay(connection);
+            Release();
+            held = connection;
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -30,6 +38,14 @@ public static class DisplayCheck
             // Without the X library here the window library finds its own way, or says why not.
             return null;
         }
+    }
+
+    /// <summary>Closes the check's connection; call once the window is open (or could not be).</summary>
+    public static void Release()
+    {
+        if (held == IntPtr.Zero) return;
+        XCloseDisplay(held);
+        held = IntPtr.Zero;
     }
 
     [DllImport(LibX11)]

@@ -80,6 +80,7 @@ public static partial class Gallery
         var keepTown = Map.MapScene.KeepStillTown;
         if (multisampled) Map.MapScene.KeepStillTown = false;
         Raylib.InitWindow(Canvas.Width, Canvas.Height, "Brindlemark gallery");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("brindlemark: the gallery needs a display");
