@@ -119,23 +119,9 @@ public sealed class MeshBuilder
             var d0 = new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0f);
             var d1 = new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0f);
             Vector3 At(Vector3 d, float r, float z) => new(centre.X + d.X * r, centre.Y + d.Y * r, z);
-            // Tread, smooth round.
-            if (outerIsPlusZ)
-            {
-                Triangle(At(d0, radius, zi), At(d1, radius, zi), At(d1, radius, zo), d0, d1, d1, tyre);
-                Triangle(At(d0, radius, zi), At(d1, radius, zo), At(d0, radius, zo), d0, d1, d0, tyre);
-            }
-            else
-            {
-                Triangle(At(d0, radius, zo), At(d1, radius, zo), At(d1, radius, zi), d0, d1, d1, tyre);
-                Triangle(At(d0, radius, zo), At(d1, radius, zi), At(d0, radius, zi), d0, d1, d0, tyre);
-            }
-            var c = new Vector3(centre.X, centre.Y, zo);
-            var cr = new Vector3(centre.X, centre.Y, zo + s * 0.012f);
+            TyreSegment(centre, d0, d1, radius, zo, zi, outerIsPlusZ, tyre, rim);
+            // The hub on the outer face.
             var ch = new Vector3(centre.X, centre.Y, zo + s * 0.03f);
-            // Sidewall ring, rim disc and hub, on the outer face.
-            Face(At(d0, radius, zo), At(d1, radius, zo), At(d1, radius * 0.68f, zo), At(d0, radius * 0.68f, zo), s, tyre);
-            FaceTri(cr, At(d0, radius * 0.68f, cr.Z), At(d1, radius * 0.68f, cr.Z), s, rim);
             FaceTri(ch, At(d0, radius * 0.2f, ch.Z), At(d1, radius * 0.2f, ch.Z), s, hub);
             // The inner face, dark.
             FaceTri(new Vector3(centre.X, centre.Y, zi), At(d1, radius, zi), At(d0, radius, zi), s, tyre);
@@ -184,14 +170,24 @@ public sealed class MeshBuilder
             var a1 = (i + 1) * MathF.Tau / segments;
             var d0 = new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0f);
             var d1 = new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0f);
-            Vector3 At(Vector3 d, float r, float z) => new(centre.X + d.X * r, centre.Y + d.Y * r, z);
-            var (near, far) = outerIsPlusZ ? (zi, zo) : (zo, zi);
-            Triangle(At(d0, radius, near), At(d1, radius, near), At(d1, radius, far), d0, d1, d1, tyre);
-            Triangle(At(d0, radius, near), At(d1, radius, far), At(d0, radius, far), d0, d1, d0, tyre);
-            Face(At(d0, radius, zo), At(d1, radius, zo), At(d1, radius * 0.68f, zo), At(d0, radius * 0.68f, zo), s, tyre);
-            var cr = new Vector3(centre.X, centre.Y, zo + s * 0.012f);
-            FaceTri(cr, At(d0, radius * 0.68f, cr.Z), At(d1, radius * 0.68f, cr.Z), s, rim);
+            TyreSegment(centre, d0, d1, radius, zo, zi, outerIsPlusZ, tyre, rim);
         }
+    }
+
+    /// <summary>
+    /// One segment of a wheel between the directions <paramref name="d0"/> and <paramref name="d1"/>:
+    /// the tread, smooth round, then the sidewall ring and the rim disc on the outer face.
+    /// </summary>
+    private void TyreSegment(Vector3 centre, Vector3 d0, Vector3 d1, float radius, float zo, float zi, bool outerIsPlusZ, Color tyre, Color rim)
+    {
+        Vector3 At(Vector3 d, float r, float z) => new(centre.X + d.X * r, centre.Y + d.Y * r, z);
+        var s = outerIsPlusZ ? 1f : -1f;
+        var (near, far) = outerIsPlusZ ? (zi, zo) : (zo, zi);
+        Triangle(At(d0, radius, near), At(d1, radius, near), At(d1, radius, far), d0, d1, d1, tyre);
+        Triangle(At(d0, radius, near), At(d1, radius, far), At(d0, radius, far), d0, d1, d0, tyre);
+        Face(At(d0, radius, zo), At(d1, radius, zo), At(d1, radius * 0.68f, zo), At(d0, radius * 0.68f, zo), s, tyre);
+        var cr = new Vector3(centre.X, centre.Y, zo + s * 0.012f);
+        FaceTri(cr, At(d0, radius * 0.68f, cr.Z), At(d1, radius * 0.68f, cr.Z), s, rim);
     }
 
     private void FaceTri(Vector3 a, Vector3 b, Vector3 c, float side, Color color)
