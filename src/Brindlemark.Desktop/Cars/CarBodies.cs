@@ -30,20 +30,19 @@ public static class CarBodies
     public static MeshBuilder Build(CarData.Style style) => Build(style, CarLook.Of(null, style));
 
     /// <summary>
-    /// The body of one model: its style's shape in the model's proportions and trim. A
-    /// <paramref name="small"/> body is for cars seen a few dozen pixels long (the town's traffic):
-    /// its wheels are eight-sided with no hub, spokes or hidden inner faces, a third of the triangles.
+    /// The body of one model: its style's shape in the model's proportions and trim, built in as
+    /// much detail as the size it is seen at needs (<see cref="CarDetail"/>).
     /// </summary>
-    public static MeshBuilder Build(CarData.Style style, CarLook look, bool small = false)
+    public static MeshBuilder Build(CarData.Style style, CarLook look, CarDetail detail = CarDetail.Full)
     {
         var b = new MeshBuilder();
         var s = Shaped(style, look);
         float BodySide(float y) => s.HalfWidth - MathF.Max(0f, y - 0.75f * s.Body.Max(p => p.Y)) * 0.35f;
-        if (style == CarData.Style.Truck) TruckBody(b, s, look);
+        if (style == CarData.Style.Truck) TruckBody(b, s, look, detail);
         else b.Extrude(s.Body, BodySide, MeshBuilder.Paint);
-        Cabin(b, s, style);
-        Wheels(b, s, style == CarData.Style.Truck ? _ => s.HalfWidth : BodySide, style == CarData.Style.Truck, look.RimStyle, small);
-        Lamps(b, s, style, look);
+        Cabin(b, s, style, detail);
+        Wheels(b, s, style == CarData.Style.Truck ? _ => s.HalfWidth : BodySide, style == CarData.Style.Truck, look.RimStyle, detail);
+        Lamps(b, s, style, look, detail);
         if (look.Spoiler) Spoiler(b, s);
         if (look.RoofRails) RoofRails(b, s);
         if (look.BullBar) BullBar(b, s);
@@ -120,23 +119,25 @@ public static class CarBodies
     };
 
     /// <summary>The pickup: cab and bonnet in one piece, then the bed with its walls and tailgate: open, covered or under a rack.</summary>
-    private static void TruckBody(MeshBuilder b, Shape s, CarLook look)
+    private static void TruckBody(MeshBuilder b, Shape s, CarLook look, CarDetail detail)
     {
         var k = s.Lift;
+        // Seen from afar the boxes' undersides never show.
+        var faces = detail == CarDetail.Distant ? BoxFaces.All & ~BoxFaces.MinusY : BoxFaces.All;
         float Side(float y) => s.HalfWidth - MathF.Max(0f, y - 1.0f * k) * 0.3f;
         b.Extrude(s.Body, Side, MeshBuilder.Paint);
         var rear = -s.Length / 2f;
         var front = 0.26f * look.Length;
         var w = s.HalfWidth;
-        b.Box(new Vector3(rear, 0.42f * k, -w), new Vector3(front, 0.90f * k, w), MeshBuilder.Paint);
-        b.Box(new Vector3(rear + 0.08f, 0.90f * k, -w + 0.08f), new Vector3(front - 0.06f, 0.93f * k, w - 0.08f), BedFloor);
-        b.Box(new Vector3(rear, 0.90f * k, w - 0.08f), new Vector3(front, 1.16f * k, w), MeshBuilder.Paint);
-        b.Box(new Vector3(rear, 0.90f * k, -w), new Vector3(front, 1.16f * k, -w + 0.08f), MeshBuilder.Paint);
-        b.Box(new Vector3(rear, 0.90f * k, -w), new Vector3(rear + 0.08f, 1.12f * k, w), MeshBuilder.Paint);
-        b.Box(new Vector3(front - 0.06f, 0.90f * k, -w), new Vector3(front, 1.18f * k, w), MeshBuilder.Paint);
+        b.Box(new Vector3(rear, 0.42f * k, -w), new Vector3(front, 0.90f * k, w), MeshBuilder.Paint, faces);
+        b.Box(new Vector3(rear + 0.08f, 0.90f * k, -w + 0.08f), new Vector3(front - 0.06f, 0.93f * k, w - 0.08f), BedFloor, faces);
+        b.Box(new Vector3(rear, 0.90f * k, w - 0.08f), new Vector3(front, 1.16f * k, w), MeshBuilder.Paint, faces);
+        b.Box(new Vector3(rear, 0.90f * k, -w), new Vector3(front, 1.16f * k, -w + 0.08f), MeshBuilder.Paint, faces);
+        b.Box(new Vector3(rear, 0.90f * k, -w), new Vector3(rear + 0.08f, 1.12f * k, w), MeshBuilder.Paint, faces);
+        b.Box(new Vector3(front - 0.06f, 0.90f * k, -w), new Vector3(front, 1.18f * k, w), MeshBuilder.Paint, faces);
         // The rims of the bed walls.
-        b.Box(new Vector3(rear, 1.16f * k, w - 0.09f), new Vector3(front, 1.18f * k, w + 0.01f), Trim);
-        b.Box(new Vector3(rear, 1.16f * k, -w - 0.01f), new Vector3(front, 1.18f * k, -w + 0.09f), Trim);
+        b.Box(new Vector3(rear, 1.16f * k, w - 0.09f), new Vector3(front, 1.18f * k, w + 0.01f), Trim, faces);
+        b.Box(new Vector3(rear, 1.16f * k, -w - 0.01f), new Vector3(front, 1.18f * k, -w + 0.09f), Trim, faces);
         switch (look.BedStyle)
         {
             case CarLook.Bed.Covered:
@@ -173,7 +174,7 @@ public static class CarBodies
     }
 
     /// <summary>The glass house, its pillars and the painted roof.</summary>
-    private static void Cabin(MeshBuilder b, Shape s, CarData.Style style)
+    private static void Cabin(MeshBuilder b, Shape s, CarData.Style style, CarDetail detail)
     {
         var c = s.Cabin;
         var baseY = c[0].Y;
@@ -189,13 +190,16 @@ public static class CarBodies
         // Pillars on both sides: along the windscreen, the rear window and one in the middle.
         float PillarOut(float y) => GlassSide(y) + 0.015f;
         float PillarIn(float y) => GlassSide(y) - 0.08f;
-        Pillar(b, c[1], c[2], 0.09f, PillarIn, PillarOut);
-        Pillar(b, c[0], c[3], style == CarData.Style.SUV ? 0.14f : 0.12f, PillarIn, PillarOut);
+        var outside = detail == CarDetail.Distant;
+        Pillar(b, c[1], c[2], 0.09f, PillarIn, PillarOut, outside);
+        Pillar(b, c[0], c[3], style == CarData.Style.SUV ? 0.14f : 0.12f, PillarIn, PillarOut, outside);
         var midBottom = Vector2.Lerp(c[0], c[1], style == CarData.Style.Truck ? 0.02f : 0.48f);
         var midTop = Vector2.Lerp(c[3], c[2], style == CarData.Style.Truck ? 0.02f : 0.45f);
-        if (style != CarData.Style.Truck) Pillar(b, midBottom, midTop, 0.07f, PillarIn, PillarOut);
+        if (style != CarData.Style.Truck) Pillar(b, midBottom, midTop, 0.07f, PillarIn, PillarOut, outside);
         if (style == CarData.Style.SUV)
-            Pillar(b, Vector2.Lerp(c[0], c[1], 0.18f), Vector2.Lerp(c[3], c[2], 0.12f), 0.06f, PillarIn, PillarOut);
+            Pillar(b, Vector2.Lerp(c[0], c[1], 0.18f), Vector2.Lerp(c[3], c[2], 0.12f), 0.06f, PillarIn, PillarOut, outside);
+        // The mirrors are less than a pixel from afar.
+        if (outside) return;
 
         // Mirrors at the foot of the windscreen.
         var m = c[1] + new Vector2(-0.22f, 0.08f);
@@ -204,8 +208,8 @@ public static class CarBodies
         b.Box(new Vector3(m.X - 0.08f, m.Y, -side - 0.17f), new Vector3(m.X + 0.05f, m.Y + 0.1f, -side - 0.02f), MeshBuilder.Paint);
     }
 
-    /// <summary>A slanted bar from one point of the cabin outline to another, on both sides.</summary>
-    private static void Pillar(MeshBuilder b, Vector2 from, Vector2 to, float thickness, Func<float, float> inner, Func<float, float> outer)
+    /// <summary>A slanted bar from one point of the cabin outline to another, on both sides; <paramref name="outside"/> builds only its outer faces.</summary>
+    private static void Pillar(MeshBuilder b, Vector2 from, Vector2 to, float thickness, Func<float, float> inner, Func<float, float> outer, bool outside)
     {
         var dir = Vector2.Normalize(to - from);
         var across = new Vector2(-dir.Y, dir.X) * (thickness / 2f);
@@ -214,6 +218,13 @@ public static class CarBodies
         var area = 0f;
         for (var i = 0; i < 4; i++) area += profile[i].X * profile[(i + 1) % 4].Y - profile[(i + 1) % 4].X * profile[i].Y;
         if (area < 0) Array.Reverse(profile);
+        if (outside)
+        {
+            Vector3 At(Vector2 p, float side) => new(p.X, p.Y, side * outer(p.Y));
+            b.Quad(At(profile[0], 1f), At(profile[1], 1f), At(profile[2], 1f), At(profile[3], 1f), MeshBuilder.Paint);
+            b.Quad(At(profile[3], -1f), At(profile[2], -1f), At(profile[1], -1f), At(profile[0], -1f), MeshBuilder.Paint);
+            return;
+        }
         b.Extrude(profile, outer, MeshBuilder.Paint, inner, mirrored: true);
     }
 
@@ -232,7 +243,7 @@ public static class CarBodies
         return float.IsNaN(top) ? fallback : top;
     }
 
-    private static void Wheels(MeshBuilder b, Shape s, Func<float, float> bodySide, bool truck, CarLook.Rims rims, bool small)
+    private static void Wheels(MeshBuilder b, Shape s, Func<float, float> bodySide, bool truck, CarLook.Rims rims, CarDetail detail)
     {
         var bottom = truck ? 0.42f * s.Lift : s.Body.Min(p => p.Y);
         foreach (var x in new[] { s.WheelFront, s.WheelRear })
@@ -241,12 +252,13 @@ public static class CarBodies
             {
                 var centre = new Vector3(x, s.WheelRadius, side * s.Track);
                 var width = s.WheelRadius * 0.7f;
-                if (small) b.SmallWheel(centre, s.WheelRadius, width, side > 0, rims);
+                if (detail == CarDetail.Distant) b.DistantWheel(centre, s.WheelRadius, width, side > 0, rims);
+                else if (detail == CarDetail.Small) b.SmallWheel(centre, s.WheelRadius, width, side > 0, rims);
                 else b.Wheel(centre, s.WheelRadius, width, side > 0, rims: rims);
                 // The dark arch on the body side behind the wheel.
                 var archZ = side * (bodySide(s.WheelRadius) + 0.004f);
                 var r = MathF.Max(s.WheelRadius * 1.05f, MathF.Min(s.WheelRadius * 1.16f, TopAt(s.Body, x, 1.0f) - s.WheelRadius - 0.05f));
-                var n = small ? 5 : 10;
+                var n = detail switch { CarDetail.Distant => 3, CarDetail.Small => 5, _ => 10 };
                 for (var i = 0; i < n; i++)
                 {
                     var a0 = MathF.PI * i / n;
@@ -264,8 +276,12 @@ public static class CarBodies
         }
     }
 
-    private static void Lamps(MeshBuilder b, Shape s, CarData.Style style, CarLook look)
+    private static void Lamps(MeshBuilder b, Shape s, CarData.Style style, CarLook look, CarDetail detail)
     {
+        // From afar a lamp or the grille is its face looking out and its top.
+        var distant = detail == CarDetail.Distant;
+        var forward = distant ? BoxFaces.PlusX | BoxFaces.PlusY : BoxFaces.All;
+        var backward = distant ? BoxFaces.MinusX | BoxFaces.PlusY : BoxFaces.All;
         var front = s.Body.Max(p => p.X);
         var rear = style == CarData.Style.Truck ? -s.Length / 2f : s.Body.Min(p => p.X);
         var w = s.HalfWidth;
@@ -278,7 +294,7 @@ public static class CarBodies
             {
                 var z0 = side > 0 ? w - inner : -w + outer;
                 var z1 = side > 0 ? w - outer : -w + inner;
-                b.Box(new Vector3(front - 0.12f, y - h / 2f, z0), new Vector3(front + 0.012f, y + h / 2f, z1), Head);
+                b.Box(new Vector3(front - 0.12f, y - h / 2f, z0), new Vector3(front + 0.012f, y + h / 2f, z1), Head, forward);
             }
             switch (look.LampStyle)
             {
@@ -299,24 +315,24 @@ public static class CarBodies
         switch (look.GrilleStyle)
         {
             case CarLook.Grille.Tall:
-                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH * 1.7f, -w + 0.55f), new Vector3(front + 0.01f, grilleTop + 0.03f, w - 0.55f), grille);
+                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH * 1.7f, -w + 0.55f), new Vector3(front + 0.01f, grilleTop + 0.03f, w - 0.55f), grille, forward);
                 break;
             case CarLook.Grille.Split:
-                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH, -w + 0.4f), new Vector3(front + 0.01f, grilleTop, -0.05f), grille);
-                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH, 0.05f), new Vector3(front + 0.01f, grilleTop, w - 0.4f), grille);
+                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH, -w + 0.4f), new Vector3(front + 0.01f, grilleTop, -0.05f), grille, forward);
+                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH, 0.05f), new Vector3(front + 0.01f, grilleTop, w - 0.4f), grille, forward);
                 break;
             case CarLook.Grille.Slim:
-                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH * 0.45f, -w + 0.36f), new Vector3(front + 0.01f, grilleTop, w - 0.36f), grille);
+                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH * 0.45f, -w + 0.36f), new Vector3(front + 0.01f, grilleTop, w - 0.36f), grille, forward);
                 break;
             default:
-                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH, -w + 0.4f), new Vector3(front + 0.01f, grilleTop, w - 0.4f), grille);
+                b.Box(new Vector3(front - 0.1f, grilleTop - grilleH, -w + 0.4f), new Vector3(front + 0.01f, grilleTop, w - 0.4f), grille, forward);
                 break;
         }
         b.Box(new Vector3(front - 0.16f, s.BumperY - 0.08f, -w - 0.01f), new Vector3(front + 0.05f, s.BumperY + 0.06f, w + 0.01f), Trim);
         // Tail lamps and the rear bumper.
         var ty = style == CarData.Style.Truck ? 0.74f * s.Lift : y + 0.1f;
-        b.Box(new Vector3(rear - 0.012f, ty - 0.06f, w - 0.3f), new Vector3(rear + 0.1f, ty + 0.06f, w - 0.04f), Tail);
-        b.Box(new Vector3(rear - 0.012f, ty - 0.06f, -w + 0.04f), new Vector3(rear + 0.1f, ty + 0.06f, -w + 0.3f), Tail);
+        b.Box(new Vector3(rear - 0.012f, ty - 0.06f, w - 0.3f), new Vector3(rear + 0.1f, ty + 0.06f, w - 0.04f), Tail, backward);
+        b.Box(new Vector3(rear - 0.012f, ty - 0.06f, -w + 0.04f), new Vector3(rear + 0.1f, ty + 0.06f, -w + 0.3f), Tail, backward);
         b.Box(new Vector3(rear - 0.05f, s.BumperY - 0.08f, -w - 0.01f), new Vector3(rear + 0.16f, s.BumperY + 0.06f, w + 0.01f), Trim);
     }
 

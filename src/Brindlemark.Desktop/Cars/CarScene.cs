@@ -31,12 +31,15 @@ public sealed class CarScene : IDisposable
     }
 
     private readonly Mesh?[] smallMeshes = new Mesh?[5];
+    private readonly Mesh?[] distantMeshes = new Mesh?[5];
 
-    /// <summary>A style's plain body for a car a few dozen pixels long (the town's traffic), with light wheels.</summary>
-    public Mesh SmallMeshOf(CarData.Style style)
+    /// <summary>A style's plain body in less detail, for the town's traffic seen small (<see cref="CarDetail"/>).</summary>
+    public Mesh TrafficMeshOf(CarData.Style style, CarDetail detail)
     {
+        if (detail == CarDetail.Full) return MeshOf(style);
         var k = Math.Clamp((int)style, 0, 4);
-        return smallMeshes[k] ??= CarBodies.Build((CarData.Style)k, CarLook.Of(null, (CarData.Style)k), small: true).Build();
+        var kept = detail == CarDetail.Distant ? distantMeshes : smallMeshes;
+        return kept[k] ??= CarBodies.Build((CarData.Style)k, CarLook.Of(null, (CarData.Style)k), detail).Build();
     }
 
     /// <summary>Triangles of a style's body, for keeping the polygon count modest.</summary>
@@ -62,9 +65,12 @@ public sealed class CarScene : IDisposable
     {
         foreach (var mesh in meshes.Values) Raylib.UnloadMesh(mesh);
         meshes.Clear();
-        for (var i = 0; i < smallMeshes.Length; i++)
-            if (smallMeshes[i] is { } small) Raylib.UnloadMesh(small);
-        Array.Clear(smallMeshes);
+        foreach (var kept in new[] { smallMeshes, distantMeshes })
+        {
+            for (var i = 0; i < kept.Length; i++)
+                if (kept[i] is { } m) Raylib.UnloadMesh(m);
+            Array.Clear(kept);
+        }
         if (floorBuilt) Raylib.UnloadMesh(floor);
         shader?.Dispose();
     }

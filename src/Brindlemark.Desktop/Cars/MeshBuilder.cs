@@ -52,16 +52,19 @@ public sealed class MeshBuilder
     }
 
     /// <summary>An axis-aligned box between two corners.</summary>
-    public void Box(Vector3 min, Vector3 max, Color color)
+    public void Box(Vector3 min, Vector3 max, Color color) => Box(min, max, color, BoxFaces.All);
+
+    /// <summary>Some faces of an axis-aligned box between two corners (those that can be seen).</summary>
+    public void Box(Vector3 min, Vector3 max, Color color, BoxFaces faces)
     {
         var (x0, y0, z0) = (min.X, min.Y, min.Z);
         var (x1, y1, z1) = (max.X, max.Y, max.Z);
-        Quad(new(x0, y0, z1), new(x1, y0, z1), new(x1, y1, z1), new(x0, y1, z1), color); // +z
-        Quad(new(x1, y0, z0), new(x0, y0, z0), new(x0, y1, z0), new(x1, y1, z0), color); // -z
-        Quad(new(x1, y0, z1), new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), color); // +x
-        Quad(new(x0, y0, z0), new(x0, y0, z1), new(x0, y1, z1), new(x0, y1, z0), color); // -x
-        Quad(new(x0, y1, z1), new(x1, y1, z1), new(x1, y1, z0), new(x0, y1, z0), color); // +y
-        Quad(new(x0, y0, z0), new(x1, y0, z0), new(x1, y0, z1), new(x0, y0, z1), color); // -y
+        if ((faces & BoxFaces.PlusZ) != 0) Quad(new(x0, y0, z1), new(x1, y0, z1), new(x1, y1, z1), new(x0, y1, z1), color);
+        if ((faces & BoxFaces.MinusZ) != 0) Quad(new(x1, y0, z0), new(x0, y0, z0), new(x0, y1, z0), new(x1, y1, z0), color);
+        if ((faces & BoxFaces.PlusX) != 0) Quad(new(x1, y0, z1), new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), color);
+        if ((faces & BoxFaces.MinusX) != 0) Quad(new(x0, y0, z0), new(x0, y0, z1), new(x0, y1, z1), new(x0, y1, z0), color);
+        if ((faces & BoxFaces.PlusY) != 0) Quad(new(x0, y1, z1), new(x1, y1, z1), new(x1, y1, z0), new(x0, y1, z0), color);
+        if ((faces & BoxFaces.MinusY) != 0) Quad(new(x0, y0, z0), new(x1, y0, z0), new(x1, y0, z1), new(x0, y0, z1), color);
     }
 
     /// <summary>
@@ -188,6 +191,30 @@ public sealed class MeshBuilder
         Face(At(d0, radius, zo), At(d1, radius, zo), At(d1, radius * 0.68f, zo), At(d0, radius * 0.68f, zo), s, tyre);
         var cr = new Vector3(centre.X, centre.Y, zo + s * 0.012f);
         FaceTri(cr, At(d0, radius * 0.68f, cr.Z), At(d1, radius * 0.68f, cr.Z), s, rim);
+    }
+
+    /// <summary>
+    /// A wheel seen from very far, a few pixels across: a six-sided tyre face with the rim disc on
+    /// it, flat on the outer side (its tread stays under the body from any height the camera takes).
+    /// </summary>
+    public void DistantWheel(Vector3 centre, float radius, float width, bool outerIsPlusZ, CarLook.Rims rims)
+    {
+        const int sides = 6;
+        var tyre = Fixed(0x1C2230, 0.15f);
+        var rim = rims == CarLook.Rims.Disc ? Fixed(0xB8C2D2, 0.75f) : Fixed(0x333A48, 0.6f);
+        var s = outerIsPlusZ ? 1f : -1f;
+        var zo = centre.Z + s * width / 2f;
+        Vector3 At(int i, float r, float z)
+        {
+            var a = i * MathF.Tau / sides;
+            return new(centre.X + MathF.Cos(a) * r, centre.Y + MathF.Sin(a) * r, z);
+        }
+        // Both hexagons fanned from their first corner: four triangles each.
+        for (var i = 1; i < sides - 1; i++)
+        {
+            FaceTri(At(0, radius, zo), At(i, radius, zo), At(i + 1, radius, zo), s, tyre);
+            FaceTri(At(0, radius * 0.68f, zo + s * 0.012f), At(i, radius * 0.68f, zo + s * 0.012f), At(i + 1, radius * 0.68f, zo + s * 0.012f), s, rim);
+        }
     }
 
     private void FaceTri(Vector3 a, Vector3 b, Vector3 c, float side, Color color)

@@ -130,7 +130,10 @@ public sealed class MapScene : IDisposable
         if (upgrades != null) DealershipModels.Draw(townShader, camera.Position, map.Town, upgrades, map.clientDeskHidden, growing: true);
         if (Brindlemark.Port.Port.Instance is { } port) harbour.Draw(townShader, camera.Position, port, ContainerHovered, realTime);
         var view = new ViewVolume(camera, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()), near, far);
-        DrawCars(map, config, scene, camera.Position, realTime, view);
+        // The cars are closed bodies wound outward (as the garage draws them): their far sides are left out.
+        Rlgl.EnableBackfaceCulling();
+        var pixelsAtOne = Raylib.GetRenderHeight() / (2f * MathF.Tan(camera.FovY * MathF.PI / 360f));
+        DrawCars(map, config, scene, camera.Position, realTime, view, pixelsAtOne);
         Rlgl.EnableBackfaceCulling();
         DrawEffects(map, realTime);
         Raylib.EndMode3D();
@@ -197,13 +200,26 @@ public sealed class MapScene : IDisposable
         return key.End();
     }
 
-    /// <summary>Beyond this distance from the camera a car is drawn with its light body.</summary>
-    private const float SmallCarDistance = 60f;
+    /// <summary>A car seen shorter than this (window pixels) is drawn with its light body...</summary>
+    private const float SmallCarPixels = 160f;
+
+    /// <summary>...and shorter than this with its lightest, from afar.</summary>
+    private const float DistantCarPixels = 72f;
+
+    /// <summary>A map car's length, for its size on the screen.</summary>
+    private const float CarLength = 4.6f * MapCar.ModelScale;
 
     /// <summary>A map car's reach round its middle, aura included.</summary>
     private const float CarReach = 4.6f * MapCar.ModelScale;
 
-    private void DrawCars(MapManager map, GameConfig config, CarScene scene, Vector3 eye, double realTime, in ViewVolume view)
+    /// <summary>How much of a car's body is worth drawing at a distance, for the window pixels a length of one unit takes at distance one.</summary>
+    public static CarDetail TrafficDetail(float distance, float pixelsAtOne)
+    {
+        var pixels = CarLength * pixelsAtOne / MathF.Max(distance, 1e-3f);
+        return pixels < DistantCarPixels ? CarDetail.Distant : pixels < SmallCarPixels ? CarDetail.Small : CarDetail.Full;
+    }
+
+    private void DrawCars(MapManager map, GameConfig config, CarScene scene, Vector3 eye, double realTime, in ViewVolume view, float pixelsAtOne)
     {
         var shader = scene.Shader;
         foreach (var car in map.mapCars)
@@ -227,9 +243,9 @@ public sealed class MapScene : IDisposable
             var paint = glow > 0f ? Vector3.Lerp(model.PaintColour, Vector3.One, MathF.Min(1f, glow)) : model.PaintColour;
             shader.SetView(eye);
             shader.SetPaint(paint, model.Smoothness, model.Metallic);
-            // Seen from afar (the overview) a car is a few dozen pixels long: its light body looks the same.
-            var far = Vector3.DistanceSquared(eye, new Vector3(car.Position.X, 0f, car.Position.Y)) > SmallCarDistance * SmallCarDistance;
-            Raylib.DrawMesh(far ? scene.SmallMeshOf(data.style) : scene.MeshOf(data.style), shader.Material, transform);
+            // Seen from afar (the overview) a car is a few dozen pixels long: its lighter bodies look the same.
+            var detail = TrafficDetail(Vector3.Distance(eye, new Vector3(car.Position.X, 0f, car.Position.Y)), pixelsAtOne);
+            Raylib.DrawMesh(scene.TrafficMeshOf(data.style, detail), shader.Material, transform);
             if (car.isBraking) Raylib.DrawMesh(brakeLights, shader.Material, transform);
             if (car.HasAura) Raylib.DrawMesh(aura, shader.Material, transform);
         }
