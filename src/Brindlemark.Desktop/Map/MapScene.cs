@@ -99,7 +99,6 @@ public sealed class MapScene : IDisposable
         Rlgl.SetClipPlanes(near, far);
 
         var sky = Palette.Hex(0xBFE0F5);
-        Raylib.ClearBackground(sky);
         townShader ??= new TownShader();
         var upgrades = Brindlemark.Buildings.BuildingUpgradesManager.Instance;
         // Only straight to the window: a picture of the town drawn into a texture of its own size draws it whole.
@@ -115,9 +114,12 @@ public sealed class MapScene : IDisposable
             picture.EndBuild(key.Version);
         }
         still &= picture.HeldVersion == key.Version;
+        // The picture replaces every colour and depth of the window: no clearing under it where its depths can be laid down as they are.
+        var replace = still && DepthFunction.IsAvailable;
+        if (!replace) Raylib.ClearBackground(sky);
         if (still)
         {
-            picture.LayDown(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            picture.LayDown(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), replace);
             FramesFromStillPicture++;
         }
         DrewStillPicture = still;
@@ -128,7 +130,6 @@ public sealed class MapScene : IDisposable
         if (!still) DrawStill(map, camera.Position, upgrades);
         // What moves: the buildings growing into a new level, the harbour's ship and container, the cars.
         if (upgrades != null) DealershipModels.Draw(townShader, camera.Position, map.Town, upgrades, map.clientDeskHidden, growing: true);
-        if (Brindlemark.Port.Port.Instance is { } port) harbour.Draw(townShader, camera.Position, port, ContainerHovered, realTime);
         var view = new ViewVolume(camera, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()), near, far);
         // The cars are closed bodies wound outward (as the garage draws them): their far sides are left out.
         Rlgl.EnableBackfaceCulling();

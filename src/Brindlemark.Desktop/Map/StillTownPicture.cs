@@ -80,19 +80,25 @@ public sealed class StillTownPicture : IDisposable
         AllBuilds++;
     }
 
-    /// <summary>Lays the picture, colours and depths, over the whole window; call outside any 3D mode.</summary>
-    public void LayDown(int screenWidth, int screenHeight)
+    /// <summary>
+    /// Lays the picture, colours and depths, over the whole window; call outside any 3D mode. With
+    /// <paramref name="replaceDepths"/> its depths replace the window's whatever they were (the
+    /// window needs no clearing first); otherwise the window's depths must have been cleared.
+    /// </summary>
+    public void LayDown(int screenWidth, int screenHeight, bool replaceDepths = false)
     {
         LoadShader();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        if (replaceDepths) DepthFunction.SetAlways();
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValueTexture(shader, depthLocation, DepthTexture);
         Raylib.DrawTexturePro(ColourTexture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
+        if (replaceDepths) DepthFunction.Restore();
         Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
     }

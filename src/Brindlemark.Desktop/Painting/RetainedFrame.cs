@@ -68,14 +68,13 @@ public sealed class RetainedFrame : IDisposable
     public bool IsLayer { get; private set; }
 
     /// <summary>
-    /// This frame stands on a scene drawn straight to the window every frame (the 3D town): the
-    /// window is cleared for it, and the recorded 2D drawing is kept as a see-through layer laid
+    /// This frame stands on a scene drawn straight to the window every frame (the 3D town), which
+    /// covers the whole window itself: the recorded 2D drawing is kept as a see-through layer laid
     /// over the scene. Call before the scene is drawn.
     /// </summary>
     public void OverScene()
     {
         if (!recording) return;
-        Raylib.ClearBackground(Palette.Navy);
         if (!IsLayer) valid = false;
         IsLayer = true;
         sceneThisFrame = true;
