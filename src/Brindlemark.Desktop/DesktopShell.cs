@@ -79,7 +79,7 @@ public sealed class DesktopShell
         var fonts = new Fonts(fontDirectory);
         var splash = new SplashView(fonts, fontDirectory);
         // The main screen is kept between frames and drawn again where it changed; its texture is made on first use.
-        var retained = new Painting.RetainedFrame();
+        var retained = new Painting.RetainedFrame { Clock = Raylib.GetTime };
         // The main screen's views are made, and the mouse button's poller started (nothing on the
         // splash takes a click), when the main screen is first drawn, so the splash shows without
         // waiting for them.

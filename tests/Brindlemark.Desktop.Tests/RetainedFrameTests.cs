@@ -141,6 +141,56 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
     }
 
     [DisplayFact]
+    public void Over_a_scene_an_animation_in_place_is_drawn_every_other_frame_and_any_other_change_at_once()
+    {
+        WithWindow((fonts, texture) =>
+        {
+            var canvas = Canvas.Fit(Width, Height);
+            var now = 0.0;
+            using var kept = new RetainedFrame { Clock = () => now };
+            // The badge turns two degrees a frame, sixty frames a second (or slower, by step).
+            byte[] Frame(Look look, double step = 1.0 / 60.0)
+            {
+                now += step;
+                return DrawOverScene(kept, fonts, texture, canvas, look);
+            }
+            byte[] Whole(Look look)
+            {
+                using var fresh = new RetainedFrame();
+                return DrawOverScene(fresh, fonts, texture, canvas, look);
+            }
+
+            Frame(new Look(Turn: -8f));
+            var drawn = Frame(new Look(Turn: -6f));
+            Assert.Equal(0, kept.HeldBack);
+            AssertSame(Whole(new Look(Turn: -6f)), drawn, "the first step of the turn is drawn at once");
+
+            var held = Frame(new Look(Turn: -4f));
+            Assert.Equal(1, kept.HeldBack);
+            AssertSame(drawn, held, "the next step waits: the frame shows the step before");
+            Assert.True(Differing(Whole(new Look(Turn: -4f)), held) > 20, "the step that waits is not on the screen yet");
+
+            var caughtUp = Frame(new Look(Turn: -2f));
+            Assert.Equal(1, kept.HeldBack);
+            AssertSame(Whole(new Look(Turn: -2f)), caughtUp, "the frame after draws both steps");
+
+            Frame(new Look(Turn: 0f));
+            Assert.Equal(2, kept.HeldBack);
+            // A hover elsewhere comes at once, even right after a frame held back.
+            var hovered = Frame(new Look(Turn: 2f, Hovered: true));
+            Frame(new Look(Turn: 4f, Hovered: true));
+            Assert.Equal(3, kept.HeldBack);
+            AssertSame(Whole(new Look(Turn: 2f, Hovered: true)), hovered, "the hovered button and the turn are drawn at once");
+
+            // Frames slower than sixty a second hold nothing back.
+            byte[] slow = [];
+            for (var turn = 6f; turn <= 16f; turn += 2f) slow = Frame(new Look(Turn: turn, Hovered: true), step: 1.0 / 40.0);
+            Assert.Equal(3, kept.HeldBack);
+            AssertSame(Whole(new Look(Turn: 16f, Hovered: true)), slow, "at forty frames a second every step is drawn");
+        });
+    }
+
+    [DisplayFact]
     public void A_new_window_size_draws_the_kept_frame_again_at_that_size()
     {
         WithWindow((fonts, texture) =>
@@ -258,6 +308,23 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
         return pixels;
     }
 
+    /// <summary>A frame as the map's: the recorded drawing kept as a layer over a scene drawn straight to the window.</summary>
+    private static byte[] DrawOverScene(RetainedFrame kept, Fonts fonts, RenderTexture2D texture, Canvas canvas, Look look)
+    {
+        fonts.SetScale(canvas.Scale * RetainedFrame.FinenessFor(canvas.ScreenWidth, canvas.ScreenHeight));
+        Raylib.BeginDrawing();
+        kept.Begin(canvas);
+        kept.OverScene();
+        Raylib.ClearBackground(new Color((byte)191, (byte)224, (byte)245, (byte)255));
+        Raylib.BeginMode2D(canvas.Camera);
+        Scene(fonts, texture.Texture, look);
+        Raylib.EndMode2D();
+        kept.End(canvas);
+        var pixels = Capture();
+        Raylib.EndDrawing();
+        return pixels;
+    }
+
     private static unsafe byte[] Capture()
     {
         var image = Raylib.LoadImageFromScreen();
@@ -303,6 +370,14 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
     {
         var i = (y * Width + x) * 4;
         return (pixels[i], pixels[i + 1], pixels[i + 2]);
+    }
+
+    private static int Differing(byte[] a, byte[] b)
+    {
+        var n = 0;
+        for (var i = 0; i < a.Length; i++)
+            if ((i & 3) != 3 && Math.Abs(a[i] - b[i]) > 1) n++;
+        return n;
     }
 
     /// <summary>Pixel for pixel, allowing one step of rounding.</summary>

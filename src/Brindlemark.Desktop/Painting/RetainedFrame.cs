@@ -109,14 +109,30 @@ public sealed class RetainedFrame : IDisposable
         }
 
         var whole = new Rectangle(0, 0, width, height);
+        var now = Clock?.Invoke() ?? 0.0;
+        var sinceLast = now - lastFrameAt;
+        lastFrameAt = now;
         if (valid) Changed();
         var area = 0f;
         for (var i = 0; i < boxCount; i++) area += boxes[i].Width * boxes[i].Height;
-        if (!valid || area > FullRedrawShare * width * height)
+        var wholeFrame = !valid || area > FullRedrawShare * width * height;
+        if (wholeFrame)
         {
             boxes[0] = whole;
             boxCount = 1;
         }
+        else if (HoldsBack(sinceLast))
+        {
+            // The picture keeps showing the last frame drawn (the lists are not swapped): the
+            // next frame draws both frames' changes at once.
+            heldBack = true;
+            HeldBack++;
+            LastRedrawn = default;
+            LastBoxes = 0;
+            LayDown();
+            return;
+        }
+        heldBack = false;
         var all = boxCount > 0 ? boxes[0] : default;
         for (var i = 1; i < boxCount; i++) all = Union(all, boxes[i]);
         LastRedrawn = all;
@@ -130,8 +146,55 @@ public sealed class RetainedFrame : IDisposable
             Resolve();
         }
         valid = true;
+        // What changed in a frame drawn in part is where an animation may go on changing.
+        movingCount = IsLayer && !wholeFrame ? boxCount : 0;
+        Array.Copy(boxes, moving, movingCount);
         (current, previous) = (previous, current);
         LayDown();
+    }
+
+    /// <summary>Frames over the scene whose small steady changes waited for the next frame (<see cref="HoldsBack"/>).</summary>
+    public int HeldBack { get; private set; }
+
+    /// <summary>
+    /// The window's clock in seconds, to pace the animations over the scene (<see cref="HoldsBack"/>);
+    /// without one every change is drawn in the frame it is made.
+    /// </summary>
+    public Func<double>? Clock { get; init; }
+
+    /// <summary>Frames coming at least this often (seconds) may hold an animation back: it is still drawn about thirty times a second.</summary>
+    public const double HoldBackFrameTime = 1.0 / 56.0;
+
+    private double lastFrameAt = double.NegativeInfinity;
+
+    private readonly Rectangle[] moving = new Rectangle[MaxBoxes];
+    private int movingCount;
+    private bool heldBack;
+    private bool liveThisFrame;
+
+    /// <summary>
+    /// Over the scene, while the frames come sixty times a second or faster, a frame whose only
+    /// changes lie where the last frame drawn changed too (an animation running in place: the
+    /// reward wheel turning a third of a degree, a waiting client's portrait bobbing) keeps the
+    /// picture of the frame before, and the next frame draws both frames' changes: such an
+    /// animation is drawn every other frame, each drawing costing two passes through the kept
+    /// picture's textures. A change anywhere else (a hover, a new text, a panel) is drawn at once.
+    /// </summary>
+    private bool HoldsBack(double sinceLast)
+    {
+        if (Clock == null || sinceLast > HoldBackFrameTime || !IsLayer || heldBack || liveThisFrame || boxCount == 0 || movingCount == 0) return false;
+        for (var i = 0; i < boxCount; i++)
+        {
+            var b = boxes[i];
+            var inside = false;
+            for (var j = 0; j < movingCount && !inside; j++)
+            {
+                var m = moving[j];
+                inside = b.X >= m.X - MergeGap && b.Y >= m.Y - MergeGap && b.X + b.Width <= m.X + m.Width + MergeGap && b.Y + b.Height <= m.Y + m.Height + MergeGap;
+            }
+            if (!inside) return false;
+        }
+        return true;
     }
 
     /// <summary>Finds the window boxes where this frame differs from the last (<see cref="boxes"/>).</summary>
@@ -146,8 +209,13 @@ public sealed class RetainedFrame : IDisposable
         boxCount = 0;
         for (var i = start; i < n - end; i++) AddBox(current[i].Bounds);
         for (var i = start; i < m - end; i++) AddBox(previous[i].Bounds);
+        liveThisFrame = false;
         for (var i = 0; i < n; i++)
-            if (current[i].Live) AddBox(current[i].Bounds);
+            if (current[i].Live)
+            {
+                AddBox(current[i].Bounds);
+                liveThisFrame = true;
+            }
     }
 
     /// <summary>At most this many separate boxes are drawn again in a frame; more are merged.</summary>
