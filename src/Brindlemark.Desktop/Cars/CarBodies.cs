@@ -49,6 +49,15 @@ public static class CarBodies
         return b;
     }
 
+    /// <summary>Bright red boxes just behind the tail lamps, the same for every style: a braking car's lit brake lights.</summary>
+    public static void BrakeLights(MeshBuilder b, CarDetail detail = CarDetail.Full)
+    {
+        var red = MeshBuilder.Glow(0xFF2A2A);
+        var faces = detail == CarDetail.Distant ? BoxFaces.MinusX | BoxFaces.PlusY : BoxFaces.All;
+        b.Box(new Vector3(-2.62f, 0.55f, 0.45f), new Vector3(-2.2f, 0.95f, 0.9f), red, faces);
+        b.Box(new Vector3(-2.62f, 0.55f, -0.9f), new Vector3(-2.2f, 0.95f, -0.45f), red, faces);
+    }
+
     /// <summary>The style's shape stretched by the model's proportions, with its roof line.</summary>
     private static Shape Shaped(CarData.Style style, CarLook look)
     {
@@ -183,9 +192,15 @@ public static class CarBodies
         float GlassSide(float y) => bottomHalf - (y - baseY) / (topY - baseY) * s.CabinLean;
         b.Extrude(c, GlassSide, Glass);
 
-        // Roof panel, a little proud of the glass.
-        var roof = new Vector2[] { new(c[3].X - 0.03f, topY - 0.03f), new(c[2].X + 0.03f, topY - 0.03f), new(c[2].X, topY + 0.04f), new(c[3].X, topY + 0.04f) };
-        b.Extrude(roof, y => GlassSide(topY) + 0.02f, MeshBuilder.Paint);
+        // Roof panel, a little proud of the glass (from afar its top alone).
+        var roofSide = GlassSide(topY) + 0.02f;
+        if (detail == CarDetail.Distant)
+            b.Quad(new(c[3].X, topY + 0.04f, roofSide), new(c[2].X, topY + 0.04f, roofSide), new(c[2].X, topY + 0.04f, -roofSide), new(c[3].X, topY + 0.04f, -roofSide), MeshBuilder.Paint);
+        else
+        {
+            var roof = new Vector2[] { new(c[3].X - 0.03f, topY - 0.03f), new(c[2].X + 0.03f, topY - 0.03f), new(c[2].X, topY + 0.04f), new(c[3].X, topY + 0.04f) };
+            b.Extrude(roof, y => roofSide, MeshBuilder.Paint);
+        }
 
         // Pillars on both sides: along the windscreen, the rear window and one in the middle.
         float PillarOut(float y) => GlassSide(y) + 0.015f;
@@ -328,12 +343,13 @@ public static class CarBodies
                 b.Box(new Vector3(front - 0.1f, grilleTop - grilleH, -w + 0.4f), new Vector3(front + 0.01f, grilleTop, w - 0.4f), grille, forward);
                 break;
         }
-        b.Box(new Vector3(front - 0.16f, s.BumperY - 0.08f, -w - 0.01f), new Vector3(front + 0.05f, s.BumperY + 0.06f, w + 0.01f), Trim);
+        var sides = BoxFaces.PlusY | BoxFaces.PlusZ | BoxFaces.MinusZ;
+        b.Box(new Vector3(front - 0.16f, s.BumperY - 0.08f, -w - 0.01f), new Vector3(front + 0.05f, s.BumperY + 0.06f, w + 0.01f), Trim, distant ? sides | BoxFaces.PlusX : BoxFaces.All);
         // Tail lamps and the rear bumper.
         var ty = style == CarData.Style.Truck ? 0.74f * s.Lift : y + 0.1f;
         b.Box(new Vector3(rear - 0.012f, ty - 0.06f, w - 0.3f), new Vector3(rear + 0.1f, ty + 0.06f, w - 0.04f), Tail, backward);
         b.Box(new Vector3(rear - 0.012f, ty - 0.06f, -w + 0.04f), new Vector3(rear + 0.1f, ty + 0.06f, -w + 0.3f), Tail, backward);
-        b.Box(new Vector3(rear - 0.05f, s.BumperY - 0.08f, -w - 0.01f), new Vector3(rear + 0.16f, s.BumperY + 0.06f, w + 0.01f), Trim);
+        b.Box(new Vector3(rear - 0.05f, s.BumperY - 0.08f, -w - 0.01f), new Vector3(rear + 0.16f, s.BumperY + 0.06f, w + 0.01f), Trim, distant ? sides | BoxFaces.MinusX : BoxFaces.All);
     }
 
     /// <summary>The super car's wing on two stalks.</summary>

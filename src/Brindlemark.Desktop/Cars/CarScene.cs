@@ -30,16 +30,24 @@ public sealed class CarScene : IDisposable
         return mesh;
     }
 
-    private readonly Mesh?[] smallMeshes = new Mesh?[5];
-    private readonly Mesh?[] distantMeshes = new Mesh?[5];
+    /// <summary>The traffic's meshes by style, detail and brake lights lit or not.</summary>
+    private readonly Mesh?[] trafficMeshes = new Mesh?[5 * 3 * 2];
 
-    /// <summary>A style's plain body in less detail, for the town's traffic seen small (<see cref="CarDetail"/>).</summary>
-    public Mesh TrafficMeshOf(CarData.Style style, CarDetail detail)
+    /// <summary>
+    /// A style's plain body for the town's traffic, in the detail it is seen at (<see cref="CarDetail"/>),
+    /// with its brake lights lit while it brakes: one mesh drawn once a car.
+    /// </summary>
+    public Mesh TrafficMeshOf(CarData.Style style, CarDetail detail, bool braking = false)
     {
-        if (detail == CarDetail.Full) return MeshOf(style);
+        if (detail == CarDetail.Full && !braking) return MeshOf(style);
         var k = Math.Clamp((int)style, 0, 4);
-        var kept = detail == CarDetail.Distant ? distantMeshes : smallMeshes;
-        return kept[k] ??= CarBodies.Build((CarData.Style)k, CarLook.Of(null, (CarData.Style)k), detail).Build();
+        var i = (k * 3 + (int)detail) * 2 + (braking ? 1 : 0);
+        if (trafficMeshes[i] is { } kept) return kept;
+        var b = CarBodies.Build((CarData.Style)k, CarLook.Of(null, (CarData.Style)k), detail);
+        if (braking) CarBodies.BrakeLights(b, detail);
+        var mesh = b.Build();
+        trafficMeshes[i] = mesh;
+        return mesh;
     }
 
     /// <summary>Triangles of a style's body, for keeping the polygon count modest.</summary>
@@ -65,12 +73,9 @@ public sealed class CarScene : IDisposable
     {
         foreach (var mesh in meshes.Values) Raylib.UnloadMesh(mesh);
         meshes.Clear();
-        foreach (var kept in new[] { smallMeshes, distantMeshes })
-        {
-            for (var i = 0; i < kept.Length; i++)
-                if (kept[i] is { } m) Raylib.UnloadMesh(m);
-            Array.Clear(kept);
-        }
+        for (var i = 0; i < trafficMeshes.Length; i++)
+            if (trafficMeshes[i] is { } m) Raylib.UnloadMesh(m);
+        Array.Clear(trafficMeshes);
         if (floorBuilt) Raylib.UnloadMesh(floor);
         shader?.Dispose();
     }

@@ -24,7 +24,6 @@ public sealed class MapScene : IDisposable
     private TownLayout? builtFor;
     /// <summary>A model per vehicle and style, kept for the vehicle's next cars: a steady frame makes none.</summary>
     private CarModel?[] models = new CarModel?[64 * 5];
-    private Mesh brakeLights;
     private Mesh aura;
     private bool extrasBuilt;
 
@@ -246,8 +245,7 @@ public sealed class MapScene : IDisposable
             shader.SetPaint(paint, model.Smoothness, model.Metallic);
             // Seen from afar (the overview) a car is a few dozen pixels long: its lighter bodies look the same.
             var detail = TrafficDetail(Vector3.Distance(eye, new Vector3(car.Position.X, 0f, car.Position.Y)), pixelsAtOne);
-            Raylib.DrawMesh(scene.TrafficMeshOf(data.style, detail), shader.Material, transform);
-            if (car.isBraking) Raylib.DrawMesh(brakeLights, shader.Material, transform);
+            Raylib.DrawMesh(scene.TrafficMeshOf(data.style, detail, car.isBraking), shader.Material, transform);
             if (car.HasAura) Raylib.DrawMesh(aura, shader.Material, transform);
         }
     }
@@ -340,12 +338,6 @@ public sealed class MapScene : IDisposable
     {
         if (extrasBuilt) return;
         extrasBuilt = true;
-        // Bright red boxes just behind the tail lamps of every style, lit while braking.
-        var b = new MeshBuilder();
-        var red = MeshBuilder.Glow(0xFF2A2A);
-        b.Box(new Vector3(-2.62f, 0.55f, 0.45f), new Vector3(-2.2f, 0.95f, 0.9f), red);
-        b.Box(new Vector3(-2.62f, 0.55f, -0.9f), new Vector3(-2.2f, 0.95f, -0.45f), red);
-        brakeLights = b.Build();
         var a = new MeshBuilder();
         a.Disc(new Vector3(0f, 0.03f, 0f), 3.4f, 2.2f, MeshBuilder.Glow(0xFFD66B), 32);
         a.Disc(new Vector3(0f, 0.04f, 0f), 3.0f, 1.8f, MeshBuilder.Glow(0xFFF1C2), 32);
@@ -363,7 +355,6 @@ public sealed class MapScene : IDisposable
         builtFor = null;
         if (extrasBuilt)
         {
-            Raylib.UnloadMesh(brakeLights);
             Raylib.UnloadMesh(aura);
         }
         extrasBuilt = false;
