@@ -49,13 +49,15 @@ public static class CarBodies
         return b;
     }
 
-    /// <summary>Bright red boxes just behind the tail lamps, the same for every style: a braking car's lit brake lights.</summary>
-    public static void BrakeLights(MeshBuilder b, CarDetail detail = CarDetail.Full)
+    /// <summary>
+    /// Bright red boxes just behind the tail lamps, the same for every style: a braking car's lit
+    /// brake lights. They stand out of the body, every face of them shows, even from afar.
+    /// </summary>
+    public static void BrakeLights(MeshBuilder b)
     {
         var red = MeshBuilder.Glow(0xFF2A2A);
-        var faces = detail == CarDetail.Distant ? BoxFaces.MinusX | BoxFaces.PlusY : BoxFaces.All;
-        b.Box(new Vector3(-2.62f, 0.55f, 0.45f), new Vector3(-2.2f, 0.95f, 0.9f), red, faces);
-        b.Box(new Vector3(-2.62f, 0.55f, -0.9f), new Vector3(-2.2f, 0.95f, -0.45f), red, faces);
+        b.Box(new Vector3(-2.62f, 0.55f, 0.45f), new Vector3(-2.2f, 0.95f, 0.9f), red);
+        b.Box(new Vector3(-2.62f, 0.55f, -0.9f), new Vector3(-2.2f, 0.95f, -0.45f), red);
     }
 
     /// <summary>The style's shape stretched by the model's proportions, with its roof line.</summary>
@@ -235,9 +237,21 @@ public static class CarBodies
         if (area < 0) Array.Reverse(profile);
         if (outside)
         {
-            Vector3 At(Vector2 p, float side) => new(p.X, p.Y, side * outer(p.Y));
-            b.Quad(At(profile[0], 1f), At(profile[1], 1f), At(profile[2], 1f), At(profile[3], 1f), MeshBuilder.Paint);
-            b.Quad(At(profile[3], -1f), At(profile[2], -1f), At(profile[1], -1f), At(profile[0], -1f), MeshBuilder.Paint);
+            // The outer face and the two long edges that frame the windows; the ends stand in the body and the roof.
+            Vector3 At(Vector2 p, float z) => new(p.X, p.Y, z);
+            foreach (var side in new[] { 1f, -1f })
+            {
+                float Near(float y) => side > 0 ? inner(y) : -outer(y);
+                float Far(float y) => side > 0 ? outer(y) : -inner(y);
+                var face = side > 0 ? Far : (Func<float, float>)Near;
+                if (side > 0) b.Quad(At(profile[0], face(profile[0].Y)), At(profile[1], face(profile[1].Y)), At(profile[2], face(profile[2].Y)), At(profile[3], face(profile[3].Y)), MeshBuilder.Paint);
+                else b.Quad(At(profile[3], face(profile[3].Y)), At(profile[2], face(profile[2].Y)), At(profile[1], face(profile[1].Y)), At(profile[0], face(profile[0].Y)), MeshBuilder.Paint);
+                foreach (var (i, j) in new[] { (1, 2), (3, 0) })
+                {
+                    var (p, q) = (profile[i], profile[j]);
+                    b.Quad(At(p, Near(p.Y)), At(q, Near(q.Y)), At(q, Far(q.Y)), At(p, Far(p.Y)), MeshBuilder.Paint);
+                }
+            }
             return;
         }
         b.Extrude(profile, outer, MeshBuilder.Paint, inner, mirrored: true);

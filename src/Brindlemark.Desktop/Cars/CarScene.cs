@@ -44,7 +44,7 @@ public sealed class CarScene : IDisposable
         var i = (k * 3 + (int)detail) * 2 + (braking ? 1 : 0);
         if (trafficMeshes[i] is { } kept) return kept;
         var b = CarBodies.Build((CarData.Style)k, CarLook.Of(null, (CarData.Style)k), detail);
-        if (braking) CarBodies.BrakeLights(b, detail);
+        if (braking) CarBodies.BrakeLights(b);
         var mesh = b.Build();
         trafficMeshes[i] = mesh;
         return mesh;

@@ -45,6 +45,23 @@ public sealed class HarbourModels : IDisposable
         new Vector3(BoxAt.X - BoxHalf.X, BoxAt.Y, BoxAt.Z - BoxHalf.Z),
         new Vector3(BoxAt.X + BoxHalf.X, BoxAt.Y + 2f * BoxHalf.Y, BoxAt.Z + BoxHalf.Z));
 
+    /// <summary>
+    /// The world boxes of what <see cref="Draw"/> draws now: the ship on the water (rolling, with
+    /// its container) and the box on the quay with its doors and sparkles; returns how many (two at most).
+    /// </summary>
+    public static int Reach(PortBuilding port, Span<BoundingBox> into)
+    {
+        var n = 0;
+        if (port.IsShipVisible)
+        {
+            var at = ShipAt(port.ShipPosition);
+            into[n++] = new BoundingBox(at + new Vector3(-14.5f, -0.5f, -3.4f), at + new Vector3(9.8f, 9.6f, 3.4f));
+        }
+        if (port.currentContainter.IsShown)
+            into[n++] = new BoundingBox(BoxAt + new Vector3(-BoxHalf.X - 0.3f, -0.2f, -BoxHalf.Z - 1f), BoxAt + new Vector3(BoxHalf.X + 1.4f, 7.5f, BoxHalf.Z + 1f));
+        return n;
+    }
+
     /// <summary>Draws the ship and the container box; call inside BeginMode3D with the town's shader.</summary>
     public void Draw(TownShader shader, Vector3 eye, PortBuilding port, bool hovered, double time)
     {

@@ -116,9 +116,15 @@ public sealed class MapScene : IDisposable
         // The picture replaces every colour and depth of the window: no clearing under it where its depths can be laid down as they are.
         var replace = still && DepthFunction.IsAvailable;
         if (!replace) Raylib.ClearBackground(sky);
+        var view = new ViewVolume(camera, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()), near, far);
         if (still)
         {
-            picture.LayDown(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), replace);
+            if (replace && PatchDepths(map, camera, near, far, upgrades, view))
+            {
+                picture.LayDown(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), patches.Boxes);
+                FramesWithDepthPatches++;
+            }
+            else picture.LayDown(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), replace);
             FramesFromStillPicture++;
         }
         DrewStillPicture = still;
@@ -129,7 +135,6 @@ public sealed class MapScene : IDisposable
         if (!still) DrawStill(map, camera.Position, upgrades);
         // What moves: the buildings growing into a new level, the harbour's ship and container, the cars.
         if (upgrades != null) DealershipModels.Draw(townShader, camera.Position, map.Town, upgrades, map.clientDeskHidden, growing: true);
-        var view = new ViewVolume(camera, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()), near, far);
         // The cars are closed bodies wound outward (as the garage draws them): their far sides are left out.
         Rlgl.EnableBackfaceCulling();
         var pixelsAtOne = Raylib.GetRenderHeight() / (2f * MathF.Tan(camera.FovY * MathF.PI / 360f));
@@ -138,6 +143,49 @@ public sealed class MapScene : IDisposable
         DrawEffects(map, realTime);
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
+    }
+
+    private readonly DepthPatches patches = new();
+
+    /// <summary>How many frames laid the still town's depths down only round what moves, in every scene.</summary>
+    public static int FramesWithDepthPatches { get; private set; }
+
+    /// <summary>Most of the window in boxes: the depths are laid down whole, at the same cost.</summary>
+    private const float MostPatched = 0.5f;
+
+    /// <summary>
+    /// Finds where the still town's depths are wanted this frame (<see cref="DepthPatches"/>): round
+    /// each car in the picture, the ship and the container. False when they are wanted everywhere:
+    /// a building growing, a puff, the ring under a focused car (drawn where no box is kept for
+    /// them), or boxes over most of the window.
+    /// </summary>
+    private bool PatchDepths(MapManager map, Camera3D camera, float near, float far, Brindlemark.Buildings.BuildingUpgradesManager? upgrades, in ViewVolume view)
+    {
+        if (puffs.Count > 0 || (map.currentCar is { HasModel: true } && map.FocusBlend > 0f)) return false;
+        if (upgrades != null)
+        {
+            var places = map.Town.Buildings;
+            for (var i = 0; i < places.Count; i++)
+                if (DealershipModels.BuildingOf(upgrades, places[i].kind) is { } b && DealershipModels.IsGrowing(b)) return false;
+        }
+        patches.Begin(camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), near, far);
+        foreach (var car in map.mapCars)
+        {
+            if (!car.HasModel || !view.Reaches(new Vector3(car.Position.X, 1f, car.Position.Y), CarReach)) continue;
+            // The car's footprint turned along its heading, or its aura's round it.
+            var along = car.Heading.LengthSquared() > 1e-8f ? Vector2.Normalize(car.Heading) : Vector2.UnitX;
+            var ex = MathF.Abs(along.X) * CarHalfLength + MathF.Abs(along.Y) * CarHalfWidth;
+            var ez = MathF.Abs(along.Y) * CarHalfLength + MathF.Abs(along.X) * CarHalfWidth;
+            if (car.HasAura) (ex, ez) = (MathF.Max(ex, AuraReach), MathF.Max(ez, AuraReach));
+            patches.Add(new Vector3(car.Position.X - ex, 0f, car.Position.Y - ez), new Vector3(car.Position.X + ex, CarHeight, car.Position.Y + ez));
+        }
+        if (Brindlemark.Port.Port.Instance is { } port)
+        {
+            Span<BoundingBox> harbourBoxes = stackalloc BoundingBox[2];
+            var n = HarbourModels.Reach(port, harbourBoxes);
+            for (var i = 0; i < n; i++) patches.Add(harbourBoxes[i].Min, harbourBoxes[i].Max);
+        }
+        return !patches.Everywhere && patches.Share() <= MostPatched;
     }
 
     /// <summary>
@@ -205,6 +253,12 @@ public sealed class MapScene : IDisposable
 
     /// <summary>...and shorter than this with its lightest, from afar.</summary>
     private const float DistantCarPixels = 72f;
+
+    /// <summary>How far a map car reaches up, ahead and to its sides (bumpers, bars, mirrors, rack included), and its aura round it.</summary>
+    private const float CarHeight = 2.2f * MapCar.ModelScale;
+    private const float CarHalfLength = 2.8f * MapCar.ModelScale;
+    private const float CarHalfWidth = 1.2f * MapCar.ModelScale;
+    private const float AuraReach = 3.45f * MapCar.ModelScale;
 
     /// <summary>A map car's length, for its size on the screen.</summary>
     private const float CarLength = 4.6f * MapCar.ModelScale;

@@ -103,6 +103,37 @@ public sealed class StillTownPicture : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>
+    /// Lays the picture's colours over the whole window and its depths only in the boxes given
+    /// (where what moves is drawn with the depth test); call outside any 3D mode. The window's
+    /// depths elsewhere are left as they were.
+    /// </summary>
+    public void LayDown(int screenWidth, int screenHeight, ReadOnlySpan<Rectangle> depthsIn)
+    {
+        LoadShader();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthTest();
+        Raylib.DrawTexturePro(ColourTexture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        if (depthsIn.Length > 0)
+        {
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            DepthFunction.SetAlways();
+            Raylib.BeginShaderMode(shader);
+            Raylib.SetShaderValueTexture(shader, depthLocation, DepthTexture);
+            // The shader reads each window pixel's own texel: only where the quads fall matters.
+            foreach (var box in depthsIn)
+                Raylib.DrawTexturePro(ColourTexture, new Rectangle(0, 0, width, -height), box, Vector2.Zero, 0f, Color.White);
+            Raylib.EndShaderMode();
+            Rlgl.DrawRenderBatchActive();
+            DepthFunction.Restore();
+            Rlgl.DisableDepthTest();
+        }
+        Rlgl.EnableColorBlend();
+    }
+
     /// <summary>Forgets the picture: the next still frame draws it again.</summary>
     public void Invalidate() => HeldVersion = -1;
 
