@@ -25,7 +25,7 @@ public sealed class StillTownTests
         using var direct = new TempFolder();
         using var kept = new TempFolder();
         var keep = MapScene.KeepStillTown;
-        int builds, laid;
+        int builds, laid, patched;
         try
         {
             MapScene.KeepStillTown = false;
@@ -34,10 +34,12 @@ public sealed class StillTownTests
             Assert.Equal(before, MapScene.StillPictureBuilds);
             var builds0 = MapScene.StillPictureBuilds;
             var laid0 = MapScene.FramesFromStillPicture;
+            var patched0 = MapScene.FramesWithDepthPatches;
             MapScene.KeepStillTown = true;
             Assert.Equal(0, Gallery.Run(kept.Path, Screens, throughKeptFrame: true, multisample: false));
             builds = MapScene.StillPictureBuilds - builds0;
             laid = MapScene.FramesFromStillPicture - laid0;
+            patched = MapScene.FramesWithDepthPatches - patched0;
         }
         finally
         {
@@ -46,6 +48,8 @@ public sealed class StillTownTests
         // Each view of the town got a picture of its own, and most frames were laid down from one.
         Assert.True(builds >= 3, $"the still town was drawn into its picture {builds} times");
         Assert.True(laid > 10 * builds, $"{laid} frames were laid down from {builds} pictures");
+        // Most laid their depths only round what moves (a building growing wants them everywhere).
+        Assert.True(patched > laid / 2, $"{patched} of {laid} frames laid the depths down round what moves only");
 
         var failures = new List<string>();
         foreach (var name in Screens)

@@ -10,8 +10,9 @@ public enum CarDetail
     Small,
 
     /// <summary>
-    /// The traffic seen from afar: the body, glass and roof as they are, the pillars as their outer
-    /// faces only, six-sided flat wheels, the lamps and grille as the faces that look out, no mirrors.
+    /// The traffic seen from afar: the body and glass as they are, the roof's top, the pillars as
+    /// their outer faces and window edges, six-sided flat wheels, the lamps, grille and bumpers as
+    /// the faces that look out, no mirrors.
     /// </summary>
     Distant,
 }

@@ -113,7 +113,8 @@ public sealed class MapScene : IDisposable
             picture.EndBuild(key.Version);
         }
         still &= picture.HeldVersion == key.Version;
-        // The picture replaces every colour and depth of the window: no clearing under it where its depths can be laid down as they are.
+        // The picture covers every colour of the window and its depths replace the window's where
+        // they are wanted (the depth test set to pass them whatever was there): no clearing under it.
         var replace = still && DepthFunction.IsAvailable;
         if (!replace) Raylib.ClearBackground(sky);
         var view = new ViewVolume(camera, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()), near, far);
@@ -139,7 +140,6 @@ public sealed class MapScene : IDisposable
         Rlgl.EnableBackfaceCulling();
         var pixelsAtOne = Raylib.GetRenderHeight() / (2f * MathF.Tan(camera.FovY * MathF.PI / 360f));
         DrawCars(map, config, scene, camera.Position, realTime, view, pixelsAtOne);
-        Rlgl.EnableBackfaceCulling();
         DrawEffects(map, realTime);
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
