@@ -30,6 +30,22 @@ public sealed class CarScene : IDisposable
         return mesh;
     }
 
+    /// <summary>
+    /// Makes every mesh the town's traffic can take (each style in each detail, braking or not),
+    /// so a car first seen braking or nearer while the game runs makes none then.
+    /// </summary>
+    public void PrepareTraffic()
+    {
+        for (var k = 0; k < 5; k++)
+            foreach (var detail in TrafficDetails)
+            {
+                TrafficMeshOf((CarData.Style)k, detail, braking: false);
+                TrafficMeshOf((CarData.Style)k, detail, braking: true);
+            }
+    }
+
+    private static readonly CarDetail[] TrafficDetails = { CarDetail.Full, CarDetail.Small, CarDetail.Distant };
+
     /// <summary>The traffic's meshes by style, detail and brake lights lit or not.</summary>
     private readonly Mesh?[] trafficMeshes = new Mesh?[5 * 3 * 2];
 

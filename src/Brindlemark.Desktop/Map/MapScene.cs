@@ -136,6 +136,7 @@ public sealed class MapScene : IDisposable
         if (!still) DrawStill(map, camera.Position, upgrades);
         // What moves: the buildings growing into a new level, the harbour's ship and container, the cars.
         if (upgrades != null) DealershipModels.Draw(townShader, camera.Position, map.Town, upgrades, map.clientDeskHidden, growing: true);
+        if (Brindlemark.Port.Port.Instance is { } port) harbour.Draw(townShader, camera.Position, port, ContainerHovered, realTime);
         // The cars are closed bodies wound outward (as the garage draws them): their far sides are left out.
         Rlgl.EnableBackfaceCulling();
         var pixelsAtOne = Raylib.GetRenderHeight() / (2f * MathF.Tan(camera.FovY * MathF.PI / 360f));
@@ -392,6 +393,7 @@ public sealed class MapScene : IDisposable
     {
         if (extrasBuilt) return;
         extrasBuilt = true;
+        CarPictures.Scene.PrepareTraffic();
         var a = new MeshBuilder();
         a.Disc(new Vector3(0f, 0.03f, 0f), 3.4f, 2.2f, MeshBuilder.Glow(0xFFD66B), 32);
         a.Disc(new Vector3(0f, 0.04f, 0f), 3.0f, 1.8f, MeshBuilder.Glow(0xFFF1C2), 32);
