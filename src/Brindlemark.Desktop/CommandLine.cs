@@ -26,8 +26,11 @@ public static class CommandLine
                              open, then N empty frames, print the figures and quit
           --bench-view V     what --bench-frames measures: city (a dialog over the city,
                              the default), garage (ten cars), market, desk, missions,
-                             museum, shop, experience, stats, map (the 3D town with its
-                             cars driving), or all of them one line each
+                             museum (its first visit), museum-visited, shop, experience,
+                             the windows wheel (at rest), daily-reward, entrepreneur,
+                             collection, customisation, upgrade, advertising, settings,
+                             stats, map (the 3D town with its cars driving), or all of
+                             them one line each
           --msaa on|off      smooth the 3D town's edges by multisampling (default off:
                              the window opens sooner and takes less memory; the 2D
                              views are smooth without it)

@@ -45,7 +45,15 @@ public sealed class FrameBench
     /// <summary>A view opened is drawn at least this long before it is measured: its transitions have ended by then.</summary>
     private const double WarmUpSeconds = 2.5;
 
-    public static readonly string[] Views = { "city", "garage", "market", "desk", "missions", "museum", "shop", "experience", "stats", "map" };
+    public static readonly string[] Views =
+    {
+        "city", "garage", "market", "desk", "missions", "museum", "museum-visited", "shop", "experience",
+        "wheel", "daily-reward", "entrepreneur", "collection", "customisation", "upgrade", "advertising", "settings",
+        "stats", "map",
+    };
+
+    /// <summary>Frames drawn with the view under a popup before the popup is opened over it: the view's opening has ended by then.</summary>
+    private const int UnderFrames = 60;
 
     public int Run(int frames)
     {
@@ -74,6 +82,8 @@ public sealed class FrameBench
     private int Measure(string name, int frames, bool brief)
     {
         session.Do(() => Open(name));
+        for (var i = 0; i < UnderFrames; i++) Step();
+        session.Do(() => OpenOver(name));
         // Warm up for frames and for time: a fast frame would otherwise measure the view's opening transition.
         var warmUp = Math.Max(120, frames / 4);
         var opened = Stopwatch.GetTimestamp();
@@ -169,6 +179,15 @@ public sealed class FrameBench
         "shop" => "the shop and both bars",
         "experience" => "the dealer's profile and experience and both bars",
         "stats" => "the statistics over the city and both bars",
+        "museum-visited" => "the museum after its introduction and both bars",
+        "wheel" => "the wheel of rewards at rest over the missions",
+        "daily-reward" => "the daily rewards over the missions",
+        "entrepreneur" => "an entrepreneur's orders over the missions",
+        "collection" => "the car collection over the missions",
+        "customisation" => "the dealership's customisation over the profile",
+        "upgrade" => "a building's upgrade over the garage's buildings",
+        "advertising" => "the advertising campaigns over the desk",
+        "settings" => "the settings over the missions",
         _ => "the city view with both bars and a dialog open",
     };
 
@@ -204,6 +223,23 @@ public sealed class FrameBench
             case "desk": ui.SetView(UIManager.View.Bartering); break;
             case "missions": ui.SetView(UIManager.View.Missions); break;
             case "museum": ui.SetView(UIManager.View.Museum); break;
+            case "museum-visited":
+                Brindlemark.Inventory.InventoryManager.Instance!.playerProfile.carShowIntroduced = true;
+                ui.SetView(UIManager.View.Museum);
+                break;
+            case "wheel" or "daily-reward" or "entrepreneur" or "collection" or "settings": ui.SetView(UIManager.View.Missions); break;
+            case "customisation": ui.SetView(UIManager.View.Experience); break;
+            case "upgrade":
+                ui.SetView(UIManager.View.Garage);
+                break;
+            case "advertising":
+            {
+                var agency = Brindlemark.Buildings.BuildingUpgradesManager.Instance!.GetBuilding(Brindlemark.Buildings.BuildingName.MarketingAgency)!;
+                agency.Data.level = Math.Max(2, agency.Data.level);
+                agency.Initialize(agency.Data);
+                ui.SetView(UIManager.View.Bartering);
+                break;
+            }
             case "shop": ui.SetView(UIManager.View.Shop); break;
             case "experience": ui.SetView(UIManager.View.Experience); break;
             case "stats":
@@ -223,6 +259,37 @@ public sealed class FrameBench
                 ui.SetView(UIManager.View.Map);
                 ui.dialogWindow!.Show(DialogMessage, "Quick sale", () => { }, () => { }, "SELL", "KEEP");
                 break;
+        }
+    }
+
+    /// <summary>Opens the popup measured over its view, once the view has been drawn a while (nothing for a view alone).</summary>
+    private static void OpenOver(string name)
+    {
+        var ui = UIManager.Instance!;
+        var profile = Brindlemark.Inventory.InventoryManager.Instance!.playerProfile;
+        switch (name)
+        {
+            case "wheel":
+                profile.keys = Math.Max(3, profile.keys);
+                profile.spinnerRewardsIntroduced = true;
+                ui.spinnerWindow?.Show();
+                break;
+            case "daily-reward":
+                ((Brindlemark.Rewards.DailyRewardWindow)ui.dailyRewardWindow!).Fill(3);
+                ui.dailyRewardWindow!.Show();
+                break;
+            case "entrepreneur":
+                ((Brindlemark.Entrepreneurs.EntrepreneurWindow)ui.entrepreneurWindow!).Open(Brindlemark.Entrepreneurs.EntrepreneursManager.Instance!.Entrepreneurs[0]);
+                break;
+            case "collection": ui.collectionWindow?.Show(); break;
+            case "settings": ui.settingsWindow?.Show(); break;
+            case "customisation": ui.experienceWindow?.CustomizationButton(); break;
+            case "upgrade":
+                ui.assetsWindow!.SetTab(AssetsWindow.Tab.buildings);
+                ui.GetWindow<Brindlemark.Buildings.AssetUpgradePopup>()!.Show(
+                    Brindlemark.Buildings.BuildingUpgradesManager.Instance!.GetBuilding(Brindlemark.Buildings.BuildingName.ParkingLot)!);
+                break;
+            case "advertising": ui.advertisingWindow?.Show(); break;
         }
     }
 

@@ -92,6 +92,7 @@ public sealed class RetainedFrame : IDisposable
         if (!recording) return;
         Paint.EndRecording();
         recording = false;
+        current.MarkCovered();
         if (IsLayer && !sceneThisFrame)
         {
             // Back from the scene to a whole 2D frame.
@@ -131,24 +132,44 @@ public sealed class RetainedFrame : IDisposable
             Resolve();
         }
         valid = true;
-        (current, previous) = (previous, current);
         LayDown();
+        DrawLive(canvas, current);
+        (current, previous) = (previous, current);
     }
 
     /// <summary>Finds the window boxes where this frame differs from the last (<see cref="boxes"/>).</summary>
     private void Changed()
     {
+        // The live layer's drawings are left out of the comparison: they are drawn over the picture every frame.
         int n = current.Count, m = previous.Count;
-        var start = 0;
-        while (start < n && start < m && current[start].SameAs(in previous[start])) start++;
-        var end = 0;
-        while (end < n - start && end < m - start && current[n - 1 - end].SameAs(in previous[m - 1 - end])) end++;
-        FirstChanged = start < n || start < m ? start : -1;
+        int i = 0, j = 0;
+        while (true)
+        {
+            while (i < n && current[i].OnTop) i++;
+            while (j < m && previous[j].OnTop) j++;
+            if (i < n && j < m && current[i].SameAs(in previous[j])) (i, j) = (i + 1, j + 1);
+            else break;
+        }
+        int ei = n - 1, ej = m - 1;
+        while (true)
+        {
+            while (ei >= i && current[ei].OnTop) ei--;
+            while (ej >= j && previous[ej].OnTop) ej--;
+            if (ei >= i && ej >= j && current[ei].SameAs(in previous[ej])) (ei, ej) = (ei - 1, ej - 1);
+            else break;
+        }
+        FirstChanged = i <= ei || j <= ej ? i : -1;
         boxCount = 0;
-        for (var i = start; i < n - end; i++) AddBox(current[i].Bounds);
-        for (var i = start; i < m - end; i++) AddBox(previous[i].Bounds);
-        for (var i = 0; i < n; i++)
-            if (current[i].Live) AddBox(current[i].Bounds);
+        for (var k = i; k <= ei; k++)
+            if (!current[k].OnTop) AddBox(current[k].Bounds);
+        for (var k = j; k <= ej; k++)
+            if (!previous[k].OnTop) AddBox(previous[k].Bounds);
+        // A live texture's pixels change under the same call; a live drawing kept in the picture
+        // (covered by a later one) is drawn there again, and taken out again where it was.
+        for (var k = 0; k < n; k++)
+            if (current[k].Live || current[k].Covered) AddBox(current[k].Bounds);
+        for (var k = 0; k < m; k++)
+            if (previous[k].Covered) AddBox(previous[k].Bounds);
     }
 
     /// <summary>At most this many separate boxes are drawn again in a frame; more are merged.</summary>
@@ -230,7 +251,7 @@ public sealed class RetainedFrame : IDisposable
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         }
         Raylib.BeginMode2D(camera);
-        for (var i = 0; i < boxCount; i++) current.Replay(boxes[i], f);
+        for (var i = 0; i < boxCount; i++) current.Replay(boxes[i], f, ReplayPart.Kept);
         Raylib.EndMode2D();
         if (IsLayer) Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -278,6 +299,114 @@ public sealed class RetainedFrame : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (IsLayer) Raylib.EndBlendMode();
         else Rlgl.EnableColorBlend();
+    }
+
+    // ---- the live layer ----
+
+    /// <summary>The window box the live layer covered in the last frame (empty when it drew nothing).</summary>
+    public Rectangle LastLive { get; private set; }
+
+    /// <summary>Frames that drew a live layer over the kept picture, since the start.</summary>
+    public int LiveFrames { get; private set; }
+
+    private uint liveFramebuffer;
+    private uint liveTexture;
+    private int liveWidth;
+    private int liveHeight;
+
+    /// <summary>
+    /// Draws the live layer over the laid-down picture: the live drawings go at the picture's
+    /// fineness into a see-through texture holding only their box, which is laid on the window at
+    /// the window's size, so their edges are as smooth as the picture's.
+    /// </summary>
+    private void DrawLive(Canvas canvas, DrawList list)
+    {
+        var any = false;
+        var box = default(Rectangle);
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref readonly var c = ref list[i];
+            if (!c.OnTop || c.Covered || c.Bounds.Width <= 0 || c.Bounds.Height <= 0) continue;
+            box = any ? Union(box, c.Bounds) : c.Bounds;
+            any = true;
+        }
+        var x0 = MathF.Max(0f, MathF.Floor(box.X));
+        var y0 = MathF.Max(0f, MathF.Floor(box.Y));
+        var x1 = MathF.Min(width, MathF.Ceiling(box.X + box.Width));
+        var y1 = MathF.Min(height, MathF.Ceiling(box.Y + box.Height));
+        if (!any || x1 <= x0 || y1 <= y0)
+        {
+            LastLive = default;
+            return;
+        }
+        var area = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        LastLive = area;
+        LiveFrames++;
+        var f = Fineness;
+        int w = (int)area.Width * f, h = (int)area.Height * f;
+        if (!LiveTextureFits(w, h))
+        {
+            // No texture for it: straight onto the window.
+            Raylib.BeginMode2D(canvas.Camera);
+            list.Replay(area, 1, ReplayPart.Live);
+            Raylib.EndMode2D();
+            return;
+        }
+        var target = new RenderTexture2D
+        {
+            Id = liveFramebuffer,
+            Texture = new Texture2D { Id = liveTexture, Width = liveWidth, Height = liveHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginScissorMode(0, 0, w, h);
+        Raylib.ClearBackground(Transparent);
+        Raylib.EndScissorMode();
+        var camera = canvas.Camera;
+        camera.Offset = (camera.Offset - new Vector2(area.X, area.Y)) * f;
+        camera.Zoom *= f;
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.BeginMode2D(camera);
+        list.Replay(area, f, ReplayPart.Live, (int)area.X, (int)area.Y);
+        Raylib.EndMode2D();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        // The box sits at the texture's top rows as drawn, which are its last rows as stored.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, liveHeight - h, w, -h), area, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Whether the live layer's texture holds a box of that many pixels, made or grown (in steps of 128) as needed.</summary>
+    private unsafe bool LiveTextureFits(int w, int h)
+    {
+        if (liveTexture != 0 && w <= liveWidth && h <= liveHeight) return true;
+        var nw = Math.Min(width * Fineness, Math.Max(liveWidth, (w + 127) / 128 * 128));
+        var nh = Math.Min(height * Fineness, Math.Max(liveHeight, (h + 127) / 128 * 128));
+        ReleaseLive();
+        if (nw < w || nh < h) return false;
+        liveFramebuffer = Rlgl.LoadFramebuffer();
+        if (liveFramebuffer == 0) return false;
+        liveTexture = Rlgl.LoadTexture(null, nw, nh, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(liveFramebuffer, liveTexture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (liveTexture == 0 || !Rlgl.FramebufferComplete(liveFramebuffer))
+        {
+            ReleaseLive();
+            return false;
+        }
+        (liveWidth, liveHeight) = (nw, nh);
+        Raylib.SetTextureFilter(new Texture2D { Id = liveTexture, Width = nw, Height = nh, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Bilinear);
+        return true;
+    }
+
+    private void ReleaseLive()
+    {
+        if (liveTexture != 0) Rlgl.UnloadTexture(liveTexture);
+        if (liveFramebuffer != 0) Rlgl.UnloadFramebuffer(liveFramebuffer);
+        (liveTexture, liveFramebuffer, liveWidth, liveHeight) = (0, 0, 0, 0);
     }
 
     private uint resolvedFramebuffer;
@@ -330,6 +459,7 @@ public sealed class RetainedFrame : IDisposable
 
     private void Release()
     {
+        ReleaseLive();
         if (texture != 0) Rlgl.UnloadTexture(texture);
         if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
         if (resolvedTexture != 0) Rlgl.UnloadTexture(resolvedTexture);

@@ -56,8 +56,9 @@ public sealed class AdvertisingWindowView
             var c = new Vector2(cx, r.Y + r.Height / 2f - 10f);
             Paint.DrawCircleV(c, 34f, Palette.NavyRaised);
             AssetsWindowView.Padlock(c + new Vector2(0f, 3f), 20f, Palette.White);
-            foreach (var (line, i) in ui.Fonts.Wrap(o.LockedText, TypeScale.Body, r.Width - 32f, true).Select((l, i) => (l, i)))
-                ui.Fonts.DrawCentred(line, new Vector2(cx, c.Y + 60f + i * 24f), TypeScale.Body, Palette.TextDarkMuted, bold: true);
+            var lines = ui.Fonts.Wrapped(o.LockedText, TypeScale.Body, r.Width - 32f, true);
+            for (var i = 0; i < lines.Count; i++)
+                ui.Fonts.DrawCentred(lines[i], new Vector2(cx, c.Y + 60f + i * 24f), TypeScale.Body, Palette.TextDarkMuted, bold: true);
             return;
         }
 

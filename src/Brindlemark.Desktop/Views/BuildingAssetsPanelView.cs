@@ -69,11 +69,14 @@ public sealed class BuildingAssetsPanelView : IDisposable
             y += 22f;
         }
         if (p.InfoLabels.Count == 0)
-            foreach (var line in ui.Fonts.Wrap(p.DescriptionText, TypeScale.Caption, right - x))
+        {
+            var lines = ui.Fonts.Wrapped(p.DescriptionText, TypeScale.Caption, right - x);
+            for (var i = 0; i < lines.Count; i++)
             {
-                ui.Fonts.Draw(line, new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
+                ui.Fonts.Draw(lines[i], new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
                 y += 20f;
             }
+        }
         if (p.IsUpgrading)
         {
             var bar = new Rectangle(x, face.Y + face.Height - 30f, right - x - 80f, 12f);

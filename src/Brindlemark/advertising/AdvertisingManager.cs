@@ -105,8 +105,14 @@ public sealed class AdvertisingManager : GameBehaviour, ISavedRecordOwner
     }
 
     /// <summary>The profile's record of a kind, or none.</summary>
-    public CampaignData? GetCampaignData(CampaignData.CampaignType type) =>
-        Profile?.campaignsData.FirstOrDefault(r => r.campaignType == type);
+    public CampaignData? GetCampaignData(CampaignData.CampaignType type)
+    {
+        // Read every frame while the advertising window is open: a plain walk, nothing allocated.
+        if (Profile?.campaignsData is not { } records) return null;
+        foreach (var r in records)
+            if (r.campaignType == type) return r;
+        return null;
+    }
 
     /// <summary>The catalogue entry of a kind, or none.</summary>
     public AdvertisingConfig.Campaign? GetCampaign(CampaignData.CampaignType type) =>

@@ -54,9 +54,12 @@ public sealed class AdvertisingOption
         {
             var agency = BuildingUpgradesManager.Instance?.GetBuilding<MarketingAgencyBuilding>();
             var level = agency?.LevelOpening(index) ?? -1;
-            return level < 0 ? "Not offered yet" : string.Format(CultureInfo.InvariantCulture, "Opens at Marketing Agency level {0}", level + 1);
+            return level < 0 ? "Not offered yet" : lockedText.For(level + 1);
         }
     }
+
+    // Read every frame while the window is open: made once per level.
+    private readonly TextCache lockedText = new(k => string.Format(CultureInfo.InvariantCulture, "Opens at Marketing Agency level {0}", k));
 
     public bool IsActive => Record is { isActive: true };
 

@@ -109,17 +109,41 @@ public static class Utility
     /// <summary>Minutes and seconds of the duration, "02:05" (hours and days dropped).</summary>
     public static string GetTimeString_MM_SS(int seconds)
     {
-        var t = Span(seconds);
-        return $"{t.Minutes:D2}:{t.Seconds:D2}";
+        Span<char> text = stackalloc char[TimeTextLength];
+        return new string(text[..WriteTime_MM_SS(seconds, text)]);
     }
 
     /// <summary>"1d, 1h" from a day on; else "00:00:59".</summary>
     public static string GetTimeString_HH_MM_SS(int seconds)
     {
+        Span<char> text = stackalloc char[TimeTextLength];
+        return new string(text[..WriteTime_HH_MM_SS(seconds, text)]);
+    }
+
+    /// <summary>The most characters a time text of <see cref="WriteTime_HH_MM_SS"/> or <see cref="WriteTime_MM_SS"/> takes.</summary>
+    public const int TimeTextLength = 24;
+
+    /// <summary>
+    /// The text of <see cref="GetTimeString_MM_SS"/> written into the characters given (at least
+    /// <see cref="TimeTextLength"/> of them), making no string: a countdown shown every frame.
+    /// Returns how many characters were written.
+    /// </summary>
+    public static int WriteTime_MM_SS(int seconds, Span<char> into)
+    {
         var t = Span(seconds);
-        if (t.Days >= 1)
-            return t.Days.ToString(CultureInfo.InvariantCulture) + "d" + (t.Hours > 0 ? string.Format(CultureInfo.InvariantCulture, ", {0}h", t.Hours) : "");
-        return $"{t.Hours:D2}:{t.Minutes:D2}:{t.Seconds:D2}";
+        into.TryWrite(CultureInfo.InvariantCulture, $"{t.Minutes:D2}:{t.Seconds:D2}", out var written);
+        return written;
+    }
+
+    /// <summary>The text of <see cref="GetTimeString_HH_MM_SS"/> written into the characters given, making no string; returns how many were written.</summary>
+    public static int WriteTime_HH_MM_SS(int seconds, Span<char> into)
+    {
+        var t = Span(seconds);
+        int written;
+        if (t.Days < 1) into.TryWrite(CultureInfo.InvariantCulture, $"{t.Hours:D2}:{t.Minutes:D2}:{t.Seconds:D2}", out written);
+        else if (t.Hours > 0) into.TryWrite(CultureInfo.InvariantCulture, $"{t.Days}d, {t.Hours}h", out written);
+        else into.TryWrite(CultureInfo.InvariantCulture, $"{t.Days}d", out written);
+        return written;
     }
 
     public static void GetTimeSeparated(int seconds, out int hours, out int minutes, out int secs)
