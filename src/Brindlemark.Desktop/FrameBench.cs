@@ -91,7 +91,7 @@ public sealed class FrameBench
 
         var drawMs = new double[frames];
         var drawBytes = new long[frames];
-        var (full0, partial0, reused0) = (retained.FullRedraws, retained.PartialRedraws, retained.Reused);
+        var (full0, partial0, reused0, live0) = (retained.FullRedraws, retained.PartialRedraws, retained.Reused, retained.LiveFrames);
         var updateMs = new double[frames];
         var updateBytes = new long[frames];
         for (var i = 0; i < frames; i++)
@@ -124,14 +124,14 @@ public sealed class FrameBench
         }
 
         var shell = FrameFigures.Of(drawMs, drawBytes);
-        var (full, partial, reused) = (retained.FullRedraws - full0, retained.PartialRedraws - partial0, retained.Reused - reused0);
+        var (full, partial, reused, live) = (retained.FullRedraws - full0, retained.PartialRedraws - partial0, retained.Reused - reused0, retained.LiveFrames - live0);
         var empty = FrameFigures.Of(emptyMs, emptyBytes);
         var met = Met(name, shell, empty);
         if (brief) Brief(name, shell, empty, met);
         else Report(name, shell, empty, FrameFigures.Of(updateMs, updateBytes));
         if (!brief && root.Retained != null)
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "kept frame: {0} drawn whole, {1} drawn in part, {2} laid down unchanged; last frame drew {3} boxes within {4}",
-                full, partial, reused, retained.LastBoxes, retained.LastRedrawn));
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "kept frame: {0} drawn whole, {1} drawn in part, {2} laid down unchanged; last frame drew {3} boxes within {4}; the live layer over it in {5} frames, last within {6}",
+                full, partial, reused, retained.LastBoxes, retained.LastRedrawn, live, retained.LastLive));
         return met ? 0 : 1;
     }
 
@@ -222,7 +222,11 @@ public sealed class FrameBench
             case "market": ui.SetView(UIManager.View.Auctions); break;
             case "desk": ui.SetView(UIManager.View.Bartering); break;
             case "missions": ui.SetView(UIManager.View.Missions); break;
-            case "museum": ui.SetView(UIManager.View.Museum); break;
+            case "museum":
+                // Its first visit, whatever the saved game says: the introduction opens.
+                Brindlemark.Inventory.InventoryManager.Instance!.playerProfile.carShowIntroduced = false;
+                ui.SetView(UIManager.View.Museum);
+                break;
             case "museum-visited":
                 Brindlemark.Inventory.InventoryManager.Instance!.playerProfile.carShowIntroduced = true;
                 ui.SetView(UIManager.View.Museum);

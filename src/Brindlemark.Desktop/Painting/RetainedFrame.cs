@@ -257,6 +257,7 @@ public sealed class RetainedFrame : IDisposable
         Raylib.EndTextureMode();
     }
 
+    private const int Zero = 0;
     private const int One = 1;
     private const int SrcAlpha = 0x0302;
     private const int OneMinusSrcAlpha = 0x0303;
@@ -309,15 +310,10 @@ public sealed class RetainedFrame : IDisposable
     /// <summary>Frames that drew a live layer over the kept picture, since the start.</summary>
     public int LiveFrames { get; private set; }
 
-    private uint liveFramebuffer;
-    private uint liveTexture;
-    private int liveWidth;
-    private int liveHeight;
-
     /// <summary>
-    /// Draws the live layer over the laid-down picture: the live drawings go at the picture's
-    /// fineness into a see-through texture holding only their box, which is laid on the window at
-    /// the window's size, so their edges are as smooth as the picture's.
+    /// Draws the live layer straight onto the window over the laid-down picture, each drawing
+    /// clipped to its own clip. The window's coverage is left as the picture made it (a picture
+    /// taken of the window shows what is seen).
     /// </summary>
     private void DrawLive(Canvas canvas, DrawList list)
     {
@@ -339,74 +335,14 @@ public sealed class RetainedFrame : IDisposable
             LastLive = default;
             return;
         }
-        var area = new Rectangle(x0, y0, x1 - x0, y1 - y0);
-        LastLive = area;
+        LastLive = new Rectangle(x0, y0, x1 - x0, y1 - y0);
         LiveFrames++;
-        var f = Fineness;
-        int w = (int)area.Width * f, h = (int)area.Height * f;
-        if (!LiveTextureFits(w, h))
-        {
-            // No texture for it: straight onto the window.
-            Raylib.BeginMode2D(canvas.Camera);
-            list.Replay(area, 1, ReplayPart.Live);
-            Raylib.EndMode2D();
-            return;
-        }
-        var target = new RenderTexture2D
-        {
-            Id = liveFramebuffer,
-            Texture = new Texture2D { Id = liveTexture, Width = liveWidth, Height = liveHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
-        Raylib.BeginTextureMode(target);
-        Raylib.BeginScissorMode(0, 0, w, h);
-        Raylib.ClearBackground(Transparent);
-        Raylib.EndScissorMode();
-        var camera = canvas.Camera;
-        camera.Offset = (camera.Offset - new Vector2(area.X, area.Y)) * f;
-        camera.Zoom *= f;
-        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, Zero, One, FuncAdd, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.BeginMode2D(camera);
-        list.Replay(area, f, ReplayPart.Live, (int)area.X, (int)area.Y);
+        Raylib.BeginMode2D(canvas.Camera);
+        list.Replay(LastLive, 1, ReplayPart.Live);
         Raylib.EndMode2D();
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-
-        // The box sits at the texture's top rows as drawn, which are its last rows as stored.
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, liveHeight - h, w, -h), area, Vector2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndBlendMode();
-    }
-
-    /// <summary>Whether the live layer's texture holds a box of that many pixels, made or grown (in steps of 128) as needed.</summary>
-    private unsafe bool LiveTextureFits(int w, int h)
-    {
-        if (liveTexture != 0 && w <= liveWidth && h <= liveHeight) return true;
-        var nw = Math.Min(width * Fineness, Math.Max(liveWidth, (w + 127) / 128 * 128));
-        var nh = Math.Min(height * Fineness, Math.Max(liveHeight, (h + 127) / 128 * 128));
-        ReleaseLive();
-        if (nw < w || nh < h) return false;
-        liveFramebuffer = Rlgl.LoadFramebuffer();
-        if (liveFramebuffer == 0) return false;
-        liveTexture = Rlgl.LoadTexture(null, nw, nh, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(liveFramebuffer, liveTexture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (liveTexture == 0 || !Rlgl.FramebufferComplete(liveFramebuffer))
-        {
-            ReleaseLive();
-            return false;
-        }
-        (liveWidth, liveHeight) = (nw, nh);
-        Raylib.SetTextureFilter(new Texture2D { Id = liveTexture, Width = nw, Height = nh, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Bilinear);
-        return true;
-    }
-
-    private void ReleaseLive()
-    {
-        if (liveTexture != 0) Rlgl.UnloadTexture(liveTexture);
-        if (liveFramebuffer != 0) Rlgl.UnloadFramebuffer(liveFramebuffer);
-        (liveTexture, liveFramebuffer, liveWidth, liveHeight) = (0, 0, 0, 0);
     }
 
     private uint resolvedFramebuffer;
@@ -459,7 +395,6 @@ public sealed class RetainedFrame : IDisposable
 
     private void Release()
     {
-        ReleaseLive();
         if (texture != 0) Rlgl.UnloadTexture(texture);
         if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
         if (resolvedTexture != 0) Rlgl.UnloadTexture(resolvedTexture);

@@ -68,7 +68,7 @@ public sealed class AdvertisingWindowView
         if (o.IsActive) MarketIcons.Clock(new Vector2(pill.X + 20f, pill.Y + 15f), 8f, Palette.White);
         ui.Fonts.DrawCentred(o.StateText, new Vector2(pill.X + pill.Width / 2f + (o.IsActive ? 8f : 0f), pill.Y + 15f), TypeScale.Body, Palette.White, bold: true);
         if (o.IsTimerShown)
-            ui.Fonts.DrawCentred(o.TimerText, new Vector2(cx, r.Y + 120f), TypeScale.Heading, Palette.TextDark, bold: true);
+            ui.Fonts.DrawCentred(o.TimerChars, new Vector2(cx, r.Y + 120f), TypeScale.Heading, Palette.TextDark, bold: true);
         ui.Fonts.DrawCentred(o.WaitCaption, new Vector2(cx, r.Y + 152f), TypeScale.Caption, Palette.TextDarkMuted);
         ui.Fonts.DrawCentred(o.NewClientWaitText, new Vector2(cx, r.Y + 178f), TypeScale.Heading, Palette.Green, bold: true);
 

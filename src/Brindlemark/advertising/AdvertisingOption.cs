@@ -77,7 +77,10 @@ public sealed class AdvertisingOption
 
     public string TimerText => timerText.For(Record?.timeLeftInSeconds ?? 0);
 
-    private readonly TextCache timerText = new(k => Utility.GetTimeString_HH_MM_SS((int)k));
+    /// <summary>The time left as characters, changing every second without making a string.</summary>
+    public ReadOnlySpan<char> TimerChars => timerText.CharsFor(Record?.timeLeftInSeconds ?? 0);
+
+    private readonly TextCache timerText = new((k, into) => Utility.WriteTime_HH_MM_SS((int)k, into), Utility.TimeTextLength);
 
     /// <summary>The wait between clients with this kind: the current one while it runs, the predicted one otherwise.</summary>
     public string NewClientWaitText { get; private set; } = "";
