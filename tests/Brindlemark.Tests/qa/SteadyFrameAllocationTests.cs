@@ -15,9 +15,15 @@ namespace Brindlemark.Tests.Qa;
 /// the town's traffic drives (through replacement zones and the balancer), a focused car waits
 /// for the player, the market and the desk count down. The only frames allowed to allocate are
 /// those in which a countdown the screen shows moves on to its next text.
+/// The tests run alone, with no other test's threads working beside them: the bytes a thread has
+/// allocated are not counted exactly while other threads allocate and collect, and a frame would
+/// show a few kilobytes it did not make.
 /// </summary>
+[Collection(SteadyFrameAllocationTests.Alone)]
 public class SteadyFrameAllocationTests
 {
+    public const string Alone = "steady frames, measured alone";
+
     public enum Screen { Map, FocusedCar, Market, Desk, Garage }
 
     private const float Step = 1f / 60f;
@@ -137,4 +143,10 @@ public class SteadyFrameAllocationTests
         Assert.True(game.Read(() => MapManager.Instance!.Traffic.Vehicles.Sum(v => v.Odometer)) > odometers + 1000f);
         if (screen is Screen.Market or Screen.Desk) Assert.InRange(textChanges, 35, 45);
     }
+}
+
+/// <summary>The steady-frame measures run with no other test beside them.</summary>
+[CollectionDefinition(SteadyFrameAllocationTests.Alone, DisableParallelization = true)]
+public sealed class SteadyFrameAllocationCollection
+{
 }
