@@ -65,6 +65,10 @@ public static class CommandLine
         }
     }
 
+    /// <summary>Why a server address may not be used, or null (apart, so a start without one never loads the address parser).</summary>
+    private static string? AddressProblem(string value) =>
+        Brindlemark.Platform.WebAddress.Check(value, out var problem) == null ? problem : null;
+
     /// <summary>Reads the arguments; <paramref name="environment"/> looks up environment variables (for the default data folder).</summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
@@ -181,7 +185,7 @@ public static class CommandLine
                 case "--config-server":
                 case "--time-server":
                 case "--data-feed":
-                    if (Brindlemark.Platform.WebAddress.Check(value, out var problem) == null)
+                    if (AddressProblem(value) is { } problem)
                         return Fail($"option {name} cannot use '{value}': {problem}");
                     services[name] = value;
                     break;
