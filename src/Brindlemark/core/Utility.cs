@@ -176,7 +176,10 @@ public static class Utility
 
     // ---- Random cars ---------------------------------------------------------------------
 
-    public static CarData CreateRandomCarData(CarType type, CarSpecification model)
+    public static CarData CreateRandomCarData(CarType type, CarSpecification model) => FillRandomCarData(new CarData(), type, model);
+
+    /// <summary>Makes the record a car of the model with quality, engine, transmission, paint and age drawn at random.</summary>
+    public static CarData FillRandomCarData(CarData car, CarType type, CarSpecification model)
     {
         var inv = Config.Inventory;
         var quality = (CarData.Quality)Random.Range(0, 4);
@@ -184,28 +187,52 @@ public static class Utility
         var transmission = (CarData.Transmission)Random.Range(0, 3);
         var color = type.GetRandomKolorKey();
         var age = Random.Range(inv.minCarAge, inv.maxCarAge + 1);
-        return new CarData(type, quality, type.style, engine, transmission, color, age, 0, model.carName, model.isUnique);
+        car.Become(type, quality, type.style, engine, transmission, color, age, 0, model.carName, model.isUnique);
+        return car;
     }
 
+    /// <summary>
+    /// A uniformly drawn model of the family: any model but the unique ones when locked models may
+    /// come, else an unlocked one (unique ones only when allowed). Counted and picked in place, as
+    /// the map draws a car for every vehicle passing a replacement zone.
+    /// </summary>
     public static CarSpecification GetRandomCarSpecification(CarType type, bool canBeUnique = true, bool canBeLocked = false)
     {
-        List<CarSpecification> candidates = canBeLocked
-            ? type.carSpecifications.Where(s => !s.isUnique).ToList()
-            : type.carSpecifications.Where(s => s.IsUnlocked() && (canBeUnique || !s.isUnique)).ToList();
-        if (candidates.Count == 0)
+        var models = type.carSpecifications;
+        var level = InventoryManagerAccess.VisibleLevel;
+        var count = 0;
+        for (var i = 0; i < models.Count; i++)
+            if (IsCandidate(models[i])) count++;
+        if (count == 0)
             throw new InvalidOperationException($"The {type.style} family has no model to draw (unique allowed: {canBeUnique}, locked allowed: {canBeLocked}).");
-        return candidates.GetRandom();
+        var pick = Random.Range(0, count);
+        for (var i = 0; i < models.Count; i++)
+            if (IsCandidate(models[i]) && pick-- == 0) return models[i];
+        throw new InvalidOperationException("The drawn model was not found again.");
+
+        bool IsCandidate(CarSpecification s) => canBeLocked ? !s.isUnique : s.IsUnlocked(level) && (canBeUnique || !s.isUnique);
     }
 
     public static CarData GetRandomCar(CarType type, bool canBeUnique = true, bool canBeLocked = false) =>
         CreateRandomCarData(type, GetRandomCarSpecification(type, canBeUnique, canBeLocked));
 
     /// <summary>A car of a uniformly drawn unlocked family.</summary>
-    public static CarData GetRandomCar(bool canBeUnique = true, bool canBeLocked = false)
+    public static CarData GetRandomCar(bool canBeUnique = true, bool canBeLocked = false) =>
+        GetRandomCar(GetRandomUnlockedFamily(), canBeUnique, canBeLocked);
+
+    /// <summary>A uniformly drawn family with at least one unlocked model.</summary>
+    public static CarType GetRandomUnlockedFamily()
     {
-        var families = Config.Cars.carTypes.Where(t => t.IsUnlocked()).ToList();
-        if (families.Count == 0) throw new InvalidOperationException("No car family is unlocked.");
-        return GetRandomCar(families.GetRandom(), canBeUnique, canBeLocked);
+        var families = Config.Cars.carTypes;
+        var level = InventoryManagerAccess.VisibleLevel;
+        var count = 0;
+        for (var i = 0; i < families.Count; i++)
+            if (families[i].IsUnlocked(level)) count++;
+        if (count == 0) throw new InvalidOperationException("No car family is unlocked.");
+        var pick = Random.Range(0, count);
+        for (var i = 0; i < families.Count; i++)
+            if (families[i].IsUnlocked(level) && pick-- == 0) return families[i];
+        throw new InvalidOperationException("The drawn family was not found again.");
     }
 
     public static CarData GetRandomCarOfStyle(CarData.Style style, bool canBeUnique = true, bool canBeLocked = false) =>
