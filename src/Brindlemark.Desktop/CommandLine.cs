@@ -26,8 +26,11 @@ public static class CommandLine
                              open, then N empty frames, print the figures and quit
           --bench-view V     what --bench-frames measures: city (a dialog over the city,
                              the default), garage (ten cars), market, desk, missions,
-                             museum, shop, experience, stats, map (the 3D town with its
-                             cars driving), or all of them one line each
+                             museum (its first visit), museum-visited, shop, experience,
+                             the windows wheel (at rest), daily-reward, entrepreneur,
+                             collection, customisation, upgrade, advertising, settings,
+                             stats, map (the 3D town with its cars driving), or all of
+                             them one line each
           --msaa on|off      smooth the 3D town's edges by multisampling (default off:
                              the window opens sooner and takes less memory; the 2D
                              views are smooth without it)
@@ -64,6 +67,10 @@ public static class CommandLine
             return $"Brindlemark {v.Major}.{v.Minor}.{Math.Max(0, v.Build)}";
         }
     }
+
+    /// <summary>Why a server address may not be used, or null (apart, so a start without one never loads the address parser).</summary>
+    private static string? AddressProblem(string value) =>
+        Brindlemark.Platform.WebAddress.Check(value, out var problem) == null ? problem : null;
 
     /// <summary>Reads the arguments; <paramref name="environment"/> looks up environment variables (for the default data folder).</summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string, string?> environment)
@@ -181,7 +188,7 @@ public static class CommandLine
                 case "--config-server":
                 case "--time-server":
                 case "--data-feed":
-                    if (Brindlemark.Platform.WebAddress.Check(value, out var problem) == null)
+                    if (AddressProblem(value) is { } problem)
                         return Fail($"option {name} cannot use '{value}': {problem}");
                     services[name] = value;
                     break;

@@ -88,12 +88,48 @@ public sealed class Fonts : IDisposable
         Painting.Paint.DrawTextEx(font, text, (sbyte*)utf8, at, DrawSize(font, size), 0f, color);
     }
 
+    /// <summary>The size of text given as characters (a countdown written into a buffer), making no string.</summary>
+    public unsafe Vector2 Measure(ReadOnlySpan<char> text, int size, bool bold = false)
+    {
+        var font = Get(size, bold);
+        if (text.IsEmpty) return Vector2.Zero;
+        var bytes = System.Text.Encoding.UTF8.GetByteCount(text);
+        if (bytes > MaxStackText) return Measure(new string(text), size, bold);
+        var utf8 = stackalloc byte[bytes + 1];
+        ToUtf8(text, utf8, bytes);
+        return Raylib.MeasureTextEx(font, (sbyte*)utf8, DrawSize(font, size), 0f);
+    }
+
+    /// <summary>Draws text given as characters, making no string: a kept frame compares it by its characters.</summary>
+    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 position, int size, Color color, bool bold = false)
+    {
+        if (text.IsEmpty) return;
+        var bytes = System.Text.Encoding.UTF8.GetByteCount(text);
+        if (bytes > MaxStackText)
+        {
+            Draw(new string(text), position, size, color, bold);
+            return;
+        }
+        var font = Get(size, bold);
+        var at = new Vector2(MathF.Round(position.X * Scale) / Scale, MathF.Round(position.Y * Scale) / Scale);
+        var utf8 = stackalloc byte[bytes + 1];
+        ToUtf8(text, utf8, bytes);
+        Painting.Paint.DrawTextEx(font, text, (sbyte*)utf8, at, DrawSize(font, size), 0f, color);
+    }
+
+    /// <summary>Draws text given as characters centred on a point.</summary>
+    public void DrawCentred(ReadOnlySpan<char> text, Vector2 centre, int size, Color color, bool bold = false)
+    {
+        var m = Measure(text, size, bold);
+        Draw(text, new Vector2(centre.X - m.X / 2f, centre.Y - m.Y / 2f), size, color, bold);
+    }
+
     /// <summary>Texts up to this many UTF-8 bytes are handed to the library from the stack, without any allocation.</summary>
     private const int MaxStackText = 2048;
 
     private static int Utf8Length(string text) => System.Text.Encoding.UTF8.GetByteCount(text);
 
-    private static unsafe void ToUtf8(string text, byte* buffer, int length)
+    private static unsafe void ToUtf8(ReadOnlySpan<char> text, byte* buffer, int length)
     {
         var written = System.Text.Encoding.UTF8.GetBytes(text, new Span<byte>(buffer, length));
         buffer[written] = 0;
@@ -105,6 +141,23 @@ public sealed class Fonts : IDisposable
         var m = Measure(text, size, bold);
         Draw(text, new Vector2(centre.X - m.X / 2f, centre.Y - m.Y / 2f), size, color, bold);
     }
+
+    /// <summary>
+    /// The lines of <see cref="Wrap"/>, broken once for the text, size, width and boldness at the
+    /// current scale and kept (a panel drawn every frame wraps nothing again); not to be changed.
+    /// </summary>
+    public IReadOnlyList<string> Wrapped(string text, int size, float width, bool bold = false)
+    {
+        if (wrapped.TryGetValue((text, size, width, bold), out var lines)) return lines;
+        // Texts that change all the time would fill it: start over now and then.
+        if (wrapped.Count >= MaxWrapped) wrapped.Clear();
+        lines = Wrap(text, size, width, bold);
+        wrapped[(text, size, width, bold)] = lines;
+        return lines;
+    }
+
+    private const int MaxWrapped = 256;
+    private readonly Dictionary<(string Text, int Size, float Width, bool Bold), List<string>> wrapped = new();
 
     /// <summary>Breaks text into lines no wider than the width, at spaces (a longer word stands alone).</summary>
     public List<string> Wrap(string text, int size, float width, bool bold = false)
@@ -135,6 +188,7 @@ public sealed class Fonts : IDisposable
             if (font.Texture.Id != builtIn) Raylib.UnloadFont(font);
         loaded.Clear();
         TextLayouts.Clear();
+        wrapped.Clear();
     }
 
     public void Dispose() => UnloadAll();

@@ -45,7 +45,15 @@ public sealed class FrameBench
     /// <summary>A view opened is drawn at least this long before it is measured: its transitions have ended by then.</summary>
     private const double WarmUpSeconds = 2.5;
 
-    public static readonly string[] Views = { "city", "garage", "market", "desk", "missions", "museum", "shop", "experience", "stats", "map" };
+    public static readonly string[] Views =
+    {
+        "city", "garage", "market", "desk", "missions", "museum", "museum-visited", "shop", "experience",
+        "wheel", "daily-reward", "entrepreneur", "collection", "customisation", "upgrade", "advertising", "settings",
+        "stats", "map",
+    };
+
+    /// <summary>Frames drawn with the view under a popup before the popup is opened over it: the view's opening has ended by then.</summary>
+    private const int UnderFrames = 60;
 
     public int Run(int frames)
     {
@@ -74,6 +82,8 @@ public sealed class FrameBench
     private int Measure(string name, int frames, bool brief)
     {
         session.Do(() => Open(name));
+        for (var i = 0; i < UnderFrames; i++) Step();
+        session.Do(() => OpenOver(name));
         // Warm up for frames and for time: a fast frame would otherwise measure the view's opening transition.
         var warmUp = Math.Max(120, frames / 4);
         var opened = Stopwatch.GetTimestamp();
@@ -81,7 +91,7 @@ public sealed class FrameBench
 
         var drawMs = new double[frames];
         var drawBytes = new long[frames];
-        var (full0, partial0, reused0) = (retained.FullRedraws, retained.PartialRedraws, retained.Reused);
+        var (full0, partial0, reused0, live0) = (retained.FullRedraws, retained.PartialRedraws, retained.Reused, retained.LiveFrames);
         var updateMs = new double[frames];
         var updateBytes = new long[frames];
         for (var i = 0; i < frames; i++)
@@ -114,14 +124,14 @@ public sealed class FrameBench
         }
 
         var shell = FrameFigures.Of(drawMs, drawBytes);
-        var (full, partial, reused) = (retained.FullRedraws - full0, retained.PartialRedraws - partial0, retained.Reused - reused0);
+        var (full, partial, reused, live) = (retained.FullRedraws - full0, retained.PartialRedraws - partial0, retained.Reused - reused0, retained.LiveFrames - live0);
         var empty = FrameFigures.Of(emptyMs, emptyBytes);
         var met = Met(name, shell, empty);
         if (brief) Brief(name, shell, empty, met);
         else Report(name, shell, empty, FrameFigures.Of(updateMs, updateBytes));
         if (!brief && root.Retained != null)
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "kept frame: {0} drawn whole, {1} drawn in part, {2} laid down unchanged; last frame drew {3} boxes within {4}",
-                full, partial, reused, retained.LastBoxes, retained.LastRedrawn));
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "kept frame: {0} drawn whole, {1} drawn in part, {2} laid down unchanged; last frame drew {3} boxes within {4}; the live layer over it in {5} frames, last within {6}",
+                full, partial, reused, retained.LastBoxes, retained.LastRedrawn, live, retained.LastLive));
         return met ? 0 : 1;
     }
 
@@ -169,6 +179,15 @@ public sealed class FrameBench
         "shop" => "the shop and both bars",
         "experience" => "the dealer's profile and experience and both bars",
         "stats" => "the statistics over the city and both bars",
+        "museum-visited" => "the museum after its introduction and both bars",
+        "wheel" => "the wheel of rewards at rest over the missions",
+        "daily-reward" => "the daily rewards over the missions",
+        "entrepreneur" => "an entrepreneur's orders over the missions",
+        "collection" => "the car collection over the missions",
+        "customisation" => "the dealership's customisation over the profile",
+        "upgrade" => "a building's upgrade over the garage's buildings",
+        "advertising" => "the advertising campaigns over the desk",
+        "settings" => "the settings over the missions",
         _ => "the city view with both bars and a dialog open",
     };
 
@@ -203,7 +222,28 @@ public sealed class FrameBench
             case "market": ui.SetView(UIManager.View.Auctions); break;
             case "desk": ui.SetView(UIManager.View.Bartering); break;
             case "missions": ui.SetView(UIManager.View.Missions); break;
-            case "museum": ui.SetView(UIManager.View.Museum); break;
+            case "museum":
+                // Its first visit, whatever the saved game says: the introduction opens.
+                Brindlemark.Inventory.InventoryManager.Instance!.playerProfile.carShowIntroduced = false;
+                ui.SetView(UIManager.View.Museum);
+                break;
+            case "museum-visited":
+                Brindlemark.Inventory.InventoryManager.Instance!.playerProfile.carShowIntroduced = true;
+                ui.SetView(UIManager.View.Museum);
+                break;
+            case "wheel" or "daily-reward" or "entrepreneur" or "collection" or "settings": ui.SetView(UIManager.View.Missions); break;
+            case "customisation": ui.SetView(UIManager.View.Experience); break;
+            case "upgrade":
+                ui.SetView(UIManager.View.Garage);
+                break;
+            case "advertising":
+            {
+                var agency = Brindlemark.Buildings.BuildingUpgradesManager.Instance!.GetBuilding(Brindlemark.Buildings.BuildingName.MarketingAgency)!;
+                agency.Data.level = Math.Max(2, agency.Data.level);
+                agency.Initialize(agency.Data);
+                ui.SetView(UIManager.View.Bartering);
+                break;
+            }
             case "shop": ui.SetView(UIManager.View.Shop); break;
             case "experience": ui.SetView(UIManager.View.Experience); break;
             case "stats":
@@ -223,6 +263,37 @@ public sealed class FrameBench
                 ui.SetView(UIManager.View.Map);
                 ui.dialogWindow!.Show(DialogMessage, "Quick sale", () => { }, () => { }, "SELL", "KEEP");
                 break;
+        }
+    }
+
+    /// <summary>Opens the popup measured over its view, once the view has been drawn a while (nothing for a view alone).</summary>
+    private static void OpenOver(string name)
+    {
+        var ui = UIManager.Instance!;
+        var profile = Brindlemark.Inventory.InventoryManager.Instance!.playerProfile;
+        switch (name)
+        {
+            case "wheel":
+                profile.keys = Math.Max(3, profile.keys);
+                profile.spinnerRewardsIntroduced = true;
+                ui.spinnerWindow?.Show();
+                break;
+            case "daily-reward":
+                ((Brindlemark.Rewards.DailyRewardWindow)ui.dailyRewardWindow!).Fill(3);
+                ui.dailyRewardWindow!.Show();
+                break;
+            case "entrepreneur":
+                ((Brindlemark.Entrepreneurs.EntrepreneurWindow)ui.entrepreneurWindow!).Open(Brindlemark.Entrepreneurs.EntrepreneursManager.Instance!.Entrepreneurs[0]);
+                break;
+            case "collection": ui.collectionWindow?.Show(); break;
+            case "settings": ui.settingsWindow?.Show(); break;
+            case "customisation": ui.experienceWindow?.CustomizationButton(); break;
+            case "upgrade":
+                ui.assetsWindow!.SetTab(AssetsWindow.Tab.buildings);
+                ui.GetWindow<Brindlemark.Buildings.AssetUpgradePopup>()!.Show(
+                    Brindlemark.Buildings.BuildingUpgradesManager.Instance!.GetBuilding(Brindlemark.Buildings.BuildingName.ParkingLot)!);
+                break;
+            case "advertising": ui.advertisingWindow?.Show(); break;
         }
     }
 

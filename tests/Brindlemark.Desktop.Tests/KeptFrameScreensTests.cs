@@ -14,6 +14,8 @@ public sealed class KeptFrameScreensTests
     private static readonly string[] Screens =
     {
         "garage-full", "dialog-message", "market-list", "upgrade-popup-met", "wheel-landed", "map-progress-label",
+        // The live layer over the kept picture: the museum's pulsing rings, the hand over the town; the shop's clock from its characters.
+        "museum-introduction", "assistant-pointer", "shop-welcome-offer",
     };
 
     [DisplayFact]

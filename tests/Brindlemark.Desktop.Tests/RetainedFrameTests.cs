@@ -53,7 +53,8 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
     }
 
     /// <summary>What the little screen shows; each field is something a player's action changes.</summary>
-    private sealed record Look(bool Hovered = false, int Counter = 7, bool Popup = false, float Scroll = 0f, float Turn = -8f, Color? Live = null);
+    private sealed record Look(bool Hovered = false, int Counter = 7, bool Popup = false, float Scroll = 0f, float Turn = -8f, Color? Live = null,
+        float? Pulse = null, int Seconds = 30);
 
     [DisplayFact]
     public void A_kept_frame_looks_like_the_frame_drawn_directly_and_changes_redraw_only_their_box()
@@ -214,11 +215,91 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
         {
             var canvas = Canvas.Fit(Width, Height);
             using var kept = new RetainedFrame();
-            var looks = new[] { new Look(Hovered: true), new Look(), new Look(Counter: 9, Scroll: 20f) };
+            var looks = new[] { new Look(Hovered: true, Pulse: 0.3f), new Look(Seconds: 12), new Look(Counter: 9, Scroll: 20f, Pulse: 0.9f, Seconds: 11) };
             for (var i = 0; i < 6; i++) DrawKept(kept, fonts, texture, canvas, looks[i % 3], capture: false);
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 12; i++) DrawKept(kept, fonts, texture, canvas, looks[i % 3], capture: false);
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+    }
+
+    [DisplayFact]
+    public void A_live_layer_pulse_is_drawn_over_the_kept_picture_and_draws_none_of_it_again()
+    {
+        WithWindow((fonts, texture) =>
+        {
+            var canvas = Canvas.Fit(Width, Height);
+            using var kept = new RetainedFrame();
+            var dim = DrawKept(kept, fonts, texture, canvas, new Look(Pulse: 0.2f));
+            DrawKept(kept, fonts, texture, canvas, new Look(Pulse: 0.2f));
+            var (reused, partial, full, live) = (kept.Reused, kept.PartialRedraws, kept.FullRedraws, kept.LiveFrames);
+            var bright = DrawKept(kept, fonts, texture, canvas, new Look(Pulse: 1f));
+            Assert.True(kept.Reused == reused + 1 && kept.PartialRedraws == partial && kept.FullRedraws == full,
+                $"a frame where only the pulse changed lays the kept picture down unchanged (boxes {kept.LastBoxes} within {kept.LastRedrawn})");
+            Assert.Equal(live + 1, kept.LiveFrames);
+            var ring = ToWindow(canvas, PulseRect);
+            Assert.True(Contains(kept.LastLive, ring), $"the live box {kept.LastLive} holds the ring {ring}");
+            Assert.True(kept.LastLive.Width * kept.LastLive.Height < Width * Height / 8f, $"the live box {kept.LastLive} is about the ring, not the screen");
+
+            // The ring's own pixels show the new pulse, and the frame is the one drawn whole and like the one drawn directly.
+            var (x, y) = ((int)(ring.X + 1), (int)(ring.Y + ring.Height / 2));
+            var (r0, g0, b0) = At(dim, x, y);
+            var (r1, g1, b1) = At(bright, x, y);
+            Assert.True(Math.Abs(r1 - r0) + Math.Abs(g1 - g0) + Math.Abs(b1 - b0) > 60, $"the ring brightened: ({r0}, {g0}, {b0}) then ({r1}, {g1}, {b1})");
+            using var fresh = new RetainedFrame();
+            AssertSame(DrawKept(fresh, fonts, texture, canvas, new Look(Pulse: 1f)), bright, "the pulse over the kept picture is the frame drawn whole");
+            AssertLooksAlike(DrawDirect(fonts, texture, canvas, new Look(Pulse: 1f)), bright, "the pulse over the kept picture");
+        });
+    }
+
+    [DisplayFact]
+    public void A_live_drawing_under_a_later_drawing_stays_in_the_kept_picture_beneath_it()
+    {
+        WithWindow((fonts, texture) =>
+        {
+            var canvas = Canvas.Fit(Width, Height);
+            using var kept = new RetainedFrame();
+            // The popup's dimmer, drawn after the ring, lies over it: the ring is drawn in its place, under the dimmer.
+            DrawKept(kept, fonts, texture, canvas, new Look(Pulse: 0.2f));
+            DrawKept(kept, fonts, texture, canvas, new Look(Pulse: 0.2f, Popup: true));
+            var partial = kept.PartialRedraws;
+            var pixels = DrawKept(kept, fonts, texture, canvas, new Look(Pulse: 1f, Popup: true));
+            Assert.Equal(default, kept.LastLive);
+            Assert.Equal(partial + 1, kept.PartialRedraws);
+            var ring = ToWindow(canvas, PulseRect);
+            Assert.True(Contains(kept.LastRedrawn, ring), $"the covered ring's box {ring} is drawn again in the picture ({kept.LastRedrawn})");
+            using var fresh = new RetainedFrame();
+            AssertSame(DrawKept(fresh, fonts, texture, canvas, new Look(Pulse: 1f, Popup: true)), pixels, "the covered ring");
+            AssertLooksAlike(DrawDirect(fonts, texture, canvas, new Look(Pulse: 1f, Popup: true)), pixels, "the covered ring");
+
+            // The popup closed, the ring is over the picture again, and the picture holds it no more.
+            var back = DrawKept(kept, fonts, texture, canvas, new Look(Pulse: 0.6f));
+            Assert.True(Contains(kept.LastLive, ring), $"the live box {kept.LastLive} holds the ring again");
+            using var again = new RetainedFrame();
+            AssertSame(DrawKept(again, fonts, texture, canvas, new Look(Pulse: 0.6f)), back, "the ring back over the picture");
+        });
+    }
+
+    [DisplayFact]
+    public void A_text_from_reused_characters_is_compared_by_its_characters()
+    {
+        WithWindow((fonts, texture) =>
+        {
+            var canvas = Canvas.Fit(Width, Height);
+            using var kept = new RetainedFrame();
+            DrawKept(kept, fonts, texture, canvas, new Look(Seconds: 30));
+            // The same characters written again into the same buffer: nothing to draw again.
+            DrawKept(kept, fonts, texture, canvas, new Look(Seconds: 30));
+            Assert.Equal(-1, kept.FirstChanged);
+            var partial = kept.PartialRedraws;
+            // Other characters in the same buffer: the clock's box is drawn again, and shows them.
+            var pixels = DrawKept(kept, fonts, texture, canvas, new Look(Seconds: 29));
+            Assert.Equal(partial + 1, kept.PartialRedraws);
+            var clock = ToWindow(canvas, new Rectangle(ClockAt.X, ClockAt.Y, 60f, 20f));
+            Assert.True(Contains(kept.LastRedrawn, clock), $"the redrawn box {kept.LastRedrawn} holds the clock {clock}");
+            Assert.True(kept.LastRedrawn.Width * kept.LastRedrawn.Height < Width * Height / 20f, $"the redrawn box {kept.LastRedrawn} is about the clock");
+            using var fresh = new RetainedFrame();
+            AssertSame(DrawKept(fresh, fonts, texture, canvas, new Look(Seconds: 29)), pixels, "the clock's new characters");
         });
     }
 
@@ -227,6 +308,11 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
     private static readonly Rectangle ButtonRect = new(980f, 620f, 220f, 64f);
     private static readonly Rectangle LiveRect = new(80f, 470f, 200f, 120f);
     private static readonly string[] Counters = Enumerable.Range(0, 100).Select(i => $"Cars sold: {i}").ToArray();
+    private static readonly Rectangle PulseRect = new(ButtonRect.X - 12f, ButtonRect.Y - 12f, ButtonRect.Width + 24f, ButtonRect.Height + 24f);
+    private static readonly Vector2 ClockAt = new(300f, 84f);
+
+    /// <summary>The clock's characters, written again every frame into the same buffer, as a countdown is.</summary>
+    private static readonly char[] ClockChars = new char[16];
 
     private static void Scene(Fonts fonts, Texture2D texture, Look look)
     {
@@ -264,11 +350,23 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
         fonts.DrawCentred("SOLD", new Vector2(900f, 200f), TypeScale.Heading, Palette.White, bold: true);
         Paint.PopMatrix();
 
+        look.Seconds.TryFormat(ClockChars.AsSpan(6), out var digits, "00");
+        "00:00:".CopyTo(ClockChars);
+        fonts.Draw(ClockChars.AsSpan(0, 6 + digits), ClockAt, TypeScale.Body, Palette.White, bold: true);
+
         Shapes.Panel(ButtonRect, 14f, look.Hovered ? Palette.Accent : Palette.AccentDark);
         fonts.DrawCentred("SELL", new Vector2(ButtonRect.X + ButtonRect.Width / 2f, ButtonRect.Y + ButtonRect.Height / 2f), TypeScale.Body, Palette.Navy, bold: true);
 
         if (look.Live is { } tint) Paint.DrawLiveTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), LiveRect, Vector2.Zero, 0f, tint);
         else Paint.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), LiveRect, Vector2.Zero, 0f, Palette.Fade(Palette.White, 0.5f));
+
+        if (look.Pulse is { } pulse)
+        {
+            // A glow round the button, pulsing every frame: the live layer.
+            Paint.BeginLive();
+            Shapes.RoundedOutline(Shapes.Inset(ButtonRect, -8f), 16f, 4f, Palette.Fade(Palette.Accent, pulse));
+            Paint.EndLive();
+        }
 
         if (look.Popup)
         {

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Brindlemark.Audio;
 using Brindlemark.Audio.Synthesis;
 using Brindlemark.Platform;
@@ -8,31 +7,25 @@ namespace Brindlemark.Desktop.Audio;
 
 /// <summary>
 /// The sound device through raylib. Clips are synthesised into WAV data in memory when first
-/// asked for. Effects play on sound aliases (one clip on several sources at once); loops play as
-/// music streams, which raylib repeats without a gap. Without a sound device (a machine with no
-/// audio, Xvfb) the clips are still made, so their lengths are known, and nothing is played.
+/// asked for; once the device is open they play on it (<see cref="RaylibSoundDevice"/>).
+/// Without a sound device (a machine with no audio, Xvfb) the clips are still made, so their
+/// lengths are known, and nothing is played.
 /// The device opens on a worker thread while the game starts; until it is open no raylib sound
 /// call is made: clips asked for meanwhile are handed to the device once it opens, an effect
 /// asked for meanwhile is not heard (it would come late), and a loop asked for meanwhile starts
 /// when the device opens.
 /// </summary>
-public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private sealed class ClipData
     {
         public required byte[] Wav;
-        public Sound Sound;
+        public required int Number;
         public bool Loaded;
     }
 
     private sealed class Source
     {
-        public Sound Alias;
-        public bool HasAlias;
-        public Music Music;
-        public bool HasMusic;
-        public byte* MusicData;
-
         /// <summary>A loop asked for before the device opened, started when it opens.</summary>
         public (ClipData Clip, float Volume, float Pitch)? WaitingLoop;
     }
@@ -41,6 +34,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<ClipData> clips = new();
     private readonly ILog log;
     private readonly Task<bool> device;
+    private readonly ISoundDevice sound;
     private DeviceState state = DeviceState.Opening;
     private bool disposed;
 
@@ -71,11 +65,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>With the task that opens the device and tells whether sound can be heard.</summary>
-    internal RaylibAudioBackend(ILog log, Task<bool> device)
+    /// <summary>With the task that opens the device and tells whether sound can be heard, and what plays on it once open.</summary>
+    internal RaylibAudioBackend(ILog log, Task<bool> device, ISoundDevice? sound = null)
     {
         this.log = log;
         this.device = device;
+        this.sound = sound ?? new RaylibSoundDevice();
     }
 
     public bool IsReady => DeviceOpen();
@@ -97,10 +92,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return false;
         }
         foreach (var c in clips) Load(c);
-        foreach (var (s, i) in sources.Select((s, i) => (s, i)))
-            if (s.WaitingLoop is { } waiting)
+        for (var i = 0; i < sources.Count; i++)
+            if (sources[i].WaitingLoop is { } waiting)
             {
-                s.WaitingLoop = null;
+                sources[i].WaitingLoop = null;
                 Play(i, waiting.Clip, waiting.Volume, waiting.Pitch, loop: true);
             }
         return true;
@@ -118,18 +113,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var wav = SoundBank.SynthesizeWav(name);
         if (wav == null) return null;
         var length = (wav.Length - 44) / 2f / SoundBank.SampleRate;
-        var data = new ClipData { Wav = wav };
+        var data = new ClipData { Wav = wav, Number = clips.Count };
         if (DeviceOpen()) Load(data);
         clips.Add(data);
         return new AudioClip(name, length, data);
     }
 
-    private static void Load(ClipData data)
+    private void Load(ClipData data)
     {
         if (data.Loaded) return;
-        var wave = Raylib.LoadWaveFromMemory(".wav", data.Wav);
-        data.Sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
+        sound.Load(data.Number, data.Wav);
         data.Loaded = true;
     }
 
@@ -146,61 +139,35 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private void Play(int source, ClipData data, float volume, float pitch, bool loop)
     {
-        if (!data.Loaded || !TryGet(source, out var s)) return;
-        Release(s);
-        if (loop)
-        {
-            // The stream reads its data while it plays: keep a copy that does not move.
-            s.MusicData = (byte*)NativeMemory.Alloc((nuint)data.Wav.Length);
-            Marshal.Copy(data.Wav, 0, (IntPtr)s.MusicData, data.Wav.Length);
-            fixed (byte* type = ".wav\0"u8)
-                s.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, s.MusicData, data.Wav.Length);
-            s.Music.Looping = true;
-            s.HasMusic = true;
-            Raylib.SetMusicVolume(s.Music, volume);
-            Raylib.SetMusicPitch(s.Music, pitch);
-            Raylib.PlayMusicStream(s.Music);
-        }
-        else
-        {
-            s.Alias = Raylib.LoadSoundAlias(data.Sound);
-            s.HasAlias = true;
-            Raylib.SetSoundVolume(s.Alias, volume);
-            Raylib.SetSoundPitch(s.Alias, pitch);
-            Raylib.PlaySound(s.Alias);
-        }
+        if (!data.Loaded) return;
+        if (loop) sound.PlayLoop(source, data.Wav, volume, pitch);
+        else sound.PlayEffect(source, data.Number, volume, pitch);
     }
 
     public void Stop(int source)
     {
         if (!TryGet(source, out var s)) return;
         s.WaitingLoop = null;
-        if (DeviceOpen()) Release(s);
+        if (DeviceOpen()) sound.Stop(source);
     }
 
     public void SetVolume(int source, float volume)
     {
         if (!TryGet(source, out var s)) return;
         if (s.WaitingLoop is { } waiting) s.WaitingLoop = waiting with { Volume = volume };
-        if (!DeviceOpen()) return;
-        if (s.HasAlias) Raylib.SetSoundVolume(s.Alias, volume);
-        if (s.HasMusic) Raylib.SetMusicVolume(s.Music, volume);
+        if (DeviceOpen()) sound.SetVolume(source, volume);
     }
 
     public void SetPitch(int source, float pitch)
     {
         if (!TryGet(source, out var s)) return;
         if (s.WaitingLoop is { } waiting) s.WaitingLoop = waiting with { Pitch = pitch };
-        if (!DeviceOpen()) return;
-        if (s.HasAlias) Raylib.SetSoundPitch(s.Alias, pitch);
-        if (s.HasMusic) Raylib.SetMusicPitch(s.Music, pitch);
+        if (DeviceOpen()) sound.SetPitch(source, pitch);
     }
 
     public void Update()
     {
-        if (!DeviceOpen()) return;
-        foreach (var s in sources)
-            if (s.HasMusic) Raylib.UpdateMusicStream(s.Music);
+        if (DeviceOpen()) sound.Update();
     }
 
     public void Dispose()
@@ -215,34 +182,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         catch (AggregateException)
         {
         }
-        if (!DeviceOpen()) return;
-        foreach (var s in sources) Release(s);
-        foreach (var c in clips)
-            if (c.Loaded) Raylib.UnloadSound(c.Sound);
-        Raylib.CloseAudioDevice();
+        if (DeviceOpen()) sound.Close();
     }
 
     private bool TryGet(int source, out Source s)
     {
         s = source >= 0 && source < sources.Count ? sources[source] : null!;
         return s != null;
-    }
-
-    private static void Release(Source s)
-    {
-        if (s.HasAlias)
-        {
-            Raylib.StopSound(s.Alias);
-            Raylib.UnloadSoundAlias(s.Alias);
-            s.HasAlias = false;
-        }
-        if (s.HasMusic)
-        {
-            Raylib.StopMusicStream(s.Music);
-            Raylib.UnloadMusicStream(s.Music);
-            s.HasMusic = false;
-            NativeMemory.Free(s.MusicData);
-            s.MusicData = null;
-        }
     }
 }

@@ -133,7 +133,13 @@ public static class CarPictures
     }
 
     /// <summary>Body outline per style, in a unit box (x 0..1 front to the right, y 0..1 top to bottom).</summary>
-    private static Vector2[] Body(CarData.Style style) => style switch
+    private static Vector2[] Body(CarData.Style style) => (uint)style < (uint)Bodies.Length ? Bodies[(int)style] : Bodies[^1];
+
+    private static readonly Vector2[][] Bodies = Enumerable.Range(0, 5).Select(i => MakeBody((CarData.Style)i)).ToArray();
+
+    private static readonly Vector2[][] Glasses = Enumerable.Range(0, 5).Select(i => MakeGlass((CarData.Style)i)).ToArray();
+
+    private static Vector2[] MakeBody(CarData.Style style) => style switch
     {
         CarData.Style.Truck => new Vector2[] { new(0.56f, 0.78f), new(0.56f, 0.47f), new(0.60f, 0.16f), new(0.83f, 0.16f), new(0.94f, 0.45f), new(0.99f, 0.52f), new(0.99f, 0.78f) },
         CarData.Style.Sedan => new Vector2[] { new(0.02f, 0.78f), new(0.02f, 0.55f), new(0.16f, 0.48f), new(0.30f, 0.25f), new(0.66f, 0.25f), new(0.80f, 0.46f), new(0.97f, 0.52f), new(0.99f, 0.78f) },
@@ -143,7 +149,9 @@ public static class CarPictures
     };
 
     /// <summary>Window outline per style, in the same unit box.</summary>
-    private static Vector2[] Glass(CarData.Style style) => style switch
+    private static Vector2[] Glass(CarData.Style style) => (uint)style < (uint)Glasses.Length ? Glasses[(int)style] : Glasses[^1];
+
+    private static Vector2[] MakeGlass(CarData.Style style) => style switch
     {
         CarData.Style.Truck => new Vector2[] { new(0.62f, 0.21f), new(0.81f, 0.21f), new(0.89f, 0.45f), new(0.62f, 0.45f) },
         CarData.Style.Sedan => new Vector2[] { new(0.33f, 0.29f), new(0.64f, 0.29f), new(0.75f, 0.45f), new(0.24f, 0.45f) },
@@ -174,7 +182,9 @@ public static class CarPictures
         Paint.DrawEllipse((int)(box.X + box.Width / 2f), (int)(box.Y + box.Height * 0.92f), box.Width * 0.48f, box.Height * 0.07f,
             new Color((byte)10, (byte)18, (byte)36, A(0.22f)));
 
-        var body = Body(style).Select(P).ToArray();
+        var outline = Body(style);
+        Span<Vector2> body = stackalloc Vector2[outline.Length];
+        for (var i = 0; i < outline.Length; i++) body[i] = P(outline[i]);
         if (style == CarData.Style.Truck)
         {
             // The open bed behind the cab, with its tailgate rim.
@@ -192,7 +202,13 @@ public static class CarPictures
             new Color((byte)255, (byte)255, (byte)255, A(0.35f)));
 
         // The model's cabin sits a little forward or back and its glass is taller or lower.
-        var glass = Glass(style).Select(g => new Vector2(g.X + look.CabinShift * 0.08f, g.Y < 0.4f ? g.Y + (1f - look.CabinHeight) * 0.12f : g.Y)).Select(P).ToArray();
+        var window = Glass(style);
+        Span<Vector2> glass = stackalloc Vector2[window.Length];
+        for (var i = 0; i < window.Length; i++)
+        {
+            var g = window[i];
+            glass[i] = P(new Vector2(g.X + look.CabinShift * 0.08f, g.Y < 0.4f ? g.Y + (1f - look.CabinHeight) * 0.12f : g.Y));
+        }
         Shapes.Convex(glass, new Color((byte)38, (byte)56, (byte)86, A(0.92f)));
 
         // Lights.
@@ -201,9 +217,9 @@ public static class CarPictures
         Paint.DrawCircleV(P(new Vector2(0.035f, 0.58f)), lightR * 0.9f, new Color((byte)229, (byte)72, (byte)77, A(1f)));
 
         var (rear, front, radius) = Wheels(style);
-        foreach (var x in new[] { rear, front })
+        for (var side = 0; side < 2; side++)
         {
-            var c = P(new Vector2(x, 0.78f));
+            var c = P(new Vector2(side == 0 ? rear : front, 0.78f));
             var r = radius * box.Width * 0.5f * look.WheelSize;
             Paint.DrawCircleV(c, r * 1.12f, new Color((byte)24, (byte)30, (byte)42, A(1f)));
             var rim = look.RimStyle == CarLook.Rims.Dark ? new Color((byte)60, (byte)68, (byte)84, A(1f)) : new Color((byte)168, (byte)178, (byte)194, A(1f));

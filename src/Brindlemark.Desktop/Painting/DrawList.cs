@@ -19,6 +19,9 @@ public sealed class DrawList
     private Matrix3x2 transform = Matrix3x2.Identity;
     private int clipX, clipY, clipWidth = -1, clipHeight;
     private Canvas canvas;
+    private int liveDepth;
+    private char[] chars = new char[4096];
+    private int charCount;
 
     public int Count { get; private set; }
 
@@ -29,6 +32,8 @@ public sealed class DrawList
     {
         canvas = on;
         Count = 0;
+        charCount = 0;
+        liveDepth = 0;
         depth = 0;
         transform = Matrix3x2.Identity;
         EndClip();
@@ -66,6 +71,45 @@ public sealed class DrawList
 
     public void EndClip() => (clipX, clipY, clipWidth, clipHeight) = (0, 0, -1, 0);
 
+    // ---- the live layer ----
+
+    /// <summary>What is drawn until <see cref="EndLive"/> belongs to the live layer (<see cref="DrawCommand.OnTop"/>).</summary>
+    public void BeginLive() => liveDepth++;
+
+    public void EndLive()
+    {
+        if (liveDepth > 0) liveDepth--;
+    }
+
+    /// <summary>
+    /// Marks each live-layer drawing that a later drawing of the kept picture overlaps as
+    /// <see cref="DrawCommand.Covered"/>: drawn over the picture it would hide what was drawn after
+    /// it, so it stays in the picture, in its place. Walks from the last drawing back, so a live
+    /// drawing kept in the picture covers the live ones before it as any kept drawing does.
+    /// </summary>
+    public void MarkCovered()
+    {
+        for (var i = Count - 1; i >= 0; i--)
+        {
+            ref var c = ref commands[i];
+            if (!c.OnTop) continue;
+            c.Covered = false;
+            for (var j = i + 1; j < Count && !c.Covered; j++)
+            {
+                ref readonly var later = ref commands[j];
+                if ((!later.OnTop || later.Covered) && Meets(later.Bounds, c.Bounds)) c.Covered = true;
+            }
+        }
+    }
+
+    /// <summary>Whether a drawing belongs to the part of the frame asked for.</summary>
+    private static bool InPart(in DrawCommand c, ReplayPart part) => part switch
+    {
+        ReplayPart.Kept => !c.OnTop || c.Covered,
+        ReplayPart.Live => c.OnTop && !c.Covered,
+        _ => true,
+    };
+
     // ---- recording ----
 
     /// <summary>A new command with the current transform and clip; the caller fills in what it draws, then calls <see cref="Close"/>.</summary>
@@ -75,12 +119,27 @@ public sealed class DrawList
         ref var c = ref commands[Count++];
         c = default;
         c.Kind = kind;
+        c.OnTop = liveDepth > 0;
         c.Transform = transform;
         c.ClipX = clipX;
         c.ClipY = clipY;
         c.ClipWidth = clipWidth;
         c.ClipHeight = clipHeight;
         return ref c;
+    }
+
+    /// <summary>Copies a text's characters into the list's own (grown as needed, reused every frame) and points the command at them.</summary>
+    public void SetText(ref DrawCommand c, ReadOnlySpan<char> text)
+    {
+        if (charCount + text.Length > chars.Length)
+        {
+            // The characters copied before keep the old array: the commands pointing there still read them.
+            chars = new char[Math.Max(chars.Length * 2, charCount + text.Length)];
+            charCount = 0;
+        }
+        text.CopyTo(chars.AsSpan(charCount));
+        (c.Text, c.Chars, c.TextStart, c.TextLength) = (null, chars, charCount, text.Length);
+        charCount += text.Length;
     }
 
     /// <summary>Sets the command's window box from its box in canvas units: through the transform, the canvas, the clip.</summary>
@@ -137,15 +196,17 @@ public sealed class DrawList
     /// <summary>
     /// Draws the commands whose boxes meet the area (window pixels), each clipped to the area and
     /// to its own clip; <paramref name="fine"/> is how many target pixels a window pixel has.
-    /// Call inside the target's 2D mode with the canvas's camera at that fineness.
+    /// Call inside the target's 2D mode with the canvas's camera at that fineness. Only the
+    /// <paramref name="part"/> asked for is drawn; a target that holds only a piece of the window
+    /// has the window pixel at <paramref name="originX"/>, <paramref name="originY"/> at its corner.
     /// </summary>
-    public void Replay(Rectangle area, int fine)
+    public void Replay(Rectangle area, int fine, ReplayPart part = ReplayPart.All, int originX = 0, int originY = 0)
     {
         var clip = (X: int.MinValue, Y: 0, W: 0, H: 0);
         for (var i = 0; i < Count; i++)
         {
             ref readonly var c = ref commands[i];
-            if (!Meets(c.Bounds, area)) continue;
+            if (!Meets(c.Bounds, area) || !InPart(in c, part)) continue;
             float x0 = area.X, y0 = area.Y, x1 = area.X + area.Width, y1 = area.Y + area.Height;
             if (c.ClipWidth >= 0)
             {
@@ -155,7 +216,7 @@ public sealed class DrawList
                 y1 = MathF.Min(y1, c.ClipY + c.ClipHeight);
                 if (x1 <= x0 || y1 <= y0) continue;
             }
-            var want = ((int)x0 * fine, (int)y0 * fine, (int)(x1 - x0) * fine, (int)(y1 - y0) * fine);
+            var want = (((int)x0 - originX) * fine, ((int)y0 - originY) * fine, (int)(x1 - x0) * fine, (int)(y1 - y0) * fine);
             if (want != clip)
             {
                 clip = want;
@@ -210,13 +271,23 @@ public sealed class DrawList
 
     private static unsafe void DrawText(in DrawCommand c)
     {
-        var text = c.Text;
-        if (string.IsNullOrEmpty(text)) return;
+        var text = c.TextChars;
+        if (text.IsEmpty) return;
         var at = new Vector2(c.A, c.B);
         var bytes = System.Text.Encoding.UTF8.GetByteCount(text);
         if (bytes > MaxStackText)
         {
-            Raylib.DrawTextEx(c.Font, text, at, c.C, c.D, c.Color);
+            var rented = System.Buffers.ArrayPool<byte>.Shared.Rent(bytes + 1);
+            try
+            {
+                var n = System.Text.Encoding.UTF8.GetBytes(text, rented);
+                rented[n] = 0;
+                fixed (byte* p = rented) Raylib.DrawTextEx(c.Font, (sbyte*)p, at, c.C, c.D, c.Color);
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+            }
             return;
         }
         var utf8 = stackalloc byte[bytes + 1];

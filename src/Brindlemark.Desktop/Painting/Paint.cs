@@ -25,6 +25,15 @@ public static class Paint
 
     public static void EndRecording() => recording = null;
 
+    /// <summary>
+    /// What is drawn until <see cref="EndLive"/> is small and animated (a pulse, a moving hand):
+    /// a recorded frame leaves it out of its comparison and draws it each frame over the kept
+    /// picture, so its change does not draw the picture under it again. Drawn at once otherwise.
+    /// </summary>
+    public static void BeginLive() => recording?.BeginLive();
+
+    public static void EndLive() => recording?.EndLive();
+
     /// <summary>The list to record into, or none when the call draws at once: a texture being rendered always draws at once.</summary>
     private static DrawList? Target => recording != null && Rlgl.GetActiveFramebuffer() == 0 ? recording : null;
 
@@ -176,10 +185,30 @@ public static class Paint
         Text(list, font, text, position, fontSize, spacing, tint, Raylib.MeasureTextEx(font, text, fontSize, spacing));
     }
 
+    /// <summary>
+    /// Text from characters that need not be a string (a countdown formatted into a reused
+    /// buffer) and its UTF-8 bytes (ending in a zero): a recorded frame copies the characters and
+    /// compares them by content, so a changed countdown is drawn again and an unchanged one is not.
+    /// </summary>
+    public static unsafe void DrawTextEx(Font font, ReadOnlySpan<char> text, sbyte* utf8, Vector2 position, float fontSize, float spacing, Color tint)
+    {
+        if (Target is not { } list) { Raylib.DrawTextEx(font, utf8, position, fontSize, spacing, tint); return; }
+        var size = Raylib.MeasureTextEx(font, utf8, fontSize, spacing);
+        ref var c = ref list.Add(DrawKind.Text);
+        (c.A, c.B, c.C, c.D, c.Color, c.Font) = (position.X, position.Y, fontSize, spacing, tint, font);
+        list.SetText(ref c, text);
+        CloseText(list, ref c, position, fontSize, size);
+    }
+
     private static void Text(DrawList list, Font font, string text, Vector2 position, float fontSize, float spacing, Color tint, Vector2 size)
     {
         ref var c = ref list.Add(DrawKind.Text);
         (c.A, c.B, c.C, c.D, c.Color, c.Font, c.Text) = (position.X, position.Y, fontSize, spacing, tint, font, text);
+        CloseText(list, ref c, position, fontSize, size);
+    }
+
+    private static void CloseText(DrawList list, ref DrawCommand c, Vector2 position, float fontSize, Vector2 size)
+    {
         // Glyphs may reach a little past the measured box (overhangs, accents).
         var pad = fontSize * 0.25f + 1f;
         list.Close(ref c, position.X - pad, position.Y - pad, position.X + size.X + pad, position.Y + size.Y + pad);

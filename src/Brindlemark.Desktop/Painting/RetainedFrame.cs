@@ -91,6 +91,7 @@ public sealed class RetainedFrame : IDisposable
         if (!recording) return;
         Paint.EndRecording();
         recording = false;
+        current.MarkCovered();
         if (IsLayer && !sceneThisFrame)
         {
             // Back from the scene to a whole 2D frame.
@@ -130,6 +131,7 @@ public sealed class RetainedFrame : IDisposable
             LastRedrawn = default;
             LastBoxes = 0;
             LayDown();
+            DrawLive(canvas, current);
             return;
         }
         heldBack = false;
@@ -149,8 +151,9 @@ public sealed class RetainedFrame : IDisposable
         // What changed in a frame drawn in part is where an animation may go on changing.
         movingCount = IsLayer && !wholeFrame ? boxCount : 0;
         Array.Copy(boxes, moving, movingCount);
-        (current, previous) = (previous, current);
         LayDown();
+        DrawLive(canvas, current);
+        (current, previous) = (previous, current);
     }
 
     /// <summary>Frames over the scene whose small steady changes waited for the next frame (<see cref="HoldsBack"/>).</summary>
@@ -200,22 +203,41 @@ public sealed class RetainedFrame : IDisposable
     /// <summary>Finds the window boxes where this frame differs from the last (<see cref="boxes"/>).</summary>
     private void Changed()
     {
+        // The live layer's drawings are left out of the comparison: they are drawn over the picture every frame.
         int n = current.Count, m = previous.Count;
-        var start = 0;
-        while (start < n && start < m && current[start].SameAs(in previous[start])) start++;
-        var end = 0;
-        while (end < n - start && end < m - start && current[n - 1 - end].SameAs(in previous[m - 1 - end])) end++;
-        FirstChanged = start < n || start < m ? start : -1;
+        int i = 0, j = 0;
+        while (true)
+        {
+            while (i < n && current[i].OnTop) i++;
+            while (j < m && previous[j].OnTop) j++;
+            if (i < n && j < m && current[i].SameAs(in previous[j])) (i, j) = (i + 1, j + 1);
+            else break;
+        }
+        int ei = n - 1, ej = m - 1;
+        while (true)
+        {
+            while (ei >= i && current[ei].OnTop) ei--;
+            while (ej >= j && previous[ej].OnTop) ej--;
+            if (ei >= i && ej >= j && current[ei].SameAs(in previous[ej])) (ei, ej) = (ei - 1, ej - 1);
+            else break;
+        }
+        FirstChanged = i <= ei || j <= ej ? i : -1;
         boxCount = 0;
-        for (var i = start; i < n - end; i++) AddBox(current[i].Bounds);
-        for (var i = start; i < m - end; i++) AddBox(previous[i].Bounds);
+        for (var k = i; k <= ei; k++)
+            if (!current[k].OnTop) AddBox(current[k].Bounds);
+        for (var k = j; k <= ej; k++)
+            if (!previous[k].OnTop) AddBox(previous[k].Bounds);
+        // A live texture's pixels change under the same call; a live drawing kept in the picture
+        // (covered by a later one) is drawn there again, and taken out again where it was.
         liveThisFrame = false;
-        for (var i = 0; i < n; i++)
-            if (current[i].Live)
+        for (var k = 0; k < n; k++)
+            if (current[k].Live || current[k].Covered)
             {
-                AddBox(current[i].Bounds);
+                AddBox(current[k].Bounds);
                 liveThisFrame = true;
             }
+        for (var k = 0; k < m; k++)
+            if (previous[k].Covered) AddBox(previous[k].Bounds);
     }
 
     /// <summary>At most this many separate boxes are drawn again in a frame; more are merged.</summary>
@@ -297,12 +319,13 @@ public sealed class RetainedFrame : IDisposable
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         }
         Raylib.BeginMode2D(camera);
-        for (var i = 0; i < boxCount; i++) current.Replay(boxes[i], f);
+        for (var i = 0; i < boxCount; i++) current.Replay(boxes[i], f, ReplayPart.Kept);
         Raylib.EndMode2D();
         if (IsLayer) Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
 
+    private const int Zero = 0;
     private const int One = 1;
     private const int SrcAlpha = 0x0302;
     private const int OneMinusSrcAlpha = 0x0303;
@@ -345,6 +368,49 @@ public sealed class RetainedFrame : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (IsLayer) Raylib.EndBlendMode();
         else Rlgl.EnableColorBlend();
+    }
+
+    // ---- the live layer ----
+
+    /// <summary>The window box the live layer covered in the last frame (empty when it drew nothing).</summary>
+    public Rectangle LastLive { get; private set; }
+
+    /// <summary>Frames that drew a live layer over the kept picture, since the start.</summary>
+    public int LiveFrames { get; private set; }
+
+    /// <summary>
+    /// Draws the live layer straight onto the window over the laid-down picture, each drawing
+    /// clipped to its own clip. The window's coverage is left as the picture made it (a picture
+    /// taken of the window shows what is seen).
+    /// </summary>
+    private void DrawLive(Canvas canvas, DrawList list)
+    {
+        var any = false;
+        var box = default(Rectangle);
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref readonly var c = ref list[i];
+            if (!c.OnTop || c.Covered || c.Bounds.Width <= 0 || c.Bounds.Height <= 0) continue;
+            box = any ? Union(box, c.Bounds) : c.Bounds;
+            any = true;
+        }
+        var x0 = MathF.Max(0f, MathF.Floor(box.X));
+        var y0 = MathF.Max(0f, MathF.Floor(box.Y));
+        var x1 = MathF.Min(width, MathF.Ceiling(box.X + box.Width));
+        var y1 = MathF.Min(height, MathF.Ceiling(box.Y + box.Height));
+        if (!any || x1 <= x0 || y1 <= y0)
+        {
+            LastLive = default;
+            return;
+        }
+        LastLive = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        LiveFrames++;
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, Zero, One, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.BeginMode2D(canvas.Camera);
+        list.Replay(LastLive, 1, ReplayPart.Live);
+        Raylib.EndMode2D();
+        Raylib.EndBlendMode();
     }
 
     private uint resolvedFramebuffer;

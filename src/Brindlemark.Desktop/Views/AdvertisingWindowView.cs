@@ -56,8 +56,9 @@ public sealed class AdvertisingWindowView
             var c = new Vector2(cx, r.Y + r.Height / 2f - 10f);
             Paint.DrawCircleV(c, 34f, Palette.NavyRaised);
             AssetsWindowView.Padlock(c + new Vector2(0f, 3f), 20f, Palette.White);
-            foreach (var (line, i) in ui.Fonts.Wrap(o.LockedText, TypeScale.Body, r.Width - 32f, true).Select((l, i) => (l, i)))
-                ui.Fonts.DrawCentred(line, new Vector2(cx, c.Y + 60f + i * 24f), TypeScale.Body, Palette.TextDarkMuted, bold: true);
+            var lines = ui.Fonts.Wrapped(o.LockedText, TypeScale.Body, r.Width - 32f, true);
+            for (var i = 0; i < lines.Count; i++)
+                ui.Fonts.DrawCentred(lines[i], new Vector2(cx, c.Y + 60f + i * 24f), TypeScale.Body, Palette.TextDarkMuted, bold: true);
             return;
         }
 
@@ -67,7 +68,7 @@ public sealed class AdvertisingWindowView
         if (o.IsActive) MarketIcons.Clock(new Vector2(pill.X + 20f, pill.Y + 15f), 8f, Palette.White);
         ui.Fonts.DrawCentred(o.StateText, new Vector2(pill.X + pill.Width / 2f + (o.IsActive ? 8f : 0f), pill.Y + 15f), TypeScale.Body, Palette.White, bold: true);
         if (o.IsTimerShown)
-            ui.Fonts.DrawCentred(o.TimerText, new Vector2(cx, r.Y + 120f), TypeScale.Heading, Palette.TextDark, bold: true);
+            ui.Fonts.DrawCentred(o.TimerChars, new Vector2(cx, r.Y + 120f), TypeScale.Heading, Palette.TextDark, bold: true);
         ui.Fonts.DrawCentred(o.WaitCaption, new Vector2(cx, r.Y + 152f), TypeScale.Caption, Palette.TextDarkMuted);
         ui.Fonts.DrawCentred(o.NewClientWaitText, new Vector2(cx, r.Y + 178f), TypeScale.Heading, Palette.Green, bold: true);
 

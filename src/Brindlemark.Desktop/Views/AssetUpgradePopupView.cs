@@ -38,8 +38,11 @@ public sealed class AssetUpgradePopupView : IDisposable
         // Time, cash and blueprints.
         var y = body.Y + 232f;
         var third = (body.Width - 32f) / 3f;
-        Requirement(ui, new Rectangle(body.X, y, third, 64f), AssetUpgradePopup.TimeCaption, p.DurationText.Trim(), null, c => MarketIcons.Clock(c, 11f, Palette.Navy));
-        Requirement(ui, new Rectangle(body.X + third + 16f, y, third, 64f), AssetUpgradePopup.CashCaption, p.CashText, p.IsCashFulfilled, c => Icons.Coin(ui.Fonts, c, 12f));
+        if (!ReferenceEquals(p.DurationText, duration)) (duration, durationShown) = (p.DurationText, p.DurationText.Trim());
+        fonts = ui.Fonts;
+        coin ??= c => Icons.Coin(fonts!, c, 12f);
+        Requirement(ui, new Rectangle(body.X, y, third, 64f), AssetUpgradePopup.TimeCaption, durationShown, null, c => MarketIcons.Clock(c, 11f, Palette.Navy));
+        Requirement(ui, new Rectangle(body.X + third + 16f, y, third, 64f), AssetUpgradePopup.CashCaption, p.CashText, p.IsCashFulfilled, coin);
         Requirement(ui, new Rectangle(body.X + 2f * (third + 16f), y, third, 64f), AssetUpgradePopup.BlueprintsCaption, p.BlueprintsText, p.IsBlueprintsFulfilled,
             c => RewardIcons.Blueprint(c, 11f, Palette.VioletLight, Palette.Navy));
 
@@ -50,6 +53,12 @@ public sealed class AssetUpgradePopupView : IDisposable
         if (Widgets.CloseButton(ui, new Vector2(card.X + card.Width - 10f, card.Y + 10f), input)) p.Close();
         Widgets.EndScale();
     }
+
+    // Kept between frames, so a frame makes no text and no delegate.
+    private string? duration;
+    private string durationShown = "";
+    private Fonts? fonts;
+    private Action<Vector2>? coin;
 
     private void Level(UiContext ui, Rectangle r, string level, (string Title, string Value) stat, Building b, int modelLevel, bool crane, bool next)
     {

@@ -265,12 +265,15 @@ public sealed class AssetsWindowView : IDisposable
         }
     }
 
+    private static readonly (AssetsWindow.DetailTab, string)[] DetailTabList =
+        { (AssetsWindow.DetailTab.info, AssetsWindow.InfoTabText), (AssetsWindow.DetailTab.paint, AssetsWindow.PaintTabText) };
+
     /// <summary>The detail panel's two tabs: the car's values and its repainting.</summary>
     private static void DetailTabs(UiContext ui, AssetsWindow window, Rectangle r, float alpha, bool input)
     {
         Shapes.RoundedRect(r, 12f, Palette.Fade(Palette.Hex(0xE8EEF6), alpha));
         var half = (r.Width - 8f) / 2f;
-        var tabs = new[] { (AssetsWindow.DetailTab.info, AssetsWindow.InfoTabText), (AssetsWindow.DetailTab.paint, AssetsWindow.PaintTabText) };
+        var tabs = DetailTabList;
         for (var i = 0; i < tabs.Length; i++)
         {
             var (tab, label) = tabs[i];

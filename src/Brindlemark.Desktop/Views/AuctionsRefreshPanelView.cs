@@ -63,7 +63,7 @@ public sealed class AuctionsRefreshPanelView
         if (Widgets.Click(ui, video, input)) panel.WatchRewardedVideo();
 
         // When the list changes by itself.
-        var time = market.countdownText;
+        var time = market.CountdownChars;
         var cw = fonts.Measure(AuctionsRefreshPanel.NextCaption, TypeScale.Caption).X;
         var tw = fonts.Measure(time, TypeScale.Caption, true).X;
         var x = card.X + (card.Width - cw - 8f - tw - 22f) / 2f;

@@ -109,7 +109,7 @@ public sealed class AuctionsWindowView
 
         // The countdown to the next automatic refresh, right-aligned before the button.
         var right = refresh.X - 16f;
-        var time = market.countdownText;
+        var time = market.CountdownChars;
         var timeWidth = fonts.Measure(time, TypeScale.Body, true).X;
         var captionWidth = fonts.Measure(MarketScreen.CountdownCaption, TypeScale.Caption).X;
         var textWidth = MathF.Max(timeWidth, captionWidth);

@@ -27,7 +27,9 @@ public sealed class BarteringWindowView
 
     // Texts cached between frames.
     private int countdownSeconds = int.MinValue;
-    private string countdownText = "";
+    // The next client's countdown, written again into the same characters when its seconds change.
+    private readonly char[] countdownChars = new char[16];
+    private int countdownLength;
     private int cashPrice = int.MinValue;
     private string cashPriceText = "";
     private int gemPrice = int.MinValue;
@@ -214,11 +216,11 @@ public sealed class BarteringWindowView
             if (countdown.SecondsLeft != countdownSeconds)
             {
                 countdownSeconds = countdown.SecondsLeft;
-                countdownText = countdown.Text;
+                countdownLength = countdown.WriteText(countdownChars);
             }
             ui.Fonts.DrawCentred(BarteringWindow.NextClientCaption, new Vector2(c.X, y + 8f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
             ClockIcon(new Vector2(c.X - 44f, y + 40f), 13f, alpha);
-            ui.Fonts.Draw(countdownText, new Vector2(c.X - 24f, y + 21f), TypeScale.BigNumber, Palette.Fade(Palette.Accent, alpha), bold: true);
+            ui.Fonts.Draw(countdownChars.AsSpan(0, countdownLength), new Vector2(c.X - 24f, y + 21f), TypeScale.BigNumber, Palette.Fade(Palette.Accent, alpha), bold: true);
         }
 
         // Bring the next client at once.

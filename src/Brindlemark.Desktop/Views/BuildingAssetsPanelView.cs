@@ -69,17 +69,20 @@ public sealed class BuildingAssetsPanelView : IDisposable
             y += 22f;
         }
         if (p.InfoLabels.Count == 0)
-            foreach (var line in ui.Fonts.Wrap(p.DescriptionText, TypeScale.Caption, right - x))
+        {
+            var lines = ui.Fonts.Wrapped(p.DescriptionText, TypeScale.Caption, right - x);
+            for (var i = 0; i < lines.Count; i++)
             {
-                ui.Fonts.Draw(line, new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
+                ui.Fonts.Draw(lines[i], new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextDarkMuted, alpha));
                 y += 20f;
             }
+        }
         if (p.IsUpgrading)
         {
             var bar = new Rectangle(x, face.Y + face.Height - 30f, right - x - 80f, 12f);
             ProgressBar(bar, p.Progress, alpha);
             MarketIcons.Clock(new Vector2(bar.X + bar.Width + 14f, bar.Y + 6f), 7f, Palette.Fade(Palette.TextDarkMuted, alpha));
-            ui.Fonts.Draw(p.TimeLeftText, new Vector2(bar.X + bar.Width + 24f, bar.Y - 3f), TypeScale.Caption, Palette.Fade(Palette.TextDark, alpha), bold: true);
+            ui.Fonts.Draw(p.TimeLeftChars, new Vector2(bar.X + bar.Width + 24f, bar.Y - 3f), TypeScale.Caption, Palette.Fade(Palette.TextDark, alpha), bold: true);
         }
         if (p.IsLocked)
         {
@@ -169,8 +172,8 @@ public sealed class BuildingAssetsPanelView : IDisposable
             {
                 var top = button.Y - 96f;
                 ui.Fonts.Draw(d.UpgradingCaption, new Vector2(x, top), TypeScale.Body, Palette.Fade(Palette.TextDark, alpha), bold: true);
-                var tw = ui.Fonts.Measure(d.TimeText, TypeScale.Body, true).X;
-                ui.Fonts.Draw(d.TimeText, new Vector2(right - tw, top), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
+                var tw = ui.Fonts.Measure(d.TimeChars, TypeScale.Body, true).X;
+                ui.Fonts.Draw(d.TimeChars, new Vector2(right - tw, top), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha), bold: true);
                 ProgressBar(new Rectangle(x, top + 32f, right - x, 16f), d.ProgressFill, alpha);
                 var face = Widgets.Surface(ui, button, ButtonStyle.Violet, input, true, alpha);
                 var label = BuildingAssetDetailsPanel.SpeedupText;

@@ -41,7 +41,10 @@ public sealed class CharacterDialogPopupView
             var skip = new Rectangle(v.X + v.Width - 196f, v.Y + 92f, 176f, 40f);
             if (Widgets.Button(ui, skip, CharacterDialogPopup.SkipButtonText, ButtonStyle.Light, input, alpha: alpha, size: TypeScale.Caption)) p.SkipTutorialButton();
         }
+        // The hand moves every frame: the live layer.
+        Paint.BeginLive();
         Pointer(ui, p, alpha);
+        Paint.EndLive();
         if (input && ui.MouseReleased)
         {
             ui.ConsumeClick();
@@ -86,8 +89,6 @@ public sealed class CharacterDialogPopupView
         foreach (var element in shown)
         {
             if (!ui.Elements.TryGetValue(element.Id, out var e)) continue;
-            var glow = 0.5f + 0.5f * MathF.Sin((float)ui.Time * 5f);
-            Shapes.RoundedOutline(Shapes.Inset(e.Rect, -6f), 16f, 4f, Palette.Fade(Palette.Accent, 0.5f + 0.5f * glow));
             e.Draw();
             if (input && element.IsButton && ui.Clicked(e.Rect))
             {
@@ -96,6 +97,13 @@ public sealed class CharacterDialogPopupView
                 p.HighlightedObjectTapped(element);
             }
         }
+        // The glowing rings round the lifted elements, outside them, pulse every frame: the live layer.
+        var glow = 0.5f + 0.5f * MathF.Sin((float)ui.Time * 5f);
+        Paint.BeginLive();
+        foreach (var element in shown)
+            if (ui.Elements.TryGetValue(element.Id, out var e))
+                Shapes.RoundedOutline(Shapes.Inset(e.Rect, -6f), 16f, 4f, Palette.Fade(Palette.Accent, 0.5f + 0.5f * glow));
+        Paint.EndLive();
         ui.HighlightPass = false;
     }
 

@@ -129,8 +129,11 @@ public sealed class CustomizationWindowView
             ui.Fonts.Draw(count, new Vector2(field.X + field.Width - 12f - ui.Fonts.Measure(count, TypeScale.Caption).X, field.Y + 16f), TypeScale.Caption, Palette.TextDarkMuted);
             if ((int)(ui.Time * 2.2) % 2 == 0)
             {
-                var cx = textAt.X + ui.Fonts.Measure(entry.Text[..entry.Caret], TypeScale.Body, true).X + 1f;
+                // The blinking caret: the live layer.
+                var cx = textAt.X + ui.Fonts.Measure(entry.Text.AsSpan(0, Math.Clamp(entry.Caret, 0, entry.Text.Length)), TypeScale.Body, true).X + 1f;
+                Paint.BeginLive();
                 Paint.DrawRectangleRec(new Rectangle(cx, field.Y + 11f, 2f, 26f), Palette.Navy);
+                Paint.EndLive();
             }
         }
         if (input && w.isChangeNameInteractable && ui.Hover(field) && ui.MouseReleased)
@@ -164,7 +167,7 @@ public sealed class CustomizationWindowView
         var bestDistance = float.MaxValue;
         for (var i = 0; i <= text.Length; i++)
         {
-            var d = MathF.Abs(ui.Fonts.Measure(text[..i], TypeScale.Body, true).X - x);
+            var d = MathF.Abs(ui.Fonts.Measure(text.AsSpan(0, i), TypeScale.Body, true).X - x);
             if (d < bestDistance)
             {
                 bestDistance = d;

@@ -85,7 +85,7 @@ public sealed class DailyRewardWindowView
             var cy = n <= 2 ? r.Y + 36f + (r.Height - 36f) * (i + 0.5f) / Math.Max(1, n) - 8f : r.Y + 110f;
             var icon = new Vector2(cx, cy);
             Icon(ui, reward.type, icon, n <= 1 ? 26f : 20f, alpha);
-            var amount = DailyRewardPanel.Label(reward);
+            var amount = panel.LabelOf(i);
             ui.Fonts.DrawCentred(amount, icon + new Vector2(0f, n <= 1 ? 44f : 32f), TypeScale.Body, Palette.Fade(Palette.TextDark, past ? 0.6f : 1f), bold: true);
             ui.Register(panel.IconOf(i).Id, new Rectangle(cx - 24f, cy - 24f, 48f, 48f), Nothing);
         }

@@ -25,10 +25,10 @@ public static class ListingBadge
         };
 
     /// <summary>The badge's width for its text.</summary>
-    public static float Width(Fonts fonts, string text) => fonts.Measure(text, TypeScale.Caption, true).X + 44f;
+    public static float Width(Fonts fonts, ReadOnlySpan<char> text) => fonts.Measure(text, TypeScale.Caption, true).X + 44f;
 
     /// <summary>Draws the badge with its left edge at the point's x and its top at the point's y; returns its rectangle.</summary>
-    public static Rectangle Draw(Fonts fonts, AdvertisementData listing, string text, Vector2 at, float alpha = 1f)
+    public static Rectangle Draw(Fonts fonts, AdvertisementData listing, ReadOnlySpan<char> text, Vector2 at, float alpha = 1f)
     {
         var r = new Rectangle(at.X, at.Y, Width(fonts, text), Height);
         var fill = ColourOf(listing);

@@ -4,12 +4,13 @@ namespace Brindlemark.Desktop.Views;
 
 /// <summary>
 /// The texts of one market row, formatted once when the row appears. Only a timed listing's
-/// badge changes, once a second, and it is formatted again only then.
+/// badge changes, once a second, and it is written again only then, without making a string.
 /// </summary>
 public sealed class ListingTexts
 {
     private int shownTimeLeft;
-    private string badgeText;
+    private readonly char[] badge = new char[OfferTypeButton.TextLength];
+    private int badgeLength;
 
     public ListingTexts(AuctionListCarPanel row)
     {
@@ -20,7 +21,7 @@ public sealed class ListingTexts
         PriceText = row.PriceText;
         ValueText = row.ValueText;
         shownTimeLeft = row.listing.timeLeft;
-        badgeText = row.BadgeText;
+        badgeLength = row.badge.WriteText(badge);
     }
 
     public AuctionListCarPanel Row { get; }
@@ -31,17 +32,17 @@ public sealed class ListingTexts
     public string PriceText { get; }
     public string ValueText { get; }
 
-    /// <summary>The badge's text; a timed listing's countdown is formatted again when its seconds change.</summary>
-    public string BadgeText
+    /// <summary>The badge's text; a timed listing's countdown is written again, into the same characters, when its seconds change.</summary>
+    public ReadOnlySpan<char> BadgeText
     {
         get
         {
             if (Listing.isTimedOffer && Listing.timeLeft != shownTimeLeft)
             {
                 shownTimeLeft = Listing.timeLeft;
-                badgeText = Row.BadgeText;
+                badgeLength = Row.badge.WriteText(badge);
             }
-            return badgeText;
+            return badge.AsSpan(0, badgeLength);
         }
     }
 }

@@ -104,7 +104,7 @@ public sealed class MuseumWindowView
                 Shapes.RoundedRect(panel, 14f, Palette.Fade(Palette.NavyDeep, alpha));
                 ui.Fonts.DrawCentred(MuseumWindow.TimeLeftCaption, new Vector2(panel.X + panel.Width / 2f, panel.Y + 24f), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha), bold: true);
                 MarketIcons.Clock(new Vector2(panel.X + 40f, panel.Y + 66f), 14f, Palette.Fade(Palette.Accent, alpha));
-                ui.Fonts.DrawCentred(w.CountdownText, new Vector2(panel.X + panel.Width / 2f + 14f, panel.Y + 66f), TypeScale.BigNumber, Palette.Fade(Palette.White, alpha), bold: true);
+                ui.Fonts.DrawCentred(w.CountdownChars, new Vector2(panel.X + panel.Width / 2f + 14f, panel.Y + 66f), TypeScale.BigNumber, Palette.Fade(Palette.White, alpha), bold: true);
                 Icons.Gem(new Vector2(panel.X + panel.Width / 2f - 24f, panel.Y + 118f), 11f, alpha);
                 ui.Fonts.Draw(w.ShowReward.ToString(CultureInfo.InvariantCulture), new Vector2(panel.X + panel.Width / 2f - 6f, panel.Y + 104f), TypeScale.Heading,
                     Palette.Fade(Palette.VioletLight, alpha), bold: true);

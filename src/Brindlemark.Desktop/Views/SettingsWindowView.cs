@@ -34,12 +34,12 @@ public sealed class SettingsWindowView
 
         var row = NextRow(body, ref y);
         Labels(ui, row, SettingsWindow.SoundLabel, SettingsWindow.SoundHint);
-        VolumeSlider(ui, row, Slider.Effects, s.EffectsVolume, s.EffectsVolumeText, s.EffectsSliderEnabled, input, s.SetEffectsVolume);
+        VolumeSlider(ui, row, Slider.Effects, s.EffectsVolume, s.EffectsVolumeText, s.EffectsSliderEnabled, input, s);
         if (SwitchAt(ui, row, s.SoundEnabled, input)) s.ToggleSound();
 
         row = NextRow(body, ref y);
         Labels(ui, row, SettingsWindow.MusicLabel, SettingsWindow.MusicHint);
-        VolumeSlider(ui, row, Slider.Music, s.MusicVolume, s.MusicVolumeText, s.MusicSliderEnabled, input, s.SetMusicVolume);
+        VolumeSlider(ui, row, Slider.Music, s.MusicVolume, s.MusicVolumeText, s.MusicSliderEnabled, input, s);
         if (SwitchAt(ui, row, s.MusicEnabled, input)) s.ToggleMusic();
 
         row = NextRow(body, ref y);
@@ -90,7 +90,7 @@ public sealed class SettingsWindowView
         Widgets.Switch(ui, new Rectangle(row.X + row.Width - 94f, row.Y + 14f, 78f, 32f), on, input, alpha);
 
     /// <summary>A volume slider between the labels and the switch; dragging or clicking it sets the level.</summary>
-    private void VolumeSlider(UiContext ui, Rectangle row, Slider which, float level, string text, bool enabled, bool input, Action<float> set)
+    private void VolumeSlider(UiContext ui, Rectangle row, Slider which, float level, string text, bool enabled, bool input, SettingsWindow s)
     {
         var track = new Rectangle(row.X + row.Width - 94f - 24f - 48f - SliderWidth, row.Y + row.Height / 2f - 4f, SliderWidth, 8f);
         var grab = new Rectangle(track.X - 10f, row.Y + 8f, track.Width + 20f, row.Height - 16f);
@@ -98,7 +98,9 @@ public sealed class SettingsWindowView
         if (input && enabled && ui.MousePressed && ui.Hover(grab)) held = which;
         if (held == which && enabled)
         {
-            set((ui.Mouse.X - track.X) / track.Width);
+            var fraction = (ui.Mouse.X - track.X) / track.Width;
+            if (which == Slider.Effects) s.SetEffectsVolume(fraction);
+            else s.SetMusicVolume(fraction);
             ui.ConsumeClick();
         }
         var hover = input && enabled && (ui.Hover(grab) || held == which);
@@ -115,12 +117,23 @@ public sealed class SettingsWindowView
     }
 
     /// <summary>The saves folder, shortened from the left when it does not fit.</summary>
-    private static void Saves(UiContext ui, Rectangle row, string folder)
+    private void Saves(UiContext ui, Rectangle row, string folder)
     {
         ui.Fonts.Draw(SettingsWindow.SavesLabel, new Vector2(row.X + 16f, row.Y + 8f), TypeScale.Body, Palette.TextDark, bold: true);
         var room = row.Width - 32f;
-        var shown = folder;
-        while (shown.Length > 4 && ui.Fonts.Measure(shown, TypeScale.Caption).X > room) shown = "…" + shown[2..];
-        ui.Fonts.Draw(shown, new Vector2(row.X + 16f, row.Y + 34f), TypeScale.Caption, Palette.TextDarkMuted);
+        // Shortened once for the folder, the room and the text's scale, not every frame.
+        if (!ReferenceEquals(folder, savesFolder) || room != savesRoom || ui.Fonts.Scale != savesScale)
+        {
+            (savesFolder, savesRoom, savesScale) = (folder, room, ui.Fonts.Scale);
+            var shown = folder;
+            while (shown.Length > 4 && ui.Fonts.Measure(shown, TypeScale.Caption).X > room) shown = "…" + shown[2..];
+            savesShown = shown;
+        }
+        ui.Fonts.Draw(savesShown, new Vector2(row.X + 16f, row.Y + 34f), TypeScale.Caption, Palette.TextDarkMuted);
     }
+
+    private string? savesFolder;
+    private string savesShown = "";
+    private float savesRoom;
+    private float savesScale;
 }

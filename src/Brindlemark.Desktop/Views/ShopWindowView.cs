@@ -96,7 +96,7 @@ public sealed class ShopWindowView
         Paint.DrawLineEx(clock, clock + new Vector2(6f, 0f), 2.5f, Palette.Navy);
         var size = (int)MathF.Round(TypeScale.Heading * pack.ClockScale);
         var lastCall = pack.IsLastCall;
-        ui.Fonts.Draw(pack.ClockText, new Vector2(clock.X + 26f, clock.Y - size * 0.6f), size, lastCall ? Palette.Red : Palette.Navy, bold: true);
+        ui.Fonts.Draw(pack.ClockChars, new Vector2(clock.X + 26f, clock.Y - size * 0.6f), size, lastCall ? Palette.Red : Palette.Navy, bold: true);
 
         var inner = new Rectangle(ribbon.X + ribbon.Width + 20f, r.Y + 16f, r.Width - ribbon.Width - 240f, r.Height - 32f);
         RichText.Draw(ui.Fonts, pack.bundle.subtitle, new Rectangle(inner.X, inner.Y, inner.Width, 24f), TypeScale.Body, Palette.TextDarkMuted);

@@ -16,13 +16,15 @@ public sealed class TutorialCityView
 {
     private static readonly Action NothingToLift = () => { };
 
+    private static readonly PlaceKind[] HintedPlaces = { PlaceKind.ClientDesk, PlaceKind.CarMarket };
+
     public void Draw(UiContext ui, MapWindow window, MapManager map, Camera3D camera)
     {
         var fsm = TutorialFSM.Instance;
         if (!window.IsActive || !window.IsCityMapShown || fsm is not { isTutorialRunning: true, currentState: not null }) return;
         var alpha = window.Alpha;
         Rectangle? deskRect = null;
-        foreach (var kind in new[] { PlaceKind.ClientDesk, PlaceKind.CarMarket })
+        foreach (var kind in HintedPlaces)
         {
             if (map.Town.Building(kind) is not { } building || TutorialTargets.ForPlace(kind) is not { } target) continue;
             if (ScreenRect(ui, building, camera) is not { } r) continue;

@@ -67,12 +67,13 @@ public static class ViewIcons
         Paint.DrawRectangleRec(new Rectangle(c.X - s, c.Y + s * 0.75f, s * 2f, s * 0.25f), fg);
     }
 
+    private static readonly float[] ChartHeights = { 0.7f, 1.2f, 0.9f, 1.6f };
+
     public static void Chart(Vector2 c, float s, Color fg)
     {
-        float[] heights = { 0.7f, 1.2f, 0.9f, 1.6f };
-        for (var i = 0; i < heights.Length; i++)
+        for (var i = 0; i < ChartHeights.Length; i++)
         {
-            var h = heights[i] * s;
+            var h = ChartHeights[i] * s;
             Shapes.RoundedRect(new Rectangle(c.X - s + i * s * 0.52f, c.Y + s * 0.8f - h, s * 0.38f, h), s * 0.08f, fg);
         }
     }

@@ -105,8 +105,14 @@ public sealed class AdvertisingManager : GameBehaviour, ISavedRecordOwner
     }
 
     /// <summary>The profile's record of a kind, or none.</summary>
-    public CampaignData? GetCampaignData(CampaignData.CampaignType type) =>
-        Profile?.campaignsData.FirstOrDefault(r => r.campaignType == type);
+    public CampaignData? GetCampaignData(CampaignData.CampaignType type)
+    {
+        // Read every frame while the advertising window is open: a plain walk, nothing allocated.
+        if (Profile?.campaignsData is not { } records) return null;
+        foreach (var r in records)
+            if (r.campaignType == type) return r;
+        return null;
+    }
 
     /// <summary>The catalogue entry of a kind, or none.</summary>
     public AdvertisingConfig.Campaign? GetCampaign(CampaignData.CampaignType type) =>
@@ -119,6 +125,9 @@ public sealed class AdvertisingManager : GameBehaviour, ISavedRecordOwner
 
     private void StartCountdown() => StartCoroutine(Countdown());
 
+    /// <summary>The records one tick walks, kept between ticks.</summary>
+    private readonly List<CampaignData> campaignsSnapshot = new();
+
     private IEnumerator Countdown()
     {
         isCountdownRunning = true;
@@ -127,13 +136,16 @@ public sealed class AdvertisingManager : GameBehaviour, ISavedRecordOwner
             if (Profile is { } profile)
             {
                 // A snapshot: a record added while the listeners run waits for the next tick.
-                foreach (var record in profile.campaignsData.ToArray())
+                campaignsSnapshot.Clear();
+                campaignsSnapshot.AddRange(profile.campaignsData);
+                foreach (var record in campaignsSnapshot)
                 {
                     record.CalculateRemainingCampaignTime(World.Clock);
                     countDownChanged?.Invoke(record);
                 }
+                campaignsSnapshot.Clear();
             }
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.OneSecond;
             if (Profile is not { } p || !p.campaignsData.Exists(r => r.isActive)) break;
         }
         isCountdownRunning = false;

@@ -54,9 +54,12 @@ public sealed class AdvertisingOption
         {
             var agency = BuildingUpgradesManager.Instance?.GetBuilding<MarketingAgencyBuilding>();
             var level = agency?.LevelOpening(index) ?? -1;
-            return level < 0 ? "Not offered yet" : string.Format(CultureInfo.InvariantCulture, "Opens at Marketing Agency level {0}", level + 1);
+            return level < 0 ? "Not offered yet" : lockedText.For(level + 1);
         }
     }
+
+    // Read every frame while the window is open: made once per level.
+    private readonly TextCache lockedText = new(k => string.Format(CultureInfo.InvariantCulture, "Opens at Marketing Agency level {0}", k));
 
     public bool IsActive => Record is { isActive: true };
 
@@ -74,7 +77,10 @@ public sealed class AdvertisingOption
 
     public string TimerText => timerText.For(Record?.timeLeftInSeconds ?? 0);
 
-    private readonly TextCache timerText = new(k => Utility.GetTimeString_HH_MM_SS((int)k));
+    /// <summary>The time left as characters, changing every second without making a string.</summary>
+    public ReadOnlySpan<char> TimerChars => timerText.CharsFor(Record?.timeLeftInSeconds ?? 0);
+
+    private readonly TextCache timerText = new((k, into) => Utility.WriteTime_HH_MM_SS((int)k, into), Utility.TimeTextLength);
 
     /// <summary>The wait between clients with this kind: the current one while it runs, the predicted one otherwise.</summary>
     public string NewClientWaitText { get; private set; } = "";

@@ -211,9 +211,7 @@ public sealed class AudioManager : GameBehaviour
     {
         if (backend == null || audioSources.Count == 0) return;
         var now = World.Time.Time;
-        var chosen = audioSources[0].endTime <= now
-            ? audioSources[0]
-            : audioSources.MinBy(a => a.startTime)!;
+        var chosen = audioSources[0].endTime <= now ? audioSources[0] : StartedFirst();
         chosen.localVolume = localVolume;
         var pitch = pitchDeviation > 0 ? World.Random.Range(1f - pitchDeviation, 1f + pitchDeviation) : 1f;
         chosen.clip = clip;
@@ -235,8 +233,29 @@ public sealed class AudioManager : GameBehaviour
         SortPool();
     }
 
-    /// <summary>A stable sort by end time, so sources that end together keep their order.</summary>
-    private void SortPool() => audioSources = audioSources.OrderBy(a => a.endTime).ToList();
+    /// <summary>The source that started longest ago (the first of them on a tie).</summary>
+    private Audio StartedFirst()
+    {
+        var first = audioSources[0];
+        for (var i = 1; i < audioSources.Count; i++)
+            if (audioSources[i].startTime < first.startTime) first = audioSources[i];
+        return first;
+    }
+
+    /// <summary>
+    /// A stable sort by end time, so sources that end together keep their order; in place, as a
+    /// sound played makes no garbage (the pool is a handful of sources).
+    /// </summary>
+    private void SortPool()
+    {
+        for (var i = 1; i < audioSources.Count; i++)
+        {
+            var a = audioSources[i];
+            var j = i - 1;
+            for (; j >= 0 && audioSources[j].endTime > a.endTime; j--) audioSources[j + 1] = audioSources[j];
+            audioSources[j + 1] = a;
+        }
+    }
 
     // Music -------------------------------------------------------------------------------------
 

@@ -21,6 +21,13 @@ public sealed class NewClientCountdown
 
     public string Text => SecondsLeft.ToString(CultureInfo.InvariantCulture) + "s";
 
+    /// <summary>The text written into the characters given (a dozen are enough), making no string; returns how many were written.</summary>
+    public int WriteText(Span<char> into)
+    {
+        into.TryWrite(CultureInfo.InvariantCulture, $"{SecondsLeft}s", out var written);
+        return written;
+    }
+
     public event Action? Changed;
 
     public void Show()

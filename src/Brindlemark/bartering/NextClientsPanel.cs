@@ -45,10 +45,14 @@ public sealed class NextClientsPanel
 
     private void OnCountdownChanged(int seconds)
     {
+        // The desk tells the countdown every frame; the seat's text changes only with the whole second.
+        if (seconds == secondsLeft) return;
         secondsLeft = seconds;
         var waiting = manager.WaitingClients.Count;
         if (waiting is < 1 or > 3) return;
-        var seat = slots.FirstOrDefault(s => s.state == NextClientSlot.State.Countdown);
+        NextClientSlot? seat = null;
+        foreach (var s in slots)
+            if (s.state == NextClientSlot.State.Countdown) { seat = s; break; }
         if (seat == null) return;
         seat.text = CountdownText(seconds);
         Changed?.Invoke();
@@ -92,5 +96,5 @@ public sealed class NextClientsPanel
         Changed?.Invoke();
     }
 
-    public static string CountdownText(int seconds) => string.Format(CultureInfo.InvariantCulture, "{0}s", seconds);
+    public static string CountdownText(int seconds) => string.Create(CultureInfo.InvariantCulture, $"{seconds}s");
 }

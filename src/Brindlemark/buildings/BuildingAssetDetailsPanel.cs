@@ -52,7 +52,11 @@ public sealed class BuildingAssetDetailsPanel
 
     // The texts the panel shows every frame, made again only when what they say changes.
     private readonly TextCache levelText = new(k => string.Format(CultureInfo.InvariantCulture, "level {0}", k >> 1) + ((k & 1) == 1 ? " (MAX)" : ""));
-    private readonly TextCache timeText = new(k => string.Format(CultureInfo.InvariantCulture, "{0}h{1}min{2}sec", k / 3600, k / 60 % 60, k % 60));
+    private readonly TextCache timeText = new((k, into) =>
+    {
+        into.TryWrite(CultureInfo.InvariantCulture, $"{k / 3600}h{k / 60 % 60}min{k % 60}sec", out var written);
+        return written;
+    }, 40);
     private readonly TextCache upgradingCaption = new(k => string.Format(CultureInfo.InvariantCulture, "upgrading to level {0}", k));
     private readonly TextCache neededLevel = new(k => string.Format(CultureInfo.InvariantCulture, "you need lvl {0} to upgrade", k));
 
@@ -70,6 +74,9 @@ public sealed class BuildingAssetDetailsPanel
             return total <= 0 ? 1f : passed / (float)total;
         }
     }
+
+    /// <summary>The time left as characters, changing every second without making a string.</summary>
+    public ReadOnlySpan<char> TimeChars => Building is { IsUpgradeInProgress: true } b ? timeText.CharsFor(Math.Max(0, b.timeLeftInSeconds)) : default;
 
     /// <summary>"0h4min59sec" of the time left.</summary>
     public string TimeText

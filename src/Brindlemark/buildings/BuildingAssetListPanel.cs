@@ -24,7 +24,10 @@ public sealed class BuildingAssetListPanel
 
     public string TimeLeftText => IsUpgrading ? timeLeft.For(Building.timeLeftInSeconds) : "";
 
-    private readonly TextCache timeLeft = new(k => Brindlemark.Core.Utility.GetTimeString_HH_MM_SS((int)k));
+    /// <summary>The time left as characters, changing every second without making a string.</summary>
+    public ReadOnlySpan<char> TimeLeftChars => IsUpgrading ? timeLeft.CharsFor(Building.timeLeftInSeconds) : default;
+
+    private readonly TextCache timeLeft = new((k, into) => Brindlemark.Core.Utility.WriteTime_HH_MM_SS((int)k, into), Brindlemark.Core.Utility.TimeTextLength);
 
     public void Fill()
     {

@@ -16,8 +16,10 @@ public sealed class BuildingUpgradeProgress
         IsVisible = false;
         Fill = 0f;
         Leading = null;
-        foreach (var b in buildings)
+        // By index: refreshed every second while an upgrade runs, and a list seen as read-only would box its walker.
+        for (var i = 0; i < buildings.Count; i++)
         {
+            var b = buildings[i];
             if (!b.IsInitialized || !b.IsUpgradeInProgress) continue;
             var p = Math.Clamp(b.UpgradeProgress, 0f, 1f);
             if (!IsVisible || p > Fill)

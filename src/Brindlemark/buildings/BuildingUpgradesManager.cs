@@ -234,7 +234,7 @@ public sealed class BuildingUpgradesManager : GameBehaviour, ISavedRecordOwner
         while (true)
         {
             Step();
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.OneSecond;
             if (!buildings.Exists(b => b.IsInitialized && b.IsUpgradeInProgress)) break;
         }
         upgradeProgress.Refresh(buildings);

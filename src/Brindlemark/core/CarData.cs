@@ -46,6 +46,15 @@ public sealed class CarData
     public CarData() { }
 
     public CarData(CarType? carType, Quality quality, Style style, Engine engine, Transmission transmission,
+        string colorKey, int age, int paidValue, string carName, bool isUnique) =>
+        Become(carType, quality, style, engine, transmission, colorKey, age, paidValue, carName, isUnique);
+
+    /// <summary>
+    /// Makes this record another car, as new: its year from the clock, a mileage drawn for its age,
+    /// not repainted, never bought, with no colour listeners. A car for sale on the map that gets a
+    /// new car in a replacement zone keeps its record this way.
+    /// </summary>
+    public void Become(CarType? carType, Quality quality, Style style, Engine engine, Transmission transmission,
         string colorKey, int age, int paidValue, string carName, bool isUnique)
     {
         this.carType = carType;
@@ -58,6 +67,10 @@ public sealed class CarData
         this.paidValue = paidValue;
         this.carName = carName;
         this.isUnique = isUnique;
+        buyTime = default;
+        repainted = false;
+        spriteKey = "";
+        ColorChanged = null;
         var world = World.Current;
         yearOfProduction = world.Clock.Now.Year - age;
         mileage = Utility.RoundToTens(age * world.Random.Range(5000, 20000));

@@ -13,9 +13,14 @@ public sealed class CarType
     public List<CarSpecification> carSpecifications = new();
 
     /// <summary>True when at least one of the family's models is unlocked.</summary>
-    public bool IsUnlocked() => carSpecifications.Any(s => s.IsUnlocked());
+    public bool IsUnlocked() => IsUnlocked(InventoryManagerAccess.VisibleLevel);
 
-    public bool IsUnlocked(int visibleLevel) => carSpecifications.Any(s => s.IsUnlocked(visibleLevel));
+    public bool IsUnlocked(int visibleLevel)
+    {
+        foreach (var s in carSpecifications)
+            if (s.IsUnlocked(visibleLevel)) return true;
+        return false;
+    }
 
     /// <summary>The name of a uniformly drawn paint of the family.</summary>
     public string GetRandomKolorKey() => availableColors.GetRandom().name;

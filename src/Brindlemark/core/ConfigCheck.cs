@@ -9,6 +9,11 @@ public static class ConfigCheck
     }
 
     /// <summary>True for a colour written #RRGGBB.</summary>
-    public static bool IsColor(string? text) =>
-        text is { Length: 7 } && text[0] == '#' && text.Skip(1).All(Uri.IsHexDigit);
+    public static bool IsColor(string? text)
+    {
+        if (text is not { Length: 7 } || text[0] != '#') return false;
+        for (var i = 1; i < text.Length; i++)
+            if (!char.IsAsciiHexDigit(text[i])) return false;
+        return true;
+    }
 }

@@ -12,6 +12,8 @@ public sealed class PeriodicSave : GameBehaviour
 {
     public const float IntervalSeconds = 60f;
 
+    private static readonly WaitForSecondsRealtime Interval = new(IntervalSeconds);
+
     public int SavesMade { get; private set; }
 
     public override void Start() => StartCoroutine(Loop());
@@ -20,7 +22,7 @@ public sealed class PeriodicSave : GameBehaviour
     {
         while (true)
         {
-            yield return new WaitForSecondsRealtime(IntervalSeconds);
+            yield return Interval;
             if (GameSave.Instance is { } save) save.SaveNow();
             else
             {

@@ -109,17 +109,41 @@ public static class Utility
     /// <summary>Minutes and seconds of the duration, "02:05" (hours and days dropped).</summary>
     public static string GetTimeString_MM_SS(int seconds)
     {
-        var t = Span(seconds);
-        return $"{t.Minutes:D2}:{t.Seconds:D2}";
+        Span<char> text = stackalloc char[TimeTextLength];
+        return new string(text[..WriteTime_MM_SS(seconds, text)]);
     }
 
     /// <summary>"1d, 1h" from a day on; else "00:00:59".</summary>
     public static string GetTimeString_HH_MM_SS(int seconds)
     {
+        Span<char> text = stackalloc char[TimeTextLength];
+        return new string(text[..WriteTime_HH_MM_SS(seconds, text)]);
+    }
+
+    /// <summary>The most characters a time text of <see cref="WriteTime_HH_MM_SS"/> or <see cref="WriteTime_MM_SS"/> takes.</summary>
+    public const int TimeTextLength = 24;
+
+    /// <summary>
+    /// The text of <see cref="GetTimeString_MM_SS"/> written into the characters given (at least
+    /// <see cref="TimeTextLength"/> of them), making no string: a countdown shown every frame.
+    /// Returns how many characters were written.
+    /// </summary>
+    public static int WriteTime_MM_SS(int seconds, Span<char> into)
+    {
         var t = Span(seconds);
-        if (t.Days >= 1)
-            return t.Days.ToString(CultureInfo.InvariantCulture) + "d" + (t.Hours > 0 ? string.Format(CultureInfo.InvariantCulture, ", {0}h", t.Hours) : "");
-        return $"{t.Hours:D2}:{t.Minutes:D2}:{t.Seconds:D2}";
+        into.TryWrite(CultureInfo.InvariantCulture, $"{t.Minutes:D2}:{t.Seconds:D2}", out var written);
+        return written;
+    }
+
+    /// <summary>The text of <see cref="GetTimeString_HH_MM_SS"/> written into the characters given, making no string; returns how many were written.</summary>
+    public static int WriteTime_HH_MM_SS(int seconds, Span<char> into)
+    {
+        var t = Span(seconds);
+        int written;
+        if (t.Days < 1) into.TryWrite(CultureInfo.InvariantCulture, $"{t.Hours:D2}:{t.Minutes:D2}:{t.Seconds:D2}", out written);
+        else if (t.Hours > 0) into.TryWrite(CultureInfo.InvariantCulture, $"{t.Days}d, {t.Hours}h", out written);
+        else into.TryWrite(CultureInfo.InvariantCulture, $"{t.Days}d", out written);
+        return written;
     }
 
     public static void GetTimeSeparated(int seconds, out int hours, out int minutes, out int secs)
@@ -152,7 +176,10 @@ public static class Utility
 
     // ---- Random cars ---------------------------------------------------------------------
 
-    public static CarData CreateRandomCarData(CarType type, CarSpecification model)
+    public static CarData CreateRandomCarData(CarType type, CarSpecification model) => FillRandomCarData(new CarData(), type, model);
+
+    /// <summary>Makes the record a car of the model with quality, engine, transmission, paint and age drawn at random.</summary>
+    public static CarData FillRandomCarData(CarData car, CarType type, CarSpecification model)
     {
         var inv = Config.Inventory;
         var quality = (CarData.Quality)Random.Range(0, 4);
@@ -160,28 +187,52 @@ public static class Utility
         var transmission = (CarData.Transmission)Random.Range(0, 3);
         var color = type.GetRandomKolorKey();
         var age = Random.Range(inv.minCarAge, inv.maxCarAge + 1);
-        return new CarData(type, quality, type.style, engine, transmission, color, age, 0, model.carName, model.isUnique);
+        car.Become(type, quality, type.style, engine, transmission, color, age, 0, model.carName, model.isUnique);
+        return car;
     }
 
+    /// <summary>
+    /// A uniformly drawn model of the family: any model but the unique ones when locked models may
+    /// come, else an unlocked one (unique ones only when allowed). Counted and picked in place, as
+    /// the map draws a car for every vehicle passing a replacement zone.
+    /// </summary>
     public static CarSpecification GetRandomCarSpecification(CarType type, bool canBeUnique = true, bool canBeLocked = false)
     {
-        List<CarSpecification> candidates = canBeLocked
-            ? type.carSpecifications.Where(s => !s.isUnique).ToList()
-            : type.carSpecifications.Where(s => s.IsUnlocked() && (canBeUnique || !s.isUnique)).ToList();
-        if (candidates.Count == 0)
+        var models = type.carSpecifications;
+        var level = InventoryManagerAccess.VisibleLevel;
+        var count = 0;
+        for (var i = 0; i < models.Count; i++)
+            if (IsCandidate(models[i])) count++;
+        if (count == 0)
             throw new InvalidOperationException($"The {type.style} family has no model to draw (unique allowed: {canBeUnique}, locked allowed: {canBeLocked}).");
-        return candidates.GetRandom();
+        var pick = Random.Range(0, count);
+        for (var i = 0; i < models.Count; i++)
+            if (IsCandidate(models[i]) && pick-- == 0) return models[i];
+        throw new InvalidOperationException("The drawn model was not found again.");
+
+        bool IsCandidate(CarSpecification s) => canBeLocked ? !s.isUnique : s.IsUnlocked(level) && (canBeUnique || !s.isUnique);
     }
 
     public static CarData GetRandomCar(CarType type, bool canBeUnique = true, bool canBeLocked = false) =>
         CreateRandomCarData(type, GetRandomCarSpecification(type, canBeUnique, canBeLocked));
 
     /// <summary>A car of a uniformly drawn unlocked family.</summary>
-    public static CarData GetRandomCar(bool canBeUnique = true, bool canBeLocked = false)
+    public static CarData GetRandomCar(bool canBeUnique = true, bool canBeLocked = false) =>
+        GetRandomCar(GetRandomUnlockedFamily(), canBeUnique, canBeLocked);
+
+    /// <summary>A uniformly drawn family with at least one unlocked model.</summary>
+    public static CarType GetRandomUnlockedFamily()
     {
-        var families = Config.Cars.carTypes.Where(t => t.IsUnlocked()).ToList();
-        if (families.Count == 0) throw new InvalidOperationException("No car family is unlocked.");
-        return GetRandomCar(families.GetRandom(), canBeUnique, canBeLocked);
+        var families = Config.Cars.carTypes;
+        var level = InventoryManagerAccess.VisibleLevel;
+        var count = 0;
+        for (var i = 0; i < families.Count; i++)
+            if (families[i].IsUnlocked(level)) count++;
+        if (count == 0) throw new InvalidOperationException("No car family is unlocked.");
+        var pick = Random.Range(0, count);
+        for (var i = 0; i < families.Count; i++)
+            if (families[i].IsUnlocked(level) && pick-- == 0) return families[i];
+        throw new InvalidOperationException("The drawn family was not found again.");
     }
 
     public static CarData GetRandomCarOfStyle(CarData.Style style, bool canBeUnique = true, bool canBeLocked = false) =>

@@ -16,7 +16,18 @@ public sealed class DealershipNameEntry
     public bool IsEditing { get; private set; }
 
     /// <summary>The name as typed so far (the confirmed name when not editing).</summary>
-    public string Text => text.ToString();
+    public string Text
+    {
+        get
+        {
+            // Read every frame while the window is open: made again only after a change (each one moves the version on).
+            if (shown == null || shownVersion != Version) (shown, shownVersion) = (text.ToString(), Version);
+            return shown;
+        }
+    }
+
+    private string? shown;
+    private int shownVersion;
 
     /// <summary>The caret's place: the number of characters before it.</summary>
     public int Caret { get; private set; }
@@ -25,8 +36,10 @@ public sealed class DealershipNameEntry
     public string MessageText { get; private set; } = "";
 
     /// <summary>"12/20": characters used against the limit.</summary>
-    public string CountText => text.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" +
-        DealershipNameRules.MaxLength.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string CountText => countText.For(text.Length);
+
+    private readonly Brindlemark.Core.TextCache countText = new(k => k.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" +
+        DealershipNameRules.MaxLength.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Grows with every change of the text or caret, for views that keep laid-out text.</summary>
     public int Version { get; private set; }

@@ -65,8 +65,13 @@ public sealed class EntrepreneurWindow : Window
     public EntrepreneurOrderPanel? OfferPanel { get; private set; }
     public bool IsOfferShown => OfferPanel != null;
     public int OfferCost { get; private set; }
-    public string OfferText => "DO YOU WANT TO BUY THEM FOR " + OfferCost.ToString(CultureInfo.InvariantCulture);
-    public string OfferButtonText => "BUY " + OfferCost.ToString(CultureInfo.InvariantCulture);
+    public string OfferText => offerText.For(OfferCost);
+    public string OfferButtonText => offerButtonText.For(OfferCost);
+
+    // Read every frame while the window is open: made once per amount.
+    private readonly TextCache offerText = new(k => "DO YOU WANT TO BUY THEM FOR " + k.ToString(CultureInfo.InvariantCulture));
+    private readonly TextCache offerButtonText = new(k => "BUY " + k.ToString(CultureInfo.InvariantCulture));
+    private readonly TextCache speedUpText = new(k => k.ToString(CultureInfo.InvariantCulture));
 
     // The execution view.
     public CompletedOrder? record { get; private set; }
@@ -85,7 +90,7 @@ public sealed class EntrepreneurWindow : Window
     public string TimeText { get; private set; } = "";
 
     /// <summary>"COLLECT" once ready, otherwise the speed-up price in gems.</summary>
-    public string ExecutionButtonText => IsReady ? "COLLECT" : SpeedUpPrice.ToString(CultureInfo.InvariantCulture);
+    public string ExecutionButtonText => IsReady ? "COLLECT" : speedUpText.For(SpeedUpPrice);
 
     /// <summary>What the window is showing, under the portrait.</summary>
     public string StatusText => state != State.Execution ? "Orders waiting" : IsReady ? "Ready to collect" : "Delivery under way";

@@ -32,7 +32,8 @@ public sealed class MapEngineSound
     public void Update(CarData.Style? style, bool running, bool muted, float revolutions)
     {
         if (backend == null) return;
-        var wanted = running && !muted && SaveData.SoundEnabled && style != null ? style : null;
+        // The sound flag as the effects follow it (kept in memory): the stored flag is a query of the saved game, too dear for every frame.
+        var wanted = running && !muted && AudioManager.soundVolume > 0f && style != null ? style : null;
         if (wanted != playing)
         {
             if (playing != null) backend.Stop(source);

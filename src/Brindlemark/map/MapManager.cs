@@ -40,6 +40,7 @@ public sealed class MapManager : GameBehaviour
     public const float DealershipZoomSpeed = 12f;
 
     private static readonly WaitForSeconds FiveSeconds = new(5f);
+    private static readonly WaitForSeconds RespawnDelay = new(RespawnDelaySeconds);
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds BrakingPoll = new(0.15f);
     private static readonly WaitForSeconds LightsPoll = new(0.4f);
@@ -237,7 +238,13 @@ public sealed class MapManager : GameBehaviour
 
     private void GiveNewCar(MapCar car)
     {
-        var data = Utility.GetRandomCar(canBeUnique: !uniqueOnMap, canBeLocked: false);
+        var family = Utility.GetRandomUnlockedFamily();
+        var model = Utility.GetRandomCarSpecification(family, canBeUnique: !uniqueOnMap, canBeLocked: false);
+        // The vehicle's record becomes the new car (a car passing a replacement zone makes no garbage),
+        // unless the record has gone to the player's garage.
+        var data = car.currentCarData is { } old && InventoryManager.Instance?.playerProfile.cars.Contains(old) != true
+            ? old : new CarData();
+        Utility.FillRandomCarData(data, family, model);
         car.currentCarData = data;
         car.HasModel = true;
         car.HasAura = data.isUnique;
@@ -296,7 +303,7 @@ public sealed class MapManager : GameBehaviour
 
     private IEnumerator SpawnOnRespawnRoute()
     {
-        yield return new WaitForSeconds(RespawnDelaySeconds);
+        yield return RespawnDelay;
         var start = Town.RespawnRoute;
         while (true)
         {
@@ -307,8 +314,9 @@ public sealed class MapManager : GameBehaviour
 
     private bool AnyVehicleNear(Vector2 p, float distance)
     {
-        foreach (var v in Traffic.Vehicles)
-            if (Vector2.DistanceSquared(v.Position, p) < distance * distance) return true;
+        var vehicles = Traffic.Vehicles;
+        for (var i = 0; i < vehicles.Count; i++)
+            if (Vector2.DistanceSquared(vehicles[i].Position, p) < distance * distance) return true;
         return false;
     }
 
@@ -432,7 +440,7 @@ public sealed class MapManager : GameBehaviour
                 yield return null;
             }
         }
-        else yield return new WaitForSecondsRealtime(1f);
+        else yield return WaitForSecondsRealtime.OneSecond;
         isFocusedOnCar = false;
         World.Time.TimeScale = 1f;
         EngineRunning = false;

@@ -19,6 +19,8 @@ public sealed class TrafficBalancer
         this.regularNextWaypoints = regularNextWaypoints;
         this.limitedNextWaypoints = limitedNextWaypoints;
         Zone = zone;
+        // Room for either set of route points, so a switch in play grows no list.
+        balancedWaypoint.next.EnsureCapacity(Math.Max(regularNextWaypoints.Count, limitedNextWaypoints.Count));
         zone.Entered += OnEntered;
         zone.Exited += OnExited;
     }

@@ -178,12 +178,18 @@ public sealed class AuctionsManager : GameBehaviour
     }
 
     /// <summary>One tick of every timed listing that has not run out yet.</summary>
+    private readonly List<AdvertisementData> timedOffersSnapshot = new();
+
     public void UpdateTimedOffers()
     {
         var list = Profile.currentAdvertisements;
         if (list == null) return;
-        foreach (var listing in list.ToList())
+        // A snapshot kept between ticks: a listing whose time is up may leave the list while it is walked.
+        timedOffersSnapshot.Clear();
+        timedOffersSnapshot.AddRange(list);
+        foreach (var listing in timedOffersSnapshot)
             if (listing.isTimedOffer && listing.timeLeft >= 0) listing.UpdateTime();
+        timedOffersSnapshot.Clear();
     }
 
     public void OnLevelChanged(int level) => RefreshAuctions();
@@ -228,7 +234,7 @@ public sealed class AuctionsManager : GameBehaviour
                 yield break;
             }
             newAdvertisementsCountdown?.Invoke(auctionsConfig.advertisementsChangeInterval - elapsedSeconds);
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.OneSecond;
             UpdateTimedOffers();
             elapsedSeconds++;
         }

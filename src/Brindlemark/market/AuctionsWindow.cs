@@ -60,7 +60,14 @@ public sealed class AuctionsWindow : GameBehaviour
     public bool isFilterDropdownOpen { get; private set; }
 
     /// <summary>Seconds to the next refresh as hours, minutes and seconds.</summary>
-    public string countdownText { get; private set; } = "";
+    /// <summary>When the list changes by itself, "00:04:59".</summary>
+    public string countdownText => new(CountdownChars);
+
+    /// <summary>The refresh countdown as characters: the market reads it every frame, and it changes every second without making a string.</summary>
+    public ReadOnlySpan<char> CountdownChars => countdownChars.AsSpan(0, countdownLength);
+
+    private readonly char[] countdownChars = new char[Utility.TimeTextLength];
+    private int countdownLength;
 
     /// <summary>The rows of the list, filtered and sorted.</summary>
     public IReadOnlyList<AuctionListCarPanel> Rows => rows;
@@ -99,7 +106,7 @@ public sealed class AuctionsWindow : GameBehaviour
             showWholeListNextTime = false;
             filter.SetValueWithoutNotify(CarStyleFilter.AllOption);
         }
-        countdownText = Utility.GetTimeString_HH_MM_SS(manager.SecondsToNextRefresh);
+        OnCountdown(manager.SecondsToNextRefresh);
         RebuildList();
         var tutorialRunning = TutorialFSM.Instance?.isTutorialRunning ?? false;
         var listings = manager.CurrentAdvertisements;
@@ -300,7 +307,7 @@ public sealed class AuctionsWindow : GameBehaviour
         if (IsListShown) RebuildList();
     }
 
-    private void OnCountdown(int secondsLeft) => countdownText = Utility.GetTimeString_HH_MM_SS(secondsLeft);
+    private void OnCountdown(int secondsLeft) => countdownLength = Utility.WriteTime_HH_MM_SS(secondsLeft, countdownChars);
 
     private void OnTutorialEnded(bool mainTutorial)
     {

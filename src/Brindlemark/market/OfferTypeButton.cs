@@ -40,7 +40,31 @@ public sealed class OfferTypeButton
     public bool ShowsAuctionIcon => listing.advertisementType == AdvertisementData.AdvertisementType.Auction;
 
     /// <summary>"Super Deal -25% 04:12" for a timed listing (never below 00:00), else the plain badge text.</summary>
-    public string Text => listing.isTimedOffer
-        ? string.Format(CultureInfo.InvariantCulture, "{0} {1}% {2}", BadgeText(listing), listing.priceDifference, Utility.GetTimeString_MM_SS(listing.timeLeft))
-        : BadgeText(listing);
+    public string Text
+    {
+        get
+        {
+            if (!listing.isTimedOffer) return BadgeText(listing);
+            Span<char> text = stackalloc char[TextLength];
+            return new string(text[..WriteText(text)]);
+        }
+    }
+
+    /// <summary>The most characters <see cref="WriteText"/> writes.</summary>
+    public const int TextLength = 64;
+
+    /// <summary>The badge's text written into the characters given (at least <see cref="TextLength"/>), making no string: a timed listing's changes every second. Returns how many were written.</summary>
+    public int WriteText(Span<char> into)
+    {
+        var plain = BadgeText(listing);
+        if (!listing.isTimedOffer)
+        {
+            plain.AsSpan(0, Math.Min(plain.Length, into.Length)).CopyTo(into);
+            return Math.Min(plain.Length, into.Length);
+        }
+        Span<char> time = stackalloc char[Utility.TimeTextLength];
+        var n = Utility.WriteTime_MM_SS(listing.timeLeft, time);
+        into.TryWrite(CultureInfo.InvariantCulture, $"{plain} {listing.priceDifference}% {time[..n]}", out var written);
+        return written;
+    }
 }

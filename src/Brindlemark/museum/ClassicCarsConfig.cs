@@ -25,7 +25,7 @@ public sealed class ClassicCarsConfig
             ConfigCheck.Require(!models.Contains(car!.carName), f, $"\"{car.carName}\" is already a model of the catalogue");
             ConfigCheck.Require(car.yearOfProduction is > 1880 and < 2000, f, $"\"{car.carName}\" needs a year of production between 1881 and 1999");
             ConfigCheck.Require(Enum.IsDefined(car.body), f, $"\"{car.carName}\" has an unknown body {(int)car.body}");
-            ConfigCheck.Require(car.paint is { Length: 7 } && car.paint[0] == '#' && car.paint.Skip(1).All(Uri.IsHexDigit), f, $"the paint of \"{car.carName}\" must be written #RRGGBB");
+            ConfigCheck.Require(ConfigCheck.IsColor(car.paint), f, $"the paint of \"{car.carName}\" must be written #RRGGBB");
         }
         var dup = classicCarDatas.GroupBy(x => x.carName, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
         ConfigCheck.Require(dup == null, f, $"classic car names must be unique (\"{dup?.Key}\" appears twice)");

@@ -45,7 +45,10 @@ public sealed class CollectionWindow : Popup
     public int ModelCount { get; private set; }
 
     /// <summary>"12/80": unlocked models of all models.</summary>
-    public string HeaderText => UnlockedCount.ToString(CultureInfo.InvariantCulture) + "/" + ModelCount.ToString(CultureInfo.InvariantCulture);
+    public string HeaderText => headerText.For(((long)UnlockedCount << 32) | (uint)ModelCount);
+
+    // Read every frame while the collection is open: made once per count.
+    private readonly TextCache headerText = new(k => (k >> 32).ToString(CultureInfo.InvariantCulture) + "/" + ((int)(k & 0xFFFFFFFF)).ToString(CultureInfo.InvariantCulture));
 
     public int RowCount => (cells.Count + Columns - 1) / Columns;
 

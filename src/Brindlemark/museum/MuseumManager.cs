@@ -172,7 +172,7 @@ public sealed class MuseumManager : GameBehaviour, ISavedRecordOwner
         countDownChanged?.Invoke();
         while (true)
         {
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.OneSecond;
             if (!CarShow.isActive)
             {
                 isCountDownRunning = false;

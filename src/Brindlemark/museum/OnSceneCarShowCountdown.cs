@@ -72,7 +72,7 @@ public sealed class OnSceneCarShowCountdown : GameBehaviour
         while (watched is { isActive: true })
         {
             TimeText = Utility.GetTimeString_HH_MM_SS(watched.timeLeftInSeconds);
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.OneSecond;
         }
         ticking = null;
     }

@@ -17,7 +17,8 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     private readonly string userAgent;
     private readonly CancellationTokenSource closing = new();
     private readonly object gate = new();
-    private HttpClient? client;
+    /// <summary>The HTTP client once built; kept as a plain disposable so closing a game that never made a request does not load the HTTP code either.</summary>
+    private IDisposable? client;
 
     /// <summary>
     /// The HTTP machinery is built at the first request, so a game with no server set never
@@ -37,7 +38,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     private HttpClient Http()
     {
-        lock (gate) return client ??= Build(userAgent);
+        lock (gate) return (HttpClient)(client ??= Build(userAgent));
     }
 
     private static HttpClient Build(string userAgent)
@@ -113,7 +114,9 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     public void Dispose()
     {
         closing.Cancel();
-        lock (gate) client?.Dispose();
+        IDisposable? made;
+        lock (gate) made = client;
+        made?.Dispose();
         closing.Dispose();
     }
 }

@@ -92,7 +92,7 @@ public sealed class PortAuctionsManager : GameBehaviour, ISavedRecordOwner
     {
         while (true)
         {
-            yield return new WaitForSecondsRealtime(1f);
+            yield return WaitForSecondsRealtime.OneSecond;
             TimeToNextContainerUpdated?.Invoke(GetTimeSpanToNextContainers());
         }
     }

@@ -271,7 +271,7 @@ public sealed class PortAuctionsWindow : Popup
     {
         for (var n = 2; n >= 0; n--)
         {
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.OneSecond;
             AudioManager.Play(SoundKeys.Tick1);
             if (n > 0) auctioneer.Say("AUCTION STARTS IN " + n + "...", Now);
         }

@@ -40,6 +40,19 @@ public sealed class DailyRewardPanel
         _ => AmountText(reward),
     };
 
+    /// <summary>The label of the reward at this position, made once for the reward it is and kept (the window reads it every frame).</summary>
+    public string LabelOf(int rewardIndex)
+    {
+        if (rewardIndex < 0 || rewardIndex >= rewards.Count) return "";
+        if (labels.Length != rewards.Count) Array.Resize(ref labels, rewards.Count);
+        var reward = rewards[rewardIndex];
+        ref var kept = ref labels[rewardIndex];
+        if (kept.Text == null || kept.Type != reward.type || kept.Amount != reward.amount) kept = (reward.type, reward.amount, Label(reward));
+        return kept.Text;
+    }
+
+    private (Reward.Type Type, long Amount, string? Text)[] labels = Array.Empty<(Reward.Type, long, string?)>();
+
     /// <summary>Where the fly-in of the reward at this position starts.</summary>
     public UiElementRef IconOf(int rewardIndex)
     {

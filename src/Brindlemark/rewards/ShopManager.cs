@@ -15,6 +15,8 @@ public sealed class ShopManager : GameBehaviour, ISavedRecordOwner
     public const int WelcomePackSeconds = 86400;
     public const float CountdownStepSeconds = 1f;
 
+    private static readonly WaitForSecondsRealtime CountdownStep = new(CountdownStepSeconds);
+
     private readonly List<SpecialOfferData> subscribed = new();
     private Routine? countdown;
 
@@ -113,7 +115,7 @@ public sealed class ShopManager : GameBehaviour, ISavedRecordOwner
             foreach (var offer in offers) offer.CalculateRemainingCampaignTime(World.Clock);
             foreach (var offer in offers) countDownChanged?.Invoke(offer);
             if (!offers.Any(o => o.isActive)) break;
-            yield return new WaitForSecondsRealtime(CountdownStepSeconds);
+            yield return CountdownStep;
         }
         countdown = null;
     }

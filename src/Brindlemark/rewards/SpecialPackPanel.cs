@@ -56,8 +56,10 @@ public sealed class SpecialPackPanel
     /// <summary>The time left as hours, minutes and seconds, or "LAST CALL!" at 0.</summary>
     public string ClockText => offer.timeLeftInSeconds <= 0 ? LastCallText : clockText.For(offer.timeLeftInSeconds);
 
-    // Read every frame by the shop: made once a second.
-    private readonly TextCache clockText = new(k => Utility.GetTimeString_HH_MM_SS((int)k));
+    /// <summary>The clock's text as characters: the shop reads it every frame, and it changes every second without making a string.</summary>
+    public ReadOnlySpan<char> ClockChars => offer.timeLeftInSeconds <= 0 ? LastCallText : clockText.CharsFor(offer.timeLeftInSeconds);
+
+    private readonly TextCache clockText = new((k, into) => Utility.WriteTime_HH_MM_SS((int)k, into), Utility.TimeTextLength);
 
     /// <summary>The clock's scale: a small pulse after every tick.</summary>
     public float ClockScale

@@ -97,16 +97,21 @@ public sealed class SpinnerWindow : Popup
 
     public int Keys => Profile?.keys ?? 0;
 
-    public string KeysText => Keys.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string KeysText => keysText.For(Keys);
 
     /// <summary>"Keys: 3".</summary>
-    public string KeysLine => "Keys: " + KeysText;
+    public string KeysLine => keysLine.For(Keys);
+
+    // Read every frame while the wheel is open: made once per count.
+    private readonly Brindlemark.Core.TextCache keysText = new(k => k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    private readonly Brindlemark.Core.TextCache keysLine = new(k => "Keys: " + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    private readonly Brindlemark.Core.TextCache multiplierText = new(k => "x" + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>The hint under the keys when none is left and the wheel waits for a spin.</summary>
     public bool ShowsNoKeysText => Keys < 1 && state == State.Start;
 
     /// <summary>"x" and the gem multiplier.</summary>
-    public string MultiplierText => "x" + (Profile?.currentSpinnerMultiplier ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string MultiplierText => multiplierText.For(Profile?.currentSpinnerMultiplier ?? 1);
 
     /// <summary>What a waiting gem prize pays with the multiplier: "21 gems x3 = 63 gems"; empty for other prizes.</summary>
     public string PendingGemsText

@@ -53,7 +53,11 @@ public sealed class TutorialConfig
             "the privacy policy needs at least one section, none empty");
         ConfigCheck.Require(deskHoleX is >= 0f and <= 1f && deskHoleY is >= 0f and <= 1f, f, "the desk's hole must be centred on the screen (0 to 1)");
         ConfigCheck.Require(deskHoleRadius is > 0f and <= 1f, f, "deskHoleRadius must be above 0 and at most 1");
-        ConfigCheck.Require(privacyPolicyAddress is { Length: 0 } || Uri.TryCreate(privacyPolicyAddress, UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps,
+        ConfigCheck.Require(privacyPolicyAddress is { Length: 0 } || IsHttpsAddress(privacyPolicyAddress),
             f, "privacyPolicyAddress must be empty or an https address");
     }
+
+    /// <summary>Apart from the rest, so the address parser loads only when there is an address to read.</summary>
+    private static bool IsHttpsAddress(string? text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps;
 }

@@ -23,7 +23,12 @@ public sealed class TutorialCustomizationState : TutorialBaseState
     public const float PraiseDelay = 1f;
 
     /// <summary>The element of a catalogue tile that hints can point at.</summary>
-    public static UiElementRef Tile(int index) => new("customisation/tile/" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public static UiElementRef Tile(int index) => index >= 0 && index < Tiles.Length ? Tiles[index] : MakeTile(index);
+
+    // The window registers its tiles every frame: the first ones are made once.
+    private static readonly UiElementRef[] Tiles = Enumerable.Range(0, HighlightedTiles).Select(MakeTile).ToArray();
+
+    private static UiElementRef MakeTile(int index) => new("customisation/tile/" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public static readonly UiElementRef ApplyButton = new("customisation/apply");
 

@@ -74,7 +74,10 @@ public class MuseumWindow : Window
 
     public string CountdownText => countdownText.For(CarShow?.timeLeftInSeconds ?? 0);
 
-    private readonly TextCache countdownText = new(k => Utility.GetTimeString_HH_MM_SS((int)k));
+    /// <summary>The countdown as characters, changing every second without making a string.</summary>
+    public ReadOnlySpan<char> CountdownChars => countdownText.CharsFor(CarShow?.timeLeftInSeconds ?? 0);
+
+    private readonly TextCache countdownText = new((k, into) => Utility.WriteTime_HH_MM_SS((int)k, into), Utility.TimeTextLength);
 
     /// <summary>Gems of the running or finished show.</summary>
     public int ShowReward => CarShow?.reward ?? 0;

@@ -42,16 +42,49 @@ public sealed class SettingsWindow : Popup
 
     private IMachineSettings? Machine => World.GetService<IMachineSettings>();
 
-    public bool SoundEnabled => SaveData.SoundEnabled;
-    public bool MusicEnabled => SaveData.MusicEnabled;
-    public bool VibrationsEnabled => SaveData.Vibrations;
+    // The switches are read from the store once when the window opens and kept while it is
+    // open (the view reads them every frame); a change made anywhere is announced, or made here.
+    private bool kept;
+    private bool soundOn, musicOn, vibrationsOn;
+
+    public bool SoundEnabled => kept ? soundOn : SaveData.SoundEnabled;
+    public bool MusicEnabled => kept ? musicOn : SaveData.MusicEnabled;
+    public bool VibrationsEnabled => kept ? vibrationsOn : SaveData.Vibrations;
 
     public float EffectsVolume => SaveData.EffectsVolume;
     public float MusicVolume => SaveData.MusicVolume;
 
     /// <summary>"80%".</summary>
-    public string EffectsVolumeText => Percent(EffectsVolume);
-    public string MusicVolumeText => Percent(MusicVolume);
+    public string EffectsVolumeText => effectsText.For(PercentOf(EffectsVolume));
+    public string MusicVolumeText => musicText.For(PercentOf(MusicVolume));
+
+    private readonly TextCache effectsText = new(Percent);
+    private readonly TextCache musicText = new(Percent);
+
+    protected override void OnWillShow()
+    {
+        base.OnWillShow();
+        if (!kept)
+        {
+            SaveData.SoundEnabledChanged += OnSoundChanged;
+            SaveData.MusicEnabledChanged += OnMusicChanged;
+        }
+        (soundOn, musicOn, vibrationsOn) = (SaveData.SoundEnabled, SaveData.MusicEnabled, SaveData.Vibrations);
+        kept = true;
+    }
+
+    protected override void OnHidden()
+    {
+        base.OnHidden();
+        if (!kept) return;
+        kept = false;
+        SaveData.SoundEnabledChanged -= OnSoundChanged;
+        SaveData.MusicEnabledChanged -= OnMusicChanged;
+    }
+
+    private void OnSoundChanged(bool on) => soundOn = on;
+
+    private void OnMusicChanged(bool on) => musicOn = on;
 
     /// <summary>A slider is live while its sound is on; switched off it shows its level dimmed.</summary>
     public bool EffectsSliderEnabled => SoundEnabled;
@@ -75,7 +108,7 @@ public sealed class SettingsWindow : Popup
 
     public void ToggleSound()
     {
-        SaveData.SoundEnabled = !SaveData.SoundEnabled;
+        SaveData.SoundEnabled = soundOn = !SaveData.SoundEnabled;
         // Heard only when the sound has just been switched on.
         AudioManager.Play("click");
     }
@@ -83,13 +116,13 @@ public sealed class SettingsWindow : Popup
     public void ToggleMusic()
     {
         AudioManager.Play("click");
-        SaveData.MusicEnabled = !SaveData.MusicEnabled;
+        SaveData.MusicEnabled = musicOn = !SaveData.MusicEnabled;
     }
 
     public void ToggleVibrations()
     {
         AudioManager.Play("click");
-        SaveData.Vibrations = !SaveData.Vibrations;
+        SaveData.Vibrations = vibrationsOn = !SaveData.Vibrations;
     }
 
     /// <summary>The effects slider moved to a fraction of its length; the level snaps to the step.</summary>
@@ -140,6 +173,7 @@ public sealed class SettingsWindow : Popup
         return Math.Clamp(steps * VolumeStep, 0f, 1f);
     }
 
-    private static string Percent(float level) =>
-        ((int)MathF.Round(level * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+    private static int PercentOf(float level) => (int)MathF.Round(level * 100f);
+
+    private static string Percent(long percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";
 }

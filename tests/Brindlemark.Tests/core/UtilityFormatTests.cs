@@ -60,8 +60,18 @@ public class UtilityFormatTests
     [InlineData(86400, "1d")]
     [InlineData(3725, "01:02:05")]
     [InlineData(-5, "00:00:00")]
-    public void TimeStringHoursMinutesSeconds(int seconds, string expected) =>
+    [InlineData(int.MaxValue, "24855d, 3h")]
+    public void TimeStringHoursMinutesSeconds(int seconds, string expected)
+    {
         Assert.Equal(expected, Utility.GetTimeString_HH_MM_SS(seconds));
+        // The same text written into characters a countdown reuses, with nothing allocated.
+        Span<char> into = stackalloc char[Utility.TimeTextLength];
+        Utility.WriteTime_HH_MM_SS(seconds, into);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var written = Utility.WriteTime_HH_MM_SS(seconds, into);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(expected, into[..written].ToString());
+    }
 
     [Theory]
     [InlineData(3725, "02:05")]

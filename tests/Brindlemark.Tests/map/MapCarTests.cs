@@ -87,13 +87,34 @@ public class MapCarTests
             kept.isPreviewed = true;
             foreach (var c in cars) c.isDisabledForBuying = true;
         });
-        var before = cars.ToDictionary(c => c, c => c.currentCarData);
+        // A replaced car keeps its vehicle's record, which becomes the new car: compare what the cars are.
+        var before = cars.ToDictionary(c => c, c => Describe(c.currentCarData));
+        var unique = cars.Where(c => c.currentCarData.isUnique).ToList();
+        var keptRecord = kept.currentCarData;
         m.Run(180, step: 0.25f);
-        Assert.Same(before[kept], kept.currentCarData);
-        var replaced = cars.Where(c => !c.destroyed && !ReferenceEquals(before[c], c.currentCarData)).ToList();
+        Assert.Same(keptRecord, kept.currentCarData);
+        Assert.Equal(before[kept], Describe(kept.currentCarData));
+        var replaced = cars.Where(c => !c.destroyed && before[c] != Describe(c.currentCarData)).ToList();
         Assert.NotEmpty(replaced);
         Assert.All(replaced, c => Assert.False(c.isDisabledForBuying));
-        Assert.All(cars.Where(c => before[c].isUnique && !c.destroyed), c => Assert.Same(before[c], c.currentCarData));
+        Assert.All(unique.Where(c => !c.destroyed), c => Assert.Equal(before[c], Describe(c.currentCarData)));
+
+        static string Describe(CarData car) =>
+            $"{car.carName} {car.style} {car.quality} {car.engine} {car.transmission} {car.colorKey} {car.age}y {car.mileage} km";
+    }
+
+    [Fact]
+    public void AReplacedCarWhoseRecordIsInTheGarageLeavesTheGaragesCarAlone()
+    {
+        var m = new MapGame(visibleLevel: 40, seed: 21);
+        var car = m.OrdinaryCar();
+        var owned = m.Read(() => car.currentCarData);
+        m.Do(() => Brindlemark.Inventory.InventoryManager.Instance!.AddCar(owned));
+        var was = owned.ToString();
+        m.Do(() => car.ReplaceCar());
+        Assert.NotSame(owned, car.currentCarData);
+        Assert.Equal(was, owned.ToString());
+        Assert.Contains(owned, m.Profile.cars);
     }
 
     [Fact]

@@ -1,21 +1,18 @@
-using Brindlemark.Analytics;
 using Brindlemark.Audio;
 using Brindlemark.Core;
 using Brindlemark.Inventory;
-using Brindlemark.Missions;
 using Brindlemark.Platform;
 using Brindlemark.Rewards;
-using Brindlemark.Tests.Audio;
 using Brindlemark.UI;
 
 namespace Brindlemark.Tests.Rewards;
 
 /// <summary>
 /// A started game past its tutorial for the wheel, the daily reward and the shop: sounds,
-/// analytics, mission reports and error dialogs are recorded, the sponsor break can be watched,
+/// analytics, mission reports and every dialog are recorded, the sponsor break can be watched,
 /// and the store and clock can be handed to a second run of the game.
 /// </summary>
-public sealed class RewardsGame
+public sealed class RewardsGame : RecordedGame
 {
     private static readonly string[] Clips =
     {
@@ -25,68 +22,15 @@ public sealed class RewardsGame
 
     public RewardsGame(Action<GameConfig>? change = null, PreferenceStore? store = null, ManualClock? clock = null,
         bool skipTutorial = true, Action<World>? beforeStart = null, int seed = 1234)
+        : base(Clips, 0.05f, _ => true, change, store, clock, skipTutorial, beforeStart, seed)
     {
-        var config = TestGame.WithoutScriptedTutorial();
-        change?.Invoke(config);
-        Config = config;
-        Game = new TestGame(store: store, config: config, seed: seed, clock: clock);
-        Audio = new FakeAudioBackend(Clips.ToDictionary(c => c, _ => 0.05f));
-        Video = new SponsorBreakService(Game.Log);
-        Game.World.SetService<IAnalyticsSink>(Sink);
-        Game.World.SetService<IAudioBackend>(Audio);
-        Game.World.SetService<IRewardedVideoService>(Video);
-        beforeStart?.Invoke(Game.World);
-        Game.Started();
-        if (skipTutorial && Game.Read(() => Brindlemark.Tutorial.TutorialFSM.Instance!.isTutorialRunning))
-            Game.Do(() => Brindlemark.Tutorial.TutorialFSM.Instance!.SkipTutorial());
-        Game.Do(() => MissionsManager.Instance!.ProgressReported += (kind, report) => Reports.Add((kind, report)));
-        Game.Do(() =>
-        {
-            var dialog = UIManager.Instance!.dialogWindow!;
-            dialog.Opened += () => Dialogs.Add((dialog.MessageText, dialog.TitleText));
-        });
-        Run(0.5);
-        Sink.Clear();
-        Audio.Plays.Clear();
     }
 
-    public GameConfig Config { get; }
-    public TestGame Game { get; }
-    public FakeAudioBackend Audio { get; }
-    public SponsorBreakService Video { get; }
-    public MemoryAnalyticsSink Sink { get; } = new();
-    public List<(string Text, string Title)> Dialogs { get; } = new();
-    public List<(Challenge.Type Kind, ProgressParameters Report)> Reports { get; } = new();
-
-    public PlayerProfile Profile => Game.Profile;
-    public InventoryManager Inventory => Game.Read(() => InventoryManager.Instance!);
-    public UIManager Ui => Game.Read(() => UIManager.Instance!);
     public SpinnerManager Spinner => Game.Read(() => SpinnerManager.Instance!);
     public SpinnerWindow Wheel => Game.Read(() => (SpinnerWindow)UIManager.Instance!.spinnerWindow!);
     public DailyRewardWindow Daily => Game.Read(() => (DailyRewardWindow)UIManager.Instance!.dailyRewardWindow!);
     public ShopWindow Shop => Game.Read(() => UIManager.Instance!.shopWindow!);
     public DialogWindow Dialog => Game.Read(() => UIManager.Instance!.dialogWindow!);
-    public PreferenceStore Store => Game.Store;
-    public ManualClock Clock => Game.Clock;
-
-    public IEnumerable<string> Sounds => Audio.Plays.Select(p => p.Clip);
-    public IEnumerable<string> Tags => Sink.Events.Where(e => e.channel == AnalyticsChannels.Tag).Select(e => e.name + "=" + e.value);
-
-    public void Do(Action action) => Game.Do(action);
-    public T Read<T>(Func<T> read) => Game.Read(read);
-
-    /// <summary>Runs frames of a twentieth of a second for this long.</summary>
-    public void Run(double seconds) => Game.Run(seconds, 0.05f);
-
-    /// <summary>Watches the sponsor break to its end.</summary>
-    public void WatchVideo()
-    {
-        for (var t = 0f; t <= SponsorBreakService.DurationSeconds + 0.25f && Video.IsShowing; t += 0.25f)
-        {
-            Game.Do(() => Video.Tick(0.25f));
-            Game.Frame(0.25f);
-        }
-    }
 
     /// <summary>Lets the sponsor break's cool-down pass, so the next one is available.</summary>
     public void CoolDown()

@@ -26,6 +26,35 @@ public class RemoteConfigTests
         public void Get(Uri address, Action<WebResponse> done) => Interlocked.Increment(ref Calls);
     }
 
+    /// <summary>
+    /// The first requests go out through a web client that gives up quickly (the server leaves
+    /// them unanswered), the later ones through one with the game's own patience: on a busy
+    /// machine a real answer can take longer than the short wait, and must not count as a failure.
+    /// </summary>
+    private sealed class ImpatientFirstWebClient : IWebClient, IDisposable
+    {
+        private readonly HttpWebClient impatient;
+        private readonly HttpWebClient patient;
+        private readonly int impatientRequests;
+        private int requests;
+
+        public ImpatientFirstWebClient(MainThreadDispatcher dispatcher, int impatientRequests, TimeSpan timeout)
+        {
+            impatient = new HttpWebClient(dispatcher) { Timeout = timeout };
+            patient = new HttpWebClient(dispatcher);
+            this.impatientRequests = impatientRequests;
+        }
+
+        public void Get(Uri address, Action<WebResponse> done) =>
+            (Interlocked.Increment(ref requests) <= impatientRequests ? impatient : patient).Get(address, done);
+
+        public void Dispose()
+        {
+            impatient.Dispose();
+            patient.Dispose();
+        }
+    }
+
     /// <summary>A platform that never yields an advertising identifier.</summary>
     private sealed class SilentIdentifier : IAdvertisingIdentifier
     {
@@ -110,7 +139,11 @@ public class RemoteConfigTests
         foreach (var failures in new[] { 1, 3 })
         {
             using var server = new LoopbackServer((_, n) => n <= failures ? failure : LoopbackServer.Reply.Json("{\"response\":{\"carShowDuration\":600}}"));
-            using var g = new ServiceGame(Settings(server), timeout: TimeSpan.FromMilliseconds(1000)).Started();
+            // Only the requests the server leaves unanswered are given up on after a second.
+            ImpatientFirstWebClient? web = null;
+            using var g = new ServiceGame(Settings(server), extra: w =>
+                w.SetService<IWebClient>(web = new ImpatientFirstWebClient(w.Dispatcher, failure.Hang ? failures : 0, TimeSpan.FromSeconds(1)))).Started();
+            using var _ = web;
             g.RunUntil(() => Manager(g).parameters.carShowDuration == 600);
             Assert.True(server.Requests.Count == failures + 1, what);
             Assert.Equal(new[] { (failures + 1).ToString() }, g.Tags(RemoteConfigManager.ConfigFailedTag));
@@ -250,7 +283,10 @@ public class RemoteConfigTests
     {
         using var server = new LoopbackServer((_, _) => LoopbackServer.Reply.Json("{\"response\":{}}"));
         using var g = new ServiceGame(Settings(server)).Started();
-        g.RunUntil(() => server.Requests.Count == 1 && !Manager(g).refreshingConfig);
+        // The first answer is awaited in small steps of game time, so the game is still in its first
+        // minute when it comes, however long a busy machine takes to give it.
+        g.RunUntil(() => server.Requests.Count == 1 && !Manager(g).refreshingConfig, step: 0.001f);
+        Assert.InRange(g.Game.Read(() => g.Game.World.Time.Time), 0, RemoteConfigManager.ResumeRefreshAfterSeconds - 5);
         g.Game.Session.Pause(true);
         g.Game.Session.Pause(false);
         g.Game.Run(2);

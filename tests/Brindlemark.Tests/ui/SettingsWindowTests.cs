@@ -56,6 +56,35 @@ public class SettingsWindowTests
     }
 
     [Fact]
+    public void The_open_window_shows_every_change_of_the_switches_and_reads_them_without_allocating()
+    {
+        var (game, w, _, _, _) = Open();
+        Assert.Equal((true, true, true), game.Read(() => (w.SoundEnabled, w.MusicEnabled, w.VibrationsEnabled)));
+        game.Do(() => { w.ToggleSound(); w.ToggleVibrations(); });
+        Assert.Equal((false, true, false), game.Read(() => (w.SoundEnabled, w.MusicEnabled, w.VibrationsEnabled)));
+        // Switched elsewhere while the window is open (a key, another screen).
+        game.Do(() => { SaveData.MusicEnabled = false; SaveData.SoundEnabled = true; });
+        Assert.Equal((true, false), game.Read(() => (w.SoundEnabled, w.MusicEnabled)));
+
+        // A frame of the window reads the switches and the texts: nothing is made for it.
+        var allocated = game.Read(() =>
+        {
+            _ = (w.SoundEnabled, w.MusicEnabled, w.VibrationsEnabled, w.EffectsVolumeText, w.MusicVolumeText);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++) _ = (w.SoundEnabled, w.MusicEnabled, w.VibrationsEnabled, w.EffectsVolumeText, w.MusicVolumeText);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
+
+        // Closed, then changed, then opened again: the window shows the stored switches.
+        game.Do(w.Close);
+        for (var i = 0; i < 30; i++) game.Frame();
+        game.Do(() => { SaveData.Vibrations = true; SaveData.MusicEnabled = true; });
+        game.Do(w.Show);
+        Assert.Equal((true, true, true), game.Read(() => (w.SoundEnabled, w.MusicEnabled, w.VibrationsEnabled)));
+    }
+
+    [Fact]
     public void The_sliders_set_how_loud_effects_and_music_play_and_a_switched_off_sound_stays_silent()
     {
         var (game, w, _, _, audio) = Open();

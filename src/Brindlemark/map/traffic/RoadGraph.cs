@@ -50,14 +50,14 @@ public sealed class RoadGraph
     /// Changes where vehicles may drive on from a waypoint. Each new choice must already be joined
     /// to it by a lane piece; vehicles that have already chosen keep their choice.
     /// </summary>
-    public void SetNextWaypoints(Waypoint waypoint, IEnumerable<Waypoint> next)
+    public void SetNextWaypoints(Waypoint waypoint, IReadOnlyList<Waypoint> next)
     {
-        var list = next.ToList();
-        foreach (var to in list)
-            if (waypoint.SegmentTo(to) == null)
-                throw new ArgumentException($"{waypoint} has no lane piece to {to}");
+        // Walked by index: the balancer switches a waypoint's choices while the traffic drives.
+        for (var i = 0; i < next.Count; i++)
+            if (waypoint.SegmentTo(next[i]) == null)
+                throw new ArgumentException($"{waypoint} has no lane piece to {next[i]}");
         waypoint.next.Clear();
-        waypoint.next.AddRange(list);
+        for (var i = 0; i < next.Count; i++) waypoint.next.Add(next[i]);
     }
 
     /// <summary>A crossing whose stop lines and far sides the caller marks next.</summary>

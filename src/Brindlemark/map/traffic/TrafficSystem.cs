@@ -143,7 +143,7 @@ public sealed class TrafficSystem
     public bool IsBraking(TrafficVehicle v) => v.IsActive && v.IsBraking;
 
     /// <summary>Changes the next route points of a waypoint (see <see cref="RoadGraph.SetNextWaypoints"/>).</summary>
-    public void SetNextWaypoints(Waypoint waypoint, IEnumerable<Waypoint> next) => Graph.SetNextWaypoints(waypoint, next);
+    public void SetNextWaypoints(Waypoint waypoint, IReadOnlyList<Waypoint> next) => Graph.SetNextWaypoints(waypoint, next);
 
     // ----- the step -----
 

@@ -15,7 +15,8 @@ public sealed class TrafficZone
 
     /// <summary>The vehicles inside now, in the order they came in.</summary>
     public IReadOnlyList<TrafficVehicle> Vehicles => vehicles;
-    private readonly List<TrafficVehicle> vehicles = new();
+    // Room for a town's worth of traffic from the start: a zone filling up in play grows no list.
+    private readonly List<TrafficVehicle> vehicles = new(64);
 
     public event Action<TrafficVehicle>? Entered;
     public event Action<TrafficVehicle>? Exited;
