@@ -24,6 +24,8 @@ public static class CommandLine
                              (must come first; needs no saved game)
           --bench-frames N   measure N frames of the main screen with a dialog
                              open, then N empty frames, print the figures and quit
+                             (in a fresh data folder removed afterwards, unless
+                             --data-dir names one: the measure changes the dealer)
           --bench-view V     what --bench-frames measures: city (a dialog over the city,
                              the default), garage (ten cars), market, desk, missions,
                              museum (its first visit), museum-visited, shop, experience,
@@ -206,7 +208,10 @@ public static class CommandLine
 
         var options = new DesktopOptions
         {
-            DataDir = Path.GetFullPath(dataDir ?? DefaultDataDir(environment)),
+            // The measure brings the dealer past the tutorial and fills the garage: never on the
+            // player's own saves unless a folder is named.
+            DataDir = Path.GetFullPath(dataDir ?? (benchFrames != null ? BenchDataDir() : DefaultDataDir(environment))),
+            DataDirIsTemporary = dataDir == null && benchFrames != null,
             Frames = frames,
             BenchFrames = benchFrames,
             BenchView = benchView,
@@ -226,6 +231,10 @@ public static class CommandLine
         };
         return new CommandLineResult(CommandLineAction.Run, options);
     }
+
+    /// <summary>A new folder under the system's temporary folder for one frame measure.</summary>
+    private static string BenchDataDir() =>
+        Path.Combine(Path.GetTempPath(), $"brindlemark-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
 
     /// <summary>$XDG_DATA_HOME/brindlemark when that is an absolute path, else ~/.local/share/brindlemark.</summary>
     public static string DefaultDataDir(Func<string, string?> environment)

@@ -6,6 +6,9 @@ public sealed record DesktopOptions
     /// <summary>Where the preferences, the saves and the log live.</summary>
     public required string DataDir { get; init; }
 
+    /// <summary>True when <see cref="DataDir"/> was made for this run alone (a frame measure) and is removed when it ends.</summary>
+    public bool DataDirIsTemporary { get; init; }
+
     /// <summary>Quit through the normal quit path after this many frames; null runs until closed.</summary>
     public int? Frames { get; init; }
 

@@ -65,11 +65,19 @@ catch (StartFailure failure)
 {
     shell.CloseWindow();
     Console.Error.WriteLine(failure.PlayerMessage);
+    if (options.DataDirIsTemporary) TemporaryFolder.Remove(options.DataDir);
     return 1;
 }
-using (game)
-using (services)
+try
 {
-    if (!windowOpened) return 1;
-    return shell.Run(game, services!);
+    using (game)
+    using (services)
+    {
+        if (!windowOpened) return 1;
+        return shell.Run(game, services!);
+    }
+}
+finally
+{
+    if (options.DataDirIsTemporary) TemporaryFolder.Remove(options.DataDir);
 }

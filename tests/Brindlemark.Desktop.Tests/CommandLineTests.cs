@@ -92,6 +92,38 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_frame_measure_never_runs_on_the_players_own_saves()
+    {
+        var env = (string name) => name == "HOME" ? "/home/dealer" : null;
+        var player = CommandLine.DefaultDataDir(env);
+
+        var bench = CommandLine.Parse(new[] { "--bench-frames", "60" }, env).Options!;
+        Assert.True(bench.DataDirIsTemporary);
+        Assert.NotEqual(player, bench.DataDir);
+        Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), bench.DataDir);
+        Assert.NotEqual(bench.DataDir, CommandLine.Parse(new[] { "--bench-frames", "60" }, env).Options!.DataDir);
+
+        var named = CommandLine.Parse(new[] { "--bench-frames", "60", "--data-dir", "/tmp/bench-saves" }, env).Options!;
+        Assert.False(named.DataDirIsTemporary);
+        Assert.Equal("/tmp/bench-saves", named.DataDir);
+
+        var play = CommandLine.Parse(new[] { "--frames", "60" }, env).Options!;
+        Assert.False(play.DataDirIsTemporary);
+        Assert.Equal(player, play.DataDir);
+    }
+
+    [Fact]
+    public void A_measures_folder_is_removed_with_all_in_it_and_a_missing_one_is_no_fault()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"brindlemark-bench-test-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(Path.Combine(path, "inner"));
+        File.WriteAllText(Path.Combine(path, "inner", "preferences.db"), "x");
+        TemporaryFolder.Remove(path);
+        Assert.False(Directory.Exists(path));
+        TemporaryFolder.Remove(path);
+    }
+
+    [Fact]
     public void A_plain_start_runs_until_closed_in_a_1280_by_720_window()
     {
         var o = Parse("").Options!;
