@@ -54,7 +54,7 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
 
     /// <summary>What the little screen shows; each field is something a player's action changes.</summary>
     private sealed record Look(bool Hovered = false, int Counter = 7, bool Popup = false, float Scroll = 0f, float Turn = -8f, Color? Live = null,
-        float? Pulse = null, int Seconds = 30);
+        float? Pulse = null, int Seconds = 30, float BadgeSize = 1f);
 
     [DisplayFact]
     public void A_kept_frame_looks_like_the_frame_drawn_directly_and_changes_redraw_only_their_box()
@@ -188,6 +188,12 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
             for (var turn = 6f; turn <= 16f; turn += 2f) slow = Frame(new Look(Turn: turn, Hovered: true), step: 1.0 / 40.0);
             Assert.Equal(3, kept.HeldBack);
             AssertSame(Whole(new Look(Turn: 16f, Hovered: true)), slow, "at forty frames a second every step is drawn");
+
+            // A big animation (a wheel spinning in its window) is drawn in every frame, however fast they come.
+            byte[] big = [];
+            for (var turn = 18f; turn <= 28f; turn += 2f) big = Frame(new Look(Turn: turn, Hovered: true, BadgeSize: 3.5f));
+            Assert.Equal(3, kept.HeldBack);
+            AssertSame(Whole(new Look(Turn: 28f, Hovered: true, BadgeSize: 3.5f)), big, "a big turning badge is drawn at every step");
         });
     }
 
@@ -346,7 +352,7 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
         Paint.Translatef(900f, 200f, 0f);
         Paint.Rotatef(look.Turn, 0f, 0f, 1f);
         Paint.Translatef(-900f, -200f, 0f);
-        Shapes.RoundedRect(new Rectangle(820f, 160f, 160f, 80f), 12f, Palette.Red);
+        Shapes.RoundedRect(new Rectangle(900f - 80f * look.BadgeSize, 200f - 40f * look.BadgeSize, 160f * look.BadgeSize, 80f * look.BadgeSize), 12f, Palette.Red);
         fonts.DrawCentred("SOLD", new Vector2(900f, 200f), TypeScale.Heading, Palette.White, bold: true);
         Paint.PopMatrix();
 

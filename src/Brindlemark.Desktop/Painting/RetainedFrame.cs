@@ -122,7 +122,7 @@ public sealed class RetainedFrame : IDisposable
             boxes[0] = whole;
             boxCount = 1;
         }
-        else if (HoldsBack(sinceLast))
+        else if (area <= HoldBackShare * width * height && HoldsBack(sinceLast))
         {
             // The picture keeps showing the last frame drawn (the lists are not swapped): the
             // next frame draws both frames' changes at once.
@@ -164,6 +164,13 @@ public sealed class RetainedFrame : IDisposable
     /// without one every change is drawn in the frame it is made.
     /// </summary>
     public Func<double>? Clock { get; init; }
+
+    /// <summary>
+    /// Only an animation this small (its boxes' share of the window) may wait for the next frame:
+    /// a slowly turning button or a bobbing portrait, never a wheel spinning in its window or a
+    /// panel sliding in, which stay as smooth as the frames come.
+    /// </summary>
+    public const float HoldBackShare = 0.1f;
 
     /// <summary>Frames coming at least this often (seconds) may hold an animation back: it is still drawn about thirty times a second.</summary>
     public const double HoldBackFrameTime = 1.0 / 56.0;
