@@ -162,8 +162,7 @@ public sealed class MeshBuilder
     public void SmallWheel(Vector3 centre, float radius, float width, bool outerIsPlusZ, CarLook.Rims rims)
     {
         const int segments = 8;
-        var tyre = Fixed(0x1C2230, 0.15f);
-        var rim = rims == CarLook.Rims.Disc ? Fixed(0xB8C2D2, 0.75f) : Fixed(0x333A48, 0.6f);
+        var (tyre, rim) = FarWheelColours(rims);
         var s = outerIsPlusZ ? 1f : -1f;
         var zo = centre.Z + s * width / 2f;
         var zi = centre.Z - s * width / 2f;
@@ -176,6 +175,10 @@ public sealed class MeshBuilder
             TyreSegment(centre, d0, d1, radius, zo, zi, outerIsPlusZ, tyre, rim);
         }
     }
+
+    /// <summary>The tyre and the rim disc of a wheel seen from afar: a bright disc for disc rims, a dark one for the spoked (the spokes are not drawn).</summary>
+    private static (Color Tyre, Color Rim) FarWheelColours(CarLook.Rims rims) =>
+        (Fixed(0x1C2230, 0.15f), rims == CarLook.Rims.Disc ? Fixed(0xB8C2D2, 0.75f) : Fixed(0x333A48, 0.6f));
 
     /// <summary>
     /// One segment of a wheel between the directions <paramref name="d0"/> and <paramref name="d1"/>:
@@ -200,8 +203,7 @@ public sealed class MeshBuilder
     public void DistantWheel(Vector3 centre, float radius, float width, bool outerIsPlusZ, CarLook.Rims rims)
     {
         const int sides = 6;
-        var tyre = Fixed(0x1C2230, 0.15f);
-        var rim = rims == CarLook.Rims.Disc ? Fixed(0xB8C2D2, 0.75f) : Fixed(0x333A48, 0.6f);
+        var (tyre, rim) = FarWheelColours(rims);
         var s = outerIsPlusZ ? 1f : -1f;
         var zo = centre.Z + s * width / 2f;
         Vector3 At(int i, float r, float z)
