@@ -135,8 +135,14 @@ public sealed class FrameBench
         return met ? 0 : 1;
     }
 
-    /// <summary>The 3D town is a whole scene, not a panel over a picture: its goal is four empty frames; the 2D views' is two.</summary>
-    private static double Goal(string name) => name == "map" ? 4.0 : 2.0;
+    /// <summary>
+    /// The 3D town is a whole scene, not a panel over a picture: its goal is four empty frames, and
+    /// so is the goal of a view standing on it (a dialog or the statistics over the town, which
+    /// cannot cost less than the town under them); the 2D views' is two.
+    /// </summary>
+    private static double Goal(string name) => OverTown(name) ? 4.0 : 2.0;
+
+    private static bool OverTown(string name) => name is "map" or "city" or "stats";
 
     private static bool Met(string name, FrameFigures shell, FrameFigures empty) =>
         shell.RatioTo(empty).Mean <= Goal(name) && shell.BytesPerFrame == 0;
@@ -159,7 +165,7 @@ public sealed class FrameBench
         Line("empty frame", empty);
         output.WriteLine(string.Format(c, "  {0,-16} {1,8:0.00}x {2,8:0.00}x", "ratio to empty", mean, p99));
         Line("game update", update);
-        var times = name == "map" ? "four times" : "twice";
+        var times = OverTown(name) ? "four times" : "twice";
         output.WriteLine(Met(name, shell, empty)
             ? $"goal met: at most {times} the empty frame, no managed allocation per frame"
             : $"goal missed: the shell frame should take at most {times} the empty frame and allocate nothing");
