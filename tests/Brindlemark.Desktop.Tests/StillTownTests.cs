@@ -25,7 +25,7 @@ public sealed class StillTownTests
         using var direct = new TempFolder();
         using var kept = new TempFolder();
         var keep = MapScene.KeepStillTown;
-        int builds, laid, patched;
+        int builds, laid, patched, ships, boxes;
         try
         {
             MapScene.KeepStillTown = false;
@@ -35,11 +35,13 @@ public sealed class StillTownTests
             var builds0 = MapScene.StillPictureBuilds;
             var laid0 = MapScene.FramesFromStillPicture;
             var patched0 = MapScene.FramesWithDepthPatches;
+            var (ships0, boxes0) = (HarbourModels.ShipDraws, HarbourModels.ContainerDraws);
             MapScene.KeepStillTown = true;
             Assert.Equal(0, Gallery.Run(kept.Path, Screens, throughKeptFrame: true, multisample: false));
             builds = MapScene.StillPictureBuilds - builds0;
             laid = MapScene.FramesFromStillPicture - laid0;
             patched = MapScene.FramesWithDepthPatches - patched0;
+            (ships, boxes) = (HarbourModels.ShipDraws - ships0, HarbourModels.ContainerDraws - boxes0);
         }
         finally
         {
@@ -50,6 +52,10 @@ public sealed class StillTownTests
         Assert.True(laid > 10 * builds, $"{laid} frames were laid down from {builds} pictures");
         // Most laid their depths only round what moves (a building growing wants them everywhere).
         Assert.True(patched > laid / 2, $"{patched} of {laid} frames laid the depths down round what moves only");
+        // What moves is drawn over the picture: the ship coming in and the container on the quay
+        // (both ways of drawing would lose them alike, and the pictures still agree).
+        Assert.True(ships > 0, "the ship was never drawn over the kept town");
+        Assert.True(boxes > 0, "the container on the quay was never drawn over the kept town");
 
         var failures = new List<string>();
         foreach (var name in Screens)

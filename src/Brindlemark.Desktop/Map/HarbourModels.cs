@@ -63,6 +63,12 @@ public sealed class HarbourModels : IDisposable
     }
 
     /// <summary>Draws the ship and the container box; call inside BeginMode3D with the town's shader.</summary>
+    /// <summary>How many times the ship has been drawn since the program started (a test checks the town still draws it).</summary>
+    public static int ShipDraws { get; private set; }
+
+    /// <summary>How many times the container standing on the quay has been drawn since the program started.</summary>
+    public static int ContainerDraws { get; private set; }
+
     public void Draw(TownShader shader, Vector3 eye, PortBuilding port, bool hovered, double time)
     {
         Build();
@@ -77,6 +83,7 @@ public sealed class HarbourModels : IDisposable
             var place = Raymath.MatrixMultiply(roll, Raymath.MatrixTranslate(at.X, at.Y, at.Z));
             shader.SetPaint(Vector3.One);
             Raylib.DrawMesh(ship, shader.Material, place);
+            ShipDraws++;
             if (port.IsShipLoaded)
             {
                 shader.SetPaint(colour);
@@ -88,6 +95,7 @@ public sealed class HarbourModels : IDisposable
         shader.SetPaint(Vector3.Lerp(colour, Vector3.One, glow));
         var standing = Raymath.MatrixTranslate(BoxAt.X, BoxAt.Y, BoxAt.Z);
         Raylib.DrawMesh(container, shader.Material, standing);
+        ContainerDraws++;
         if (box.IsOpen)
         {
             shader.SetPaint(box.IsShaded ? new Vector3(0.11f, 0.13f, 0.2f) : new Vector3(1f, 0.9f, 0.66f));
