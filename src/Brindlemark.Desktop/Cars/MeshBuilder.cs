@@ -117,10 +117,8 @@ public sealed class MeshBuilder
         var zi = centre.Z - s * width / 2f;
         for (var i = 0; i < segments; i++)
         {
-            var a0 = i * MathF.Tau / segments;
-            var a1 = (i + 1) * MathF.Tau / segments;
-            var d0 = new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0f);
-            var d1 = new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0f);
+            var d0 = RoundDirection(i, segments);
+            var d1 = RoundDirection(i + 1, segments);
             Vector3 At(Vector3 d, float r, float z) => new(centre.X + d.X * r, centre.Y + d.Y * r, z);
             TyreSegment(centre, d0, d1, radius, zo, zi, outerIsPlusZ, tyre, rim);
             // The hub on the outer face.
@@ -168,12 +166,17 @@ public sealed class MeshBuilder
         var zi = centre.Z - s * width / 2f;
         for (var i = 0; i < segments; i++)
         {
-            var a0 = i * MathF.Tau / segments;
-            var a1 = (i + 1) * MathF.Tau / segments;
-            var d0 = new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0f);
-            var d1 = new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0f);
+            var d0 = RoundDirection(i, segments);
+            var d1 = RoundDirection(i + 1, segments);
             TyreSegment(centre, d0, d1, radius, zo, zi, outerIsPlusZ, tyre, rim);
         }
+    }
+
+    /// <summary>The direction from a wheel's centre to the start of its segment <paramref name="i"/> of <paramref name="segments"/>, in the wheel's plane.</summary>
+    private static Vector3 RoundDirection(int i, int segments)
+    {
+        var a = i * MathF.Tau / segments;
+        return new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
     }
 
     /// <summary>The tyre and the rim disc of a wheel seen from afar: a bright disc for disc rims, a dark one for the spoked (the spokes are not drawn).</summary>
