@@ -148,28 +148,10 @@ public sealed class EntrepreneurWindowView
         return Widgets.Click(ui, button, input && !p.isLocked);
     }
 
-    // The joined texts of the window, made once each and kept: it is drawn every frame.
-    private static readonly Dictionary<(string, string), string> joined = new();
-    private static readonly Dictionary<(int, string), string> counted = new();
-
-    private static string Joined(string a, string b)
-    {
-        if (joined.TryGetValue((a, b), out var text)) return text;
-        if (joined.Count > 256) joined.Clear();
-        return joined[(a, b)] = a + b;
-    }
-
-    private static string Joined(int amount, string state)
-    {
-        if (counted.TryGetValue((amount, state), out var text)) return text;
-        if (counted.Count > 256) counted.Clear();
-        return counted[(amount, state)] = amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + state;
-    }
-
     /// <summary>Experience, cash and keys or blueprints in a column of chips.</summary>
     private static void Rewards(UiContext ui, EntrepreneurOrderPanel p, Vector2 at, float alpha, bool register)
     {
-        Chip(ui, at, Reward.Type.Experience, Joined(p.experienceText, " XP"), alpha, register ? EntrepreneurWindow.ExperienceLabelRef.Id : null);
+        Chip(ui, at, Reward.Type.Experience, p.experienceChipText, alpha, register ? EntrepreneurWindow.ExperienceLabelRef.Id : null);
         Chip(ui, at + new Vector2(0f, 40f), Reward.Type.SoftCurrency, p.cashText, alpha, register ? EntrepreneurWindow.CashLabelRef.Id : null);
         if (p.thirdText.Length > 0) Chip(ui, at + new Vector2(0f, 80f), p.thirdKind, p.thirdText, alpha, null);
     }
@@ -258,7 +240,7 @@ public sealed class EntrepreneurWindowView
         {
             var line = p.lines[i];
             Line(ui, line, new Rectangle(linesBox.X + i * (width + 12f), linesBox.Y, width, linesBox.Height),
-                Joined(line.line.amount, w.LineStateText), false, config, onWhite: true);
+                w.LineStateTextOf(line), false, config, onWhite: true);
         }
         ui.Fonts.Draw(EntrepreneurWindow.RewardsCaption, new Vector2(box.X + 4f, box.Y + 196f), TypeScale.Caption, Palette.TextDarkMuted, bold: true);
         Rewards(ui, p, new Vector2(box.X, box.Y + 220f), 1f, register: true);

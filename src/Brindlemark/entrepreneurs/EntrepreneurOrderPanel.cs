@@ -15,6 +15,7 @@ public sealed class EntrepreneurOrderPanel
         lockText = "LEVEL " + order.minimumLevel.ToString(CultureInfo.InvariantCulture);
         buttonText = order.timeToComplete.ToString(CultureInfo.InvariantCulture) + "s";
         experienceText = Utility.FormatToThousands(order.RewardOf(Reward.Type.Experience));
+        experienceChipText = experienceText + " XP";
         cashText = Utility.FormatToThousands(order.RewardOf(Reward.Type.SoftCurrency));
         var keys = order.RewardOf(Reward.Type.Keys);
         var blueprints = order.RewardOf(Reward.Type.BluePrints);
@@ -39,6 +40,9 @@ public sealed class EntrepreneurOrderPanel
     public readonly string buttonText;
 
     public readonly string experienceText;
+
+    /// <summary>The experience with "XP", as its reward chip shows it.</summary>
+    public readonly string experienceChipText;
     public readonly string cashText;
 
     /// <summary>Keys if the order pays any, else blueprints; empty for neither.</summary>

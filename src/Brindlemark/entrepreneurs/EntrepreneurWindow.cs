@@ -101,6 +101,9 @@ public sealed class EntrepreneurWindow : Window
     /// <summary>The word under each car line: "DELIVERING", then "DELIVERED".</summary>
     public string LineStateText => IsReady ? "DELIVERED" : "DELIVERING";
 
+    /// <summary>A car line's amount with the word under it, as the delivery view shows it.</summary>
+    public string LineStateTextOf(OrderCarLine line) => IsReady ? line.deliveredText : line.deliveringText;
+
     /// <summary>The per-frame refresh of the execution view is running.</summary>
     public bool IsRefreshing => refreshing;
 

@@ -17,7 +17,14 @@ public sealed class OrderCarLine
         missing = Math.Max(0, line.amount - matching);
         conditionsText = engineText.Length > 0 && yearText.Length > 0 ? engineText + "  " + yearText : engineText + yearText;
         MissingText = "x" + missing.ToString(CultureInfo.InvariantCulture);
+        var amount = line.amount.ToString(CultureInfo.InvariantCulture);
+        deliveringText = amount + " DELIVERING";
+        deliveredText = amount + " DELIVERED";
     }
+
+    /// <summary>The line under way and arrived, as the delivery view shows it: "2 DELIVERING", "2 DELIVERED".</summary>
+    public readonly string deliveringText;
+    public readonly string deliveredText;
 
     public readonly EntrepreneurOrderCar line;
     public readonly int matching;

@@ -66,6 +66,7 @@ public sealed class EntrepreneurOrderTests
         Assert.Equal((Joe, 0, false), (record.entrepreneurName, record.orderIndex, record.isCollected));
         Assert.Equal(g.Game.Clock.Now.AddSeconds(60), record.completionTime, TimeSpan.FromSeconds(1));
         Assert.Equal(("DELIVERING", false), (g.Read(() => w.LineStateText), g.Read(() => w.IsReady)));
+        Assert.Equal("2 DELIVERING", g.Read(() => w.LineStateTextOf(panel.lines[0])));
     }
 
     [Fact]
