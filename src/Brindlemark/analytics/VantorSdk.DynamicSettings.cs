@@ -59,7 +59,7 @@ public sealed partial class VantorSdk
         var endpoint = DynamicSettingsEndpoint;
         var web = world.GetService<IWebClient>();
         if (endpoint == null || web == null) return false;
-        var paramsJson = dynamicParams == null ? null : JsonSerializer.Serialize(dynamicParams, GameJson.Engine);
+        var paramsJson = dynamicParams == null ? null : GameJson.ToEngineJson(dynamicParams);
         var address = new Uri(DynamicSettingsAddress(endpoint, element, paramsJson));
         web.Get(address, response =>
         {

@@ -136,9 +136,7 @@ public sealed class GameConfig
     {
         try
         {
-            var parsed = ConfigJson.Default.GetTypeInfo(typeof(T)) is System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> compiled
-                ? JsonSerializer.Deserialize(text, compiled)
-                : JsonSerializer.Deserialize<T>(text, GameJson.Engine);
+            var parsed = JsonSerializer.Deserialize(text, GameJson.EngineInfo<T>());
             return parsed ?? throw new ConfigException(file, "the asset is empty");
         }
         catch (JsonException e)

@@ -76,7 +76,7 @@ internal sealed class PlayerStatsStorage
             PlayerStatsData? legacy = null;
             try
             {
-                legacy = JsonSerializer.Deserialize<PlayerStatsData>(text, GameJson.Library);
+                legacy = JsonSerializer.Deserialize(text, GameJson.LibraryInfo<PlayerStatsData>());
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {

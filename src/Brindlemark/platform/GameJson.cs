@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Brindlemark.Core;
 
 namespace Brindlemark.Platform;
 
@@ -15,7 +16,9 @@ namespace Brindlemark.Platform;
 /// </summary>
 public static class GameJson
 {
-    public static readonly JsonSerializerOptions Engine = CreateEngine();
+    /// <summary>The engine's shape for every saved record and asset the game knows.</summary>
+    public static readonly JsonSerializerOptions Engine =
+        EngineShaped(JsonTypeInfoResolver.Combine(EngineJson.Default, ConfigJson.Default));
 
     public static readonly JsonSerializerOptions Library = new()
     {
@@ -23,36 +26,56 @@ public static class GameJson
         NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        TypeInfoResolver = LibraryJson.Default,
     };
 
-    private static JsonSerializerOptions CreateEngine()
+    /// <summary>
+    /// The engine's shape over the readers made when the game is compiled: a record the resolver
+    /// does not list is refused (NotSupportedException) rather than read by reflection, so what
+    /// the game reads and writes is the same however it was compiled.
+    /// </summary>
+    public static JsonSerializerOptions EngineShaped(IJsonTypeInfoResolver resolver) => new()
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(FieldsInDeclarationOrder);
-        return new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            TypeInfoResolver = resolver,
-            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-        };
-    }
+        IncludeFields = true,
+        TypeInfoResolver = resolver.WithAddedModifier(FieldsInDeclarationOrder),
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
 
+    /// <summary>
+    /// Fields only, a base record's fields before those of the record built on it, each record's
+    /// in the order they are written in its source.
+    /// </summary>
     private static void FieldsInDeclarationOrder(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object) return;
         var fields = info.Properties
             .Where(p => p.AttributeProvider is FieldInfo)
-            .OrderBy(p => ((FieldInfo)p.AttributeProvider!).MetadataToken)
+            .Select((p, i) => (Property: p, Depth: Depth(p.DeclaringType), Index: i))
+            .OrderBy(e => e.Depth).ThenBy(e => e.Index)
+            .Select(e => e.Property)
             .ToList();
         info.Properties.Clear();
         foreach (var p in fields) info.Properties.Add(p);
     }
 
-    public static string ToEngineJson<T>(T value) => JsonSerializer.Serialize(value, Engine);
+    private static int Depth(Type type)
+    {
+        var depth = 0;
+        for (var t = type.BaseType; t != null; t = t.BaseType) depth++;
+        return depth;
+    }
 
-    public static T? FromEngineJson<T>(string text) => JsonSerializer.Deserialize<T>(text, Engine);
+    /// <summary>How a value of this type is read and written in the engine's shape.</summary>
+    public static JsonTypeInfo<T> EngineInfo<T>() => (JsonTypeInfo<T>)Engine.GetTypeInfo(typeof(T));
+
+    /// <summary>How a document of this type is read in the library's shape.</summary>
+    public static JsonTypeInfo<T> LibraryInfo<T>() => (JsonTypeInfo<T>)Library.GetTypeInfo(typeof(T));
+
+    public static string ToEngineJson<T>(T value) => JsonSerializer.Serialize(value, EngineInfo<T>());
+
+    public static T? FromEngineJson<T>(string text) => JsonSerializer.Deserialize(text, EngineInfo<T>());
 
     /// <summary>
     /// Reads a saved record member by member, for a text the whole-record read refused: a member
@@ -82,12 +105,12 @@ public static class GameJson
                 if (member.Set == null || !document.RootElement.TryGetProperty(member.Name, out var element)) continue;
                 try
                 {
-                    member.Set(record, element.Deserialize(member.PropertyType, Engine));
+                    member.Set(record, element.Deserialize(Engine.GetTypeInfo(member.PropertyType)));
                 }
                 catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
                 {
-                    if (element.ValueKind == JsonValueKind.Array && ListOf(member.PropertyType) is { } entryType)
-                        member.Set(record, ReadableEntries(element, member.PropertyType, entryType, member.Name, leftOut));
+                    if (element.ValueKind == JsonValueKind.Array && ReadableEntries(element, member.PropertyType, member.Name, leftOut) is { } entries)
+                        member.Set(record, entries);
                     else
                         leftOut.Add($"{member.Name} ({e.Message})");
                 }
@@ -96,18 +119,20 @@ public static class GameJson
         }
     }
 
-    private static Type? ListOf(Type type) =>
-        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
-
-    private static IList ReadableEntries(JsonElement array, Type listType, Type entryType, string name, List<string> leftOut)
+    /// <summary>The entries of a list that can be read, or null when the member is not a list.</summary>
+    private static IList? ReadableEntries(JsonElement array, Type listType, string name, List<string> leftOut)
     {
-        var list = (IList)Activator.CreateInstance(listType)!;
+        if (!listType.IsGenericType || listType.GetGenericTypeDefinition() != typeof(List<>)) return null;
+        var listInfo = Engine.GetTypeInfo(listType);
+        if (listInfo.CreateObject == null) return null;
+        var entryInfo = Engine.GetTypeInfo(listInfo.ElementType!);
+        var list = (IList)listInfo.CreateObject();
         var i = 0;
         foreach (var entry in array.EnumerateArray())
         {
             try
             {
-                list.Add(entry.Deserialize(entryType, Engine));
+                list.Add(entry.Deserialize(entryInfo));
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {

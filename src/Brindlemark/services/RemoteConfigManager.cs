@@ -160,7 +160,7 @@ public sealed class RemoteConfigManager : GameBehaviour
     {
         try
         {
-            var document = JsonSerializer.Deserialize<Response>(body, GameJson.Library);
+            var document = JsonSerializer.Deserialize(body, GameJson.LibraryInfo<Response>());
             if (document?.response == null)
                 World.Log.Warning("The configuration server answered without a \"response\" record; the parameters stay as they are.");
             return document?.response;

@@ -6,6 +6,7 @@ using Brindlemark.Core;
 using Brindlemark.Market;
 using Brindlemark.Platform;
 using Brindlemark.Progression;
+using Brindlemark.Tests.Platform;
 
 namespace Brindlemark.Tests.Core;
 
@@ -28,6 +29,18 @@ public class ConfigJsonTests
         { GameConfig.BarteringAlgorithmV3File, typeof(BarteringAlgorithmV3) },
         { GameConfig.ClientsFile, typeof(ClientConfig) },
         { GameConfig.ClientCharactersFile, typeof(ClientCharactersConfig) },
+        { GameConfig.MapFile, typeof(Brindlemark.Map.MapConfig) },
+        { GameConfig.MapClientFile, typeof(Brindlemark.Map.MapClientConfigV2) },
+        { GameConfig.EntrepreneursFile, typeof(Brindlemark.Entrepreneurs.EntrepreneursConfig) },
+        { GameConfig.MissionsFile, typeof(Brindlemark.Missions.MissionsConfig) },
+        { GameConfig.BuildingsFile, typeof(Brindlemark.Buildings.BuildingsConfig) },
+        { GameConfig.PortFile, typeof(Brindlemark.Port.PortAuctionsConfig) },
+        { GameConfig.MuseumFile, typeof(Brindlemark.Museum.ClassicCarsConfig) },
+        { GameConfig.SpinnerFile, typeof(Brindlemark.Rewards.SpinnerConfig) },
+        { GameConfig.DailyRewardsFile, typeof(Brindlemark.Rewards.DailyRewardConfig) },
+        { GameConfig.WelcomePackFile, typeof(Brindlemark.Rewards.WelcomePackConfig) },
+        { GameConfig.CustomizationFile, typeof(Brindlemark.Customization.CustomizationConfig) },
+        { GameConfig.TutorialFile, typeof(Brindlemark.Tutorial.TutorialConfig) },
     };
 
     [Theory]
@@ -35,11 +48,14 @@ public class ConfigJsonTests
     public void The_compiled_reader_reads_each_asset_as_the_reflection_reader_does(string file, Type type)
     {
         var text = GameConfig.ReadBuiltIn(file)!;
-        var byReflection = JsonSerializer.Deserialize(text, type, GameJson.Engine);
+        var byReflection = JsonSerializer.Deserialize(text, type, ReflectionEngineJson.Options);
         var compiledInfo = ConfigJson.Default.GetTypeInfo(type);
         Assert.NotNull(compiledInfo);
         var compiled = JsonSerializer.Deserialize(text, compiledInfo!);
-        Assert.Equal(JsonSerializer.Serialize(byReflection, type, GameJson.Engine), JsonSerializer.Serialize(compiled, type, GameJson.Engine));
+        // Read and written back in the game's shape, compiled and by reflection alike.
+        Assert.Equal(JsonSerializer.Serialize(byReflection, type, ReflectionEngineJson.Options), JsonSerializer.Serialize(compiled, GameJson.Engine.GetTypeInfo(type)));
+        var general = JsonSerializer.Deserialize(text, GameJson.Engine.GetTypeInfo(type));
+        Assert.Equal(JsonSerializer.Serialize(byReflection, type, ReflectionEngineJson.Options), JsonSerializer.Serialize(general, GameJson.Engine.GetTypeInfo(type)));
     }
 
     [Fact]

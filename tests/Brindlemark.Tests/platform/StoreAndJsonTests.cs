@@ -1,9 +1,11 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Brindlemark.Core;
 using Brindlemark.Platform;
 
 namespace Brindlemark.Tests.Platform;
 
-public class StoreAndJsonTests
+public partial class StoreAndJsonTests
 {
     [Fact]
     public void StoreKeepsTextsAndIntegersAndTreatsKeysAsData()
@@ -53,21 +55,37 @@ public class StoreAndJsonTests
         public List<int> ids = new() { 1 };
     }
 
+    // The game's shape over readers made when the tests are compiled, as the game's own are.
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(Sample))]
+    private sealed partial class SampleJson : JsonSerializerContext
+    {
+    }
+
+    private static readonly JsonSerializerOptions SampleShape = GameJson.EngineShaped(SampleJson.Default);
+
     [Fact]
     public void EngineShapeWritesFieldsInDeclarationOrderWithEnumsAsNumbers()
     {
-        var json = GameJson.ToEngineJson(new Sample { level = 3 });
+        var json = JsonSerializer.Serialize(new Sample { level = 3 }, SampleShape);
         Assert.Equal("{\"level\":3,\"name\":\"Brindlemark\",\"style\":2,\"ids\":[1]}", json);
     }
 
     [Fact]
     public void EngineShapeKeepsDefaultsForMissingMembersAndSkipsUnknownOnes()
     {
-        var s = GameJson.FromEngineJson<Sample>("{\"Computed\":9,\"level\":5,\"extra\":{\"x\":[1,2]}}")!;
+        var s = JsonSerializer.Deserialize<Sample>("{\"Computed\":9,\"level\":5,\"extra\":{\"x\":[1,2]}}", SampleShape)!;
         Assert.Equal(5, s.level);
         Assert.Equal("Brindlemark", s.name);
         Assert.Equal(CarData.Style.SUV, s.style);
         Assert.Equal(new[] { 1 }, s.ids);
+    }
+
+    [Fact]
+    public void ARecordTheGameDoesNotListIsRefusedNotReadByReflection()
+    {
+        Assert.Throws<NotSupportedException>(() => GameJson.ToEngineJson(new Sample()));
+        Assert.Throws<NotSupportedException>(() => GameJson.FromEngineJson<Sample>("{\"level\":5}"));
     }
 
     [Fact]
