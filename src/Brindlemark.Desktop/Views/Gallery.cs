@@ -111,6 +111,7 @@ public static partial class Gallery
             if (all || only.Any(n => n.StartsWith("tutorial-", StringComparison.Ordinal))) written += TutorialPictures(root, fonts, directory, log, Wanted);
             if (!all)
             {
+                ReportErrors(log);
                 Console.Out.WriteLine($"{written} pictures in {directory}");
                 return 0;
             }
@@ -134,8 +135,19 @@ public static partial class Gallery
             fonts.Dispose();
             Raylib.CloseWindow();
         }
+        ReportErrors(log);
         Console.Out.WriteLine($"{written} pictures in {directory}");
         return 0;
+    }
+
+    /// <summary>
+    /// The errors the gallery's game logged, one line each on the error output, so a fault behind
+    /// a picture (a record that could not be read or written) does not pass unseen.
+    /// </summary>
+    private static void ReportErrors(MemoryLog log)
+    {
+        foreach (var (level, message) in log.Lines)
+            if (level >= LogLevel.Error) Console.Error.WriteLine($"brindlemark: the gallery's game logged an error: {message}");
     }
 
     /// <summary>
