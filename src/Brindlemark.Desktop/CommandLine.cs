@@ -20,7 +20,8 @@ public static class CommandLine
           --frames N         quit after N frames (saves as on a normal quit)
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
           --gallery DIR      draw every screen to DIR/<name>.png and exit; names
-                             after DIR draw only those screens
+                             after DIR draw only those screens, "--msaa off" right
+                             after DIR draws the 3D town without multisampling
                              (must come first; needs no saved game)
           --bench-frames N   measure N frames of the main screen with a dialog
                              open, then N empty frames, print the figures and quit

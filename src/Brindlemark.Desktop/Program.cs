@@ -2,11 +2,24 @@ using Brindlemark.Desktop;
 using Brindlemark.Desktop.Services;
 
 // The window framework's picture gallery: every screen to DIR/<name>.png, then exit; names
-// after the folder draw only those screens.
+// after the folder draw only those screens; "--msaa off" right after the folder draws the 3D
+// town without multisampling, as the game's window does by default.
 if (args.Length >= 1 && args[0] == "--gallery")
 {
     if (args.Length < 2) { Console.Error.WriteLine("brindlemark: --gallery needs a folder"); return 2; }
-    return Brindlemark.Desktop.Views.Gallery.Run(args[1], args[2..]);
+    var names = args[2..];
+    var multisample = true;
+    if (names.Length >= 1 && names[0] == "--msaa")
+    {
+        if (names.Length < 2 || names[1] is not ("on" or "off"))
+        {
+            Console.Error.WriteLine("brindlemark: --msaa takes on or off");
+            return 2;
+        }
+        multisample = names[1] == "on";
+        names = names[2..];
+    }
+    return Brindlemark.Desktop.Views.Gallery.Run(args[1], names, throughKeptFrame: false, multisample);
 }
 
 var parsed = CommandLine.Parse(args, Environment.GetEnvironmentVariable);

@@ -22,6 +22,7 @@ public static partial class Gallery
             Seed = 7,
             Config = config,
         });
+        WithDesktopPush(session);
         session.Boot();
         for (var i = 0; i < 600 && !Ready(session); i++) session.Frame(1f / 60f);
         if (!Ready(session)) return 0;

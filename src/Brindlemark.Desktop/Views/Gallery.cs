@@ -61,6 +61,7 @@ public static partial class Gallery
             Seed = 7,
             Config = WithoutScriptedTutorial(),
         });
+        WithDesktopPush(session);
         session.Boot();
         for (var i = 0; i < 600 && !Ready(session); i++) session.Frame(1f / 60f);
         if (!Ready(session))
@@ -161,6 +162,13 @@ public static partial class Gallery
         config.Tutorial.scriptedTutorial = false;
         return config;
     }
+
+    /// <summary>
+    /// The gallery's games have the desktop's local push platform, as the game's own has: without
+    /// it the analytics would log a missing dependency as an error in every gallery.
+    /// </summary>
+    private static void WithDesktopPush(GameSession session) =>
+        session.World.SetService<Brindlemark.Analytics.IPushPlatform>(new Services.LocalPushPlatform(session.World.Dispatcher));
 
     private static bool Ready(GameSession s) =>
         s.Host.IsSceneLoaded(GameScenes.MainScene) && s.Read(() => UIManager.Instance is { IsStarted: true })
