@@ -284,6 +284,9 @@ public sealed class MeshBuilder
         return mesh;
     }
 
+    /// <summary>A triangle corner as built: its place, normal and colour.</summary>
+    internal (Vector3 Position, Vector3 Normal, Color Color) CornerAt(int i) => (positions[i], normals[i], colors[i]);
+
     /// <summary>The first triangle corner of each distinct (place, normal, colour), and for every corner the index of its distinct one.</summary>
     internal (List<int> Corners, int[] Order) SharedCorners()
     {
