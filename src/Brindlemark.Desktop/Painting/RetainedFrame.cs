@@ -232,10 +232,13 @@ public sealed class RetainedFrame : IDisposable
         }
         FirstChanged = i <= ei || j <= ej ? i : -1;
         boxCount = 0;
-        for (var k = i; k <= ei; k++)
-            if (!current[k].OnTop) AddBox(current[k].Bounds);
-        for (var k = j; k <= ej; k++)
-            if (!previous[k].OnTop) AddBox(previous[k].Bounds);
+        if (!ChangedOneToOne(i, ei, j, ej))
+        {
+            for (var k = i; k <= ei; k++)
+                if (!current[k].OnTop) AddBox(current[k].Bounds);
+            for (var k = j; k <= ej; k++)
+                if (!previous[k].OnTop) AddBox(previous[k].Bounds);
+        }
         // A live texture's pixels change under the same call; a live drawing kept in the picture
         // (covered by a later one) is drawn there again, and taken out again where it was.
         liveThisFrame = false;
@@ -247,6 +250,37 @@ public sealed class RetainedFrame : IDisposable
             }
         for (var k = 0; k < m; k++)
             if (previous[k].Covered) AddBox(previous[k].Bounds);
+    }
+
+    /// <summary>
+    /// When the differing middles of the two lists hold as many drawings each, they are the same
+    /// drawings in the same order, some of them changed (a turning wheel near the start of the
+    /// list, a bobbing portrait near its end): only a drawing that differs from its counterpart
+    /// changes pixels, and the drawings between them, alike in both frames, are left alone. A pixel
+    /// outside every such box is covered by the same drawings in the same order in both frames.
+    /// Returns false when the counts differ (a drawing came or went): then the whole middle is drawn again.
+    /// </summary>
+    private bool ChangedOneToOne(int i, int ei, int j, int ej)
+    {
+        int cn = 0, pn = 0;
+        for (var k = i; k <= ei; k++)
+            if (!current[k].OnTop) cn++;
+        for (var k = j; k <= ej; k++)
+            if (!previous[k].OnTop) pn++;
+        if (cn != pn) return false;
+        int a = i, b = j;
+        while (true)
+        {
+            while (a <= ei && current[a].OnTop) a++;
+            while (b <= ej && previous[b].OnTop) b++;
+            if (a > ei || b > ej) return true;
+            if (!current[a].SameAs(in previous[b]))
+            {
+                AddBox(current[a].Bounds);
+                AddBox(previous[b].Bounds);
+            }
+            (a, b) = (a + 1, b + 1);
+        }
     }
 
     /// <summary>At most this many separate boxes are drawn again in a frame; more are merged.</summary>
