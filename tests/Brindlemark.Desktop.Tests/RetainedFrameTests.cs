@@ -54,7 +54,7 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
 
     /// <summary>What the little screen shows; each field is something a player's action changes.</summary>
     private sealed record Look(bool Hovered = false, int Counter = 7, bool Popup = false, float Scroll = 0f, float Turn = -8f, Color? Live = null,
-        float? Pulse = null, int Seconds = 30, float BadgeSize = 1f);
+        float? Pulse = null, int Seconds = 30, float BadgeSize = 1f, bool Backdrop = true);
 
     [DisplayFact]
     public void A_kept_frame_looks_like_the_frame_drawn_directly_and_changes_redraw_only_their_box()
@@ -198,6 +198,45 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
     }
 
     [DisplayFact]
+    public void Over_a_scene_the_layer_is_laid_only_where_it_holds_drawings_and_the_scene_shows_everywhere_else()
+    {
+        WithWindow((fonts, texture) =>
+        {
+            var canvas = Canvas.Fit(Width, Height);
+            using var kept = new RetainedFrame();
+            var look = new Look(Backdrop: false);
+            var dusk = new Color((byte)120, (byte)80, (byte)140, (byte)255);
+            var noon = new Color((byte)191, (byte)224, (byte)245, (byte)255);
+            byte[] Direct(Color scene, Look l)
+            {
+                fonts.SetScale(canvas.Scale);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(scene);
+                Raylib.BeginMode2D(canvas.Camera);
+                Scene(fonts, texture.Texture, l);
+                Raylib.EndMode2D();
+                var pixels = Capture();
+                Raylib.EndDrawing();
+                return pixels;
+            }
+
+            DrawOverScene(kept, fonts, texture, canvas, look, dusk);
+            Assert.InRange(kept.LaidDown, 0.05f, 0.9f);
+            // The scene changes under an unchanged layer: only the layer's boxes are laid, and the new scene shows round them.
+            var unchanged = DrawOverScene(kept, fonts, texture, canvas, look, noon);
+            Assert.Equal(0, kept.LastBoxes);
+            AssertLooksAlike(Direct(noon, look), unchanged, "the layer over a new scene");
+            // A hover changes the layer in a box of its own; the boxes laid down still hold everything drawn.
+            var hovered = DrawOverScene(kept, fonts, texture, canvas, look with { Hovered = true }, dusk);
+            AssertLooksAlike(Direct(dusk, look with { Hovered = true }), hovered, "the hovered button over the scene");
+            // The popup's dimmer covers the window: the layer is laid everywhere.
+            var popup = DrawOverScene(kept, fonts, texture, canvas, look with { Popup = true }, noon);
+            Assert.Equal(1f, kept.LaidDown, 3);
+            AssertLooksAlike(Direct(noon, look with { Popup = true }), popup, "the popup over the scene");
+        });
+    }
+
+    [DisplayFact]
     public void A_new_window_size_draws_the_kept_frame_again_at_that_size()
     {
         WithWindow((fonts, texture) =>
@@ -322,8 +361,11 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
 
     private static void Scene(Fonts fonts, Texture2D texture, Look look)
     {
-        Paint.DrawRectangleGradientV(-10, -10, 1300, 420, Palette.SkyTop, Palette.SkyHorizon);
-        Paint.DrawRectangleRec(new Rectangle(-10f, 410f, 1300f, 320f), Palette.Ground);
+        if (look.Backdrop)
+        {
+            Paint.DrawRectangleGradientV(-10, -10, 1300, 420, Palette.SkyTop, Palette.SkyHorizon);
+            Paint.DrawRectangleRec(new Rectangle(-10f, 410f, 1300f, 320f), Palette.Ground);
+        }
         for (var i = 0; i < 12; i++) Paint.DrawRectangleRec(new Rectangle(20f + i * 104f, 300f - i % 3 * 40f, 80f, 120f + i % 3 * 40f), Palette.BuildingNear);
 
         var panel = new Rectangle(60f, 60f, 520f, 360f);
@@ -413,13 +455,13 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
     }
 
     /// <summary>A frame as the map's: the recorded drawing kept as a layer over a scene drawn straight to the window.</summary>
-    private static byte[] DrawOverScene(RetainedFrame kept, Fonts fonts, RenderTexture2D texture, Canvas canvas, Look look)
+    private static byte[] DrawOverScene(RetainedFrame kept, Fonts fonts, RenderTexture2D texture, Canvas canvas, Look look, Color? scene = null)
     {
         fonts.SetScale(canvas.Scale * RetainedFrame.FinenessFor(canvas.ScreenWidth, canvas.ScreenHeight));
         Raylib.BeginDrawing();
         kept.Begin(canvas);
         kept.OverScene();
-        Raylib.ClearBackground(new Color((byte)191, (byte)224, (byte)245, (byte)255));
+        Raylib.ClearBackground(scene ?? new Color((byte)191, (byte)224, (byte)245, (byte)255));
         Raylib.BeginMode2D(canvas.Camera);
         Scene(fonts, texture.Texture, look);
         Raylib.EndMode2D();

@@ -248,23 +248,63 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>Uploads the triangles to the graphics card; needs the window's GL context.</summary>
+    /// <summary>
+    /// Uploads the triangles to the graphics card; needs the window's GL context. Corners that
+    /// triangles share (same place, normal and colour: the two halves of every flat quad) are
+    /// stored once and the triangles index them, so each is lit once a draw rather than once for
+    /// every triangle it belongs to: a software renderer runs the vertex shader on the processor,
+    /// and the town's traffic is mostly that.
+    /// </summary>
     public Mesh Build()
     {
-        var mesh = new Mesh(positions.Count, positions.Count / 3);
+        var (corners, order) = SharedCorners();
+        var indexed = corners.Count <= ushort.MaxValue + 1;
+        var count = indexed ? corners.Count : positions.Count;
+        var mesh = new Mesh(count, positions.Count / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
         var v = mesh.VerticesAs<Vector3>();
         var n = mesh.NormalsAs<Vector3>();
         var c = mesh.ColorsAs<Color>();
-        for (var i = 0; i < positions.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            v[i] = positions[i];
-            n[i] = normals[i];
-            c[i] = colors[i];
+            var k = indexed ? corners[i] : i;
+            v[i] = positions[k];
+            n[i] = normals[k];
+            c[i] = colors[k];
+        }
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            var ix = mesh.IndicesAs<ushort>();
+            for (var i = 0; i < order.Length; i++) ix[i] = (ushort)order[i];
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>A triangle corner as built: its place, normal and colour.</summary>
+    internal (Vector3 Position, Vector3 Normal, Color Color) CornerAt(int i) => (positions[i], normals[i], colors[i]);
+
+    /// <summary>The first triangle corner of each distinct (place, normal, colour), and for every corner the index of its distinct one.</summary>
+    internal (List<int> Corners, int[] Order) SharedCorners()
+    {
+        var seen = new Dictionary<(Vector3, Vector3, uint), int>(positions.Count);
+        var corners = new List<int>();
+        var order = new int[positions.Count];
+        for (var i = 0; i < positions.Count; i++)
+        {
+            var col = colors[i];
+            var key = (positions[i], normals[i], (uint)(col.R | col.G << 8 | col.B << 16 | col.A << 24));
+            if (!seen.TryGetValue(key, out var at))
+            {
+                at = corners.Count;
+                seen.Add(key, at);
+                corners.Add(i);
+            }
+            order[i] = at;
+        }
+        return (corners, order);
     }
 }

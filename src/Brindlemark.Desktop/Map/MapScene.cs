@@ -115,7 +115,7 @@ public sealed class MapScene : IDisposable
         still &= picture.HeldVersion == key.Version;
         // The picture covers every colour of the window and its depths replace the window's where
         // they are wanted (the depth test set to pass them whatever was there): no clearing under it.
-        var replace = still && DepthFunction.IsAvailable;
+        var replace = still && SystemGl.HasDepthFunction;
         if (!replace) Raylib.ClearBackground(sky);
         var view = new ViewVolume(camera, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()), near, far);
         if (still)
@@ -140,6 +140,8 @@ public sealed class MapScene : IDisposable
         // The cars are closed bodies wound outward (as the garage draws them): their far sides are left out.
         Rlgl.EnableBackfaceCulling();
         var pixelsAtOne = Raylib.GetRenderHeight() / (2f * MathF.Tan(camera.FovY * MathF.PI / 360f));
+        // The town so far goes to the renderer now: its pixels are drawn while the traffic is set up.
+        SystemGl.Flush();
         DrawCars(map, config, scene, camera.Position, realTime, view, pixelsAtOne);
         DrawEffects(map, realTime);
         Raylib.EndMode3D();

@@ -92,13 +92,13 @@ public sealed class StillTownPicture : IDisposable
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        if (replaceDepths) DepthFunction.SetAlways();
+        if (replaceDepths) SystemGl.DepthAlways();
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValueTexture(shader, depthLocation, DepthTexture);
         Raylib.DrawTexturePro(ColourTexture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
-        if (replaceDepths) DepthFunction.Restore();
+        if (replaceDepths) SystemGl.DepthAsUsual();
         Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
     }
@@ -120,7 +120,7 @@ public sealed class StillTownPicture : IDisposable
         {
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
-            DepthFunction.SetAlways();
+            SystemGl.DepthAlways();
             Raylib.BeginShaderMode(shader);
             Raylib.SetShaderValueTexture(shader, depthLocation, DepthTexture);
             // The shader reads each window pixel's own texel: only where the quads fall matters.
@@ -128,7 +128,7 @@ public sealed class StillTownPicture : IDisposable
                 Raylib.DrawTexturePro(ColourTexture, new Rectangle(0, 0, width, -height), box, Vector2.Zero, 0f, Color.White);
             Raylib.EndShaderMode();
             Rlgl.DrawRenderBatchActive();
-            DepthFunction.Restore();
+            SystemGl.DepthAsUsual();
             Rlgl.DisableDepthTest();
         }
         Rlgl.EnableColorBlend();

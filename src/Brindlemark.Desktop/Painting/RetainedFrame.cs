@@ -75,7 +75,7 @@ public sealed class RetainedFrame : IDisposable
     public void OverScene()
     {
         if (!recording) return;
-        if (!IsLayer) valid = false;
+        if (!IsLayer) (valid, contentKnown) = (false, false);
         IsLayer = true;
         sceneThisFrame = true;
     }
@@ -97,6 +97,7 @@ public sealed class RetainedFrame : IDisposable
             // Back from the scene to a whole 2D frame.
             IsLayer = false;
             valid = false;
+            contentKnown = false;
         }
         if (texture == 0)
         {
@@ -146,6 +147,7 @@ public sealed class RetainedFrame : IDisposable
         {
             Redraw(canvas);
             Resolve();
+            if (IsLayer) FindContent(current);
         }
         valid = true;
         // What changed in a frame drawn in part is where an animation may go on changing.
@@ -230,10 +232,13 @@ public sealed class RetainedFrame : IDisposable
         }
         FirstChanged = i <= ei || j <= ej ? i : -1;
         boxCount = 0;
-        for (var k = i; k <= ei; k++)
-            if (!current[k].OnTop) AddBox(current[k].Bounds);
-        for (var k = j; k <= ej; k++)
-            if (!previous[k].OnTop) AddBox(previous[k].Bounds);
+        if (!ChangedOneToOne(i, ei, j, ej))
+        {
+            for (var k = i; k <= ei; k++)
+                if (!current[k].OnTop) AddBox(current[k].Bounds);
+            for (var k = j; k <= ej; k++)
+                if (!previous[k].OnTop) AddBox(previous[k].Bounds);
+        }
         // A live texture's pixels change under the same call; a live drawing kept in the picture
         // (covered by a later one) is drawn there again, and taken out again where it was.
         liveThisFrame = false;
@@ -247,6 +252,37 @@ public sealed class RetainedFrame : IDisposable
             if (previous[k].Covered) AddBox(previous[k].Bounds);
     }
 
+    /// <summary>
+    /// When the differing middles of the two lists hold as many drawings each, they are the same
+    /// drawings in the same order, some of them changed (a turning wheel near the start of the
+    /// list, a bobbing portrait near its end): only a drawing that differs from its counterpart
+    /// changes pixels, and the drawings between them, alike in both frames, are left alone. A pixel
+    /// outside every such box is covered by the same drawings in the same order in both frames.
+    /// Returns false when the counts differ (a drawing came or went): then the whole middle is drawn again.
+    /// </summary>
+    private bool ChangedOneToOne(int i, int ei, int j, int ej)
+    {
+        int cn = 0, pn = 0;
+        for (var k = i; k <= ei; k++)
+            if (!current[k].OnTop) cn++;
+        for (var k = j; k <= ej; k++)
+            if (!previous[k].OnTop) pn++;
+        if (cn != pn) return false;
+        int a = i, b = j;
+        while (true)
+        {
+            while (a <= ei && current[a].OnTop) a++;
+            while (b <= ej && previous[b].OnTop) b++;
+            if (a > ei || b > ej) return true;
+            if (!current[a].SameAs(in previous[b]))
+            {
+                AddBox(current[a].Bounds);
+                AddBox(previous[b].Bounds);
+            }
+            (a, b) = (a + 1, b + 1);
+        }
+    }
+
     /// <summary>At most this many separate boxes are drawn again in a frame; more are merged.</summary>
     public const int MaxBoxes = 12;
 
@@ -257,7 +293,9 @@ public sealed class RetainedFrame : IDisposable
     private int boxCount;
 
     /// <summary>Adds a changed box, in whole pixels within the window, merged with the boxes it meets or, past the most boxes, with the one it grows least.</summary>
-    private void AddBox(Rectangle b)
+    private void AddBox(Rectangle b) => AddBox(boxes, ref boxCount, b);
+
+    private void AddBox(Rectangle[] boxes, ref int boxCount, Rectangle b)
     {
         if (b.Width <= 0 || b.Height <= 0) return;
         var x0 = MathF.Max(0f, MathF.Floor(b.X));
@@ -290,7 +328,7 @@ public sealed class RetainedFrame : IDisposable
         }
         var merged = Union(boxes[best], box);
         boxes[best] = boxes[--boxCount];
-        AddBox(merged);
+        AddBox(boxes, ref boxCount, merged);
     }
 
     private static bool Near(Rectangle a, Rectangle b) =>
@@ -363,18 +401,68 @@ public sealed class RetainedFrame : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>The kept picture over the whole window: opaque with no blending, or as a layer over the scene.</summary>
+    /// <summary>
+    /// The kept picture over the whole window: opaque with no blending, or as a layer over the
+    /// scene, laid only in the boxes it holds drawings in (<see cref="FindContent"/>).
+    /// </summary>
     private void LayDown()
     {
         var target = Fineness == 2 && resolvedTexture != 0 ? Resolved : Target;
         Rlgl.DrawRenderBatchActive();
         if (IsLayer) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         else Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
-            new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        var tw = target.Texture.Width;
+        var th = target.Texture.Height;
+        if (IsLayer && contentKnown)
+        {
+            // The texture is stored bottom row first: a window box from the top reads the rows that far from the texture's end.
+            var f = tw / (float)width;
+            LaidDown = 0f;
+            for (var i = 0; i < contentCount; i++)
+            {
+                var b = content[i];
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(b.X * f, (height - b.Y - b.Height) * f, b.Width * f, -b.Height * f),
+                    b, Vector2.Zero, 0f, Color.White);
+                LaidDown += b.Width * b.Height;
+            }
+            LaidDown /= (float)width * height;
+        }
+        else
+        {
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+            LaidDown = 1f;
+        }
         Rlgl.DrawRenderBatchActive();
         if (IsLayer) Raylib.EndBlendMode();
         else Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The share of the window the last frame laid the kept picture over (1 for all of it).</summary>
+    public float LaidDown { get; private set; }
+
+    // ---- where the layer holds anything ----
+
+    private readonly Rectangle[] content = new Rectangle[MaxBoxes];
+    private int contentCount;
+    private bool contentKnown;
+
+    /// <summary>
+    /// Over the scene, the boxes of the window the layer holds drawings in, from the list of the
+    /// frame just drawn into it: everywhere else the layer is clear (its boxes are cleared before
+    /// they are drawn again), and laying a clear pixel over the scene changes nothing, so the
+    /// layer is laid down in these boxes only. Over the town the bars and buttons cover about a
+    /// quarter of the window: the rest of a pass over the whole window was spent on nothing.
+    /// A frame held back keeps the boxes of the picture it shows.
+    /// </summary>
+    private void FindContent(DrawList list)
+    {
+        contentCount = 0;
+        for (var k = 0; k < list.Count; k++)
+        {
+            ref readonly var c = ref list[k];
+            if (!c.OnTop || c.Covered) AddBox(content, ref contentCount, c.Bounds);
+        }
+        contentKnown = true;
     }
 
     // ---- the live layer ----
@@ -443,6 +531,7 @@ public sealed class RetainedFrame : IDisposable
         height = Math.Max(1, screenHeight);
         Fineness = FinenessFor(width, height);
         valid = false;
+        contentKnown = false;
         var w = width * Fineness;
         var h = height * Fineness;
         framebuffer = Rlgl.LoadFramebuffer();
@@ -478,6 +567,7 @@ public sealed class RetainedFrame : IDisposable
         texture = 0;
         framebuffer = 0;
         valid = false;
+        contentKnown = false;
     }
 
     public void Dispose()
