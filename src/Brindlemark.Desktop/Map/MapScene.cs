@@ -23,7 +23,6 @@ public sealed class MapScene : IDisposable
     private TownShader? townShader;
     private TownLayout? builtFor;
     /// <summary>A model per vehicle and style, kept for the vehicle's next cars: a steady frame makes none.</summary>
-    private CarModel?[] models = new CarModel?[64 * 5];
     private Mesh aura;
     private bool extrasBuilt;
 
@@ -285,21 +284,16 @@ public sealed class MapScene : IDisposable
             // A car out of the picture costs its triangles all the same: leave it out.
             if (!view.Reaches(new Vector3(car.Position.X, 1f, car.Position.Y), CarReach)) continue;
             var data = car.currentCarData;
-            var first = car.vehicle.Id * 5;
-            if (first + 5 > models.Length) Array.Resize(ref models, Math.Max(models.Length * 2, first + 5));
-            // The first time a vehicle is seen it gets a model of every style, so a later car of another style makes none.
-            if (models[first] == null)
-                for (var k = 0; k < 5; k++) models[first + k] = new CarModel((CarData.Style)k);
-            var model = models[first + (int)data.style]!;
-            model.Repaint(data, config);
+            // Looked up in place each frame: a car that comes into the town keeps nothing of its own here.
+            var (colour, smoothness, metallic) = CarModel.MaterialOf(data, config) is { } material ? CarModel.PaintOf(material) : CarModel.Unpainted;
             var yaw = MathF.Atan2(-car.Heading.Y, car.Heading.X);
             var transform = Raymath.MatrixMultiply(
                 Raymath.MatrixMultiply(Raymath.MatrixScale(MapCar.ModelScale, MapCar.ModelScale, MapCar.ModelScale), Raymath.MatrixRotateY(yaw)),
                 Raymath.MatrixTranslate(car.Position.X, 0.02f, car.Position.Y));
             var glow = car.GlowAt(realTime);
-            var paint = glow > 0f ? Vector3.Lerp(model.PaintColour, Vector3.One, MathF.Min(1f, glow)) : model.PaintColour;
+            var paint = glow > 0f ? Vector3.Lerp(colour, Vector3.One, MathF.Min(1f, glow)) : colour;
             shader.SetView(eye);
-            shader.SetPaint(paint, model.Smoothness, model.Metallic);
+            shader.SetPaint(paint, smoothness, metallic);
             // Seen from afar (the overview) a car is a few dozen pixels long: its lighter bodies look the same.
             var detail = TrafficDetail(Vector3.Distance(eye, new Vector3(car.Position.X, 0f, car.Position.Y)), pixelsAtOne);
             Raylib.DrawMesh(scene.TrafficMeshOf(data.style, detail, car.isBraking), shader.Material, transform);
