@@ -237,6 +237,67 @@ public sealed class RetainedFrameTests : IClassFixture<RetainedFrameTests.Window
     }
 
     [DisplayFact]
+    public void A_scene_drawn_by_the_kept_frame_is_told_where_an_opaque_panel_will_hide_it()
+    {
+        WithWindow((fonts, texture) =>
+        {
+            var canvas = Canvas.Fit(Width, Height);
+            using var kept = new RetainedFrame();
+            var noon = new Color((byte)191, (byte)224, (byte)245, (byte)255);
+            var cover = new Rectangle(-1f, -1f, -1f, -1f);
+            var drawn = 0;
+            byte[] Frame(Look look)
+            {
+                fonts.SetScale(canvas.Scale * RetainedFrame.FinenessFor(canvas.ScreenWidth, canvas.ScreenHeight));
+                Raylib.BeginDrawing();
+                kept.Begin(canvas);
+                Assert.True(kept.OverScene(() =>
+                {
+                    cover = kept.Cover;
+                    drawn++;
+                    Raylib.ClearBackground(noon);
+                }));
+                Raylib.BeginMode2D(canvas.Camera);
+                Scene(fonts, texture.Texture, look);
+                Raylib.EndMode2D();
+                kept.End(canvas);
+                var pixels = Capture();
+                Raylib.EndDrawing();
+                return pixels;
+            }
+            byte[] Direct(Look l)
+            {
+                fonts.SetScale(canvas.Scale);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(noon);
+                Raylib.BeginMode2D(canvas.Camera);
+                Scene(fonts, texture.Texture, l);
+                Raylib.EndMode2D();
+                var pixels = Capture();
+                Raylib.EndDrawing();
+                return pixels;
+            }
+
+            var plain = new Look(Backdrop: false);
+            var popup = plain with { Popup = true };
+            AssertLooksAlike(Direct(plain), Frame(plain), "the layer over the scene drawn by the kept frame");
+            Assert.Equal(1, drawn);
+            // The panel of the little screen is the largest opaque drawing: the cover lies inside it.
+            var panel = ToWindow(canvas, new Rectangle(60f, 60f, 520f, 360f));
+            Assert.True(cover.Width > 0 && Contains(panel, cover), $"the cover {cover} lies in the panel {panel}");
+            // The popup over a dimmer: its white panel hides the most.
+            var frame = Frame(popup);
+            var white = ToWindow(canvas, new Rectangle(340f, 160f, 600f, 400f));
+            Assert.True(cover.Width * cover.Height > 0.6f * white.Width * white.Height && Contains(white, cover), $"the cover {cover} is most of the popup {white}");
+            AssertLooksAlike(Direct(popup), frame, "the popup over the scene");
+            // Held back or not, the scene is drawn once a frame; a frame not recorded draws it at once.
+            Frame(popup);
+            Assert.Equal(3, drawn);
+            Assert.False(kept.OverScene(() => drawn++));
+        });
+    }
+
+    [DisplayFact]
     public void A_new_window_size_draws_the_kept_frame_again_at_that_size()
     {
         WithWindow((fonts, texture) =>

@@ -76,8 +76,15 @@ public sealed class MapScene : IDisposable
         return new Vector2(p.X, p.Z);
     }
 
-    /// <summary>Draws the 3D map over the whole window; call outside any 2D mode.</summary>
-    public void Draw(MapManager map, GameConfig config, double realTime)
+    /// <summary>Sets <see cref="Camera"/> from the map's state, as the next draw will see it.</summary>
+    public void Aim(MapManager map) => Camera = CameraFor(map);
+
+    /// <summary>
+    /// Draws the 3D map over the whole window; call outside any 2D mode. A car wholly inside
+    /// <paramref name="hidden"/> (window pixels covered by an opaque panel laid over the town
+    /// afterwards) is left out: setting up its triangles is most of what a car costs.
+    /// </summary>
+    public void Draw(MapManager map, GameConfig config, double realTime, Rectangle hidden = default)
     {
         if (!ReferenceEquals(builtFor, map.Town))
         {
@@ -141,10 +148,25 @@ public sealed class MapScene : IDisposable
         var pixelsAtOne = Raylib.GetRenderHeight() / (2f * MathF.Tan(camera.FovY * MathF.PI / 360f));
         // The town so far goes to the renderer now: its pixels are drawn while the traffic is set up.
         SystemGl.Flush();
-        DrawCars(map, config, scene, camera.Position, realTime, view, pixelsAtOne);
+        DrawCars(map, config, scene, camera, realTime, view, pixelsAtOne, hidden);
         DrawEffects(map, realTime);
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
+    }
+
+    /// <summary>Whether every corner of the box the car may reach (aura included) falls inside the window box.</summary>
+    private static bool WhollyInside(Camera3D camera, MapCar car, Rectangle box)
+    {
+        var r = car.HasAura ? MathF.Max(CarReach, AuraReach) : CarReach;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(car.Position.X + ((i & 1) == 0 ? -r : r), (i & 2) == 0 ? 0f : CarHeight, car.Position.Y + ((i & 4) == 0 ? -r : r));
+            // A corner behind the camera projects nowhere useful: take the car as showing.
+            if (Vector3.Dot(corner - camera.Position, camera.Target - camera.Position) <= 0f) return false;
+            var p = Raylib.GetWorldToScreen(corner, camera);
+            if (p.X < box.X || p.Y < box.Y || p.X > box.X + box.Width || p.Y > box.Y + box.Height) return false;
+        }
+        return true;
     }
 
     private readonly DepthPatches patches = new();
@@ -275,14 +297,16 @@ public sealed class MapScene : IDisposable
         return pixels < DistantCarPixels ? CarDetail.Distant : pixels < SmallCarPixels ? CarDetail.Small : CarDetail.Full;
     }
 
-    private void DrawCars(MapManager map, GameConfig config, CarScene scene, Vector3 eye, double realTime, in ViewVolume view, float pixelsAtOne)
+    private void DrawCars(MapManager map, GameConfig config, CarScene scene, Camera3D camera, double realTime, in ViewVolume view, float pixelsAtOne, Rectangle hidden)
     {
+        var eye = camera.Position;
         var shader = scene.Shader;
         foreach (var car in map.mapCars)
         {
             if (!car.HasModel) continue;
             // A car out of the picture costs its triangles all the same: leave it out.
             if (!view.Reaches(new Vector3(car.Position.X, 1f, car.Position.Y), CarReach)) continue;
+            if (hidden.Width > 0f && WhollyInside(camera, car, hidden)) continue;
             var data = car.currentCarData;
             // Looked up in place each frame: a car that comes into the town keeps nothing of its own here.
             var (colour, smoothness, metallic) = CarModel.MaterialOf(data, config) is { } material ? CarModel.PaintOf(material) : CarModel.Unpainted;

@@ -62,6 +62,7 @@ public sealed class RetainedFrame : IDisposable
         Paint.BeginRecording(current, canvas);
         recording = true;
         sceneThisFrame = false;
+        scene = null;
     }
 
     /// <summary>Whether the kept picture is a see-through layer over a scene drawn every frame (the 3D town) rather than the whole frame.</summary>
@@ -70,17 +71,71 @@ public sealed class RetainedFrame : IDisposable
     /// <summary>
     /// This frame stands on a scene drawn straight to the window every frame (the 3D town), which
     /// covers the whole window itself: the recorded 2D drawing is kept as a see-through layer laid
-    /// over the scene. Call before the scene is drawn.
+    /// over the scene. Call before the scene is drawn. With <paramref name="drawScene"/> the scene
+    /// is drawn by <see cref="End"/>, once the frame's 2D drawing is known and before the layer is
+    /// brought up to date: <see cref="Cover"/> then tells the scene where the layer hides it
+    /// (a dialog's opaque panel), so it can leave out what would be drawn only to be covered.
+    /// Returns false when the frame is not being recorded: draw the scene at once then.
     /// </summary>
-    public void OverScene()
+    public bool OverScene(Action? drawScene = null)
     {
-        if (!recording) return;
+        if (!recording) return false;
         if (!IsLayer) (valid, contentKnown) = (false, false);
         IsLayer = true;
         sceneThisFrame = true;
+        scene = drawScene;
+        return true;
     }
 
     private bool sceneThisFrame;
+    private Action? scene;
+
+    /// <summary>
+    /// While the scene handed to <see cref="OverScene"/> is drawn: the window box (pixels) where the
+    /// layer laid over it this frame is opaque, or an empty box when there is none.
+    /// </summary>
+    public Rectangle Cover { get; private set; }
+
+    private Rectangle shownCover;
+
+    /// <summary>Draws this frame's scene, once, knowing what of it the picture laid over it will hide.</summary>
+    private void DrawScene(Rectangle cover)
+    {
+        var draw = scene;
+        scene = null;
+        if (draw == null) return;
+        Cover = cover;
+        draw();
+        Cover = default;
+    }
+
+    /// <summary>
+    /// The largest box of the window a drawing of the list covers with an opaque colour: a
+    /// rectangle or a rounded one drawn with no turn or scale of its own, less its corners and a
+    /// pixel of smoothed edge. Empty when there is none this big.
+    /// </summary>
+    private Rectangle CoverOf(DrawList list)
+    {
+        var best = default(Rectangle);
+        for (var k = 0; k < list.Count; k++)
+        {
+            ref readonly var c = ref list[k];
+            if (c.Color.A != 255 || c.OnTop || c.Transform != Matrix3x2.Identity) continue;
+            if (c.Kind is not (DrawKind.RectangleRec or DrawKind.RectangleRounded)) continue;
+            var b = c.Bounds;
+            var inset = 1f + (c.Kind == DrawKind.RectangleRounded ? c.E * MathF.Min(b.Width, b.Height) / 2f : 0f);
+            var x0 = MathF.Ceiling(b.X + inset);
+            var y0 = MathF.Ceiling(b.Y + inset);
+            var x1 = MathF.Floor(b.X + b.Width - inset);
+            var y1 = MathF.Floor(b.Y + b.Height - inset);
+            if (x1 - x0 <= 0 || y1 - y0 <= 0 || (x1 - x0) * (y1 - y0) <= best.Width * best.Height) continue;
+            best = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        }
+        return best.Width * best.Height >= MinCoverShare * width * height ? best : default;
+    }
+
+    /// <summary>A cover smaller than this share of the window is not worth a scene's looking.</summary>
+    private const float MinCoverShare = 0.05f;
 
     /// <summary>
     /// Ends the recording, brings the kept picture up to date and lays it on the window. Call
@@ -103,6 +158,7 @@ public sealed class RetainedFrame : IDisposable
         {
             // No texture could be made: draw the frame straight to the window.
             if (!IsLayer) Raylib.ClearBackground(Palette.Navy);
+            DrawScene(default);
             Raylib.BeginMode2D(canvas.Camera);
             current.Replay(new Rectangle(0, 0, canvas.ScreenWidth, canvas.ScreenHeight), 1);
             Raylib.EndMode2D();
@@ -129,6 +185,7 @@ public sealed class RetainedFrame : IDisposable
             // next frame draws both frames' changes at once.
             heldBack = true;
             HeldBack++;
+            DrawScene(shownCover);
             LastRedrawn = default;
             LastBoxes = 0;
             LayDown();
@@ -136,6 +193,9 @@ public sealed class RetainedFrame : IDisposable
             return;
         }
         heldBack = false;
+        // The picture laid over the scene is this frame's: what it hides is known before the scene is drawn.
+        if (IsLayer) shownCover = boxCount > 0 || !valid ? CoverOf(current) : shownCover;
+        DrawScene(IsLayer ? shownCover : default);
         var all = boxCount > 0 ? boxes[0] : default;
         for (var i = 1; i < boxCount; i++) all = Union(all, boxes[i]);
         LastRedrawn = all;

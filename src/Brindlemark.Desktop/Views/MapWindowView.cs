@@ -30,14 +30,27 @@ public sealed class MapWindowView : IDisposable
 
     public MapScene Scene => scene;
 
-    /// <summary>The 3D town and its traffic over the whole window; call inside the canvas's 2D mode.</summary>
-    public void DrawScene(Canvas canvas, MapManager map, GameConfig config)
+    /// <summary>Sets the town's camera for this frame's window, before anything is placed over the town.</summary>
+    public void AimScene(Canvas canvas, MapManager map)
     {
         map.Camera.aspect = canvas.ScreenHeight > 0 ? canvas.ScreenWidth / (float)canvas.ScreenHeight : 16f / 9f;
+        scene.Aim(map);
+    }
+
+    /// <summary>The 3D town and its traffic over the whole window; call inside the canvas's 2D mode, after <see cref="AimScene"/>.</summary>
+    public void DrawScene(Canvas canvas, MapManager map, GameConfig config)
+    {
         Raylib.EndMode2D();
-        scene.Draw(map, config, map.World.Time.UnscaledTime);
+        DrawScene3D(map, config, default);
         Raylib.BeginMode2D(canvas.Camera);
     }
+
+    /// <summary>
+    /// The 3D town and its traffic over the whole window, leaving out the cars wholly inside
+    /// <paramref name="hidden"/> (window pixels an opaque panel covers); call outside any 2D mode,
+    /// after <see cref="AimScene"/>.
+    /// </summary>
+    public void DrawScene3D(MapManager map, GameConfig config, Rectangle hidden) => scene.Draw(map, config, map.World.Time.UnscaledTime, hidden);
 
     /// <summary>The overlays and the input of the map; the popup rectangle is the bargaining panel when it is open.</summary>
     public void Draw(UiContext ui, MapWindow window, GameConfig config)

@@ -32,6 +32,19 @@ public sealed class UiRootView : IDisposable
     /// <summary>The market view, for the gallery to open its drop-down.</summary>
     public AuctionsWindowView Market => views.ViewOf<AuctionsWindowView>()!;
 
+    private MapWindowView? sceneMap;
+    private Brindlemark.Map.MapManager? sceneTown;
+    private GameSession? sceneSession;
+    private Action? drawScene;
+
+    /// <summary>The town of this frame, drawn by the kept frame outside the canvas's 2D mode, leaving out what its layer hides.</summary>
+    private void DrawSceneLater()
+    {
+        if (sceneMap == null || sceneTown == null || sceneSession == null) return;
+        using var entered = sceneSession.World.Enter();
+        sceneMap.DrawScene3D(sceneTown, sceneSession.Config, Retained?.Cover ?? default);
+    }
+
     /// <summary>Handles the keys and mouse and draws one frame; call between BeginMode2D and EndMode2D.</summary>
     public void Frame(Canvas canvas, GameSession session, bool readInput = true)
     {
@@ -49,8 +62,11 @@ public sealed class UiRootView : IDisposable
             var town = manager?.mapWindow is { IsActive: true } ? Brindlemark.Map.MapManager.Instance : null;
             if (town != null && views.ViewOf<MapWindowView>() is { } map)
             {
-                Retained?.OverScene();
-                map.DrawScene(canvas, town, session.Config);
+                // Aimed now, for what the map's overlay places over the town this frame; drawn now,
+                // or by the kept frame once it knows what of the town its layer hides.
+                map.AimScene(canvas, town);
+                (sceneMap, sceneTown, sceneSession) = (map, town, session);
+                if (Retained?.OverScene(drawScene ??= DrawSceneLater) != true) map.DrawScene(canvas, town, session.Config);
             }
             else city.Draw(canvas);
             if (manager == null) return;
