@@ -94,9 +94,7 @@ public sealed class ShopWindowView
         Paint.DrawCircleV(clock, 12f, Palette.White);
         Paint.DrawLineEx(clock, clock + new Vector2(0f, -8f), 2.5f, Palette.Navy);
         Paint.DrawLineEx(clock, clock + new Vector2(6f, 0f), 2.5f, Palette.Navy);
-        var size = (int)MathF.Round(TypeScale.Heading * pack.ClockScale);
-        var lastCall = pack.IsLastCall;
-        ui.Fonts.Draw(pack.ClockChars, new Vector2(clock.X + 26f, clock.Y - size * 0.6f), size, lastCall ? Palette.Red : Palette.Navy, bold: true);
+        ClockText(ui.Fonts, pack.ClockChars, new Vector2(clock.X + 26f, clock.Y), pack.ClockScale, pack.IsLastCall);
 
         var inner = new Rectangle(ribbon.X + ribbon.Width + 20f, r.Y + 16f, r.Width - ribbon.Width - 240f, r.Height - 32f);
         RichText.Draw(ui.Fonts, pack.bundle.subtitle, new Rectangle(inner.X, inner.Y, inner.Width, 24f), TypeScale.Body, Palette.TextDarkMuted);
@@ -113,6 +111,18 @@ public sealed class ShopWindowView
         ui.Register(SpecialPackPanel.Element.Id, inner, Nothing);
         var buy = new Rectangle(r.X + r.Width - 204f, r.Y + r.Height / 2f - 28f, 180f, 56f);
         if (GemPriceButton(ui, buy, pack.PriceText, input)) pack.BuyButton();
+    }
+
+    /// <summary>
+    /// The offer's time left beside its clock face, grown by the pulse after each tick. The pulse
+    /// scales the drawn letters about the clock's side: a font size of its own for every step of
+    /// the pulse would be rasterised (and allocated) the first time the pulse reached it.
+    /// </summary>
+    public static void ClockText(Fonts fonts, ReadOnlySpan<char> text, Vector2 side, float pulse, bool lastCall)
+    {
+        if (pulse != 1f) Widgets.BeginScale(side, pulse);
+        fonts.Draw(text, new Vector2(side.X, side.Y - TypeScale.Heading * 0.6f), TypeScale.Heading, lastCall ? Palette.Red : Palette.Navy, bold: true);
+        if (pulse != 1f) Widgets.EndScale();
     }
 
     private static void FreeGems(UiContext ui, GemPackPanel pack, Rectangle r, bool input)
