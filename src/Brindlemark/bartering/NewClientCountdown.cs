@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brindlemark.Core;
 
 namespace Brindlemark.Bartering;
 
@@ -24,8 +25,10 @@ public sealed class NewClientCountdown
     /// <summary>The text written into the characters given (a dozen are enough), making no string; returns how many were written.</summary>
     public int WriteText(Span<char> into)
     {
-        into.TryWrite(CultureInfo.InvariantCulture, $"{SecondsLeft}s", out var written);
-        return written;
+        var w = new CharWriter(into);
+        w.Add(SecondsLeft);
+        w.Add('s');
+        return w.Length;
     }
 
     public event Action? Changed;

@@ -54,8 +54,14 @@ public sealed class BuildingAssetDetailsPanel
     private readonly TextCache levelText = new(k => string.Format(CultureInfo.InvariantCulture, "level {0}", k >> 1) + ((k & 1) == 1 ? " (MAX)" : ""));
     private readonly TextCache timeText = new((k, into) =>
     {
-        into.TryWrite(CultureInfo.InvariantCulture, $"{k / 3600}h{k / 60 % 60}min{k % 60}sec", out var written);
-        return written;
+        var w = new CharWriter(into);
+        w.Add(k / 3600);
+        w.Add('h');
+        w.Add(k / 60 % 60);
+        w.Add("min");
+        w.Add(k % 60);
+        w.Add("sec");
+        return w.Length;
     }, 40);
     private readonly TextCache upgradingCaption = new(k => string.Format(CultureInfo.InvariantCulture, "upgrading to level {0}", k));
     private readonly TextCache neededLevel = new(k => string.Format(CultureInfo.InvariantCulture, "you need lvl {0} to upgrade", k));

@@ -131,19 +131,38 @@ public static class Utility
     public static int WriteTime_MM_SS(int seconds, Span<char> into)
     {
         var t = Span(seconds);
-        into.TryWrite(CultureInfo.InvariantCulture, $"{t.Minutes:D2}:{t.Seconds:D2}", out var written);
-        return written;
+        var w = new CharWriter(into);
+        w.AddTwoDigits(t.Minutes);
+        w.Add(':');
+        w.AddTwoDigits(t.Seconds);
+        return w.Length;
     }
 
     /// <summary>The text of <see cref="GetTimeString_HH_MM_SS"/> written into the characters given, making no string; returns how many were written.</summary>
     public static int WriteTime_HH_MM_SS(int seconds, Span<char> into)
     {
         var t = Span(seconds);
-        int written;
-        if (t.Days < 1) into.TryWrite(CultureInfo.InvariantCulture, $"{t.Hours:D2}:{t.Minutes:D2}:{t.Seconds:D2}", out written);
-        else if (t.Hours > 0) into.TryWrite(CultureInfo.InvariantCulture, $"{t.Days}d, {t.Hours}h", out written);
-        else into.TryWrite(CultureInfo.InvariantCulture, $"{t.Days}d", out written);
-        return written;
+        var w = new CharWriter(into);
+        if (t.Days < 1)
+        {
+            w.AddTwoDigits(t.Hours);
+            w.Add(':');
+            w.AddTwoDigits(t.Minutes);
+            w.Add(':');
+            w.AddTwoDigits(t.Seconds);
+        }
+        else
+        {
+            w.Add(t.Days);
+            w.Add('d');
+            if (t.Hours > 0)
+            {
+                w.Add(", ");
+                w.Add(t.Hours);
+                w.Add('h');
+            }
+        }
+        return w.Length;
     }
 
     public static void GetTimeSeparated(int seconds, out int hours, out int minutes, out int secs)

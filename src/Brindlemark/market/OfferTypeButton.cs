@@ -64,7 +64,12 @@ public sealed class OfferTypeButton
         }
         Span<char> time = stackalloc char[Utility.TimeTextLength];
         var n = Utility.WriteTime_MM_SS(listing.timeLeft, time);
-        into.TryWrite(CultureInfo.InvariantCulture, $"{plain} {listing.priceDifference}% {time[..n]}", out var written);
-        return written;
+        var w = new CharWriter(into);
+        w.Add(plain);
+        w.Add(' ');
+        w.Add(listing.priceDifference);
+        w.Add("% ");
+        w.Add(time[..n]);
+        return w.Length;
     }
 }
