@@ -116,13 +116,16 @@ public sealed class ShopWindowView
     /// <summary>
     /// The offer's time left beside its clock face, grown by the pulse after each tick. The pulse
     /// scales the drawn letters about the clock's side: a font size of its own for every step of
-    /// the pulse would be rasterised (and allocated) the first time the pulse reached it.
+    /// the pulse would be rasterised (and allocated) the first time the pulse reached it. It grows
+    /// a whole point at a time, so the kept frame draws the clock again a few times a pulse rather
+    /// than in every frame of it.
     /// </summary>
     public static void ClockText(Fonts fonts, ReadOnlySpan<char> text, Vector2 side, float pulse, bool lastCall)
     {
-        if (pulse != 1f) Widgets.BeginScale(side, pulse);
+        var scale = MathF.Round(TypeScale.Heading * pulse) / TypeScale.Heading;
+        if (scale != 1f) Widgets.BeginScale(side, scale);
         fonts.Draw(text, new Vector2(side.X, side.Y - TypeScale.Heading * 0.6f), TypeScale.Heading, lastCall ? Palette.Red : Palette.Navy, bold: true);
-        if (pulse != 1f) Widgets.EndScale();
+        if (scale != 1f) Widgets.EndScale();
     }
 
     private static void FreeGems(UiContext ui, GemPackPanel pack, Rectangle r, bool input)
