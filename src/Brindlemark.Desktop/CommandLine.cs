@@ -32,8 +32,9 @@ public static class CommandLine
                              museum (its first visit), museum-visited, shop, experience,
                              the windows wheel (at rest), daily-reward, entrepreneur,
                              collection, customisation, upgrade, advertising, settings,
-                             stats, map (the 3D town with its cars driving), or all of
-                             them one line each
+                             harbour (the container auction over the town), stats,
+                             map (the 3D town with its cars driving), or all of them
+                             one line each
           --msaa on|off      smooth the 3D town's edges by multisampling (default off:
                              the window opens sooner and takes less memory; the 2D
                              views are smooth without it)

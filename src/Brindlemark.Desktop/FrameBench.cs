@@ -49,7 +49,7 @@ public sealed class FrameBench
     {
         "city", "garage", "market", "desk", "missions", "museum", "museum-visited", "shop", "experience",
         "wheel", "daily-reward", "entrepreneur", "collection", "customisation", "upgrade", "advertising", "settings",
-        "stats", "map",
+        "harbour", "stats", "map",
     };
 
     /// <summary>Frames drawn with the view under a popup before the popup is opened over it: the view's opening has ended by then.</summary>
@@ -137,12 +137,12 @@ public sealed class FrameBench
 
     /// <summary>
     /// The 3D town is a whole scene, not a panel over a picture: its goal is four empty frames, and
-    /// so is the goal of a view standing on it (a dialog or the statistics over the town, which
+    /// so is the goal of a view standing on it (a dialog, the statistics or the harbour's auction over the town, which
     /// cannot cost less than the town under them); the 2D views' is two.
     /// </summary>
     private static double Goal(string name) => OverTown(name) ? 4.0 : 2.0;
 
-    private static bool OverTown(string name) => name is "map" or "city" or "stats";
+    private static bool OverTown(string name) => name is "map" or "city" or "stats" or "harbour";
 
     private static bool Met(string name, FrameFigures shell, FrameFigures empty) =>
         shell.RatioTo(empty).Mean <= Goal(name) && shell.BytesPerFrame == 0;
@@ -185,6 +185,7 @@ public sealed class FrameBench
         "shop" => "the shop and both bars",
         "experience" => "the dealer's profile and experience and both bars",
         "stats" => "the statistics over the city and both bars",
+        "harbour" => "the harbour's container auction over the town, waiting for the first bid",
         "museum-visited" => "the museum after its introduction and both bars",
         "wheel" => "the wheel of rewards at rest over the missions",
         "daily-reward" => "the daily rewards over the missions",
@@ -256,6 +257,7 @@ public sealed class FrameBench
                 ui.SetView(UIManager.View.Map);
                 ui.statsWindow?.Show();
                 break;
+            case "harbour": ui.SetView(UIManager.View.Map); break;
             case "map":
             {
                 Brindlemark.Inventory.InventoryManager.Instance!.playerProfile.mapIntroduced = true;
@@ -292,6 +294,14 @@ public sealed class FrameBench
                 ((Brindlemark.Entrepreneurs.EntrepreneurWindow)ui.entrepreneurWindow!).Open(Brindlemark.Entrepreneurs.EntrepreneursManager.Instance!.Entrepreneurs[0]);
                 break;
             case "collection": ui.collectionWindow?.Show(); break;
+            case "harbour":
+            {
+                // The container of the second kind at the quay, its auction open before any bid.
+                var box = Brindlemark.Port.Port.Instance!.currentContainter;
+                box.containerIndex = 1;
+                if (box.Container is { } container) Brindlemark.Port.PortAuctionsWindow.Instance?.Show(container);
+                break;
+            }
             case "settings": ui.settingsWindow?.Show(); break;
             case "customisation": ui.experienceWindow?.CustomizationButton(); break;
             case "upgrade":
