@@ -139,14 +139,14 @@ public sealed class PortAuctionsWindowView
     {
         Shapes.RoundedRect(r, 14f, Palette.Fade(Palette.NavyDeep, 0.9f));
         ui.Fonts.DrawCentred(PortAuctionsWindow.PreviewCaption, new Vector2(r.X + r.Width / 2f, r.Y + 18f), TypeScale.Caption, Palette.TextMuted, bold: true);
-        var kinds = w.PreviewKinds.ToList();
+        var kinds = w.PreviewKinds;
         var step = 52f;
         var x = r.X + r.Width / 2f - (kinds.Count - 1) * step / 2f;
-        foreach (var kind in kinds)
+        for (var i = 0; i < kinds.Count; i++)
         {
             var tile = new Rectangle(x - 22f, r.Y + 38f, 44f, 44f);
             Shapes.RoundedRect(tile, 10f, Palette.NavyRaised);
-            DrawKindIcon(ui, kind, new Vector2(tile.X + 22f, tile.Y + 22f), 12f);
+            DrawKindIcon(ui, kinds[i], new Vector2(tile.X + 22f, tile.Y + 22f), 12f);
             x += step;
         }
     }
@@ -213,7 +213,11 @@ public sealed class PortAuctionsWindowView
     {
         var id = w.CharacterOf(bot)?.look;
         var cast = Brindlemark.Inventory.InventoryManager.Instance?.Config.ClientCharacters.characters;
-        return cast?.FirstOrDefault(c => c.id == id);
+        if (cast == null) return null;
+        // A loop, not a search with a lambda: the seats are drawn every frame.
+        foreach (var c in cast)
+            if (c.id == id) return c;
+        return null;
     }
 
     // ---- The rewards ---------------------------------------------------------------------
@@ -233,14 +237,17 @@ public sealed class PortAuctionsWindowView
         }
         if (w.IsTapHintShown) ui.Fonts.DrawCentred(PortAuctionsWindow.TapHintText, new Vector2(stage.X + stage.Width / 2f, open.Y + open.Height + 34f), TypeScale.Heading, Palette.Accent, bold: true);
 
-        var cards = w.rewardButtons.Where(c => c.IsShown).ToList();
+        var shown = 0;
+        foreach (var card in w.rewardButtons)
+            if (card.IsShown) shown++;
         var cardW = 170f;
         var gap = 20f;
-        var total = cards.Count * cardW + (cards.Count - 1) * gap;
+        var total = shown * cardW + (shown - 1) * gap;
         var x = stage.X + (stage.Width - total) / 2f;
         var y = open.Y + open.Height + 70f;
-        foreach (var card in cards)
+        foreach (var card in w.rewardButtons)
         {
+            if (!card.IsShown) continue;
             var r = new Rectangle(x, y, cardW, 220f);
             DrawCard(ui, card, r, config, input);
             if (input && !card.rewardShown && Widgets.Click(ui, r, true)) w.RewardTapped(card.Index);

@@ -91,7 +91,14 @@ public sealed class PortAuctionsWindow : Popup
 
     public bool WasFirstBidGiven => wasFirstBidGiven;
 
-    public override string Title => currentContainer == null ? "" : "<color=#8d8efb>" + currentContainer.name + "</color> container";
+    public override string Title
+    {
+        get
+        {
+            Describe();
+            return title;
+        }
+    }
 
     public string BidButtonText { get; private set; } = "START";
     public bool IsBidEnabled { get; private set; }
@@ -134,8 +141,27 @@ public sealed class PortAuctionsWindow : Popup
     public double TransitionStartedAt { get; private set; } = -10;
 
     /// <summary>The kinds of reward this container can hold, for the preview, in table order.</summary>
-    public IEnumerable<Reward.Type> PreviewKinds =>
-        currentContainer == null ? Enumerable.Empty<Reward.Type>() : currentContainer.rewards.Where(r => r.chance > 0).Select(r => r.type).Distinct();
+    public IReadOnlyList<Reward.Type> PreviewKinds
+    {
+        get
+        {
+            Describe();
+            return previewKinds;
+        }
+    }
+
+    // The title and the preview, made once for the container shown: the window draws them every frame.
+    private PortContainer? describedContainer;
+    private string title = "";
+    private IReadOnlyList<Reward.Type> previewKinds = Array.Empty<Reward.Type>();
+
+    private void Describe()
+    {
+        if (ReferenceEquals(describedContainer, currentContainer)) return;
+        describedContainer = currentContainer;
+        title = currentContainer == null ? "" : "<color=#8d8efb>" + currentContainer.name + "</color> container";
+        previewKinds = currentContainer == null ? Array.Empty<Reward.Type>() : currentContainer.rewards.Where(r => r.chance > 0).Select(r => r.type).Distinct().ToArray();
+    }
 
     /// <summary>The look of a seat's bidder.</summary>
     public PortBidderCharacter? CharacterOf(PortAuctionBot bot)

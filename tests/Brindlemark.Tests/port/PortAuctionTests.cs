@@ -51,6 +51,24 @@ public class PortAuctionTests
     }
 
     [Fact]
+    public void The_title_and_the_preview_name_the_container_shown_and_follow_it_to_another()
+    {
+        var g = AtTheTable();
+        var w = g.Window;
+        var containers = g.Manager.portAuctionsConfig.containers;
+        static Reward.Type[] KindsOf(PortContainer c) => c.rewards.Where(r => r.chance > 0).Select(r => r.type).Distinct().ToArray();
+        Assert.Equal(KindsOf(containers[0]), w.PreviewKinds);
+        // Drawn every frame: the same text, not a new one each time.
+        Assert.Same(w.Title, w.Title);
+        g.Do(() => w.currentContainer = containers[1]);
+        Assert.Equal("<color=#8d8efb>" + containers[1].name + "</color> container", w.Title);
+        Assert.Equal(KindsOf(containers[1]), w.PreviewKinds);
+        g.Do(() => w.currentContainer = null);
+        Assert.Equal("", w.Title);
+        Assert.Empty(w.PreviewKinds);
+    }
+
+    [Fact]
     public void The_first_opening_explains_the_rewards_once()
     {
         var g = new PortGame();
