@@ -260,12 +260,13 @@ public sealed class EntrepreneurWindowView
         }
         ui.Fonts.Draw(EntrepreneurWindow.SkipTheWaitText, new Vector2(button.X - 150f, button.Y + 18f), TypeScale.Body, Palette.TextDarkMuted, bold: true);
         SpeedUpButton(ui, button, w.ExecutionButtonText, input);
-        speedUp = (button, w.ExecutionButtonText);
-        ui.Register(EntrepreneurWindow.SpeedUpButtonRef.Id, button, redrawSpeedUp ??= () => SpeedUpButton(ui, speedUp.Rect, speedUp.Text, false));
+        speedUp = (ui, button, w.ExecutionButtonText);
+        ui.Register(EntrepreneurWindow.SpeedUpButtonRef.Id, button, redrawSpeedUp ??= () => { if (speedUp.Ui != null) SpeedUpButton(speedUp.Ui, speedUp.Rect, speedUp.Text, false); });
         if (Widgets.Click(ui, button, input)) w.ExecutionButton();
     }
 
-    private (Rectangle Rect, string Text) speedUp;
+    // The speed-up button as last drawn, for a hint that lifts it; the redraw is made once and reads it.
+    private (UiContext? Ui, Rectangle Rect, string Text) speedUp;
     private Action? redrawSpeedUp;
 
     /// <summary>The violet button with a gem and the price.</summary>

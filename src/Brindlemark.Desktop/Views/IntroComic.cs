@@ -140,15 +140,16 @@ public static class IntroComic
     {
         Paint.DrawRectangleRec(r, F(Palette.NavyRaised, alpha));
         // Light from the door.
-        Shapes.Convex(new[] { P(r, 0.35f, 0f), P(r, 0.65f, 0f), P(r, 0.9f, 1f), P(r, 0.1f, 1f) }, F(Palette.Accent, 0.18f * alpha));
+        Shapes.Convex(stackalloc[] { P(r, 0.35f, 0f), P(r, 0.65f, 0f), P(r, 0.9f, 1f), P(r, 0.1f, 1f) }, F(Palette.Accent, 0.18f * alpha));
         Paint.DrawRectangleRec(new Rectangle(r.X, r.Y + r.Height * 0.82f, r.Width, r.Height * 0.18f), F(Palette.NavyDeep, alpha));
         // The truck under its sheet: wheels, then the draped shape.
-        foreach (var x in new[] { 0.3f, 0.7f })
+        ReadOnlySpan<float> wheels = [0.3f, 0.7f];
+        foreach (var x in wheels)
         {
             Paint.DrawCircleV(P(r, x, 0.8f), r.Height * 0.09f, F(Palette.NavyDeep, alpha));
             Paint.DrawCircleV(P(r, x, 0.8f), r.Height * 0.04f, F(Palette.TextMuted, alpha));
         }
-        Shapes.Convex(new[] { P(r, 0.16f, 0.76f), P(r, 0.2f, 0.42f), P(r, 0.46f, 0.3f), P(r, 0.56f, 0.3f), P(r, 0.6f, 0.48f), P(r, 0.84f, 0.52f), P(r, 0.86f, 0.76f) }, F(Tarp, alpha));
+        Shapes.Convex(stackalloc[] { P(r, 0.16f, 0.76f), P(r, 0.2f, 0.42f), P(r, 0.46f, 0.3f), P(r, 0.56f, 0.3f), P(r, 0.6f, 0.48f), P(r, 0.84f, 0.52f), P(r, 0.86f, 0.76f) }, F(Tarp, alpha));
         Paint.DrawLineEx(P(r, 0.3f, 0.42f), P(r, 0.26f, 0.74f), 2f, F(Palette.NavyLine, alpha));
         Paint.DrawLineEx(P(r, 0.55f, 0.36f), P(r, 0.58f, 0.74f), 2f, F(Palette.NavyLine, alpha));
         // Dust in the light.

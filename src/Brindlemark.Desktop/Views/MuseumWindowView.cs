@@ -1,5 +1,4 @@
 using Brindlemark.Desktop.Painting;
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Brindlemark.Desktop.Cars;
@@ -106,7 +105,7 @@ public sealed class MuseumWindowView
                 MarketIcons.Clock(new Vector2(panel.X + 40f, panel.Y + 66f), 14f, Palette.Fade(Palette.Accent, alpha));
                 ui.Fonts.DrawCentred(w.CountdownChars, new Vector2(panel.X + panel.Width / 2f + 14f, panel.Y + 66f), TypeScale.BigNumber, Palette.Fade(Palette.White, alpha), bold: true);
                 Icons.Gem(new Vector2(panel.X + panel.Width / 2f - 24f, panel.Y + 118f), 11f, alpha);
-                ui.Fonts.Draw(w.ShowReward.ToString(CultureInfo.InvariantCulture), new Vector2(panel.X + panel.Width / 2f - 6f, panel.Y + 104f), TypeScale.Heading,
+                ui.Fonts.Draw(w.ShowRewardText, new Vector2(panel.X + panel.Width / 2f - 6f, panel.Y + 104f), TypeScale.Heading,
                     Palette.Fade(Palette.VioletLight, alpha), bold: true);
             }
             return;
@@ -116,7 +115,7 @@ public sealed class MuseumWindowView
             RichText.Draw(ui.Fonts, MuseumWindow.FinishedText, text, TypeScale.Body, Palette.White, alpha: alpha);
             ui.Register(MuseumWindow.ClaimElement.Id, button, () => { });
             var face = Widgets.Surface(ui, button, ButtonStyle.Green, input, true, alpha);
-            var label = MuseumWindow.ClaimText + "  " + w.ShowReward.ToString(CultureInfo.InvariantCulture);
+            var label = w.ClaimLabel;
             var width = ui.Fonts.Measure(label, TypeScale.Heading, true).X;
             ui.Fonts.Draw(label, new Vector2(face.X + (face.Width - width) / 2f - 12f, face.Y + 14f), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
             Icons.Gem(new Vector2(face.X + (face.Width + width) / 2f + 4f, face.Y + face.Height / 2f), 11f, alpha);

@@ -18,19 +18,24 @@ public sealed class TutorialCityView
 
     private static readonly PlaceKind[] HintedPlaces = { PlaceKind.ClientDesk, PlaceKind.CarMarket };
 
+    // Each hinted building's tap, made once for the building it goes to.
+    private readonly InteractiveBuilding?[] tappedFor = new InteractiveBuilding?[HintedPlaces.Length];
+    private readonly Action?[] taps = new Action?[HintedPlaces.Length];
+
     public void Draw(UiContext ui, MapWindow window, MapManager map, Camera3D camera)
     {
         var fsm = TutorialFSM.Instance;
         if (!window.IsActive || !window.IsCityMapShown || fsm is not { isTutorialRunning: true, currentState: not null }) return;
         var alpha = window.Alpha;
         Rectangle? deskRect = null;
-        foreach (var kind in HintedPlaces)
+        for (var i = 0; i < HintedPlaces.Length; i++)
         {
+            var kind = HintedPlaces[i];
             if (map.Town.Building(kind) is not { } building || TutorialTargets.ForPlace(kind) is not { } target) continue;
             if (ScreenRect(ui, building, camera) is not { } r) continue;
             if (kind == PlaceKind.ClientDesk) deskRect = r;
             // The 3D building stays where it is; the hint rings it, and its tap is the map's own.
-            ui.Register(target.Id, r, NothingToLift, () => building.Tapped(false));
+            ui.Register(target.Id, r, NothingToLift, Tap(i, building));
             if (fsm.cameraFocus is { } focus && focus == target)
             {
                 var glow = 0.5f + 0.5f * MathF.Sin((float)ui.Time * 4f);
@@ -39,6 +44,15 @@ public sealed class TutorialCityView
         }
         if (fsm.isKeyShown && deskRect is { } d) Key(ui, new Vector2(d.X + d.Width / 2f, d.Y - 30f), alpha);
     }
+
+    private Action Tap(int i, InteractiveBuilding building)
+    {
+        if (taps[i] is { } tap && ReferenceEquals(tappedFor[i], building)) return tap;
+        tappedFor[i] = building;
+        return taps[i] = TapOn(building);
+    }
+
+    private static Action TapOn(InteractiveBuilding building) => () => building.Tapped(false);
 
     /// <summary>The screen rectangle (canvas units) round a building's box; none when it is behind the camera.</summary>
     public static Rectangle? ScreenRect(UiContext ui, InteractiveBuilding b, Camera3D camera)

@@ -38,7 +38,7 @@ public sealed class TutorialDialogWindowView
 
         // A shield over the text: the game's mark for what it keeps.
         var shield = new Vector2(body.X + body.Width / 2f, body.Y + 28f);
-        Shapes.Convex(new[] { shield + new Vector2(-20f, -22f), shield + new Vector2(20f, -22f), shield + new Vector2(20f, 2f), shield + new Vector2(0f, 26f), shield + new Vector2(-20f, 2f) }, Palette.Green);
+        Shapes.Convex(stackalloc[] { shield + new Vector2(-20f, -22f), shield + new Vector2(20f, -22f), shield + new Vector2(20f, 2f), shield + new Vector2(0f, 26f), shield + new Vector2(-20f, 2f) }, Palette.Green);
         Paint.DrawLineEx(shield + new Vector2(-9f, 0f), shield + new Vector2(-2f, 8f), 4f, Palette.White);
         Paint.DrawLineEx(shield + new Vector2(-2f, 8f), shield + new Vector2(11f, -8f), 4f, Palette.White);
 

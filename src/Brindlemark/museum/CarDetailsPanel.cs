@@ -18,7 +18,23 @@ public sealed class CarDetailsPanel
 
     public string NameText => Car?.carName ?? "";
 
-    public string YearText => Car == null ? "" : string.Format(CultureInfo.InvariantCulture, "Year {0}", Car.yearOfProduction);
+    /// <summary>"Year 1965", made again only when another car is on the stand.</summary>
+    public string YearText
+    {
+        get
+        {
+            var car = Car;
+            if (!ReferenceEquals(car, yearOf))
+            {
+                yearOf = car;
+                yearText = car == null ? "" : string.Format(CultureInfo.InvariantCulture, "Year {0}", car.yearOfProduction);
+            }
+            return yearText;
+        }
+    }
+
+    private ClassicCarData? yearOf;
+    private string yearText = "";
 
     public IReadOnlyList<ClassicCarData> Cars => cars;
 

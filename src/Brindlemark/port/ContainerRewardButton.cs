@@ -23,6 +23,7 @@ public sealed class ContainerRewardButton
     {
         this.window = window;
         Index = index;
+        Element = new("port/reward/" + index.ToString(CultureInfo.InvariantCulture));
     }
 
     public int Index { get; }
@@ -57,8 +58,8 @@ public sealed class ContainerRewardButton
         _ => "",
     };
 
-    /// <summary>Where the coins of this card fly from.</summary>
-    public UiElementRef Element => new("port/reward/" + Index.ToString(CultureInfo.InvariantCulture));
+    /// <summary>Where the coins of this card fly from; named once, as the card is drawn every frame.</summary>
+    public UiElementRef Element { get; }
 
     /// <summary>Covers the card and fills it from a table row.</summary>
     public void FillReward(PortContainerReward row)

@@ -53,7 +53,25 @@ public sealed class TutorialDialogWindow : Popup
     public int PolicyPage { get; private set; }
     public int PolicyPageCount => config.privacyPolicySections.Count;
     public string PolicyText => PolicyPageCount == 0 ? "" : config.privacyPolicySections[Math.Clamp(PolicyPage, 0, PolicyPageCount - 1)];
-    public string PolicyPageText => $"{PolicyPage + 1} / {PolicyPageCount}";
+    public string PolicyPageText
+    {
+        get
+        {
+            // Drawn every frame while the policy is read: made again only when the page or the count changes.
+            if (policyPageShown != PolicyPage || policyPagesShown != PolicyPageCount)
+            {
+                policyPageShown = PolicyPage;
+                policyPagesShown = PolicyPageCount;
+                policyPageText = $"{PolicyPage + 1} / {PolicyPageCount}";
+            }
+            return policyPageText;
+        }
+    }
+
+    private int policyPageShown = -1;
+    private int policyPagesShown = -1;
+    private string policyPageText = "";
+
     public bool HasNextPolicyPage => PolicyPage + 1 < PolicyPageCount;
 
     /// <summary>Where the policy is published for this deployment, or empty.</summary>

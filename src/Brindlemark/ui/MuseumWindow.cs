@@ -82,6 +82,15 @@ public class MuseumWindow : Window
     /// <summary>Gems of the running or finished show.</summary>
     public int ShowReward => CarShow?.reward ?? 0;
 
+    /// <summary>The show's gems as a number, "7", beside the gem of the countdown panel.</summary>
+    public string ShowRewardText => showRewardText.For(ShowReward);
+
+    /// <summary>The claim button's label, "CLAIM  7", the gem drawn after it.</summary>
+    public string ClaimLabel => claimLabel.For(ShowReward);
+
+    private readonly TextCache showRewardText = new(k => k.ToString(CultureInfo.InvariantCulture));
+    private readonly TextCache claimLabel = new(k => ClaimText + "  " + k.ToString(CultureInfo.InvariantCulture));
+
     public bool IsClaimShown => state == CarShowState.Idle && CarShow is { isRewardClaimed: false, reward: > 0 };
 
     public bool IsOrganizeShown => state == CarShowState.Idle && CarShow is { isRewardClaimed: true };

@@ -96,8 +96,11 @@ public sealed class SettingsWindow : Popup
     public bool HasMachineRows => Machine != null;
     public bool FullScreen => Machine?.IsFullScreen ?? false;
 
-    /// <summary>Play data are recorded: the switch of settings.json and the command line.</summary>
-    public bool ShareAnalytics => ServiceSettings.Of(World).analyticsEnabled;
+    /// <summary>
+    /// Play data are recorded: the switch of settings.json and the command line. Without settings
+    /// of the world's own it is on, as fresh settings are; read every frame, it makes none.
+    /// </summary>
+    public bool ShareAnalytics => World.GetService<ServiceSettings>() is not { } settings || settings.analyticsEnabled;
 
     /// <summary>The switch can be moved (not when the command line switched analytics off for this run).</summary>
     public bool AnalyticsSwitchEnabled => Machine is { AnalyticsOffForThisRun: false };

@@ -38,6 +38,7 @@ public class CarShowTests
         Assert.Equal(7, show.reward);
         Assert.Equal(28800, show.durationInSeconds);
         Assert.Equal(MuseumWindow.CarShowState.Running, w.state);
+        Assert.Equal("7", g.Read(() => w.ShowRewardText));
         Assert.False(g.Read(() => w.IsOrganizeShown));
         Assert.False(g.Read(() => w.IsClaimShown));
         Assert.Contains("IS-car-show-start=7", g.Tags);
@@ -51,6 +52,7 @@ public class CarShowTests
         Assert.False(show.isRewardClaimed);
         Assert.Equal(MuseumWindow.CarShowState.Idle, w.state);
         Assert.True(g.Read(() => w.IsClaimShown));
+        Assert.Equal("CLAIM  7", g.Read(() => w.ClaimLabel));   // what the show pays, not what a new one would
         Assert.False(g.Read(() => w.IsOrganizeShown));
         var gems = g.Profile.premiumCurrency;
         g.Do(() => w.ClaimButton());

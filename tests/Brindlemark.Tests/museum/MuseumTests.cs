@@ -73,11 +73,15 @@ public class MuseumTests
         var list = g.Museum.classicCarsConfig.classicCarDatas;
         Assert.Equal(list[1].carName, w.detailsPanel.NameText);
         Assert.Equal("Year " + list[1].yearOfProduction, w.detailsPanel.YearText);
+        Assert.Same(w.detailsPanel.YearText, w.detailsPanel.YearText);   // drawn every frame: made once for the car
         g.Do(() => w.DetailsNext());
         Assert.Equal(list[0].carName, w.detailsPanel.NameText);
+        Assert.Equal("Year " + list[0].yearOfProduction, w.detailsPanel.YearText);
         g.Do(() => w.DetailsPrevious());
         g.Do(() => w.DetailsPrevious());
         Assert.Equal(list[0].carName, w.detailsPanel.NameText);
+        g.Do(() => w.DetailsClose());
+        Assert.Equal("", w.detailsPanel.YearText);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Brindlemark.Core;
 using Brindlemark.Port;
 using Brindlemark.Progression;
+using Brindlemark.UI;
 using Type = Brindlemark.Progression.Reward.Type;
 
 namespace Brindlemark.Tests.Port;
@@ -38,12 +39,15 @@ public class ContainerRewardTests
         Assert.All(cards, c => Assert.Equal(Utility.FormatToThousands(c.reward!.amount), c.Label));
         Assert.All(cards, c => Assert.False(c.rewardShown));
         Assert.True(cards.Select(c => c.reward!.amount).Distinct().Count() > 1, "the cards should draw their own amounts");
+        // Each card is its own element on the screen, the one its coins fly from.
+        Assert.Equal(new[] { "port/reward/0", "port/reward/1", "port/reward/2" }, cards.Select(c => c.Element.Id));
         var cash = g.Profile.softCurrency;
         foreach (var card in cards)
         {
             g.Do(() => card.RewardTapped());
             cash += card.reward!.amount;
             Assert.Equal(cash, g.Profile.softCurrency);
+            Assert.Equal((card.Element, card.reward.amount), g.Read(() => (CoinFlights.Of(g.Game.World).Active[^1].from, CoinFlights.Of(g.Game.World).Active[^1].amount)));
         }
         // The table row itself is untouched.
         Assert.Equal(0, g.Window.currentContainer!.rewards[0].amount);

@@ -65,8 +65,13 @@ public class TutorialFlowTests
         Assert.Equal("Your privacy", dialog.TitleText);
         t.Do(() => dialog.PolicyButton());
         Assert.True(dialog.IsPolicyShown);
+        var pages = dialog.PolicyPageCount;
+        Assert.True(pages > 1);
+        Assert.Equal($"1 / {pages}", dialog.PolicyPageText);
+        Assert.Same(dialog.PolicyPageText, dialog.PolicyPageText);   // drawn every frame: the same text until the page turns
         t.Do(() => dialog.NextPolicyPageButton());
         Assert.Equal(1, dialog.PolicyPage);
+        Assert.Equal($"2 / {pages}", dialog.PolicyPageText);
         Assert.True(t.Read(() => UIManager.Instance!.CloseTopPopup()));   // Esc steps back to the notice
         Assert.False(dialog.IsPolicyShown);
         Assert.False(t.Read(() => UIManager.Instance!.CloseTopPopup()));  // the notice waits to be accepted

@@ -132,6 +132,19 @@ public class SettingsWindowTests
     }
 
     [Fact]
+    public void Without_settings_of_its_own_the_world_shares_play_data_until_the_switch_turns_it_off()
+    {
+        var (game, w, machine, _, _) = Open();
+        game.Do(() => game.World.RemoveService<ServiceSettings>());
+        Assert.Equal(new ServiceSettings().analyticsEnabled, w.ShareAnalytics);
+        Assert.True(w.ShareAnalytics);
+        game.Do(w.ToggleShareAnalytics);
+        Assert.False(w.ShareAnalytics);
+        Assert.Equal(new[] { false }, machine.Choices);
+        Assert.False(game.World.GetService<ServiceSettings>()!.analyticsEnabled);
+    }
+
+    [Fact]
     public void With_no_analytics_on_the_command_line_the_switch_shows_off_and_cannot_be_moved()
     {
         var (game, w, machine, sink, _) = Open(offForRun: true);
