@@ -23,12 +23,12 @@ public sealed class BuyMissingResourcesPopupView
         var y = body.Y + textHeight + 14f;
         if (p.MissingCash > 0)
         {
-            Line(ui, new Rectangle(body.X + 40f, y, body.Width - 80f, 46f), AssetUpgradePopup.CashCaption, p.MissingCashText, c => Icons.Coin(ui.Fonts, c, 13f));
+            Line(ui, new Rectangle(body.X + 40f, y, body.Width - 80f, 46f), AssetUpgradePopup.CashCaption, p.MissingCashText, static (fonts, c) => Icons.Coin(fonts, c, 13f));
             y += 56f;
         }
         if (p.MissingBlueprints > 0)
             Line(ui, new Rectangle(body.X + 40f, y, body.Width - 80f, 46f), AssetUpgradePopup.BlueprintsCaption, p.MissingBlueprintsText,
-                c => RewardIcons.Blueprint(c, 12f, Palette.VioletLight, Palette.Navy));
+                static (_, c) => RewardIcons.Blueprint(c, 12f, Palette.VioletLight, Palette.Navy));
 
         var button = new Rectangle(centre.X - 120f, card.Y + card.Height - 82f, 240f, 58f);
         var face = Widgets.Surface(ui, button, ButtonStyle.Violet, input);
@@ -41,10 +41,10 @@ public sealed class BuyMissingResourcesPopupView
         Widgets.EndScale();
     }
 
-    private static void Line(UiContext ui, Rectangle r, string what, string value, Action<Vector2> icon)
+    private static void Line(UiContext ui, Rectangle r, string what, string value, Action<Fonts, Vector2> icon)
     {
         Shapes.RoundedRect(r, 12f, Palette.Hex(0xEEF2F8));
-        icon(new Vector2(r.X + 26f, r.Y + r.Height / 2f));
+        icon(ui.Fonts, new Vector2(r.X + 26f, r.Y + r.Height / 2f));
         ui.Fonts.Draw(what, new Vector2(r.X + 50f, r.Y + 13f), TypeScale.Body, Palette.TextDarkMuted, bold: true);
         var w = ui.Fonts.Measure(value, TypeScale.Heading, true).X;
         ui.Fonts.Draw(value, new Vector2(r.X + r.Width - 16f - w, r.Y + 9f), TypeScale.Heading, Palette.Red, bold: true);

@@ -88,7 +88,7 @@ public sealed class CarData
     {
         var inv = config.Inventory;
         var family = config.Cars.carTypes[(int)style];
-        var model = family.carSpecifications.FirstOrDefault(s => string.Equals(s.carName, carName, StringComparison.Ordinal))
+        var model = ModelIn(family)
             ?? throw new InvalidOperationException($"No model \"{carName}\" in the {style} family of the catalogue.");
         float p = model.basePrice;
         var e = MathF.Pow(inv.carEngineFactor, (int)engine);
@@ -99,6 +99,15 @@ public sealed class CarData
         var v = (((e * p) * t) * m) * y;
         // A car is never worth nothing, however the factors are tuned: nothing is priced at 0.
         return Math.Max(MinimumMarketValue, Utility.RoundToTens(Utility.TruncateToInt(v)));
+    }
+
+    /// <summary>The car's model in its family, found by a plain walk: an open listing asks for its value every frame.</summary>
+    private CarSpecification? ModelIn(CarType family)
+    {
+        var models = family.carSpecifications;
+        for (var i = 0; i < models.Count; i++)
+            if (string.Equals(models[i].carName, carName, StringComparison.Ordinal)) return models[i];
+        return null;
     }
 
     /// <summary>The key of the car's rendered picture: model name and colour, cached.</summary>

@@ -61,10 +61,25 @@ public static class SaveData
         set => Write(StorageKeys.NotificationsEnabled, value);
     }
 
+    /// <summary>
+    /// The desk's speed-up offer is priced in cash rather than gems. The empty desk reads it every
+    /// frame, so it is read from the saved game once and then kept in memory beside each write;
+    /// a write undone with its transaction is read again.
+    /// </summary>
     public static bool SpeedUpCashOptionEnabled
     {
-        get => Read(StorageKeys.SpeedUpCashEnabled, false);
-        set => Write(StorageKeys.SpeedUpCashEnabled, value);
+        get
+        {
+            var state = Events;
+            return state.SpeedUpCashOption ??= Read(StorageKeys.SpeedUpCashEnabled, false);
+        }
+        set
+        {
+            Write(StorageKeys.SpeedUpCashEnabled, value);
+            var state = Events;
+            state.SpeedUpCashOption = value;
+            Store.OnRollback(() => state.SpeedUpCashOption = null);
+        }
     }
 
     public static bool AllGaragesUnlocked

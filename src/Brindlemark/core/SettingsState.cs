@@ -20,6 +20,9 @@ public sealed class SettingsState
     /// <summary>The music slider, 0 to 1; the music plays at its own volume times this.</summary>
     public float MusicLevel { get; set; } = 1f;
 
+    /// <summary>The speed-up offer's cash flag as last read or written; null until then.</summary>
+    internal bool? SpeedUpCashOption { get; set; }
+
     internal void RaiseSound(bool on) => SoundEnabledChanged?.Invoke(on);
     internal void RaiseMusic(bool on) => MusicEnabledChanged?.Invoke(on);
 }

@@ -119,11 +119,19 @@ public sealed class SpinnerWindow : Popup
         get
         {
             if (state != State.End || Profile?.spinnerData is not { rewardToCollect: { type: Reward.Type.PremiumCurrency } r }) return "";
-            var m = Profile.currentSpinnerMultiplier;
-            var inv = System.Globalization.CultureInfo.InvariantCulture;
-            return r.amount.ToString(inv) + " gems x" + m.ToString(inv) + " = " + Money.Clamp((long)r.amount * m).ToString(inv) + " gems";
+            // The prize and the multiplier together, one half of the key each.
+            return pendingGemsText.For(((long)r.amount << 32) | (uint)Profile.currentSpinnerMultiplier);
         }
     }
+
+    // The landed wheel shows its prize line every frame: made once per prize and multiplier.
+    private readonly Brindlemark.Core.TextCache pendingGemsText = new(static k =>
+    {
+        var amount = (int)(k >> 32);
+        var m = (int)k;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return amount.ToString(inv) + " gems x" + m.ToString(inv) + " = " + Money.Clamp((long)amount * m).ToString(inv) + " gems";
+    });
 
     /// <summary>The waiting prize when it is a car: its style and model ("Sedan: Ashcombe"); empty otherwise.</summary>
     public string PendingCarText
@@ -138,8 +146,12 @@ public sealed class SpinnerWindow : Popup
     /// <summary>The waiting prize when it is a campaign: "Internet campaign: 10 minutes"; empty otherwise.</summary>
     public string PendingCampaignText =>
         state == State.End && Profile?.spinnerData is { rewardToCollect: { type: Reward.Type.Campaign } } d
-            ? AdvertisingOption.KindTitle(d.campaignType) + " campaign: " + (CampaignSeconds / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + " minutes"
+            ? pendingCampaignText.For((long)d.campaignType)
             : "";
+
+    // Made once per kind of campaign won.
+    private readonly Brindlemark.Core.TextCache pendingCampaignText = new(static k =>
+        AdvertisingOption.KindTitle((CampaignData.CampaignType)k) + " campaign: " + (CampaignSeconds / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + " minutes");
 
     /// <summary>"SPIN!" in the start state, "COLLECT" once a reward waits.</summary>
     public string MainButtonText => state is State.End or State.Collecting ? "COLLECT" : "SPIN!";

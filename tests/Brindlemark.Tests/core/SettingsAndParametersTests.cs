@@ -1,3 +1,4 @@
+using Brindlemark.Platform;
 using Brindlemark.Core;
 using Brindlemark.Inventory;
 using Brindlemark.Services;
@@ -33,6 +34,33 @@ public class SettingsAndParametersTests
         Assert.Equal(0, game.Store.GetInt(StorageKeys.VibrationsEnabled));
         game.Store.SetInt(StorageKeys.MusicEnabled, 7);   // anything above 0 reads as on
         Assert.True(game.Read(() => SaveData.MusicEnabled));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void TheSpeedUpCashFlagKeptInMemoryFollowsTheSavedGameItsWritesAndARollback(int? stored, bool expected)
+    {
+        var store = PreferenceStore.OpenInMemory();
+        if (stored is { } v) store.SetInt(StorageKeys.SpeedUpCashEnabled, v);
+        var game = new TestGame(store).Started();
+        Assert.Equal(expected, game.Read(() => SaveData.SpeedUpCashOptionEnabled));
+
+        // A write is seen at once and stored at once.
+        game.Do(() => SaveData.SpeedUpCashOptionEnabled = !expected);
+        Assert.Equal(!expected, game.Read(() => SaveData.SpeedUpCashOptionEnabled));
+        Assert.Equal(expected ? 0 : 1, store.GetInt(StorageKeys.SpeedUpCashEnabled));
+
+        // A write undone with its transaction leaves the flag as it was stored before it.
+        game.Do(() => Assert.Throws<InvalidOperationException>(() => store.InTransaction(() =>
+        {
+            SaveData.SpeedUpCashOptionEnabled = expected;
+            Assert.Equal(expected, SaveData.SpeedUpCashOptionEnabled);
+            throw new InvalidOperationException("the save failed");
+        })));
+        Assert.Equal(!expected, game.Read(() => SaveData.SpeedUpCashOptionEnabled));
+        Assert.Equal(expected ? 0 : 1, store.GetInt(StorageKeys.SpeedUpCashEnabled));
     }
 
     [Fact]

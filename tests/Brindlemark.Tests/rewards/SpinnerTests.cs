@@ -73,6 +73,42 @@ public class SpinnerTests
     }
 
     [Fact]
+    public void The_landed_prize_line_follows_the_prize_the_multiplier_and_the_campaign_kind()
+    {
+        var game = new RewardsGame();
+        game.Do(() => game.Profile.level = 5);
+        game.OpenWheel();
+        game.SetPanel(6, Reward.Type.PremiumCurrency, 20);
+        game.LandOn(6);
+        game.SpinWithKey();
+        var prize = game.Read(() => game.Spinner.SpinnerData.rewardToCollect!);
+        var lines = new List<string>();
+        foreach (var (amount, multiplier) in new[] { (20, 2), (20, 5), (7, 5), (20, 5), (20, 2) })
+        {
+            game.Do(() => (prize.amount, game.Profile.currentSpinnerMultiplier) = (amount, multiplier));
+            lines.Add(game.Read(() => game.Wheel.PendingGemsText));
+        }
+        Assert.Equal(new[] { "20 gems x2 = 40 gems", "20 gems x5 = 100 gems", "7 gems x5 = 35 gems", "20 gems x5 = 100 gems", "20 gems x2 = 40 gems" }, lines);
+        Assert.Equal("", game.Read(() => game.Wheel.PendingCampaignText));
+        game.Collect();
+        Assert.Equal("", game.Read(() => game.Wheel.PendingGemsText));
+
+        game.SetPanel(5, Reward.Type.Campaign, 1);
+        game.Do(() => game.Spinner.SpinnerData.campaignType = CampaignData.CampaignType.InternetCampaign);
+        game.Do(() => game.Wheel.RefreshPanels());
+        game.LandOn(5);
+        game.SpinWithKey();
+        lines.Clear();
+        foreach (var kind in new[] { CampaignData.CampaignType.InternetCampaign, CampaignData.CampaignType.PressCampaign, CampaignData.CampaignType.InternetCampaign })
+        {
+            game.Do(() => game.Spinner.SpinnerData.campaignType = kind);
+            lines.Add(game.Read(() => game.Wheel.PendingCampaignText));
+        }
+        Assert.Equal(new[] { "Internet campaign: 10 minutes", "Press campaign: 10 minutes", "Internet campaign: 10 minutes" }, lines);
+        Assert.Equal("", game.Read(() => game.Wheel.PendingGemsText));
+    }
+
+    [Fact]
     public void The_spin_reports_its_use_eases_out_and_rests_in_the_middle_of_the_drawn_panel()
     {
         var game = new RewardsGame();
