@@ -77,8 +77,12 @@ public sealed class DialogWindowView
         if (input)
         {
             var text = d.InputText;
-            foreach (var ch in FrameInput.Current.CharsTyped)
+            var typed = FrameInput.Current.CharsTyped;
+            for (var i = 0; i < typed.Count; i++)
+            {
+                var ch = typed[i];
                 if (ch >= 32 && ch != 127 && ch <= 0x10FFFF && (ch < 0xD800 || ch > 0xDFFF)) text += char.ConvertFromUtf32(ch);
+            }
             if (FrameInput.PressedOrRepeated(KeyboardKey.Backspace) && text.Length > 0)
                 text = text[..^1];
             if (FrameInput.Pressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)))
@@ -90,22 +94,23 @@ public sealed class DialogWindowView
         var inner = Shapes.Inset(r, 14f);
         if (d.InputText.Length == 0)
             ui.Fonts.Draw(DialogWindow.InputPlaceholder, new Vector2(inner.X, inner.Y), TypeScale.Body, Palette.Fade(Palette.TextDarkMuted, alpha));
-        var lines = ui.Fonts.Wrap(d.InputText, TypeScale.Body, inner.Width);
-        var shown = lines.Count > 4 ? lines.GetRange(lines.Count - 4, 4) : lines;
+        // The last four lines of what was typed, broken once for the text.
+        var lines = ui.Fonts.Wrapped(d.InputText, TypeScale.Body, inner.Width);
+        var first = Math.Max(0, lines.Count - 4);
         var y = inner.Y;
-        foreach (var line in shown)
+        for (var i = first; i < lines.Count; i++)
         {
-            ui.Fonts.Draw(line, new Vector2(inner.X, y), TypeScale.Body, Palette.Fade(Palette.TextDark, alpha));
+            ui.Fonts.Draw(lines[i], new Vector2(inner.X, y), TypeScale.Body, Palette.Fade(Palette.TextDark, alpha));
             y += 22f;
         }
         if (input && ((int)(ui.Time * 2) % 2 == 0))
         {
-            var last = shown.Count > 0 ? shown[^1] : "";
+            var last = lines.Count > 0 ? lines[^1] : "";
             var cx = inner.X + ui.Fonts.Measure(last, TypeScale.Body).X + 2f;
-            var cy = shown.Count > 0 ? y - 22f : inner.Y;
+            var cy = lines.Count > 0 ? y - 22f : inner.Y;
             Paint.DrawRectangleRec(new Rectangle(cx, cy + 2f, 2f, 18f), Palette.Fade(Palette.Navy, alpha));
         }
-        ui.Fonts.Draw($"{d.InputText.Length}/{DialogWindow.InputMaxLength}", new Vector2(r.X + r.Width - 70f, r.Y + r.Height - 22f), 12, Palette.Fade(Palette.TextDarkMuted, alpha));
+        ui.Fonts.Draw(d.InputCountText, new Vector2(r.X + r.Width - 70f, r.Y + r.Height - 22f), 12, Palette.Fade(Palette.TextDarkMuted, alpha));
     }
 
     private static readonly Color[] colours = { Palette.Accent, Palette.Green, Palette.Violet, Palette.Red, Palette.Hex(0x4FC3F7) };

@@ -1,5 +1,4 @@
 using Brindlemark.Desktop.Painting;
-using System.Globalization;
 using System.Numerics;
 using Brindlemark.Core;
 using Brindlemark.Map;
@@ -43,11 +42,9 @@ public sealed class NegotiationsPopupV2View
         ui.Fonts.Draw(car.carName, new Vector2(x, y), TypeScale.Heading, Palette.Fade(Palette.White, alpha), bold: true);
         if (Widgets.CloseButton(ui, new Vector2(panel.X + panel.Width - 30f, y + 14f), input, alpha)) p.CloseButton();
         y += 34f;
-        var specs = string.Format(CultureInfo.InvariantCulture, "{0} · {1} · {2} km · {3} {4}", car.style, car.yearOfProduction,
-            Utility.FormatToThousands(car.mileage), car.engine, car.transmission);
-        ui.Fonts.Draw(specs, new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        ui.Fonts.Draw(p.SpecsText, new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         y += 22f;
-        ui.Fonts.Draw(NegotiationsPopupV2.MarketValuePrefix + Utility.FormatPrice(p.MarketValue), new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
+        ui.Fonts.Draw(p.MarketValueText, new Vector2(x, y), TypeScale.Caption, Palette.Fade(Palette.TextMuted, alpha));
         y += 28f;
 
         // The driver and the mood gauge.
@@ -111,12 +108,22 @@ public sealed class NegotiationsPopupV2View
             if (Widgets.Button(ui, bargain, NegotiationsPopupV2.BargainButtonText, ButtonStyle.Light, input, p.IsBargainButtonUsable, alpha)) p.BargainButton();
             var shake = p.BuyShakeStart >= 0 && ui.Time - p.BuyShakeStart < 0.6 ? MathF.Sin((float)(ui.Time - p.BuyShakeStart) * 40f) * 5f * (1f - (float)(ui.Time - p.BuyShakeStart) / 0.6f) : 0f;
             buy.X += shake;
-            if (Widgets.Button(ui, buy, NegotiationsPopupV2.BuyButtonPrefix + Utility.FormatPrice(p.currentClientsPrice), ButtonStyle.Green, input, p.IsBuyButtonUsable, alpha)) p.BuyButton();
+            if (Widgets.Button(ui, buy, p.BuyButtonText, ButtonStyle.Green, input, p.IsBuyButtonUsable, alpha)) p.BuyButton();
         }
         Widgets.EndScale();
     }
 
-    private static void Bubbles(UiContext ui, NegotiationsPopupV2 p, Rectangle area, float alpha)
+    // The bubbles' lines without their markup, for the width of a one-line bubble; a chat holds a handful.
+    private readonly Dictionary<string, string> plainLines = new();
+
+    private string PlainOf(string text)
+    {
+        if (plainLines.TryGetValue(text, out var plain)) return plain;
+        if (plainLines.Count >= 64) plainLines.Clear();
+        return plainLines[text] = RichText.Plain(text);
+    }
+
+    private void Bubbles(UiContext ui, NegotiationsPopupV2 p, Rectangle area, float alpha)
     {
         var maxWidth = area.Width * 0.8f;
         var bottom = area.Y + area.Height;
@@ -126,7 +133,7 @@ public sealed class NegotiationsPopupV2View
             var mine = b.speaker == ChatBubble.Speaker.Player;
             var text = b.isTyping ? b.typingText : b.text;
             var textWidth = b.isTyping ? 40f : MathF.Min(maxWidth - 24f, RichText.Measure(ui.Fonts, text, TypeScale.Body, maxWidth - 24f) > 30f
-                ? maxWidth - 24f : ui.Fonts.Measure(RichText.Plain(text), TypeScale.Body).X + 4f);
+                ? maxWidth - 24f : ui.Fonts.Measure(PlainOf(text), TypeScale.Body).X + 4f);
             var h = b.isTyping ? 24f : RichText.Measure(ui.Fonts, text, TypeScale.Body, textWidth);
             var bw = textWidth + 24f;
             var bh = h + 18f;
@@ -147,7 +154,7 @@ public sealed class NegotiationsPopupV2View
     private static void UniquePanel(UiContext ui, NegotiationsPopupV2 p, Rectangle r, bool input, float alpha)
     {
         ui.Fonts.DrawCentred(NegotiationsPopupV2.UniqueTitle, new Vector2(r.X + r.Width / 2f, r.Y + 12f), TypeScale.Body, Palette.Fade(Palette.Accent, alpha), bold: true);
-        var price = p.gemPrice.ToString(CultureInfo.InvariantCulture);
+        var price = p.GemPriceText;
         var pw = ui.Fonts.Measure(price, TypeScale.BigNumber, true).X;
         var c = new Vector2(r.X + r.Width / 2f, r.Y + 58f);
         Icons.Gem(new Vector2(c.X - pw / 2f - 22f, c.Y), 16f, alpha);
@@ -155,7 +162,7 @@ public sealed class NegotiationsPopupV2View
         var button = new Rectangle(r.X, r.Y + r.Height - 52f, r.Width, 52f);
         if (p.IsGemButtonShown)
         {
-            if (Widgets.Button(ui, button, NegotiationsPopupV2.BuyForGemsText(p.gemPrice), ButtonStyle.Violet, input, alpha: alpha)) p.BuyGemsButton();
+            if (Widgets.Button(ui, button, p.BuyForGemsButtonText, ButtonStyle.Violet, input, alpha: alpha)) p.BuyGemsButton();
         }
         else if (p.IsOkButtonShown && Widgets.Button(ui, button, NegotiationsPopupV2.OkButtonText, ButtonStyle.Accent, input, alpha: alpha)) p.OkButton();
     }

@@ -96,6 +96,41 @@ public sealed class NegotiationsPopupV2 : Window
     public CarData? Car => currentMapCar?.currentCarData;
     public int MarketValue { get; private set; }
 
+    // The popup's texts are drawn every frame: each is made again only when what it shows changes.
+    private readonly TextCache marketValueText = new(k => MarketValuePrefix + Utility.FormatPrice((int)k));
+    private readonly TextCache buyButtonText = new(k => BuyButtonPrefix + Utility.FormatPrice((int)k));
+    private readonly TextCache gemPriceText = new(k => k.ToString(CultureInfo.InvariantCulture));
+    private readonly TextCache buyForGemsText = new(k => BuyForGemsText((int)k));
+    private (CarData? Car, CarData.Style Style, int Year, int Mileage, CarData.Engine Engine, CarData.Transmission Transmission) specsOf;
+    private string specsText = "";
+
+    /// <summary>"Market value $12.3K".</summary>
+    public string MarketValueText => marketValueText.For(MarketValue);
+
+    /// <summary>The buy button's label with the driver's current price.</summary>
+    public string BuyButtonText => buyButtonText.For(currentClientsPrice);
+
+    /// <summary>A unique car's gem price, and the gem button's label with it.</summary>
+    public string GemPriceText => gemPriceText.For(gemPrice);
+    public string BuyForGemsButtonText => buyForGemsText.For(gemPrice);
+
+    /// <summary>The car's style, year, mileage, engine and gearbox, under its name.</summary>
+    public string SpecsText
+    {
+        get
+        {
+            if (Car is not { } car) return "";
+            var of = (car, car.style, car.yearOfProduction, car.mileage, car.engine, car.transmission);
+            if (of != specsOf)
+            {
+                specsOf = of;
+                specsText = string.Format(CultureInfo.InvariantCulture, "{0} · {1} · {2} km · {3} {4}", car.style, car.yearOfProduction,
+                    Utility.FormatToThousands(car.mileage), car.engine, car.transmission);
+            }
+            return specsText;
+        }
+    }
+
     // The mood gauge moves to its target in 0.3 s of real time.
     private float moodFrom, moodTo;
     private double moodStart;
@@ -214,6 +249,10 @@ public sealed class NegotiationsPopupV2 : Window
         step = null;
     }
 
+    // The dots and their step are made once: a typing bubble changes what it shows ten times a second.
+    private static readonly string[] Dots = { ".", "..", "..." };
+    private static readonly WaitForSecondsRealtime TypingWait = new(TypingStep);
+
     /// <summary>The dots run "." "..", "..." at 0.1 s steps for some cycles; the bubble stops typing after the given time.</summary>
     private IEnumerator Typing(ChatBubble bubble, int cycles, float seconds)
     {
@@ -222,8 +261,8 @@ public sealed class NegotiationsPopupV2 : Window
         var steps = cycles * 3;
         for (var i = 0; i < steps; i++)
         {
-            bubble.typingText = new string('.', i % 3 + 1);
-            yield return new WaitForSecondsRealtime(TypingStep);
+            bubble.typingText = Dots[i % 3];
+            yield return TypingWait;
         }
         var left = seconds - (float)(World.Time.UnscaledTime - start);
         if (left > 0f) yield return new WaitForSecondsRealtime(left);

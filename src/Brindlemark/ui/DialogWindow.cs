@@ -46,6 +46,11 @@ public sealed class DialogWindow : Popup
     public string InputText { get; private set; } = "";
     public const int InputMaxLength = 500;
 
+    private readonly TextCache inputCountText = new(k => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", k, InputMaxLength));
+
+    /// <summary>How much of the feedback box is used, "42/500"; made again only when the length changes.</summary>
+    public string InputCountText => inputCountText.For(InputText.Length);
+
     public bool IsCancelShown { get; private set; }
     public bool IsRewardedShown { get; private set; }
     public bool IsGarageButtonShown { get; private set; }

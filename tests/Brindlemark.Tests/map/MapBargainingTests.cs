@@ -138,6 +138,44 @@ public class MapBargainingTests
     }
 
     [Fact]
+    public void TheTypingDotsRunThroughAllThreeAndThePanelsTextsFollowThePriceAndTheCar()
+    {
+        var (m, car) = Opened(seed: 5);
+        var p = m.Popup;
+        // The player's dots, frame by frame while they type.
+        var dots = new HashSet<string>();
+        m.Run(0.2);
+        for (var i = 0; i < 50 && p.bubbles.Count == 1 && p.bubbles[0].isTyping; i++)
+        {
+            dots.Add(p.bubbles[0].typingText);
+            m.Run(1f / 60f);
+        }
+        Assert.Equal(new HashSet<string> { ".", "..", "..." }, dots);
+        m.WaitForButtons();
+
+        var data = m.Read(() => car.currentCarData);
+        Assert.Equal("Market value " + Utility.FormatPrice(m.Read(() => data.MarketValue)), p.MarketValueText);
+        Assert.Equal("BUY " + Utility.FormatPrice(p.currentClientsPrice), p.BuyButtonText);
+        string Specs() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} · {1} · {2} km · {3} {4}",
+            data.style, data.yearOfProduction, Utility.FormatToThousands(data.mileage), data.engine, data.transmission);
+        Assert.Equal(Specs(), p.SpecsText);
+
+        // A counter-offer lowers the asking price: the buy button's label goes with it.
+        m.Do(() => { p.refuseProbability = new[] { 0f, 0f }; p.continueProbability = new[] { 1f, 1f }; });
+        var asked = p.currentClientsPrice;
+        Assert.Equal(Answer.CounterOffer, Bargain(m));
+        Assert.True(p.currentClientsPrice < asked);
+        Assert.Equal("BUY " + Utility.FormatPrice(p.currentClientsPrice), p.BuyButtonText);
+
+        // The same car driven further, then put in place of another one.
+        m.Do(() => data.mileage += 12_345);
+        Assert.Equal(Specs(), p.SpecsText);
+        m.Do(() => data.Become(data.carType, data.quality, data.style == CarData.Style.Truck ? CarData.Style.Coupe : CarData.Style.Truck,
+            CarData.Engine.V8, CarData.Transmission.AWD, data.colorKey, data.age, data.paidValue, data.carName, data.isUnique));
+        Assert.Equal(Specs(), p.SpecsText);
+    }
+
+    [Fact]
     public void ATurnPastTheEndOfTheListsCountsAsARefusal()
     {
         var (m, _) = Opened(seed: 3);
@@ -242,6 +280,8 @@ public class MapBargainingTests
         Assert.Equal((int)Math.Ceiling(value / 300.0), p.gemPrice);
         Assert.True(p.IsGemButtonShown);
         Assert.False(p.IsBargainButtonShown || p.IsBuyButtonShown);
+        Assert.Equal(p.gemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), p.GemPriceText);
+        Assert.Equal(NegotiationsPopupV2.BuyForGemsText(p.gemPrice), p.BuyForGemsButtonText);
         m.Do(() => p.BuyGemsButton());
         Assert.Equal("Not enough gems", m.Dialog.TitleText);
         Assert.Equal(1, m.Profile.premiumCurrency);

@@ -145,6 +145,11 @@ public class DialogWindowTests
         Assert.True(d.IsInputFieldShown);
         Assert.False(d.IsMessageShown);
         Assert.Equal("SEND", d.OkText);
+        Assert.Equal("0/500", d.InputCountText);
+        g.Do(() => d.SetInputText(typed));
+        Assert.Equal(typed.Length + "/500", d.InputCountText);
+        g.Do(() => d.SetInputText(new string('a', 600)));
+        Assert.Equal("500/500", d.InputCountText);
         g.Do(() => d.SetInputText(typed));
         g.Do(d.OkButton);
         Assert.False(d.IsShown);
