@@ -46,11 +46,29 @@ public static partial class Gallery
     /// <summary>The gallery's window smooths its 3D edges by multisampling (the pictures of the town look their best).</summary>
     private static bool multisampled = true;
 
+    /// <summary>
+    /// The pictures whose screen allocated while it was drawn again unchanged, and how much: a
+    /// screen that shows the same thing frame after frame must allocate nothing.
+    /// </summary>
+    private static readonly List<(string Picture, long Bytes)> allocating = new();
+
+    /// <summary>Frames drawn again after each picture; the last is measured (the first may still make what a new screen makes once).</summary>
+    private const int SteadyFrames = 3;
+
+    /// <summary>The closing line about the steady frames, with the pictures that allocated.</summary>
+    private static string SteadyReport()
+    {
+        if (allocating.Count == 0) return "steady frames: every screen drew its next frames without allocating";
+        var list = string.Join(", ", allocating.Select(a => $"{a.Picture} ({a.Bytes} B)"));
+        return $"steady frames: {allocating.Count} screens allocated in a steady frame: {list}";
+    }
+
     /// <summary>Only the screens named (all of them when none is named).</summary>
     public static int Run(string directory, IReadOnlyCollection<string> only)
     {
         var all = only.Count == 0;
         bool Wanted(string name) => all || only.Contains(name);
+        allocating.Clear();
         Directory.CreateDirectory(directory);
         var log = new MemoryLog();
         var session = GameSession.Create(new GameSessionOptions
@@ -113,6 +131,7 @@ public static partial class Gallery
             if (!all)
             {
                 ReportErrors(log);
+                Console.Out.WriteLine(SteadyReport());
                 Console.Out.WriteLine($"{written} pictures in {directory}");
                 return 0;
             }
@@ -137,6 +156,7 @@ public static partial class Gallery
             Raylib.CloseWindow();
         }
         ReportErrors(log);
+        Console.Out.WriteLine(SteadyReport());
         Console.Out.WriteLine($"{written} pictures in {directory}");
         return 0;
     }
@@ -275,6 +295,16 @@ public static partial class Gallery
         Frame(session, root, fonts, Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         var ok = Screenshot.Write(path, log);
         Raylib.EndDrawing();
+        // The same screen again, nothing moved on: what it allocates now it would every frame.
+        var bytes = 0L;
+        for (var k = 0; k < SteadyFrames; k++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frame(session, root, fonts, Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Raylib.EndDrawing();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        if (bytes > 0) allocating.Add((Path.GetFileNameWithoutExtension(path), bytes));
         return ok;
     }
 
