@@ -63,6 +63,7 @@ public sealed class TopHudView
         var bar = BarRect(ui.Canvas);
         Shapes.Panel(bar, 16f, Palette.Navy);
         var input = ui.BaseInput && hud.AcceptsInput && hud.ButtonsEnabled;
+        takesInput = input;
 
         var tile = new Rectangle(bar.X + 12f, bar.Y + 10f, 44f, 44f);
         var logo = hud.DealershipLogoImage;
@@ -136,6 +137,9 @@ public sealed class TopHudView
         return rightEdge - width;
     }
 
+    /// <summary>The bar takes the pointer this frame (no window over it holds it).</summary>
+    private bool takesInput;
+
     private void DrawPart(Part part, bool interactive)
     {
         var r = rects[(int)part];
@@ -156,7 +160,8 @@ public sealed class TopHudView
                 var has = hud.HasStatistics;
                 var face = Widgets.Surface(ui, r, ButtonStyle.Navy, interactive, radius: ChipHeight / 2f);
                 ViewIcons.Chart(Centre(face), 11f, has ? Palette.White : Palette.TextMuted);
-                if (ui.Hover(r)) ui.SetTooltip(has ? TopHud.StatisticsTooltip : TopHud.StatisticsLockedTooltip, r);
+                // Locked, the button still says why when the bar takes the pointer; under a window that holds it, it says nothing.
+                if ((interactive || takesInput) && ui.Hover(r)) ui.SetTooltip(has ? TopHud.StatisticsTooltip : TopHud.StatisticsLockedTooltip, r);
                 break;
             }
             case Part.Settings:
