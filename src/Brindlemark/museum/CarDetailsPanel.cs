@@ -18,23 +18,10 @@ public sealed class CarDetailsPanel
 
     public string NameText => Car?.carName ?? "";
 
-    /// <summary>"Year 1965", made again only when another car is on the stand.</summary>
-    public string YearText
-    {
-        get
-        {
-            var car = Car;
-            if (!ReferenceEquals(car, yearOf))
-            {
-                yearOf = car;
-                yearText = car == null ? "" : string.Format(CultureInfo.InvariantCulture, "Year {0}", car.yearOfProduction);
-            }
-            return yearText;
-        }
-    }
+    /// <summary>"Year 1965", made again only when the car on the stand is of another year.</summary>
+    public string YearText => Car is { } car ? yearText.For(car.yearOfProduction) : "";
 
-    private ClassicCarData? yearOf;
-    private string yearText = "";
+    private readonly Brindlemark.Core.TextCache yearText = new(k => string.Format(CultureInfo.InvariantCulture, "Year {0}", k));
 
     public IReadOnlyList<ClassicCarData> Cars => cars;
 

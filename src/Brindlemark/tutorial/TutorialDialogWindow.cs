@@ -53,24 +53,10 @@ public sealed class TutorialDialogWindow : Popup
     public int PolicyPage { get; private set; }
     public int PolicyPageCount => config.privacyPolicySections.Count;
     public string PolicyText => PolicyPageCount == 0 ? "" : config.privacyPolicySections[Math.Clamp(PolicyPage, 0, PolicyPageCount - 1)];
-    public string PolicyPageText
-    {
-        get
-        {
-            // Drawn every frame while the policy is read: made again only when the page or the count changes.
-            if (policyPageShown != PolicyPage || policyPagesShown != PolicyPageCount)
-            {
-                policyPageShown = PolicyPage;
-                policyPagesShown = PolicyPageCount;
-                policyPageText = $"{PolicyPage + 1} / {PolicyPageCount}";
-            }
-            return policyPageText;
-        }
-    }
+    /// <summary>"2 / 3": drawn every frame while the policy is read, made again only when the page or the count changes.</summary>
+    public string PolicyPageText => policyPageText.For(((long)PolicyPage << 32) | (uint)PolicyPageCount);
 
-    private int policyPageShown = -1;
-    private int policyPagesShown = -1;
-    private string policyPageText = "";
+    private readonly Brindlemark.Core.TextCache policyPageText = new(static k => $"{(int)(k >> 32) + 1} / {(int)k}");
 
     public bool HasNextPolicyPage => PolicyPage + 1 < PolicyPageCount;
 
